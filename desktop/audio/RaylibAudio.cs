@@ -1,0 +1,46 @@
+using Orvan.Engine;
+using Raylib_cs;
+
+namespace Orvan.Desktop;
+
+/// <summary>The window's sound: one raylib stream fed by the mixer, topped up once a frame.</summary>
+public sealed class RaylibAudio : IAudioBackend, IDisposable
+{
+    const int BufferFrames = 2048;
+    readonly Mixer mixer = new();
+    readonly short[] buffer = new short[BufferFrames];
+    AudioStream stream;
+
+    RaylibAudio() { }
+
+    /// <summary>Opens the device; null where the machine has none.</summary>
+    public static RaylibAudio? TryOpen()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady()) return null;
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        var audio = new RaylibAudio();
+        audio.stream = Raylib.LoadAudioStream(Mixer.SampleRate, 16, 1);
+        Raylib.PlayAudioStream(audio.stream);
+        return audio;
+    }
+
+    public void Play(AudioSource source) => mixer.Play(source);
+
+    public void Stop(AudioSource source) => mixer.Stop(source);
+
+    public unsafe void Pump()
+    {
+        while (Raylib.IsAudioStreamProcessed(stream))
+        {
+            mixer.Fill(buffer);
+            fixed (short* p = buffer) Raylib.UpdateAudioStream(stream, p, BufferFrames);
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadAudioStream(stream);
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Orvan.Desktop.Cli;
+using Orvan.Engine;
+using Orvan.Game;
+
+namespace Orvan.Desktop;
+
+/// <summary>
+/// One launch of the game over either host: the runtime, its store and log, the scenes,
+/// the replayed or recorded input and the autopilot. The host calls Frame once per frame.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    readonly LaunchOptions options;
+    readonly InputScriptWriter? recorder;
+    readonly StreamWriter? logFile;
+    readonly Autopilot? autopilot;
+    bool pointerDown;
+    Vector2 pointer;
+
+    public GameSession(LaunchOptions options, IAudioBackend? audio = null, Func<DateTime>? clock = null, bool echo = true)
+    {
+        this.options = options;
+        log = new Log();
+        if (echo) log.AddSink(Console.WriteLine);
+        if (options.LogPath != null)
+        {
+            logFile = new StreamWriter(options.LogPath, append: false) { AutoFlush = true };
+            log.AddSink(logFile.WriteLine);
+        }
+        var app = new Application
+        {
+            persistentDataPath = options.DataDir,
+            clock = clock ?? (() => DateTime.Now),
+            openUrl = url => log.Line("open: " + url),
+        };
+        runtime = new Runtime(log, Database.Open(options.DataDir, log), options.Seed, app, audio);
+        runtime.SetScreenSize(options.Width, options.Height);
+        GameScenes.Register(runtime.sceneManager);
+        runtime.LoadSceneNow(options.Scene.ToString());
+        if (options.RecordPath != null)
+            recorder = InputScriptWriter.Create(options.RecordPath, new ScriptHeader(options.Seed, options.Width, options.Height));
+        if (options.Autopilot) autopilot = new Autopilot();
+    }
+
+    public Runtime runtime { get; }
+    public Log log { get; }
+
+    /// <summary>Index of the next frame.</summary>
+    public int frame { get; private set; }
+
+    public bool finished => runtime.quitRequested || (options.Frames is { } n && frame >= n);
+
+    /// <summary>The player's own pointer, in screen pixels with the origin at the top left; ignored while a script plays.</summary>
+    public void LivePointer(bool down, Vector2 topLeftPixels)
+    {
+        if (options.Input != null || autopilot != null) return;
+        if (down && !pointerDown) recorder?.Down(frame, topLeftPixels.X, topLeftPixels.Y);
+        else if (down && topLeftPixels != pointer) recorder?.Move(frame, topLeftPixels.X, topLeftPixels.Y);
+        else if (!down && pointerDown) recorder?.Up(frame);
+        pointerDown = down;
+        pointer = topLeftPixels;
+    }
+
+    /// <summary>A keyboard shortcut for a button; recorded as a press.</summary>
+    public void LivePress(PressOperation operation, string? arg = null)
+    {
+        if (options.Input != null) return;
+        recorder?.Press(frame, operation, arg);
+        Press(operation, arg);
+    }
+
+    void Press(PressOperation operation, string? arg)
+    {
+        if (!runtime.PressButton(operation.ToString(), arg))
+            log.Line("input: no visible button for " + operation);
+    }
+
+    void ApplyScript()
+    {
+        if (options.Input == null) return;
+        foreach (var e in options.Input.EventsAt(frame))
+        {
+            switch (e.Kind)
+            {
+                case InputEventKind.Down:
+                case InputEventKind.Move:
+                    pointerDown = true;
+                    pointer = new Vector2(e.X, e.Y);
+                    break;
+                case InputEventKind.Up:
+                    pointerDown = false;
+                    break;
+                case InputEventKind.Press:
+                    runtime.input.SetPointer(pointerDown, ToScreen(pointer));
+                    Press(e.Operation!.Value, e.Arg);
+                    break;
+            }
+        }
+    }
+
+    Vector2 ToScreen(Vector2 topLeft) => new(topLeft.X, runtime.screen.height - topLeft.Y);
+
+    public void Frame(Action? draw = null)
+    {
+        ApplyScript();
+        if (autopilot != null && runtime.scene != null)
+        {
+            var (down, press) = autopilot.Decide(runtime.scene);
+            pointerDown = down;
+            pointer = new Vector2(runtime.screen.width / 2f, runtime.screen.height / 2f);
+            if (press != null) runtime.PressButton(press);
+        }
+        runtime.input.SetPointer(pointerDown, ToScreen(pointer));
+        runtime.Frame(HeadlessHost.FrameSeconds, draw);
+        frame++;
+    }
+
+    public void Dispose()
+    {
+        runtime.Dispose();
+        recorder?.Dispose();
+        logFile?.Dispose();
+    }
+}

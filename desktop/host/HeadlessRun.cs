@@ -1,0 +1,19 @@
+using Orvan.Desktop.Cli;
+
+namespace Orvan.Desktop;
+
+/// <summary>The program without a window: frames on the fixed clock until --frames or a quit.</summary>
+public static class HeadlessRun
+{
+    public static int Run(LaunchOptions options)
+    {
+        if (options.Screenshots.Count > 0)
+            Console.Error.WriteLine("orvan: --screenshot needs the window; ignored with --headless");
+        using var session = new GameSession(options);
+        // A replay without --frames ends with its script.
+        var limit = options.Frames ?? (options.Input != null ? options.Input.LastFrame + 1 : int.MaxValue);
+        if (limit == int.MaxValue) Console.Error.WriteLine("orvan: headless run without --frames: runs until stopped");
+        while (!session.finished && session.frame < limit) session.Frame();
+        return 0;
+    }
+}

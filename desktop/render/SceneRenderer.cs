@@ -1,0 +1,172 @@
+using System.Numerics;
+using Orvan.Engine;
+using Raylib_cs;
+using EColor = Orvan.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Orvan.Desktop;
+
+/// <summary>
+/// Draws the loaded scene into the current render target: each camera in depth order with the
+/// sprites and particles of its layers, then the UI canvases on top. The engine's y runs up,
+/// raylib's down, so every point is flipped here.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    readonly TextureCache textures = new();
+    readonly Font font;
+    readonly List<SpriteRenderer> sprites = new();
+
+    public SceneRenderer(string fontPath)
+    {
+        // A large bake keeps big labels crisp; mipmapped trilinear filtering keeps small ones smooth.
+        font = Raylib.LoadFontEx(fontPath, 128, null, 0);
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+    }
+
+    public void Draw(Runtime runtime)
+    {
+        var scene = runtime.scene;
+        if (scene == null) return;
+        var h = runtime.screen.height;
+        var cameras = scene.FindObjectsOfType<Camera>().Where(c => c.enabled).OrderBy(c => c.depth).ToList();
+        foreach (var cam in cameras)
+        {
+            if (cam.clearWithColor)
+                Raylib.DrawRectangle(0, 0, runtime.screen.width, h, ToR(cam.backgroundColor));
+            DrawWorld(scene, cam, h);
+        }
+        DrawUi(runtime, h);
+    }
+
+    void DrawWorld(Scene scene, Camera cam, int h)
+    {
+        sprites.Clear();
+        foreach (var r in scene.FindObjectsOfType<SpriteRenderer>())
+            if (r.enabled && r.sprite != null && cam.DrawsLayer(r.gameObject.layer)) sprites.Add(r);
+        var particles = scene.FindObjectsOfType<ParticleSystem>().Where(p => p.enabled && p.particleCount > 0 && cam.DrawsLayer(p.gameObject.layer)).ToList();
+        var order = sprites.Select(s => (s.sortingOrder, (object)s)).Concat(particles.Select(p => (p.sortingOrder, (object)p)))
+            .OrderBy(x => x.sortingOrder).ToList();
+        var pixelsPerUnit = h / (2f * cam.orthographicSize);
+        foreach (var (_, item) in order)
+        {
+            if (item is SpriteRenderer sr) DrawSprite(sr, cam, h, pixelsPerUnit);
+            else DrawParticles((ParticleSystem)item, cam, h, pixelsPerUnit);
+        }
+    }
+
+    void DrawSprite(SpriteRenderer sr, Camera cam, int h, float ppu)
+    {
+        var sprite = sr.sprite!;
+        var t = sr.transform;
+        var scale = t.lossyScale;
+        var size = sprite.worldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * ppu;
+        var centre = cam.WorldToScreenPoint(t.position);
+        var tex = textures.Get(sprite);
+        var src = new Rectangle(0, 0, sr.flipX ^ scale.X < 0 ? -sprite.width : sprite.width, scale.Y < 0 ? -sprite.height : sprite.height);
+        var dest = new Rectangle(centre.X, h - centre.Y, size.X, size.Y);
+        if (sr.additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib.DrawTexturePro(tex, src, dest, size / 2, -t.eulerZ, ToR(sr.color));
+        if (sr.additive) Raylib.EndBlendMode();
+    }
+
+    void DrawParticles(ParticleSystem ps, Camera cam, int h, float ppu)
+    {
+        if (ps.sprite == null) return;
+        var tex = textures.Get(ps.sprite);
+        var src = new Rectangle(0, 0, ps.sprite.width, ps.sprite.height);
+        if (ps.additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        foreach (ref readonly var p in ps.Live)
+        {
+            var (color, size) = ps.Look(p);
+            var s = cam.WorldToScreenPoint(new Vector3(p.position, 0));
+            var px = size * ppu;
+            Raylib.DrawTexturePro(tex, src, new Rectangle(s.X, h - s.Y, px, px), new Vector2(px / 2, px / 2), 0, ToR(color));
+        }
+        if (ps.additive) Raylib.EndBlendMode();
+    }
+
+    void DrawUi(Runtime runtime, int h)
+    {
+        foreach (var e in runtime.ui.Elements())
+        {
+            if (e.alpha <= 0.003f) continue;
+            var (min, max) = e.rect.canvasRect;
+            var scale = e.canvas.scaleFactor;
+            var rect = new Rectangle(min.X * scale, h - max.Y * scale, (max.X - min.X) * scale, (max.Y - min.Y) * scale);
+            if (rect.Width <= 0.5f || rect.Height <= 0.5f) continue;
+            var pressed = e.gameObject.GetComponent<Button>() is { pressed: true };
+            if (e.gameObject.GetComponent<Image>() is { enabled: true } img) DrawImage(img, rect, e.alpha, pressed);
+            if (e.gameObject.GetComponent<Text>() is { enabled: true } text && text.text.Length > 0)
+            {
+                var textScale = (max.Y - min.Y) / Math.Max(e.rect.rectSize.Y, 1e-3f);
+                DrawText(text, rect, e.alpha, scale * textScale);
+            }
+        }
+    }
+
+    void DrawImage(Image img, Rectangle rect, float alpha, bool pressed)
+    {
+        var tint = img.color;
+        if (pressed) tint = new EColor(tint.r * 0.8f, tint.g * 0.8f, tint.b * 0.8f, tint.a);
+        tint = tint.WithAlpha(tint.a * alpha);
+        if (img.sprite == null)
+        {
+            Raylib.DrawRectangleRec(rect, ToR(tint));
+            return;
+        }
+        var tex = textures.Get(img.sprite, img.material == ImageMaterial.Grayscale);
+        var dest = rect;
+        if (img.preserveAspect)
+        {
+            var aspect = img.sprite.width / (float)img.sprite.height;
+            var w = Math.Min(rect.Width, rect.Height * aspect);
+            var hh = w / aspect;
+            dest = new Rectangle(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - hh) / 2, w, hh);
+        }
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, img.sprite.width, img.sprite.height), dest, Vector2.Zero, 0, ToR(tint));
+    }
+
+    void DrawText(Text text, Rectangle rect, float alpha, float scale)
+    {
+        var size = text.fontSize * scale;
+        var spacing = size * 0.02f;
+        var lines = text.text.Split('\n');
+        var lineHeight = size * 1.15f;
+        var total = lineHeight * lines.Length;
+        var top = text.alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => rect.Y,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.Y + rect.Height - total,
+            _ => rect.Y + (rect.Height - total) / 2,
+        };
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var m = Raylib.MeasureTextEx(font, lines[i], size, spacing);
+            var x = text.alignment switch
+            {
+                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => rect.X,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => rect.X + rect.Width - m.X,
+                _ => rect.X + (rect.Width - m.X) / 2,
+            };
+            var pos = new Vector2(x, top + i * lineHeight + (lineHeight - size) / 2);
+            if (text.shadowColor.a > 0 && text.shadowOffset != 0)
+            {
+                var shadow = text.shadowColor.WithAlpha(text.shadowColor.a * alpha * text.color.a);
+                Raylib.DrawTextEx(font, lines[i], pos + new Vector2(0, text.shadowOffset * scale), size, spacing, ToR(shadow));
+            }
+            Raylib.DrawTextEx(font, lines[i], pos, size, spacing, ToR(text.color.WithAlpha(text.color.a * alpha)));
+        }
+    }
+
+    static RColor ToR(EColor c) => new(
+        (byte)Math.Clamp(c.r * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.g * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.b * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.a * 255f + 0.5f, 0, 255));
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        Raylib.UnloadFont(font);
+    }
+}

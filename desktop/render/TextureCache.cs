@@ -1,0 +1,51 @@
+using Raylib_cs;
+using Sprite = Orvan.Engine.Sprite;
+
+namespace Orvan.Desktop;
+
+/// <summary>One GPU texture per sprite (and one grey copy when a UI image asks for it), made on first use.</summary>
+public sealed class TextureCache : IDisposable
+{
+    readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Sprite, Texture2D> greys = new(ReferenceEqualityComparer.Instance);
+
+    public Texture2D Get(Sprite sprite, bool grey = false)
+    {
+        var cache = grey ? greys : textures;
+        if (cache.TryGetValue(sprite, out var t)) return t;
+        t = Upload(sprite, grey ? Grey(sprite.pixels) : sprite.pixels, sprite.width, sprite.height);
+        cache[sprite] = t;
+        return t;
+    }
+
+    static byte[] Grey(byte[] rgba)
+    {
+        var g = (byte[])rgba.Clone();
+        for (var i = 0; i < g.Length; i += 4)
+        {
+            var l = (byte)(0.3f * g[i] + 0.59f * g[i + 1] + 0.11f * g[i + 2]);
+            g[i] = g[i + 1] = g[i + 2] = l;
+        }
+        return g;
+    }
+
+    static unsafe Texture2D Upload(Sprite sprite, byte[] pixels, int width, int height)
+    {
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return texture;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values) Raylib.UnloadTexture(t);
+        foreach (var t in greys.Values) Raylib.UnloadTexture(t);
+        textures.Clear();
+        greys.Clear();
+    }
+}

@@ -1,0 +1,18 @@
+namespace Orvan.Engine;
+
+/// <summary>What the game may ask of the platform it runs on.</summary>
+public sealed class Application
+{
+    public string platform { get; init; } = OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux";
+    public string identifier { get; init; } = "game.orvan.desktop";
+    public string persistentDataPath { get; init; } = "";
+    public bool isEditor => false;
+
+    /// <summary>The device's local date and time; tests set their own clock.</summary>
+    public Func<DateTime> clock { get; init; } = () => DateTime.Now;
+
+    /// <summary>Opens a link with the system; the host decides how (a browser, or only a log line).</summary>
+    public Action<string> openUrl { get; init; } = _ => { };
+
+    public void OpenURL(string url) => openUrl(url);
+}

@@ -1,0 +1,9 @@
+namespace Orvan.Engine;
+
+/// <summary>The backend of a machine without sound, and of the headless host.</summary>
+public sealed class SilentAudio : IAudioBackend
+{
+    public static readonly SilentAudio instance = new();
+    public void Play(AudioSource source) { }
+    public void Stop(AudioSource source) { }
+}

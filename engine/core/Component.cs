@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Orvan.Engine;
+
+/// <summary>Anything attached to a scene object.</summary>
+public abstract class Component
+{
+    [NonSerialized] internal GameObject? owner;
+    [NonSerialized] internal bool destroyed;
+
+    public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public Transform transform => gameObject.transform;
+    public string name { get => gameObject.name; set => gameObject.name = value; }
+    public string tag => gameObject.tag;
+    public bool CompareTag(string t) => gameObject.tag == t;
+
+    /// <summary>The runtime of the scene this component lives in.</summary>
+    public Runtime runtime => gameObject.scene?.runtime ?? throw new InvalidOperationException($"{GetType().Name} on '{gameObject.name}' is not in a loaded scene");
+
+    /// <summary>Called after a copy of this component has had its fields copied; lets engine parts rebuild handles.</summary>
+    internal virtual void OnCopied() { }
+
+    internal virtual void OnDestroyed() { }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInParent<T>(includeInactive);
+
+    public T? FindObjectOfType<T>() where T : class => gameObject.scene?.FindObjectOfType<T>();
+    public T[] FindObjectsOfType<T>() where T : class => gameObject.scene?.FindObjectsOfType<T>() ?? Array.Empty<T>();
+
+    /// <summary>Copies a template or live object into this component's scene.</summary>
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        (gameObject.scene ?? throw new InvalidOperationException("not in a scene")).Instantiate(original, position, rotation, parent);
+
+    public GameObject Instantiate(GameObject original, Transform parent, bool worldPositionStays = false) =>
+        (gameObject.scene ?? throw new InvalidOperationException("not in a scene")).Instantiate(original, parent, worldPositionStays);
+
+    public static void Destroy(GameObject obj) => obj.Destroy();
+
+    public static void Destroy(Component component) => component.gameObject.RemoveComponent(component);
+}

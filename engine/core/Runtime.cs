@@ -1,0 +1,200 @@
+namespace Orvan.Engine;
+
+/// <summary>
+/// The engine as a whole: clocks, input, randomness, log, store, the loaded scene and its frame.
+/// A host (window or headless) feeds it time, screen size and touches, and reads back what to draw.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    readonly List<Behaviour> pass = new();
+    double accumulator;
+    bool quitting;
+
+    public Runtime(ILog log, Database database, int seed, Application? application = null, IAudioBackend? audio = null)
+    {
+        this.log = log;
+        this.database = database;
+        random = new RandomSource(seed);
+        this.application = application ?? new Application();
+        this.audio = audio ?? SilentAudio.instance;
+        sceneManager = new SceneManager(this);
+        ui = new UiSystem(this);
+    }
+
+    public UiSystem ui { get; }
+    public TweenRunner tweens { get; } = new();
+
+    /// <summary>Presses the visible button bound to the operation, as a script does; false when there is none.</summary>
+    public bool PressButton(string operation, string? argument = null)
+    {
+        if (ui.VisibleButton(operation, argument) is not { } b) return false;
+        ui.Click(b);
+        return true;
+    }
+
+    public ILog log { get; }
+    public Database database { get; }
+    public SettingsStore settings => database.Settings;
+    public EventLog analytics => database.Events;
+    public Time time { get; } = new();
+    public Input input { get; } = new();
+    public Screen screen { get; } = new();
+    public RandomSource random { get; }
+    public Application application { get; }
+    public IAudioBackend audio { get; set; }
+    public SceneManager sceneManager { get; }
+    public IAdNetwork ads { get; set; } = new NoAds();
+    public IGameServices? gameServices { get; set; }
+    public Scene? scene { get; private set; }
+
+    /// <summary>Set once the game asked to quit; the host ends after the current frame.</summary>
+    public bool quitRequested { get; private set; }
+
+    public void SetScreenSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
+        screen.width = width;
+        screen.height = height;
+    }
+
+    /// <summary>The camera tagged "MainCamera", if any.</summary>
+    public Camera? mainCamera
+    {
+        get
+        {
+            if (scene == null) return null;
+            foreach (var cam in scene.FindObjectsOfType<Camera>())
+                if (cam.CompareTag("MainCamera") && cam.enabled) return cam;
+            return null;
+        }
+    }
+
+    /// <summary>Loads a scene at once (start of the program).</summary>
+    public void LoadSceneNow(string name)
+    {
+        var index = sceneManager.IndexOf(name);
+        if (index < 0) throw new ArgumentException($"no scene named '{name}'", nameof(name));
+        SwitchTo(index);
+    }
+
+    void SwitchTo(int index)
+    {
+        scene?.routines.StopEverything();
+        foreach (var b in scene?.Behaviours ?? Array.Empty<Behaviour>())
+            if (b.owner?.scene != null) b.destroyed = true;
+        scene?.physics.Dispose();
+        tweens.KillAll();
+        time.ResetForScene();
+        accumulator = 0;
+        ui.ForgetScene();
+        scene = sceneManager.Build(index);
+        scene.FinishBuild();
+    }
+
+    /// <summary>
+    /// One frame: physics steps with their callbacks, updates, timed routines,
+    /// the draw, end-of-frame routines, then a requested scene load.
+    /// </summary>
+    public void Frame(float deltaTime, Action? draw = null)
+    {
+        var s = scene ?? throw new InvalidOperationException("no scene loaded");
+        time.frameCount++;
+        time.unscaledDeltaTime = deltaTime;
+        time.unscaledTime += deltaTime;
+        var scaled = deltaTime * time.timeScale;
+        time.timeAsDouble += scaled;
+        input.BeginFrame();
+
+        StartPending(s);
+        ui.ProcessPointer(input);
+        accumulator += scaled;
+        var fixedStep = time.fixedDeltaTime;
+        while (accumulator >= fixedStep - 1e-7)
+        {
+            accumulator -= fixedStep;
+            time.deltaTime = fixedStep;
+            Dispatch(s, b => b.FixedUpdate());
+            s.physics.Step(fixedStep);
+            StartPending(s);
+        }
+
+        time.deltaTime = scaled;
+        Dispatch(s, b =>
+        {
+            if (!b.started) { b.started = true; b.Start(); }
+            if (b.isActiveAndEnabled) b.Update();
+        }, requireStarted: false);
+        tweens.Update(scaled);
+        s.routines.RunTimed();
+
+        draw?.Invoke();
+
+        time.inEndOfFrame = true;
+        s.routines.RunEndOfFrame();
+        time.inEndOfFrame = false;
+
+        s.Sweep();
+        if (sceneManager.pending is { } next)
+        {
+            sceneManager.pending = null;
+            SwitchTo(next.index);
+        }
+        settings.Tick(deltaTime);
+    }
+
+    void StartPending(Scene s)
+    {
+        pass.Clear();
+        foreach (var b in s.Behaviours)
+            if (!b.started && b.isActiveAndEnabled) pass.Add(b);
+        foreach (var b in pass)
+        {
+            if (b.started || !b.isActiveAndEnabled) continue;
+            b.started = true;
+            Guard(b, b.Start);
+        }
+    }
+
+    void Dispatch(Scene s, Action<Behaviour> call, bool requireStarted = true)
+    {
+        pass.Clear();
+        pass.AddRange(s.Behaviours);
+        foreach (var b in pass)
+        {
+            if (!b.isActiveAndEnabled || (requireStarted && !b.started)) continue;
+            Guard(b, () => call(b));
+        }
+    }
+
+    internal void Guard(Behaviour b, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            // A fault in one component is logged and the frame goes on, as players expect of a game.
+            log.Error($"{b.GetType().Name} on '{b.owner?.name}': {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>The application quits: every live component hears it, then the store is saved.</summary>
+    public void Quit()
+    {
+        if (quitting) return;
+        quitting = true;
+        if (scene != null) Dispatch(scene, b => b.OnApplicationQuit(), requireStarted: false);
+        settings.Save();
+    }
+
+    /// <summary>The game asks to end (a quit button); the host stops after this frame.</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    public void Dispose()
+    {
+        Quit();
+        scene?.physics.Dispose();
+        database.Dispose();
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Orvan.Engine;
+
+/// <summary>
+/// Position, rotation and scale relative to the parent; world values are derived.
+/// Rotation is a quaternion so that the odd 3D turn works, though the game turns about z.
+/// </summary>
+public sealed class Transform : Component
+{
+    [NonSerialized] internal Transform? parentRef;
+    [NonSerialized] internal readonly List<Transform> childList = new();
+    Vector3 localPos;
+    Quaternion localRot = Quaternion.Identity;
+    Vector3 localScl = Vector3.One;
+
+    /// <summary>Bumped on every change made by code; physics uses it to tell moves by code from its own.</summary>
+    [NonSerialized] internal int version;
+
+    public Transform? parent => parentRef;
+    public IReadOnlyList<Transform> children => childList;
+    public int childCount => childList.Count;
+    public Transform GetChild(int i) => childList[i];
+
+    public Vector3 localPosition { get => localPos; set { localPos = value; Touch(); } }
+    public Quaternion localRotation { get => localRot; set { localRot = value; Touch(); } }
+    public Vector3 localScale { get => localScl; set { localScl = value; Touch(); } }
+
+    void Touch()
+    {
+        version++;
+        foreach (var c in childList) c.Touch();
+    }
+
+    public Vector3 position
+    {
+        get => parentRef == null ? localPos : parentRef.TransformPoint(localPos);
+        set => localPosition = parentRef == null ? value : parentRef.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get => parentRef == null ? localRot : Quaternion.Normalize(parentRef.rotation * localRot);
+        set => localRotation = parentRef == null ? value : Quaternion.Normalize(Quaternion.Inverse(parentRef.rotation) * value);
+    }
+
+    /// <summary>World rotation about the screen axis, in degrees.</summary>
+    public float eulerZ
+    {
+        get => ZDegrees(rotation);
+        set => rotation = FromZ(value);
+    }
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = localScl;
+            for (var p = parentRef; p != null; p = p.parentRef) s *= p.localScl;
+            return s;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = Vector3.Transform(local * localScl, localRot) + localPos;
+        return parentRef == null ? p : parentRef.TransformPoint(p);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = parentRef == null ? world : parentRef.InverseTransformPoint(world);
+        p = Vector3.Transform(p - localPos, Quaternion.Inverse(localRot));
+        return new Vector3(Div(p.X, localScl.X), Div(p.Y, localScl.Y), Div(p.Z, localScl.Z));
+    }
+
+    static float Div(float a, float b) => b == 0 ? 0 : a / b;
+
+    public void Rotate(Vector3 axis, float degrees) =>
+        localRotation = Quaternion.Normalize(localRot * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f));
+
+    /// <summary>Re-parents; with worldPositionStays the world pose is kept.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parentRef) return;
+        for (var p = newParent; p != null; p = p.parentRef)
+            if (p == this) throw new InvalidOperationException("an object cannot be parented below itself");
+        var rect = gameObject.GetComponent<RectTransform>();
+        rect?.BeforeParentChange();
+        var worldPos = position;
+        var worldRot = rotation;
+        var worldScale = lossyScale;
+        parentRef?.childList.Remove(this);
+        parentRef = newParent;
+        newParent?.childList.Add(this);
+        if (worldPositionStays)
+        {
+            var parentScale = newParent?.lossyScale ?? Vector3.One;
+            localScl = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
+            localRot = newParent == null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * worldRot);
+            localPos = newParent == null ? worldPos : newParent.InverseTransformPoint(worldPos);
+        }
+        Touch();
+        rect?.AfterParentChange(worldPositionStays);
+    }
+
+    public void SetAsLastSibling()
+    {
+        if (parentRef == null) return;
+        parentRef.childList.Remove(this);
+        parentRef.childList.Add(this);
+    }
+
+    public Transform? Find(string childName)
+    {
+        foreach (var c in childList)
+            if (c.gameObject.name == childName) return c;
+        return null;
+    }
+
+    public static Quaternion FromZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+
+    public static float ZDegrees(Quaternion q)
+    {
+        var siny = 2f * (q.W * q.Z + q.X * q.Y);
+        var cosy = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
+        return MathF.Atan2(siny, cosy) * 180f / MathF.PI;
+    }
+}

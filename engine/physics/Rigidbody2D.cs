@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Orvan.Engine;
+
+/// <summary>A simulated body on its object; the object's colliders become its shapes.</summary>
+public sealed class Rigidbody2D : Component
+{
+    public float mass = 1f;
+    public float gravityScale = 1f;
+    public float linearDamping;
+    public float angularDamping = 0.05f;
+    public RigidbodyConstraints2D constraints;
+    public RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
+
+    [NonSerialized] internal Vector2 pendingVelocity;
+    [NonSerialized] internal bool hasPendingVelocity;
+
+    Physics2DWorld? World => owner?.scene?.physics;
+
+    public Vector2 velocity
+    {
+        get => World?.GetVelocity(this) ?? Vector2.Zero;
+        set => World?.SetVelocity(this, value);
+    }
+
+    /// <summary>Degrees per second, counter-clockwise positive.</summary>
+    public float angularVelocity
+    {
+        get => World?.GetAngularVelocity(this) ?? 0f;
+        set => World?.SetAngularVelocity(this, value);
+    }
+
+    public Vector2 position => new(transform.position.X, transform.position.Y);
+
+    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force) => World?.AddForce(this, force, mode);
+
+    public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force) => World?.AddTorque(this, torque, mode);
+}

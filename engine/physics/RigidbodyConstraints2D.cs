@@ -1,0 +1,16 @@
+namespace Orvan.Engine;
+
+[Flags]
+public enum RigidbodyConstraints2D
+{
+    None = 0,
+    FreezePositionX = 1,
+    FreezePositionY = 2,
+    FreezeRotation = 4,
+    FreezePosition = FreezePositionX | FreezePositionY,
+    FreezeAll = FreezePosition | FreezeRotation,
+}
+
+public enum ForceMode2D { Force, Impulse }
+
+public enum RigidbodyType2D { Dynamic, Kinematic, Static }

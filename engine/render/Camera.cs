@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Orvan.Engine;
+
+/// <summary>
+/// An orthographic camera. Screen points are pixels with the origin at the bottom left;
+/// viewport points run from 0 to 1 the same way.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    public float orthographicSize = 5f;
+    public Color backgroundColor = Color.black;
+    /// <summary>Bit mask of the layers this camera draws.</summary>
+    public int cullingMask = ~0;
+    /// <summary>Cameras draw in ascending depth.</summary>
+    public float depth;
+    public bool clearWithColor = true;
+
+    Screen Screen => runtime.screen;
+
+    public float aspect => Screen.width / (float)Screen.height;
+    public float halfHeight => orthographicSize;
+    public float halfWidth => orthographicSize * aspect;
+
+    public Vector3 ScreenToWorldPoint(Vector3 screenPoint)
+    {
+        var p = transform.position;
+        return new Vector3(
+            p.X + (screenPoint.X / Screen.width - 0.5f) * 2f * halfWidth,
+            p.Y + (screenPoint.Y / Screen.height - 0.5f) * 2f * halfHeight,
+            p.Z + screenPoint.Z);
+    }
+
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var p = transform.position;
+        return new Vector3((world.X - p.X) / (2f * halfWidth) + 0.5f, (world.Y - p.Y) / (2f * halfHeight) + 0.5f, world.Z - p.Z);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var v = WorldToViewportPoint(world);
+        return new Vector3(v.X * Screen.width, v.Y * Screen.height, v.Z);
+    }
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport) =>
+        ScreenToWorldPoint(new Vector3(viewport.X * Screen.width, viewport.Y * Screen.height, viewport.Z));
+
+    public bool DrawsLayer(int layer) => (cullingMask & (1 << layer)) != 0;
+}

@@ -1,0 +1,16 @@
+namespace Orvan.Engine;
+
+/// <summary>The layers the game's cameras tell apart.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+    public const int Sky = 8;
+    public const int UI = 5;
+
+    public static int Mask(params int[] layers)
+    {
+        var m = 0;
+        foreach (var l in layers) m |= 1 << l;
+        return m;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Collections;
+
+namespace Orvan.Engine;
+
+/// <summary>
+/// Runs the timed routines of one scene: those waiting for time or the next frame
+/// resume after the frame's updates, those waiting for the end of the frame after the draw.
+/// </summary>
+internal sealed class RoutineScheduler
+{
+    readonly Runtime runtime;
+    readonly List<Routine> live = new();
+    readonly List<Routine> pass = new();
+
+    public RoutineScheduler(Runtime runtime) => this.runtime = runtime;
+
+    public int Count => live.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        Advance(r);
+        if (r.isRunning) live.Add(r);
+        return r;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var r in live)
+            if (r.owner == owner) r.isRunning = false;
+    }
+
+    public void StopEverything()
+    {
+        foreach (var r in live) r.isRunning = false;
+        live.Clear();
+    }
+
+    /// <summary>Resumes routines whose time has come or that waited for this frame.</summary>
+    public void RunTimed() => RunPass(r => r.wait switch
+    {
+        RoutineWait.NextFrame => runtime.time.frameCount >= r.resumeFrame,
+        RoutineWait.Seconds => runtime.time.timeAsDouble >= r.resumeAt,
+        _ => false,
+    });
+
+    public void RunEndOfFrame() => RunPass(r => r.wait == RoutineWait.EndOfFrame && runtime.time.frameCount >= r.resumeFrame);
+
+    void RunPass(Func<Routine, bool> due)
+    {
+        pass.Clear();
+        pass.AddRange(live);
+        foreach (var r in pass)
+        {
+            if (!r.isRunning || !due(r)) continue;
+            Advance(r);
+        }
+        live.RemoveAll(r => !r.isRunning);
+    }
+
+    void Advance(Routine r)
+    {
+        if (r.owner.destroyed) { r.isRunning = false; return; }
+        bool more;
+        try
+        {
+            more = r.body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            // One broken routine must not take the game down with it.
+            runtime.log.Error($"routine of {r.owner.GetType().Name} failed: {e.Message}");
+            more = false;
+        }
+        if (!more || !r.isRunning) { r.isRunning = false; return; }
+        var now = runtime.time;
+        switch (r.body.Current)
+        {
+            case WaitForSeconds w:
+                r.wait = RoutineWait.Seconds;
+                r.resumeAt = now.timeAsDouble + w.seconds - 1e-9;
+                break;
+            case WaitForEndOfFrame:
+                r.wait = RoutineWait.EndOfFrame;
+                r.resumeFrame = now.inEndOfFrame ? now.frameCount + 1 : now.frameCount;
+                break;
+            default:
+                r.wait = RoutineWait.NextFrame;
+                r.resumeFrame = now.frameCount + 1;
+                break;
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Orvan.Engine;
+
+/// <summary>Tweens of scene objects; each dies quietly with its object.</summary>
+public static class TweenExtensions
+{
+    public static Tween DOMove(this Transform t, Vector3 end, float duration) =>
+        t.runtime.tweens.To(() => t.position, v => t.position = v, end, duration).SetLink(() => !t.gameObject.destroyed);
+
+    public static Tween DOAnchorPos(this RectTransform rect, Vector2 end, float duration) =>
+        rect.runtime.tweens.To(() => rect.anchoredPosition, v => rect.anchoredPosition = v, end, duration).SetLink(() => !rect.gameObject.destroyed);
+
+    public static Tween DOPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        t.runtime.tweens.Punch(() => t.localScale, v => t.localScale = v, punch, duration, vibrato, elasticity).SetLink(() => !t.gameObject.destroyed);
+}

@@ -1,0 +1,25 @@
+namespace Orvan.Engine;
+
+/// <summary>
+/// A pressable UI element bound to one operation of the game. The name of the operation
+/// (and its argument) lets a replay script press it the way a player would.
+/// </summary>
+public sealed class Button : Behaviour
+{
+    public bool interactable = true;
+    public string operation = "";
+    public string? argument;
+    public Action? onClick;
+
+    /// <summary>True while a pointer holds it down (the host draws it pressed).</summary>
+    [NonSerialized] public bool pressed;
+
+    public void Bind(string operationName, Action action, string? arg = null)
+    {
+        operation = operationName;
+        argument = arg;
+        onClick = action;
+    }
+
+    public void Click() => onClick?.Invoke();
+}

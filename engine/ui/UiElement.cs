@@ -1,0 +1,4 @@
+namespace Orvan.Engine;
+
+/// <summary>One UI object in draw order, with the alpha and interactivity it inherits.</summary>
+public readonly record struct UiElement(GameObject gameObject, RectTransform rect, Canvas canvas, float alpha, bool interactable);

@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace Orvan.Engine;
+
+/// <summary>
+/// Walks the canvases in draw order, routes touch 0 to buttons (press on down, click on
+/// release over the same button) and lets scripts press a visible button by operation.
+/// </summary>
+public sealed class UiSystem
+{
+    readonly Runtime runtime;
+    readonly List<UiElement> elements = new();
+    readonly List<Canvas> canvases = new();
+    Button? pressed;
+
+    internal UiSystem(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>Every active UI element in draw order (back to front).</summary>
+    public IReadOnlyList<UiElement> Elements()
+    {
+        elements.Clear();
+        canvases.Clear();
+        if (runtime.scene is not { } scene) return elements;
+        canvases.AddRange(scene.FindObjectsOfType<Canvas>());
+        canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        foreach (var c in canvases)
+            if (c.enabled) Walk(c.gameObject, c, 1f, true);
+        return elements;
+    }
+
+    void Walk(GameObject go, Canvas canvas, float alpha, bool interactable)
+    {
+        if (!go.activeSelf || go.destroyed) return;
+        if (go.GetComponent<CanvasGroup>() is { enabled: true } group)
+        {
+            alpha *= group.alpha;
+            interactable &= group.interactable && group.blocksRaycasts;
+        }
+        if (go.GetComponent<PanelAnimator>() is { } anim && !anim.isOpen) interactable = false;
+        if (go.GetComponent<RectTransform>() is { } rect)
+            elements.Add(new UiElement(go, rect, canvas, alpha, interactable));
+        foreach (var child in go.transform.children)
+            Walk(child.gameObject, canvas, alpha, interactable);
+    }
+
+    static bool CatchesPointer(UiElement e) =>
+        e.alpha > 0.01f && (e.gameObject.GetComponent<Image>() is { enabled: true, raycastTarget: true } ||
+                            e.gameObject.GetComponent<Text>() is { enabled: true, raycastTarget: true });
+
+    /// <summary>The button a press at this screen point reaches, if any (the topmost element that catches it decides).</summary>
+    public Button? ButtonAt(Vector2 screenPoint)
+    {
+        var list = Elements();
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var e = list[i];
+            if (!CatchesPointer(e)) continue;
+            if (!e.rect.Contains(e.canvas.ScreenToCanvas(screenPoint))) continue;
+            if (!e.interactable) return null;
+            var button = e.gameObject.GetComponentInParent<Button>();
+            return button is { interactable: true, enabled: true } ? button : null;
+        }
+        return null;
+    }
+
+    /// <summary>A visible, interactable button bound to the operation (and argument), if any.</summary>
+    public Button? VisibleButton(string operation, string? argument = null)
+    {
+        foreach (var e in Elements())
+        {
+            if (e.gameObject.GetComponent<Button>() is not { } b) continue;
+            if (b.operation != operation || (argument != null && b.argument != argument)) continue;
+            if (!b.interactable || !b.enabled || !e.interactable || e.alpha <= 0.01f) continue;
+            var (min, max) = e.rect.canvasRect;
+            if (max.X - min.X < 1 || max.Y - min.Y < 1) continue;
+            return b;
+        }
+        return null;
+    }
+
+    internal void ProcessPointer(Input input)
+    {
+        if (input.touchBegan)
+        {
+            pressed = ButtonAt(input.pointerPosition);
+            if (pressed != null) pressed.pressed = true;
+        }
+        else if (input.touchEnded && pressed != null)
+        {
+            var b = pressed;
+            pressed.pressed = false;
+            pressed = null;
+            if (ButtonAt(input.pointerPosition) == b) Click(b);
+        }
+    }
+
+    internal void Click(Button b)
+    {
+        try
+        {
+            b.Click();
+        }
+        catch (Exception e)
+        {
+            runtime.log.Error($"button {b.operation}: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    internal void ForgetScene() => pressed = null;
+}

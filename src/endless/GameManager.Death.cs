@@ -1,0 +1,73 @@
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+public sealed partial class GameManager
+{
+    public const int InterstitialEvery = 3;
+
+    /// <summary>Ends the run: the world becomes a fall, the end screen shows the score and best, and the death is counted.</summary>
+    public void Die()
+    {
+        if (!Player.started) return;
+        dead = true;
+        deathCount += 1;
+        if (score >= ChangeBgEvery && Player.rb!.GetComponent<Collider2D>() is { } body) body.isTrigger = true;
+        settings.SetInt(Keys.DeathCount, deathCount);
+        foreach (var retired in all_platforms)
+            if (retired != null) retired.gameObject.SetActive(true);
+        foreach (var box in FindObjectsOfType<BoxCollider2D>())
+            if (box.enabled && box.name is "Platform" or "Right" or "Left") box.isTrigger = true;
+        Player.rb!.constraints = RigidbodyConstraints2D.None;
+        Player.rb.AddTorque(diePower, ForceMode2D.Impulse);
+        EndScreen?.SetActive(true);
+        GameScreen?.SetActive(false);
+        if (EndScoreText != null) EndScoreText.text = score.ToString();
+        var best = settings.GetInt(Keys.HighScore, 0);
+        if (best < score)
+        {
+            settings.SetInt(Keys.HighScore, score);
+            if (BestScoreText != null) BestScoreText.text = "new best";
+            Analytics.Send(runtime, "new_best", ("score_id", "score"), ("value", score));
+            HighScoreBeaten();
+        }
+        else if (BestScoreText != null)
+        {
+            BestScoreText.text = "best score: " + settings.GetInt(Keys.HighScore, 0);
+        }
+        you_died?.Toggle();
+        restart_btn?.Toggle();
+        new_best?.Toggle();
+        flash = true;
+        if (myCG != null) myCG.alpha = 1;
+        if (deathCount != 0 && deathCount % InterstitialEvery == 0)
+        {
+            GetComponent<AdManager>()?.ShowInterstitial();
+            log.Line("Interstial Now");
+        }
+        StartCoroutine(ShareScreenshot());
+    }
+
+    /// <summary>A fresh run.</summary>
+    public void Restart()
+    {
+        GetComponent<AdManager>()?.HideAndDestroyBanner();
+        GetComponent<AudioManager>()?.ButtonSound();
+        Analytics.Send(runtime, "restart", ("user_id", user_id), ("value", "restarted"));
+        runtime.sceneManager.LoadScene("MainScene");
+    }
+
+    /// <summary>Over to the level mode.</summary>
+    public void ChangeScene()
+    {
+        GetComponent<AdManager>()?.HideAndDestroyBanner();
+        runtime.sceneManager.LoadScene("LevelsScene");
+    }
+
+    protected internal override void OnApplicationQuit()
+    {
+        settings.DeleteKey(Keys.DeathCount);
+        settings.Save();
+        log.Line("deleting Death Count: " + settings.GetInt(Keys.DeathCount, 0));
+    }
+}

@@ -1,0 +1,9 @@
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+public sealed partial class GameManager
+{
+    /// <summary>Makes the named skin child the player's only active skin and points the flight at it.</summary>
+    public void SetSkin(string skinName) => Skins.Apply(Player, skinName);
+}

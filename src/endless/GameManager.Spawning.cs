@@ -1,0 +1,59 @@
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+public sealed partial class GameManager
+{
+    public const float BeamStep = 3.5f;
+    public const float CoinDrop = 2.75f;
+    public const float CoinShift = 2.53f;
+    public const float RetirementDepth = 14f;
+    public const float SkyTileStep = 9.828114f;
+
+    /// <summary>Places the next beam 3.5 above the last, sometimes with a free coin below it, and retires the beam 14 below.</summary>
+    public void SpawnPlatform()
+    {
+        if (ChangeBG && waitBeforeSpawn)
+        {
+            waitBeforeSpawn = false;
+            return;
+        }
+        var own = transform;
+        var x = random.Float(minPos, maxPos);
+        LastPlatform = Instantiate(PlatformObj!, new Vector3(x, previousSpawn + BeamStep, own.position.Z), own.rotation);
+        LastPlatform.name = "Platform";
+        if (random.Int(0, 4) == 0)
+        {
+            var coinX = random.Float(minPos - CoinShift, maxPos - CoinShift);
+            Instantiate(coin_in_game_template!, new Vector3(coinX, previousSpawn + CoinDrop, own.position.Z), own.rotation);
+        }
+        if (CurrentTheme.beams is { } beamSprite) Dress(LastPlatform, beamSprite);
+        spawnNumber += 1;
+        previousSpawn = LastPlatform.transform.position.Y;
+        foreach (var beam in FindObjectsOfType<Platforms>())
+        {
+            if (beam.transform.position.Y != previousSpawn - RetirementDepth) continue;
+            all_platforms.Add(beam);
+            beam.gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Stacks one more sky tile on the highest one.</summary>
+    public void SpawnSky()
+    {
+        var last = LastSpawnedSky!.transform;
+        var p = last.position;
+        LastSpawnedSky = Instantiate(LastSpawnedSky, new Vector3(p.X, p.Y + SkyTileStep, p.Z), last.rotation);
+        LastSpawnedSky.name = "sky";
+    }
+
+    Background CurrentTheme => backgrounds[Math.Min(BGNumber, BGcount - 1)];
+
+    /// <summary>Gives the sprite to every active renderer of the beam and its children.</summary>
+    static void Dress(GameObject beam, Sprite sprite)
+    {
+        foreach (var r in beam.GetComponentsInChildren<SpriteRenderer>())
+            r.sprite = sprite;
+    }
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// The endless mode's controller: the state of one run, the scene references the mode
+/// touches, and the operations that the player, beams, coins and buttons call.
+/// A run lasts from the scene's load to its next load.
+/// </summary>
+public sealed partial class GameManager : Behaviour
+{
+    public bool canStart;
+    public bool tapped;
+    public bool justStarted;
+    public bool started;
+    public bool dead;
+    public bool changedBG;
+    public bool waitBeforeSpawn;
+    public bool StopCam;
+    public bool authenticated;
+    public bool enhancedPlatformMove;
+    public float camMinPos;
+    public float characterMaxPos;
+    public float previousSpawn;
+    public float topConstraint;
+    public float lastTop;
+    public float middle;
+    public float diff;
+    public float secondsClicked;
+    public List<Platforms> all_platforms = new();
+    public DateTime currentDate;
+    public bool flash;
+    public int BGNumber;
+    public int BGcount;
+    public int spawnNumber = 3;
+    public int coins;
+    public string PlayStore = "https://play.google.com/store/apps/details?id={0}";
+    public string AppStore = "itms://itunes.apple.com/us/app/apple-store/{0}?mt=8";
+    public const string glyphs = "abcdefghijklmnopqrstuvwxyz0123456789";
+    public string leaderboardAndroidId = "";
+    public string policyURL = "";
+    public Sprite? soundOn;
+    public Sprite? soundOff;
+    public bool isSoundOn;
+    public string user_id = "";
+    public string iOSAppID = "";
+    public int score;
+    public int deathCount;
+    public int consecutiveDaysPlaying;
+    public float minPos;
+    public float maxPos;
+    public Vector3 offset;
+    public float diePower;
+    public float distanceZ = 10;
+    public bool ChangeBG;
+    public int ChangeBgEvery;
+    public GameObject? GameScreen;
+    public GameObject? EndScreen;
+    public GameObject? MusicButton;
+    public GameObject? Overlay;
+    public GameObject? MenuOverlay;
+    public GameObject? camera;
+    public GameObject? SkyCam;
+    public GameObject? ScreenBackground;
+    public GameObject? ScreenBackgroundParent;
+    public Text? ScoreText;
+    public Text? EndScoreText;
+    public Text? BestScoreText;
+    public Text? ItemDescription;
+    public PlayerMovement? player;
+    public GameObject? PlatformObj;
+    public GameObject? LastPlatform;
+    public GameObject? Spikes;
+    public GameObject? LastSpawnedSky;
+    public CanvasGroup? myCG;
+    public Background[] backgrounds = Array.Empty<Background>();
+    public GameObject? shopIndicator;
+    public PanelAnimator? tapToFly;
+    public PanelAnimator? tapToFlyImage;
+    public PanelAnimator? tapToFly2;
+    public PanelAnimator? GameName;
+    public PanelAnimator? ScoreAnim;
+    public PanelAnimator? store_btn;
+    public PanelAnimator? menu_btn;
+    public PanelAnimator? new_best;
+    public PanelAnimator? you_died;
+    public PanelAnimator? restart_btn;
+    public PanelAnimator? store_panel;
+    public PanelAnimator? store_overlay;
+    public PanelAnimator? menu_panel;
+    public PanelAnimator? menu_overlay;
+    public PanelAnimator? mode_btn;
+    public GameObject? canvas;
+    public GameObject? coinText;
+    public GameObject? coinTemplate;
+    public GameObject? coin_in_game_template;
+    public Ease animationEase = Ease.InQuad;
+
+    PlayerMovement Player => player ?? throw new InvalidOperationException("the run has no player");
+
+    Vector3 PlayerPosition => Player.rb!.transform.position;
+
+    protected internal override void Start()
+    {
+        time.targetFrameRate = 60;
+        dead = false;
+        player = FindObjectOfType<PlayerMovement>();
+        Player.started = false;
+        tapToFly?.Toggle();
+        tapToFlyImage?.Toggle();
+        store_btn?.Toggle();
+        menu_btn?.Toggle();
+        mode_btn?.Toggle();
+        StartCoroutine(SetCanStart());
+        camMinPos = camera!.transform.position.Y;
+        characterMaxPos = PlayerPosition.Y + 1;
+        offset = Spikes!.transform.position - runtime.mainCamera!.transform.position;
+        consecutiveDaysPlaying = settings.GetInt(Keys.ConsecutiveDays, 0);
+        CheckDate();
+        SetSkin(settings.GetString(Keys.ActiveItem, "1"));
+        BGcount = backgrounds.Length;
+        deathCount = settings.GetInt(Keys.DeathCount, 0);
+        isSoundOn = settings.GetInt(Keys.SoundOn, 1) == 1;
+        coins = settings.GetInt(Keys.Coins, 0);
+        CheckSound();
+        PlayStore = PlayStore.Replace("{0}", runtime.application.identifier);
+    }
+
+    public System.Collections.IEnumerator SetCanStart()
+    {
+        yield return new WaitForSeconds(1);
+        canStart = true;
+    }
+
+    public void Tap() => tapped = true;
+
+    protected internal override void Update()
+    {
+        shopIndicator?.SetActive(settings.GetInt(Keys.NewItem, 0) == 1);
+
+        settings.SetInt(Keys.Coins, coins);
+        if (coinText?.GetComponent<Text>() is { } purse) purse.text = coins.ToString();
+
+        if (settings.HasKey(Keys.UserId))
+        {
+            user_id = settings.GetString(Keys.UserId, "");
+        }
+        else
+        {
+            log.Line("here");
+            for (var i = 0; i < 12; i++)
+            {
+                log.Line("nope");
+                var glyph = glyphs[random.Int(0, glyphs.Length - 1)];
+                log.Line(glyph.ToString());
+                user_id += glyph;
+            }
+            settings.SetString(Keys.UserId, user_id);
+        }
+
+        MeasureScreen();
+        CheckBackground();
+        CameraMovement();
+        StartHandshake();
+
+        if (started && ScoreText != null) ScoreText.text = score.ToString();
+
+        if (flash && myCG != null)
+        {
+            myCG.alpha -= time.deltaTime;
+            if (myCG.alpha <= 0)
+            {
+                myCG.alpha = 0;
+                flash = false;
+            }
+        }
+    }
+
+    void MeasureScreen()
+    {
+        var cam = runtime.mainCamera!;
+        topConstraint = cam.ScreenToWorldPoint(new Vector3(0, screen.height, distanceZ)).Y;
+        middle = cam.ScreenToWorldPoint(new Vector3(0, screen.height / 2, distanceZ)).Y;
+        diff = topConstraint - middle;
+    }
+
+    void CheckBackground()
+    {
+        if (!ChangeBG) return;
+        var due = score != 0 && PlayerPosition.Y >= topConstraint && IsMultiple(score, ChangeBgEvery);
+        if (!due)
+        {
+            changedBG = false;
+            return;
+        }
+        if (changedBG) return;
+        lastTop = topConstraint;
+        BGNumber += 1;
+        ChangeBackground();
+        changedBG = true;
+    }
+
+    void StartHandshake()
+    {
+        if (!Player.started && tapped && !justStarted)
+        {
+            if (!canStart) return;
+            AcceptTap();
+        }
+        else if (justStarted)
+        {
+            Player.started = true;
+            justStarted = false;
+            started = true;
+        }
+    }
+
+    void AcceptTap()
+    {
+        store_btn?.Toggle();
+        menu_btn?.Toggle();
+        GameName?.Toggle();
+        ScoreAnim?.Toggle();
+        tapToFly2?.Toggle();
+        mode_btn?.Toggle();
+        tapToFlyImage?.Toggle();
+        GetComponent<AdManager>()?.RemoveBanner();
+        justStarted = true;
+    }
+
+    /// <summary>A multiple by the truncating remainder; nothing is a multiple of 0.</summary>
+    static bool IsMultiple(int value, int of) => of != 0 && value % of == 0;
+}

@@ -1,0 +1,19 @@
+namespace Orvan.Game;
+
+/// <summary>Every key the game keeps in the settings store.</summary>
+public static class Keys
+{
+    public const string Coins = "coins";
+    public const string HighScore = "HScore";
+    public const string DeathCount = "deathCount";
+    public const string SoundOn = "soundOn";
+    public const string ActiveItem = "active_item";
+    public const string NewItem = "new_item";
+    public const string UserId = "userid";
+    public const string LastDay = "sysString";
+    public const string ConsecutiveDays = "consecutiveDaysPlaying";
+    public const string Level = "Level";
+    public const string Rated = "Rated";
+    public const string RatingDeaths = "RatingDeaths";
+    public const string Tokens = "tokens";
+}

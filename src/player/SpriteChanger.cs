@@ -1,0 +1,227 @@
+using System.Collections;
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// The flame's looks (resting, no fire, fire ramp, full fire, dead), its particles and fire
+/// sound, the hold timer, and what a collision does: death, smash-through, shake or fall.
+/// </summary>
+public sealed class SpriteChanger : Behaviour
+{
+    public Sprite? initial;
+    public Sprite? noFire;
+    public Sprite? lowFire;
+    public Sprite? medFire;
+    public Sprite? fullFire1;
+    public Sprite? fullFire2;
+    public Sprite? dead;
+    public float timeBetweenSprites;
+    public float timeBetweenFullFires;
+    public bool testMode;
+    string state = "";
+    ParticleSystem[] ps = Array.Empty<ParticleSystem>();
+    PlayerMovement? player;
+    bool shaking;
+
+    public string State => state;
+
+    protected internal override void Start()
+    {
+        state = "initial";
+        ps = GetComponentsInChildren<ParticleSystem>();
+        player = GetComponentInParent<PlayerMovement>();
+    }
+
+    void Show(Sprite? s)
+    {
+        if (GetComponent<SpriteRenderer>() is { } sr) sr.sprite = s;
+    }
+
+    public void Play(string sp)
+    {
+        switch (sp)
+        {
+            case "dead":
+                Show(dead);
+                state = "dead";
+                break;
+            case "initial":
+                Show(initial);
+                state = "dead";
+                break;
+            case "Fire":
+                if (state != "fire") StartCoroutine(GoFire());
+                state = "fire";
+                break;
+            case "NoFire":
+                Show(noFire);
+                state = "noFire";
+                break;
+        }
+    }
+
+    public IEnumerator GoFire()
+    {
+        Show(lowFire);
+        yield return new WaitForSeconds(timeBetweenSprites);
+        if (state != "fire") yield break;
+        Show(medFire);
+        yield return new WaitForSeconds(timeBetweenSprites);
+        if (state != "fire") yield break;
+        Show(fullFire1);
+        yield return new WaitForSeconds(timeBetweenFullFires);
+        StartCoroutine(toggleFullFires());
+    }
+
+    public IEnumerator toggleFullFires()
+    {
+        if (state != "fire") yield break;
+        Show(fullFire2);
+        yield return new WaitForSeconds(timeBetweenFullFires);
+        if (state != "fire") yield break;
+        Show(fullFire1);
+        yield return new WaitForSeconds(timeBetweenFullFires);
+        StartCoroutine(toggleFullFires());
+    }
+
+    protected internal override void Update()
+    {
+        var gm = FindObjectOfType<GameManager>();
+        var audio = FindObjectOfType<AudioManager>();
+        if (state == "fire")
+        {
+            if (gm != null) gm.secondsClicked += time.deltaTime;
+            foreach (var p in ps) p.Play();
+            audio?.FireSound();
+        }
+        else
+        {
+            if (gm != null) gm.secondsClicked = 0;
+            foreach (var p in ps) p.Stop();
+            if (player is { isProtected: true })
+            {
+                player.isProtected = false;
+                player.obstacles = 0;
+            }
+            audio?.StopFireSound();
+        }
+    }
+
+    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (testMode || player == null) return;
+        var o = collision.gameObject;
+        if (!player.dead && o.name is "Left" or "Right" or "spike")
+        {
+            if (player.isProtected) SmashThrough(collision, o);
+            else Die(o);
+        }
+        if (state == "dead" && o.name == "ground")
+        {
+            Play("initial");
+            log.Line("PLAY INITIAL");
+        }
+    }
+
+    void SmashThrough(Collision2D collision, GameObject o)
+    {
+        // The spikes have no beam to break: a protected touch there only spends the protection.
+        if (o.name != "spike")
+        {
+            if (o.transform.parent?.gameObject.GetComponent<Platforms>() is { } beam) beam.enabled = false;
+            fallObject(collision);
+            o.GetComponentInParent<Platforms>()?.HandlePass(GetComponent<Collider2D>()!);
+            o.name = "NONE";
+            FindObjectOfType<AudioManager>()?.DeathSound();
+        }
+        player!.isProtected = false;
+        player.obstacles = 0;
+    }
+
+    void Die(GameObject o)
+    {
+        Play("dead");
+        player!.Died();
+        var audio = FindObjectOfType<AudioManager>();
+        if (o.name is "Left" or "Right")
+        {
+            if (o.transform.parent?.gameObject.GetComponent<Platforms>() is { } beam) beam.enabled = false;
+            shakeObject(o, 2, 1, true);
+            audio?.DeathSound();
+        }
+        else audio?.SpikeDeathSound();
+        log.Line("col : " + o.name);
+    }
+
+    public void shakeObject(GameObject objectToShake, float shakeDuration, float decreasePoint, bool objectIs2D)
+    {
+        if (shaking) return;
+        shaking = true;
+        StartCoroutine(shakeObjectRoutine(objectToShake, shakeDuration, decreasePoint, objectIs2D));
+    }
+
+    public IEnumerator shakeObjectRoutine(GameObject objectToShake, float totalShakeDuration, float decreasePoint, bool objectIs2D)
+    {
+        if (decreasePoint >= totalShakeDuration)
+        {
+            log.Error("decreasePoint must be less than totalShakeDuration...Exiting");
+            shaking = false;
+            yield break;
+        }
+        var t = objectToShake.transform;
+        var p0 = t.position;
+        var r0 = t.rotation;
+        var counter = 0f;
+        while (counter < totalShakeDuration)
+        {
+            counter += time.deltaTime;
+            Jitter(t, p0, r0, 0.1f, 4f, objectIs2D);
+            yield return null;
+            if (counter >= decreasePoint)
+            {
+                log.Line("Decreasing shake");
+                counter = 0;
+                break;
+            }
+        }
+        while (counter <= decreasePoint)
+        {
+            counter += time.deltaTime;
+            var f = Math.Clamp(counter / decreasePoint, 0, 1);
+            var a = 0.1f + (0 - 0.1f) * f;
+            var b = 4f + (0 - 4f) * f;
+            log.Line("Decrease Value: " + a);
+            Jitter(t, p0, r0, a, b, objectIs2D);
+            yield return null;
+        }
+        t.position = p0;
+        t.rotation = r0;
+        if (t.parent?.gameObject.GetComponent<Platforms>() is { } beam) beam.enabled = true;
+        shaking = false;
+        log.Line("Done!");
+    }
+
+    void Jitter(Transform t, Vector3 p0, Quaternion r0, float amplitude, float angleLimit, bool objectIs2D)
+    {
+        var r = random.InsideUnitSphere();
+        var pos = p0 + amplitude * r;
+        if (objectIs2D) pos.Z = p0.Z;
+        t.position = pos;
+        var deg = random.Float(-angleLimit, angleLimit);
+        var axis = objectIs2D ? Vector3.UnitZ : Vector3.Normalize(Vector3.One);
+        t.rotation = Quaternion.Normalize(r0 * Quaternion.CreateFromAxisAngle(axis, deg * MathF.PI / 180f));
+    }
+
+    /// <summary>The hit piece drops away as a trigger, kicked by the reversed contact velocity.</summary>
+    public void fallObject(Collision2D obj)
+    {
+        var o = obj.gameObject;
+        var body = o.AddComponent<Rigidbody2D>();
+        if (o.GetComponent<Collider2D>() is { } col) col.isTrigger = true;
+        var rel = obj.relativeVelocity;
+        log.Line($"({rel.X:0.00}, {rel.Y:0.00})");
+        body.AddForce(-rel * 0.8f, ForceMode2D.Impulse);
+    }
+}

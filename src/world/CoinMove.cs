@@ -1,0 +1,9 @@
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>A coin component with no behaviour of its own; scenes may place it beside a coin.</summary>
+public sealed class CoinMove : Behaviour
+{
+    public void ExecutePickup() { }
+}

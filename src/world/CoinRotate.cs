@@ -1,0 +1,36 @@
+using System.Collections;
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>Spins a coin through its frames; a collectable one pays the player who touches it.</summary>
+public sealed class CoinRotate : Behaviour
+{
+    public Sprite[] sprites = Array.Empty<Sprite>();
+    public float animationSpeed = 0.1f;
+    public bool isUI;
+    public bool isCapableOfCollect;
+
+    protected internal override void Start() => StartCoroutine(FrameLoop());
+
+    IEnumerator FrameLoop()
+    {
+        // With no frames there is nothing to cycle: end instead of restarting forever.
+        if (sprites.Length == 0) yield break;
+        for (var i = 0; i < sprites.Length; i++)
+        {
+            if (isUI && GetComponent<Image>() is { } img) img.sprite = sprites[i];
+            else if (!isUI && GetComponent<SpriteRenderer>() is { } sr) sr.sprite = sprites[i];
+            yield return new WaitForSeconds(animationSpeed);
+        }
+        StartCoroutine(FrameLoop());
+    }
+
+    protected internal override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!isCapableOfCollect || !other.CompareTag("Player")) return;
+        var p = transform.position;
+        FindObjectOfType<GameManager>()?.GetCoin(p.X, p.Y, 1);
+        gameObject.SetActive(false);
+    }
+}

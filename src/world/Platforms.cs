@@ -1,0 +1,99 @@
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// A beam: slides between two turning points at a speed set by its place in the run,
+/// scores once when the player crosses its pass region, and carries a coin one time in four.
+/// </summary>
+public sealed class Platforms : Behaviour
+{
+    public const float TurnDistance = 0.08f;
+    public const float StreakWindow = 1.25f;
+
+    public float minPos;
+    public float maxPos;
+    Vector3[] waypoints = new Vector3[2];
+    int currentpoint;
+    int pipeScore;
+    public bool scored;
+    public bool isInLevelMode;
+    public float speed = 1;
+    bool activeCoin;
+    public GameObject? coin;
+
+    public int PipeScore => pipeScore;
+    public int CurrentPoint => currentpoint;
+
+    protected internal override void Awake()
+    {
+        pipeScore = (FindObjectOfType<GameManager>()?.score ?? 0) + 3;
+    }
+
+    protected internal override void Start()
+    {
+        var p = transform.position;
+        waypoints[0] = new Vector3(minPos, p.Y, p.Z);
+        waypoints[1] = new Vector3(maxPos, p.Y, p.Z);
+        isInLevelMode = false;
+        if (random.Int(0, 3) == 0)
+        {
+            coin?.SetActive(true);
+            activeCoin = true;
+        }
+        else coin?.SetActive(false);
+    }
+
+    protected internal override void Update()
+    {
+        var target = waypoints[currentpoint];
+        var position = transform.position;
+        if (Vector3.Distance(position, target) <= TurnDistance)
+        {
+            currentpoint = currentpoint == 1 ? 0 : 1;
+            return;
+        }
+        var gm = FindObjectOfType<GameManager>();
+        if (gm is { enhancedPlatformMove: true })
+        {
+            transform.DOMove(target, speed);
+            return;
+        }
+        var step = pipeScore < 10 ? 0 : pipeScore <= 40 ? speed * (pipeScore / 40f) : speed;
+        if (step > 0) transform.position = MoveTowards(position, target, step);
+    }
+
+    static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var d = to - from;
+        var len = d.Length();
+        return len <= maxStep || len == 0 ? to : from + d / len * maxStep;
+    }
+
+    protected internal override void OnTriggerEnter2D(Collider2D other) => HandlePass(other);
+
+    /// <summary>Scores the beam once for the player: a point, the next beam, the pass streak, its coin and the score sound.</summary>
+    public void HandlePass(Collider2D other)
+    {
+        if (!other.CompareTag("Player") || scored) return;
+        var gm = FindObjectOfType<GameManager>();
+        if (gm == null) return;
+        gm.score += 1;
+        gm.SpawnPlatform();
+        if (FindObjectOfType<PlayerMovement>() is { } player)
+        {
+            if (player.timer >= 0) player.obstacles += 1;
+            else player.obstacles = 0;
+            player.timer = StreakWindow;
+        }
+        if (activeCoin && coin != null)
+        {
+            var c = coin.transform.position;
+            gm.GetCoin(c.X, c.Y, 1);
+            coin.SetActive(false);
+        }
+        FindObjectOfType<AudioManager>()?.ScoreSound();
+        scored = true;
+    }
+}
