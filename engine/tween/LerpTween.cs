@@ -1,0 +1,25 @@
+namespace Orvan.Engine;
+
+/// <summary>Moves a value from where it was at creation to a fixed end.</summary>
+sealed class LerpTween<T> : Tween where T : struct
+{
+    readonly Action<T> set;
+    readonly Func<T, T, float, T> lerp;
+    readonly T start;
+    readonly T end;
+
+    internal LerpTween(Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> lerp)
+        : base(duration)
+    {
+        ArgumentNullException.ThrowIfNull(get);
+        ArgumentNullException.ThrowIfNull(set);
+        this.set = set;
+        this.lerp = lerp;
+        this.end = end;
+        start = get();
+    }
+
+    private protected override void Apply(float eased) => set(lerp(start, end, eased));
+
+    private protected override void ApplyEnd() => set(end);
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Orvan.Engine;
+
+/// <summary>
+/// Kicks a value toward start + punch and lets it ring back to rest at start.
+/// The tween's ease warps time along the curve.
+/// </summary>
+sealed class PunchTween : Tween
+{
+    readonly Action<Vector3> set;
+    readonly Vector3 start;
+    readonly Vector3 punch;
+    readonly int vibrato;
+    readonly float elasticity;
+
+    internal PunchTween(Func<Vector3> get, Action<Vector3> set, Vector3 punch, float duration, int vibrato, float elasticity)
+        : base(duration)
+    {
+        ArgumentNullException.ThrowIfNull(get);
+        ArgumentNullException.ThrowIfNull(set);
+        ArgumentOutOfRangeException.ThrowIfLessThan(vibrato, 1);
+        if (!(elasticity >= 0f && elasticity <= 1f))
+            throw new ArgumentOutOfRangeException(nameof(elasticity), elasticity, "Elasticity must be within 0..1.");
+        this.set = set;
+        this.punch = punch;
+        this.vibrato = vibrato;
+        this.elasticity = elasticity;
+        start = get();
+    }
+
+    private protected override void Apply(float eased) => set(start + punch * Offset(eased, vibrato, elasticity));
+
+    private protected override void ApplyEnd() => set(start);
+
+    /// <summary>
+    /// Signed fraction of the punch at progress p: <paramref name="vibrato"/> cycles,
+    /// each a forward sine lobe and a backward one <paramref name="elasticity"/> times
+    /// as tall, under an envelope fading as (1 - p)^2. The backward lobe is also that
+    /// much shorter, so the slope matches where the lobes meet and the motion stays
+    /// smooth whatever the elasticity.
+    /// </summary>
+    static float Offset(float p, int vibrato, float elasticity)
+    {
+        p = Math.Clamp(p, 0f, 1f);
+        var cycles = p * vibrato;
+        var phase = (cycles - MathF.Floor(cycles)) * (1f + elasticity);
+        var swing = phase < 1f
+            ? MathF.Sin(MathF.PI * phase)
+            : -elasticity * MathF.Sin(MathF.PI * (phase - 1f) / elasticity);
+        var fade = 1f - p;
+        return fade * fade * swing;
+    }
+}

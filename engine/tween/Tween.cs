@@ -1,0 +1,96 @@
+namespace Orvan.Engine;
+
+/// <summary>
+/// One interpolation driven by a <see cref="TweenRunner"/>. Targets are reached
+/// through delegates, so a tween knows nothing about scene objects; link it to
+/// its target's lifetime with <see cref="SetLink"/>.
+/// </summary>
+public abstract class Tween
+{
+    Action? onComplete;
+    Func<bool>? isAlive;
+    float elapsed;
+
+    private protected Tween(float duration)
+    {
+        if (!(duration >= 0f) || float.IsPositiveInfinity(duration))
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "Duration must be a finite number of seconds, zero or more.");
+        Duration = duration;
+    }
+
+    public float Duration { get; }
+
+    public float Elapsed => MathF.Min(elapsed, Duration);
+
+    public Ease Ease { get; private set; } = Ease.OutQuad;
+
+    /// <summary>True until the tween completes or is killed.</summary>
+    public bool IsActive { get; private set; } = true;
+
+    /// <summary>True once the end value was applied, by running out or by <c>Kill(true)</c>.</summary>
+    public bool IsComplete { get; private set; }
+
+    public Tween SetEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    /// <summary>Runs once, right after the end value was applied. Replaces any earlier callback.</summary>
+    public Tween OnComplete(Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        onComplete = callback;
+        return this;
+    }
+
+    /// <summary>
+    /// Checked before every write: once it returns false the target is gone and
+    /// the tween dies without touching it or running its callback.
+    /// </summary>
+    public Tween SetLink(Func<bool> isAlive)
+    {
+        ArgumentNullException.ThrowIfNull(isAlive);
+        this.isAlive = isAlive;
+        return this;
+    }
+
+    /// <summary>Stops the tween where it is, or with <paramref name="complete"/> jumps to the end and runs the callback.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive) return;
+        if (complete && TargetAlive()) Finish();
+        else IsActive = false;
+    }
+
+    internal void Advance(float deltaTime)
+    {
+        if (!IsActive) return;
+        if (!TargetAlive())
+        {
+            IsActive = false;
+            return;
+        }
+        elapsed += deltaTime;
+        if (elapsed >= Duration) Finish();
+        else Apply(Easing.Evaluate(Ease, elapsed / Duration));
+    }
+
+    /// <summary>Writes the value at an eased fraction of the way, which may overshoot 0..1.</summary>
+    private protected abstract void Apply(float eased);
+
+    /// <summary>Writes the exact end value, free of any rounding from interpolation.</summary>
+    private protected abstract void ApplyEnd();
+
+    bool TargetAlive() => isAlive is null || isAlive();
+
+    void Finish()
+    {
+        // Marked done first so a callback that kills this tween is a harmless no-op.
+        elapsed = Duration;
+        IsActive = false;
+        IsComplete = true;
+        ApplyEnd();
+        onComplete?.Invoke();
+    }
+}

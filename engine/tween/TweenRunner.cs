@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Orvan.Engine;
+
+/// <summary>
+/// Owns and advances tweens, once per frame with the frame's scaled delta time.
+/// A tween created during an update (from a callback, say) first moves on the next one.
+/// </summary>
+public sealed class TweenRunner
+{
+    static readonly Func<Vector3, Vector3, float, Vector3> LerpVector3 = Vector3.Lerp;
+    static readonly Func<Vector2, Vector2, float, Vector2> LerpVector2 = Vector2.Lerp;
+    static readonly Func<float, float, float, float> LerpFloat = float.Lerp;
+
+    readonly List<Tween> running = new();
+    readonly List<Tween> created = new();
+    bool updating;
+
+    /// <summary>Tweens neither completed nor killed, including ones not yet advanced.</summary>
+    public int Count => CountActive(running) + CountActive(created);
+
+    public Tween To(Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration) =>
+        Add(new LerpTween<Vector3>(get, set, end, duration, LerpVector3));
+
+    public Tween To(Func<Vector2> get, Action<Vector2> set, Vector2 end, float duration) =>
+        Add(new LerpTween<Vector2>(get, set, end, duration, LerpVector2));
+
+    public Tween To(Func<float> get, Action<float> set, float end, float duration) =>
+        Add(new LerpTween<float>(get, set, end, duration, LerpFloat));
+
+    /// <summary>
+    /// Swings toward start + <paramref name="punch"/>, rings <paramref name="vibrato"/> times with
+    /// fading amplitude, dipping past the start by up to <paramref name="elasticity"/> (0..1) of
+    /// the forward swing, and settles exactly on the start value.
+    /// </summary>
+    public Tween Punch(Func<Vector3> get, Action<Vector3> set, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Add(new PunchTween(get, set, punch, duration, vibrato, elasticity));
+
+    public void Update(float deltaTime)
+    {
+        if (!(deltaTime >= 0f))
+            throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "Delta time must be zero or more.");
+        if (updating)
+            throw new InvalidOperationException("TweenRunner.Update was called from inside an update.");
+        updating = true;
+        try
+        {
+            running.AddRange(created);
+            created.Clear();
+            for (var i = 0; i < running.Count; i++) running[i].Advance(deltaTime);
+        }
+        finally
+        {
+            running.RemoveAll(static tween => !tween.IsActive);
+            updating = false;
+        }
+    }
+
+    /// <summary>Kills every tween silently, without callbacks.</summary>
+    public void KillAll()
+    {
+        foreach (var tween in running) tween.Kill();
+        foreach (var tween in created) tween.Kill();
+        created.Clear();
+        // Mid-update the loop is still walking the list; it is compacted when the update ends.
+        if (!updating) running.Clear();
+    }
+
+    Tween Add(Tween tween)
+    {
+        created.Add(tween);
+        return tween;
+    }
+
+    static int CountActive(List<Tween> tweens)
+    {
+        var count = 0;
+        foreach (var tween in tweens)
+            if (tween.IsActive) count++;
+        return count;
+    }
+}
