@@ -5,36 +5,40 @@ namespace Orvan.Desktop.Cli;
 /// <summary>Turns the program's arguments into <see cref="LaunchOptions"/>; never throws for bad input.</summary>
 public static class CommandLine
 {
+    // Descriptions are kept to 53 columns so the usage fits an 80-column terminal.
     private static readonly OptionSpec[] Specs =
     [
-        new("--scene", "NAME", ["start scene: MainScene or LevelsScene (default: MainScene)"], (d, v) => d.SetScene(v)),
+        new("--scene", "NAME", ["start scene: MainScene or LevelsScene", "(default: MainScene)"], (d, v) => d.SetScene(v)),
         new("--data-dir", "DIR",
             [
-                "folder for orvan.db and screenshots (default: $XDG_DATA_HOME/orvan",
-                "or ~/.local/share/orvan on Linux, %APPDATA%/Orvan on Windows,",
-                "~/Library/Application Support/Orvan on macOS)",
+                "folder for orvan.db and screenshots; default:",
+                "Linux: $XDG_DATA_HOME/orvan or ~/.local/share/orvan",
+                "Windows: %APPDATA%/Orvan",
+                "macOS: ~/Library/Application Support/Orvan",
             ],
             (d, v) => d.SetDataDir(v)),
         new("--headless", null, ["run without a window on a fixed 1/60 s clock"], (d, _) => Flag(() => d.Headless = true)),
-        new("--frames", "N", ["quit the normal way after N frames, N >= 1 (default: run until closed)"], (d, v) => d.SetFrames(v)),
+        new("--frames", "N",
+            ["quit the normal way after N frames, N >= 1", "(default: run until the player quits)"],
+            (d, v) => d.SetFrames(v)),
         new("--input", "FILE",
-            [
-                "replay an input script; its '# seed N size WxH' header sets the seed",
-                "and size unless --seed or --size is given",
-            ],
+            ["replay an input script; the seed and size in its", "header apply unless --seed or --size is given"],
             (d, v) => d.SetInput(v)),
         new("--record", "FILE",
-            ["write your touches and presses to FILE as an input script", "(needs a window; not with --input)"],
+            ["write your touches and presses to FILE as an", "input script (needs a window; not with --input)"],
             (d, v) => d.SetRecord(v)),
         new("--seed", "N",
-            ["seed for every random draw, a 32-bit integer", "(default: from the --input header, else from the clock)"],
+            ["seed for every random draw, a 32-bit integer", "(default: the --input header's, else the clock's)"],
             (d, v) => d.SetSeed(v)),
-        new("--log", "FILE", ["also write log lines to FILE"], (d, v) => d.SetLog(v)),
+        new("--log", "FILE", ["also write log lines to FILE (default: none)"], (d, v) => d.SetLog(v)),
         new("--size", "WxH",
-            [$"window and screen size in pixels, each {ScreenSize.MinSide}..{ScreenSize.MaxSide}", $"(default: {ScreenSize.DefaultWidth}x{ScreenSize.DefaultHeight})"],
+            [
+                $"window and screen size in pixels, each {ScreenSize.MinSide}..{ScreenSize.MaxSide}",
+                $"(default: {ScreenSize.DefaultWidth}x{ScreenSize.DefaultHeight})",
+            ],
             (d, v) => d.SetSize(v)),
         new("--screenshot", "FRAME:FILE",
-            ["save a PNG after frame FRAME (0-based); may be repeated", "(needs a window)"],
+            ["save a PNG after frame FRAME (0-based); may be", "repeated (needs a window)"],
             (d, v) => d.AddScreenshot(v), Repeatable: true),
         new("--autopilot", null, ["let the game play itself"], (d, _) => Flag(() => d.Autopilot = true)),
     ];

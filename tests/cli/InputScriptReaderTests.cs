@@ -53,6 +53,14 @@ public class InputScriptReaderTests
     }
 
     [Fact]
+    public void HeaderCountsOnlyBeforeTheFirstEvent()
+    {
+        Assert.True(InputScriptReader.TryParse("0 press Tap\n# seed 1 size 1x1\n", "late.txt", out var script, out var error), error);
+
+        Assert.Null(script.Header);
+    }
+
+    [Fact]
     public void WindowsLineEndingsAndAScriptEndingDownAreAccepted()
     {
         Assert.True(InputScriptReader.TryParse("0 down 1 2\r\n1 move 3 4\r\n", "crlf.txt", out var script, out var error), error);

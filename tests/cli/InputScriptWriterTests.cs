@@ -63,6 +63,7 @@ public class InputScriptWriterTests
         { [InputEvent.Press(5, PressOperation.Tap), InputEvent.Press(4, PressOperation.Tap)], "frames must not decrease" },
         { [InputEvent.Press(-1, PressOperation.Tap)], "negative" },
         { [InputEvent.Down(0, float.NaN, 1)], "not a finite number" },
+        { [InputEvent.Down(0, 1, 1), InputEvent.Move(1, 2, float.PositiveInfinity)], "not a finite number" },
         { [InputEvent.Press(0, PressOperation.Rate, "9")], "Rate needs an argument 1..5" },
         { [InputEvent.Press(0, PressOperation.ClickItem, "two words")], "ClickItem needs an item name" },
         { [InputEvent.Press(0, PressOperation.ClickItem, "a#b")], "ClickItem needs an item name" },
