@@ -1,0 +1,144 @@
+using System.Text;
+
+namespace Orvan.Desktop.Cli;
+
+/// <summary>Turns the program's arguments into <see cref="LaunchOptions"/>; never throws for bad input.</summary>
+public static class CommandLine
+{
+    // Descriptions are kept to 53 columns so the usage fits an 80-column terminal.
+    private static readonly OptionSpec[] Specs =
+    [
+        new("--scene", "NAME", ["start scene: MainScene or LevelsScene", "(default: MainScene)"], (d, v) => d.SetScene(v)),
+        new("--data-dir", "DIR",
+            [
+                "folder for orvan.db and screenshots; default:",
+                "Linux: $XDG_DATA_HOME/orvan or ~/.local/share/orvan",
+                "Windows: %APPDATA%/Orvan",
+                "macOS: ~/Library/Application Support/Orvan",
+            ],
+            (d, v) => d.SetDataDir(v)),
+        new("--headless", null, ["run without a window on a fixed 1/60 s clock"], (d, _) => Flag(() => d.Headless = true)),
+        new("--frames", "N",
+            ["quit the normal way after N frames, N >= 1", "(default: run until the player quits)"],
+            (d, v) => d.SetFrames(v)),
+        new("--input", "FILE",
+            ["replay an input script; the seed and size in its", "header apply unless --seed or --size is given"],
+            (d, v) => d.SetInput(v)),
+        new("--record", "FILE",
+            ["write your touches and presses to FILE as an", "input script (needs a window; not with --input)"],
+            (d, v) => d.SetRecord(v)),
+        new("--seed", "N",
+            ["seed for every random draw, a 32-bit integer", "(default: the --input header's, else the clock's)"],
+            (d, v) => d.SetSeed(v)),
+        new("--log", "FILE", ["also write log lines to FILE (default: none)"], (d, v) => d.SetLog(v)),
+        new("--size", "WxH",
+            [
+                $"window and screen size in pixels, each {ScreenSize.MinSide}..{ScreenSize.MaxSide}",
+                $"(default: {ScreenSize.DefaultWidth}x{ScreenSize.DefaultHeight})",
+            ],
+            (d, v) => d.SetSize(v)),
+        new("--screenshot", "FRAME:FILE",
+            ["save a PNG after frame FRAME (0-based); may be", "repeated (needs a window)"],
+            (d, v) => d.AddScreenshot(v), Repeatable: true),
+        new("--autopilot", null, ["let the game play itself"], (d, _) => Flag(() => d.Autopilot = true)),
+    ];
+
+    private static readonly Dictionary<string, OptionSpec> ByName = Specs.ToDictionary(s => s.Name, StringComparer.Ordinal);
+
+    private static readonly string[] HelpNames = ["--help", "-h"];
+
+    public static string Usage { get; } = BuildUsage();
+
+    public static ParseResult Parse(string[] args) => Parse(args, DataFolder.Default, ClockSeed);
+
+    /// <param name="defaultDataDir">The data folder when --data-dir is not given; null when there is none.</param>
+    /// <param name="clockSeed">The seed when neither --seed nor a script header gives one.</param>
+    internal static ParseResult Parse(string[] args, Func<string?> defaultDataDir, Func<int> clockSeed)
+    {
+        var draft = new LaunchDraft();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            if (HelpNames.Contains(arg))
+            {
+                return ParseResult.Help();
+            }
+            if (!arg.StartsWith('-') || arg == "-")
+            {
+                return ParseResult.Fail($"unexpected argument '{arg}'");
+            }
+            var equals = arg.IndexOf('=');
+            var name = equals < 0 ? arg : arg[..equals];
+            var inline = equals < 0 ? null : arg[(equals + 1)..];
+            if (!ByName.TryGetValue(name, out var spec))
+            {
+                return ParseResult.Fail(HelpNames.Contains(name) ? $"{name} takes no value" : $"unknown option '{name}'");
+            }
+            if (!spec.Repeatable && !seen.Add(name))
+            {
+                return ParseResult.Fail($"{name} is given more than once");
+            }
+            string value;
+            if (spec.IsFlag)
+            {
+                if (inline is not null)
+                {
+                    return ParseResult.Fail($"{name} takes no value");
+                }
+                value = "";
+            }
+            else if (inline is not null)
+            {
+                value = inline;
+            }
+            // A following option means the value was left out; "--seed -5" still works.
+            else if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                return ParseResult.Fail($"{name} needs a value ({spec.Meta})");
+            }
+            if (!spec.IsFlag && value.Length == 0)
+            {
+                return ParseResult.Fail($"{name} needs a value ({spec.Meta})");
+            }
+            if (spec.Apply(draft, value) is { } error)
+            {
+                return ParseResult.Fail(error);
+            }
+        }
+        return draft.Finish(defaultDataDir, clockSeed);
+    }
+
+    private static string? Flag(Action set)
+    {
+        set();
+        return null;
+    }
+
+    private static int ClockSeed()
+    {
+        var ticks = DateTime.UtcNow.Ticks;
+        return unchecked((int)ticks ^ (int)(ticks >> 32));
+    }
+
+    private static string BuildUsage()
+    {
+        var rows = Specs.Select(s => (s.Synopsis, s.Help)).Append(("-h, --help", ["show this help"])).ToArray();
+        var width = rows.Max(r => r.Synopsis.Length) + 2;
+        var text = new StringBuilder();
+        text.Append("Usage: orvan [options]\n\nOptions:\n");
+        foreach (var (synopsis, help) in rows)
+        {
+            for (var i = 0; i < help.Length; i++)
+            {
+                text.Append("  ").Append((i == 0 ? synopsis : "").PadRight(width)).Append(help[i]).Append('\n');
+            }
+        }
+        text.Append("\nA value may also follow an '=', as in --seed=42.\n");
+        return text.ToString();
+    }
+}

@@ -1,0 +1,34 @@
+using System.Globalization;
+
+namespace Orvan.Desktop.Cli;
+
+/// <summary>
+/// One line of an input script. X and Y are window pixels (origin top-left) for Down and Move;
+/// Operation and Arg are set for Press only.
+/// </summary>
+public readonly record struct InputEvent(int Frame, InputEventKind Kind, float X, float Y, PressOperation? Operation, string? Arg)
+{
+    public static InputEvent Down(int frame, float x, float y) => new(frame, InputEventKind.Down, x, y, null, null);
+
+    public static InputEvent Move(int frame, float x, float y) => new(frame, InputEventKind.Move, x, y, null, null);
+
+    public static InputEvent Up(int frame) => new(frame, InputEventKind.Up, 0, 0, null, null);
+
+    public static InputEvent Press(int frame, PressOperation operation, string? arg = null) =>
+        new(frame, InputEventKind.Press, 0, 0, operation, arg);
+
+    /// <summary>The event as a script line; "R" keeps floats exact across a write and a read.</summary>
+    public string ToScriptLine()
+    {
+        var frame = Frame.ToString(CultureInfo.InvariantCulture);
+        return Kind switch
+        {
+            InputEventKind.Down => $"{frame} down {Number(X)} {Number(Y)}",
+            InputEventKind.Move => $"{frame} move {Number(X)} {Number(Y)}",
+            InputEventKind.Up => $"{frame} up",
+            _ => Arg is null ? $"{frame} press {Operation}" : $"{frame} press {Operation} {Arg}",
+        };
+    }
+
+    private static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+}

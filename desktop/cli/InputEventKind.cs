@@ -1,0 +1,10 @@
+namespace Orvan.Desktop.Cli;
+
+/// <summary>What a script line does: the verbs of the script format.</summary>
+public enum InputEventKind
+{
+    Down,
+    Move,
+    Up,
+    Press,
+}

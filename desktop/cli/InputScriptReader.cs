@@ -1,0 +1,139 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+
+namespace Orvan.Desktop.Cli;
+
+/// <summary>Reads input scripts; every problem is reported as "FILE:LINE: what is wrong".</summary>
+public static class InputScriptReader
+{
+    private static readonly char[] Separators = [' ', '\t'];
+
+    public static bool TryRead(string path, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error) =>
+        TryRead(path, path, out script, out error);
+
+    /// <param name="displayName">Names the file in error messages, e.g. the path as the player typed it.</param>
+    public static bool TryRead(string path, string displayName, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error)
+    {
+        script = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            error = $"{displayName}: cannot read: {e.Message}";
+            return false;
+        }
+        return TryParse(text, displayName, out script, out error);
+    }
+
+    /// <param name="fileName">Used only in error messages.</param>
+    public static bool TryParse(string text, string fileName, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error)
+    {
+        script = null;
+        error = null;
+        var events = new List<InputEvent>();
+        var sequence = new ScriptSequence();
+        ScriptHeader? header = null;
+        using var lines = new StringReader(text);
+        var lineNumber = 0;
+        while (lines.ReadLine() is { } line)
+        {
+            lineNumber++;
+            var hash = line.IndexOf('#');
+            var content = hash < 0 ? line : line[..hash];
+            var tokens = content.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
+            string? problem = null;
+            if (tokens.Length == 0)
+            {
+                if (hash >= 0 && events.Count == 0 && header is null && ScriptHeader.LooksLikeHeader(line.Trim()))
+                {
+                    ScriptHeader.TryParse(line.Trim(), out header, out problem);
+                }
+            }
+            else if (ParseEvent(tokens, out var e, out problem))
+            {
+                problem = sequence.Accept(e);
+                events.Add(e);
+            }
+            if (problem is not null)
+            {
+                error = $"{fileName}:{lineNumber}: {problem}";
+                return false;
+            }
+        }
+        script = new InputScript(events, header);
+        return true;
+    }
+
+    private static bool ParseEvent(string[] tokens, out InputEvent e, [NotNullWhen(false)] out string? problem)
+    {
+        e = default;
+        problem = null;
+        if (!int.TryParse(tokens[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+        {
+            problem = $"frame '{tokens[0]}' is not an integer >= 0";
+            return false;
+        }
+        if (tokens.Length < 2)
+        {
+            problem = "missing verb after the frame (down, move, up or press)";
+            return false;
+        }
+        var verb = tokens[1];
+        var args = tokens.AsSpan(2);
+        switch (verb)
+        {
+            case "down" or "move":
+                if (args.Length != 2)
+                {
+                    problem = $"{verb} takes X Y, got {Count(args.Length)}";
+                    return false;
+                }
+                if (!Coordinate(args[0], "X", out var x, out problem) || !Coordinate(args[1], "Y", out var y, out problem))
+                {
+                    return false;
+                }
+                e = verb == "down" ? InputEvent.Down(frame, x, y) : InputEvent.Move(frame, x, y);
+                return true;
+            case "up":
+                if (args.Length != 0)
+                {
+                    problem = $"up takes no values, got {Count(args.Length)}";
+                    return false;
+                }
+                e = InputEvent.Up(frame);
+                return true;
+            case "press":
+                if (args.Length is 0 or > 2)
+                {
+                    problem = $"press takes OPERATION [ARG], got {Count(args.Length)}";
+                    return false;
+                }
+                if (!PressOperations.TryParse(args[0], out var operation))
+                {
+                    problem = $"unknown operation '{args[0]}'";
+                    return false;
+                }
+                e = InputEvent.Press(frame, operation, args.Length == 2 ? args[1] : null);
+                return true;
+            default:
+                problem = $"unknown verb '{verb}' (expected down, move, up or press)";
+                return false;
+        }
+    }
+
+    private static bool Coordinate(string token, string name, out float value, [NotNullWhen(false)] out string? problem)
+    {
+        problem = null;
+        if (float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))
+        {
+            return true;
+        }
+        problem = $"{name} '{token}' is not a number";
+        return false;
+    }
+
+    private static string Count(int n) => n == 1 ? "1 value" : $"{n} values";
+}

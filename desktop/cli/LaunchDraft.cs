@@ -1,0 +1,223 @@
+using System.Globalization;
+
+namespace Orvan.Desktop.Cli;
+
+/// <summary>Options as they are read one by one; <see cref="Finish"/> checks them together and fills defaults.</summary>
+internal sealed class LaunchDraft
+{
+    private StartScene scene = StartScene.MainScene;
+    private string? dataDir;
+    private int? frames;
+    private string? inputArg;
+    private string? inputPath;
+    private string? recordPath;
+    private int? seed;
+    private string? logPath;
+    private (int Width, int Height)? size;
+    private readonly List<ScreenshotRequest> screenshots = [];
+
+    public bool Headless { get; set; }
+
+    public bool Autopilot { get; set; }
+
+    public string? SetScene(string value)
+    {
+        // Only the names: Enum.TryParse would also take a number.
+        var match = Enum.GetValues<StartScene>()
+            .Where(s => string.Equals(s.ToString(), value, StringComparison.OrdinalIgnoreCase))
+            .Select(s => (StartScene?)s)
+            .FirstOrDefault();
+        if (match is null)
+        {
+            return $"--scene: unknown scene '{value}' (expected {string.Join(" or ", Enum.GetNames<StartScene>())})";
+        }
+        scene = match.Value;
+        return null;
+    }
+
+    public string? SetDataDir(string value)
+    {
+        if (!PathCheck.TryFull(value, out var full, out var error))
+        {
+            return $"--data-dir: {error}";
+        }
+        if (File.Exists(full))
+        {
+            return $"--data-dir: '{value}' is a file, not a folder";
+        }
+        dataDir = full;
+        return null;
+    }
+
+    public string? SetFrames(string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+        {
+            return $"--frames: '{value}' is not an integer >= 1";
+        }
+        frames = n;
+        return null;
+    }
+
+    public string? SetInput(string value)
+    {
+        if (!PathCheck.TryFull(value, out var full, out var error))
+        {
+            return $"--input: {error}";
+        }
+        inputArg = value;
+        inputPath = full;
+        return null;
+    }
+
+    public string? SetRecord(string value)
+    {
+        var error = PathCheck.OutputFile("--record", value, out var full);
+        recordPath = full;
+        return error;
+    }
+
+    public string? SetSeed(string value)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+        {
+            return $"--seed: '{value}' is not a 32-bit integer";
+        }
+        seed = n;
+        return null;
+    }
+
+    public string? SetLog(string value)
+    {
+        var error = PathCheck.OutputFile("--log", value, out var full);
+        logPath = full;
+        return error;
+    }
+
+    public string? SetSize(string value)
+    {
+        if (!ScreenSize.TryParse(value, out var width, out var height, out var error))
+        {
+            return $"--size: {error}";
+        }
+        size = (width, height);
+        return null;
+    }
+
+    public string? AddScreenshot(string value)
+    {
+        var colon = value.IndexOf(':');
+        if (colon < 0)
+        {
+            return $"--screenshot: '{value}' is not FRAME:FILE";
+        }
+        var frameText = value[..colon];
+        var file = value[(colon + 1)..];
+        if (!int.TryParse(frameText, NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+        {
+            return $"--screenshot: frame '{frameText}' is not an integer >= 0";
+        }
+        if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"--screenshot: '{file}' does not end in .png";
+        }
+        var error = PathCheck.OutputFile("--screenshot", file, out var full);
+        screenshots.Add(new ScreenshotRequest(frame, full));
+        return error;
+    }
+
+    public ParseResult Finish(Func<string?> defaultDataDir, Func<int> clockSeed)
+    {
+        if (CheckCombinations() is { } conflict)
+        {
+            return ParseResult.Fail(conflict);
+        }
+        InputScript? script = null;
+        if (inputPath is not null)
+        {
+            if (!File.Exists(inputPath))
+            {
+                return ParseResult.Fail($"--input: no such file '{inputArg}'");
+            }
+            if (!InputScriptReader.TryRead(inputPath, inputArg ?? inputPath, out script, out var error))
+            {
+                return ParseResult.Fail(error);
+            }
+        }
+        var folder = dataDir ?? defaultDataDir();
+        if (folder is null)
+        {
+            return ParseResult.Fail("no home folder found to keep the game's data in; pass --data-dir");
+        }
+        var header = script?.Header;
+        var (width, height) = size ?? (header is null ? (ScreenSize.DefaultWidth, ScreenSize.DefaultHeight) : (header.Width, header.Height));
+        return ParseResult.Ok(new LaunchOptions
+        {
+            Scene = scene,
+            DataDir = folder,
+            Headless = Headless,
+            Frames = frames,
+            InputPath = inputPath,
+            Input = script,
+            RecordPath = recordPath,
+            Seed = seed ?? header?.Seed ?? clockSeed(),
+            SeedSource = seed is not null ? SeedSource.Option : header is not null ? SeedSource.ScriptHeader : SeedSource.Clock,
+            LogPath = logPath,
+            Width = width,
+            Height = height,
+            Screenshots = screenshots.ToArray(),
+            Autopilot = Autopilot,
+        });
+    }
+
+    private string? CheckCombinations()
+    {
+        if (recordPath is not null && inputPath is not null)
+        {
+            return "--record cannot be combined with --input: a replay has no player input to record";
+        }
+        if (recordPath is not null && Headless)
+        {
+            return "--record needs a window: a headless run has no player input";
+        }
+        if (screenshots.Count > 0 && Headless)
+        {
+            return "--screenshot needs a window: drop --headless";
+        }
+        if (frames is { } n && screenshots.FirstOrDefault(s => s.Frame >= n) is { } late)
+        {
+            return $"--screenshot: frame {late.Frame} is never reached with --frames {n} (the last frame is {n - 1})";
+        }
+        return SharedFile();
+    }
+
+    // One file named twice would be overwritten by the later writer, or would clobber the script being replayed.
+    private string? SharedFile()
+    {
+        var files = new List<(string Option, string Path)>();
+        if (inputPath is not null)
+        {
+            files.Add(("--input", inputPath));
+        }
+        if (recordPath is not null)
+        {
+            files.Add(("--record", recordPath));
+        }
+        if (logPath is not null)
+        {
+            files.Add(("--log", logPath));
+        }
+        files.AddRange(screenshots.Select(s => ("--screenshot", s.File)));
+        for (var i = 0; i < files.Count; i++)
+        {
+            for (var j = i + 1; j < files.Count; j++)
+            {
+                if (files[i].Path == files[j].Path)
+                {
+                    return $"'{files[i].Path}' is named by both {files[i].Option} and {files[j].Option}";
+                }
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,34 @@
+namespace Orvan.Desktop.Cli;
+
+/// <summary>A checked command line. File paths are absolute; the input script is already parsed.</summary>
+public sealed class LaunchOptions
+{
+    public StartScene Scene { get; init; } = StartScene.MainScene;
+
+    public required string DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before quitting the normal way; null runs until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    public string? InputPath { get; init; }
+
+    public InputScript? Input { get; init; }
+
+    public string? RecordPath { get; init; }
+
+    public required int Seed { get; init; }
+
+    public required SeedSource SeedSource { get; init; }
+
+    public string? LogPath { get; init; }
+
+    public int Width { get; init; } = ScreenSize.DefaultWidth;
+
+    public int Height { get; init; } = ScreenSize.DefaultHeight;
+
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+
+    public bool Autopilot { get; init; }
+}

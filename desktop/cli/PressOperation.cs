@@ -1,0 +1,25 @@
+namespace Orvan.Desktop.Cli;
+
+/// <summary>The operations a visible button can be bound to; names match the script's tokens.</summary>
+public enum PressOperation
+{
+    Tap,
+    Restart,
+    ChangeScene,
+    OpenStore,
+    CloseStore,
+    OpenMenu,
+    CloseMenu,
+    ToggleSound,
+    SendScreenshot,
+    ShowLeaderboard,
+    RateUs,
+    OpenPolicy,
+    CloseCoinsPanel,
+    RestartGame,
+    Rate,
+    Later,
+    Never,
+    EmailUs,
+    ClickItem,
+}

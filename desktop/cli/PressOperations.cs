@@ -1,0 +1,38 @@
+using System.Globalization;
+
+namespace Orvan.Desktop.Cli;
+
+/// <summary>Names and argument rules of <see cref="PressOperation"/>, shared by the reader and the writer.</summary>
+public static class PressOperations
+{
+    // Built from the names only: Enum.TryParse would also accept "3" or "tap".
+    private static readonly Dictionary<string, PressOperation> ByName =
+        Enum.GetValues<PressOperation>().ToDictionary(op => op.ToString(), StringComparer.Ordinal);
+
+    public static bool TryParse(string name, out PressOperation operation) => ByName.TryGetValue(name, out operation);
+
+    /// <summary>Null when <paramref name="arg"/> suits <paramref name="operation"/>, else what is wrong.</summary>
+    public static string? CheckArg(PressOperation operation, string? arg)
+    {
+        switch (operation)
+        {
+            case PressOperation.CloseCoinsPanel:
+                return IntInRange(arg, 0, 1) ? null : $"{operation} needs an argument 0 or 1{Got(arg)}";
+            case PressOperation.Rate:
+                return IntInRange(arg, 1, 5) ? null : $"{operation} needs an argument 1..5{Got(arg)}";
+            case PressOperation.ClickItem:
+                return IsToken(arg) ? null : $"{operation} needs an item name without spaces or '#'{Got(arg)}";
+            default:
+                return arg is null ? null : $"{operation} takes no argument, got '{arg}'";
+        }
+    }
+
+    private static bool IntInRange(string? arg, int min, int max) =>
+        int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max;
+
+    // The writer must not produce a name the reader would split or cut at a comment.
+    private static bool IsToken(string? arg) =>
+        !string.IsNullOrEmpty(arg) && !arg.Any(c => char.IsWhiteSpace(c) || c == '#');
+
+    private static string Got(string? arg) => arg is null ? "" : $", got '{arg}'";
+}

@@ -1,0 +1,216 @@
+using Orvan.Desktop.Cli;
+
+namespace Orvan.Tests.Cli;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private const int ClockSeed = 777;
+
+    private readonly TempFolder temp = new();
+    private readonly string defaultData;
+
+    public CommandLineTests()
+    {
+        defaultData = Path.Combine(temp.Path, "default-data");
+        temp.File("good.txt", "# seed 99 size 720x1280\n0 down 1 2\n1 up\n");
+        temp.File("plain.txt", "0 press Tap\n");
+        temp.File("bad.txt", "0 press Tap\n\n2 press Rate 7\n");
+        temp.File("existing.txt", "");
+    }
+
+    public void Dispose() => temp.Dispose();
+
+    // "{tmp}" in a case stands for the test's own temp folder.
+    private ParseResult Parse(string line, string? dataDefault = "") =>
+        CommandLine.Parse(
+            line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a.Replace("{tmp}", temp.Path)).ToArray(),
+            () => dataDefault == "" ? defaultData : dataDefault,
+            () => ClockSeed);
+
+    private LaunchOptions Ok(string line)
+    {
+        var result = Parse(line);
+        Assert.True(result.IsOk, result.Error);
+        return result.Options;
+    }
+
+    private string At(string name) => Path.Combine(temp.Path, name);
+
+    [Fact]
+    public void NoArgumentsGiveTheDefaults()
+    {
+        var options = Ok("");
+
+        Assert.Equal(StartScene.MainScene, options.Scene);
+        Assert.Equal(defaultData, options.DataDir);
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+        Assert.Null(options.Input);
+        Assert.Null(options.InputPath);
+        Assert.Null(options.RecordPath);
+        Assert.Null(options.LogPath);
+        Assert.Equal((ClockSeed, SeedSource.Clock), (options.Seed, options.SeedSource));
+        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.Empty(options.Screenshots);
+        Assert.False(options.Autopilot);
+    }
+
+    [Theory]
+    [InlineData("--scene LevelsScene --data-dir {tmp}/data --headless --frames 120 --seed -5 --log {tmp}/run.log --size 720x1280 --autopilot")]
+    [InlineData("--autopilot --size=720X1280 --log={tmp}/run.log --seed=-5 --frames=120 --headless --data-dir={tmp}/data --scene=levelsscene")]
+    public void EveryOptionIsTakenInEitherForm(string line)
+    {
+        var options = Ok(line);
+
+        Assert.Equal(StartScene.LevelsScene, options.Scene);
+        Assert.Equal(At("data"), options.DataDir);
+        Assert.True(options.Headless);
+        Assert.Equal(120, options.Frames);
+        Assert.Equal((-5, SeedSource.Option), (options.Seed, options.SeedSource));
+        Assert.Equal(At("run.log"), options.LogPath);
+        Assert.Equal((720, 1280), (options.Width, options.Height));
+        Assert.True(options.Autopilot);
+    }
+
+    [Fact]
+    public void ScreenshotsAndRecordKeepFullPathsInOrder()
+    {
+        var options = Ok("--screenshot 30:{tmp}/b.PNG --screenshot=0:{tmp}/a.png --record {tmp}/rec.txt --frames 31");
+
+        Assert.Equal([new ScreenshotRequest(30, At("b.PNG")), new ScreenshotRequest(0, At("a.png"))], options.Screenshots);
+        Assert.Equal(At("rec.txt"), options.RecordPath);
+    }
+
+    [Fact]
+    public void ReplayTakesSeedAndSizeFromTheScriptHeader()
+    {
+        var options = Ok("--input {tmp}/good.txt --headless");
+
+        Assert.Equal(At("good.txt"), options.InputPath);
+        Assert.NotNull(options.Input);
+        Assert.Equal(1, options.Input.LastFrame);
+        Assert.Equal((99, SeedSource.ScriptHeader), (options.Seed, options.SeedSource));
+        Assert.Equal((720, 1280), (options.Width, options.Height));
+    }
+
+    [Fact]
+    public void OptionsOverrideTheScriptHeader()
+    {
+        var options = Ok("--input {tmp}/good.txt --seed 3 --size 600x800");
+
+        Assert.Equal((3, SeedSource.Option), (options.Seed, options.SeedSource));
+        Assert.Equal((600, 800), (options.Width, options.Height));
+    }
+
+    [Fact]
+    public void ScriptWithoutHeaderLeavesTheDefaults()
+    {
+        var options = Ok("--input {tmp}/plain.txt");
+
+        Assert.Equal((ClockSeed, SeedSource.Clock), (options.Seed, options.SeedSource));
+        Assert.Equal((540, 960), (options.Width, options.Height));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames 5 -h --bogus")]
+    public void HelpIsAskedFor(string line)
+    {
+        var result = Parse(line);
+
+        Assert.True(result.ShowHelp);
+        Assert.False(result.IsOk);
+        Assert.Null(result.Error);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("-x", "unknown option '-x'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--help=1", "--help takes no value")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--scene", "--scene needs a value (NAME)")]
+    [InlineData("--scene --headless", "--scene needs a value")]
+    [InlineData("--scene=", "--scene needs a value")]
+    [InlineData("--scene Nope", "unknown scene 'Nope'")]
+    [InlineData("--scene 1", "unknown scene '1'")]
+    [InlineData("--headless --headless", "--headless is given more than once")]
+    [InlineData("--seed 1 --seed=2", "--seed is given more than once")]
+    [InlineData("--frames 0", "--frames: '0' is not an integer >= 1")]
+    [InlineData("--frames -3", "--frames: '-3'")]
+    [InlineData("--frames 1.5", "--frames: '1.5'")]
+    [InlineData("--frames 99999999999", "--frames: '99999999999'")]
+    [InlineData("--seed abc", "--seed: 'abc' is not a 32-bit integer")]
+    [InlineData("--seed 2147483648", "--seed: '2147483648'")]
+    [InlineData("--size 540", "--size: '540' is not WxH")]
+    [InlineData("--size 540x960x2", "--size: '540x960x2' is not WxH")]
+    [InlineData("--size axb", "--size: 'axb'")]
+    [InlineData("--size 63x960", "--size: 63x960: each side must be 64..8192")]
+    [InlineData("--size 540x8193", "--size: 540x8193: each side")]
+    [InlineData("--screenshot 5", "--screenshot: '5' is not FRAME:FILE")]
+    [InlineData("--screenshot x:{tmp}/a.png", "--screenshot: frame 'x'")]
+    [InlineData("--screenshot -1:{tmp}/a.png", "--screenshot: frame '-1'")]
+    [InlineData("--screenshot 5:{tmp}/a.jpg", "does not end in .png")]
+    [InlineData("--screenshot 5:{tmp}/missing/a.png", "--screenshot: folder '{tmp}/missing' does not exist")]
+    [InlineData("--log {tmp}/missing/run.log", "--log: folder '{tmp}/missing' does not exist")]
+    [InlineData("--log {tmp}", "--log: '{tmp}' is a folder")]
+    [InlineData("--record {tmp}/missing/rec.txt", "--record: folder '{tmp}/missing' does not exist")]
+    [InlineData("--data-dir {tmp}/existing.txt", "--data-dir: '{tmp}/existing.txt' is a file")]
+    [InlineData("--input {tmp}/none.txt", "--input: no such file '{tmp}/none.txt'")]
+    [InlineData("--input {tmp}/bad.txt", "{tmp}/bad.txt:3: Rate needs an argument 1..5, got '7'")]
+    [InlineData("--input {tmp}/good.txt --record {tmp}/rec.txt", "--record cannot be combined with --input")]
+    [InlineData("--headless --record {tmp}/rec.txt", "--record needs a window")]
+    [InlineData("--screenshot 1:{tmp}/a.png --headless", "--screenshot needs a window")]
+    [InlineData("--frames 10 --screenshot 9:{tmp}/a.png --screenshot 10:{tmp}/b.png", "frame 10 is never reached with --frames 10")]
+    [InlineData("--log {tmp}/a.png --screenshot 1:{tmp}/a.png", "'{tmp}/a.png' is named by both --log and --screenshot")]
+    [InlineData("--input {tmp}/good.txt --log {tmp}/good.txt", "named by both --input and --log")]
+    [InlineData("--screenshot 1:{tmp}/a.png --screenshot 2:{tmp}/a.png", "named by both --screenshot and --screenshot")]
+    public void BadCommandLineNamesTheProblem(string line, string problem)
+    {
+        var result = Parse(line);
+
+        Assert.False(result.IsOk);
+        Assert.False(result.ShowHelp);
+        Assert.NotNull(result.Error);
+        Assert.Contains(problem.Replace("{tmp}", temp.Path), result.Error);
+    }
+
+    [Fact]
+    public void NoDataFolderAnywhereAsksForDataDir()
+    {
+        Assert.Contains("pass --data-dir", Parse("", dataDefault: null).Error);
+        Assert.True(Parse("--data-dir {tmp}/d", dataDefault: null).IsOk);
+    }
+
+    [Fact]
+    public void UsageListsEveryOptionWithAlignedDescriptions()
+    {
+        string[] options =
+        [
+            "--scene NAME", "--data-dir DIR", "--headless", "--frames N", "--input FILE", "--record FILE", "--seed N",
+            "--log FILE", "--size WxH", "--screenshot FRAME:FILE", "--autopilot", "-h, --help",
+        ];
+        var lines = CommandLine.Usage.Split('\n').Where(l => l.StartsWith("  ", StringComparison.Ordinal)).ToArray();
+
+        foreach (var option in options)
+        {
+            Assert.Contains(lines, l => l.StartsWith("  " + option + " ", StringComparison.Ordinal));
+        }
+        var column = lines[0].IndexOf("start scene", StringComparison.Ordinal);
+        Assert.All(lines, l => Assert.True(l.Length > column && l[..column].TrimEnd().Length < column - 1 && l[column] != ' ', l));
+        Assert.All(CommandLine.Usage.Split('\n'), l => Assert.True(l.Length <= 80, l));
+        Assert.Contains("default: 540x960", CommandLine.Usage);
+        Assert.Contains("default: MainScene", CommandLine.Usage);
+    }
+
+    [Fact]
+    public void RealParseFillsTheSeedAndDataFolder()
+    {
+        var options = CommandLine.Parse(["--data-dir", temp.Path]).Options;
+
+        Assert.NotNull(options);
+        Assert.Equal(SeedSource.Clock, options.SeedSource);
+        Assert.Equal(temp.Path, options.DataDir);
+    }
+}

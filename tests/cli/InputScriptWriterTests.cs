@@ -1,0 +1,90 @@
+using Orvan.Desktop.Cli;
+
+namespace Orvan.Tests.Cli;
+
+public class InputScriptWriterTests
+{
+    private static readonly ScriptHeader Header = new(42, 540, 960);
+
+    private static readonly InputEvent[] Session =
+    [
+        InputEvent.Press(0, PressOperation.Tap),
+        InputEvent.Down(2, 0.1f, 1f / 3f),
+        InputEvent.Move(2, 1e-7f, 12345.678f),
+        InputEvent.Move(3, -0.5f, float.Epsilon),
+        InputEvent.Move(4, float.MaxValue, 959.99994f),
+        InputEvent.Up(4),
+        InputEvent.Press(4, PressOperation.Rate, "3"),
+        InputEvent.Press(8, PressOperation.CloseCoinsPanel, "1"),
+        InputEvent.Press(8, PressOperation.ClickItem, "golden-ball"),
+        InputEvent.Down(9, 270.25f, 480.125f),
+    ];
+
+    [Fact]
+    public void WrittenScriptReadsBackToTheSameEventsAndHeader()
+    {
+        var text = new StringWriter();
+        using (var writer = new InputScriptWriter(text, Header))
+        {
+            foreach (var e in Session)
+            {
+                writer.Write(e);
+            }
+        }
+
+        Assert.StartsWith("# seed 42 size 540x960\n", text.ToString());
+        Assert.True(InputScriptReader.TryParse(text.ToString(), "rec.txt", out var script, out var error), error);
+        Assert.Equal(Header, script.Header);
+        Assert.Equal(Session, script.Events);
+    }
+
+    [Fact]
+    public void EachLineIsInTheFileBeforeTheWriterCloses()
+    {
+        using var temp = new TempFolder();
+        var path = Path.Combine(temp.Path, "rec.txt");
+        using var writer = InputScriptWriter.Create(path, Header);
+
+        writer.Down(1, 10.5f, 20f);
+        writer.Move(2, 11f, 21f);
+        writer.Press(2, PressOperation.OpenMenu);
+
+        using var reading = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        Assert.Equal(
+            "# seed 42 size 540x960\n1 down 10.5 20\n2 move 11 21\n2 press OpenMenu\n",
+            new StreamReader(reading).ReadToEnd());
+    }
+
+    public static TheoryData<InputEvent[], string> Inconsistent => new()
+    {
+        { [InputEvent.Down(0, 1, 1), InputEvent.Down(1, 2, 2)], "already down" },
+        { [InputEvent.Move(0, 1, 1)], "move while the touch is up" },
+        { [InputEvent.Up(0)], "up while the touch is up" },
+        { [InputEvent.Press(5, PressOperation.Tap), InputEvent.Press(4, PressOperation.Tap)], "frames must not decrease" },
+        { [InputEvent.Press(-1, PressOperation.Tap)], "negative" },
+        { [InputEvent.Down(0, float.NaN, 1)], "not a finite number" },
+        { [InputEvent.Down(0, 1, 1), InputEvent.Move(1, 2, float.PositiveInfinity)], "not a finite number" },
+        { [InputEvent.Press(0, PressOperation.Rate, "9")], "Rate needs an argument 1..5" },
+        { [InputEvent.Press(0, PressOperation.ClickItem, "two words")], "ClickItem needs an item name" },
+        { [InputEvent.Press(0, PressOperation.ClickItem, "a#b")], "ClickItem needs an item name" },
+        { [InputEvent.Press(0, PressOperation.Restart, "x")], "Restart takes no argument" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Inconsistent))]
+    public void EventTheReaderWouldRejectThrowsAndIsNotWritten(InputEvent[] events, string problem)
+    {
+        var text = new StringWriter();
+        using var writer = new InputScriptWriter(text, Header);
+        foreach (var e in events[..^1])
+        {
+            writer.Write(e);
+        }
+        var before = text.ToString();
+
+        var thrown = Assert.Throws<InvalidOperationException>(() => writer.Write(events[^1]));
+
+        Assert.Contains(problem, thrown.Message);
+        Assert.Equal(before, text.ToString());
+    }
+}
