@@ -36,9 +36,8 @@ sealed class PunchTween : Tween
     /// <summary>
     /// Signed fraction of the punch at progress p: <paramref name="vibrato"/> cycles,
     /// each a forward sine lobe and a backward one <paramref name="elasticity"/> times
-    /// as tall, under an envelope fading as (1 - p)^2. The backward lobe is also that
-    /// much shorter, so the slope matches where the lobes meet and the motion stays
-    /// smooth whatever the elasticity.
+    /// as tall. The backward lobe is also that much shorter, so the slopes match where
+    /// the lobes meet and the motion stays smooth whatever the elasticity.
     /// </summary>
     static float Offset(float p, int vibrato, float elasticity)
     {
@@ -48,7 +47,17 @@ sealed class PunchTween : Tween
         var swing = phase < 1f
             ? MathF.Sin(MathF.PI * phase)
             : -elasticity * MathF.Sin(MathF.PI * (phase - 1f) / elasticity);
-        var fade = 1f - p;
-        return fade * fade * swing;
+        return Fade(p, 0.5f / (vibrato * (1f + elasticity))) * swing;
+    }
+
+    /// <summary>
+    /// Full strength up to the first crest, so the peak is the whole punch however few
+    /// swings there are, then a decay that leaves both crest and end with zero slope.
+    /// </summary>
+    static float Fade(float p, float firstCrest)
+    {
+        var u = Math.Clamp((p - firstCrest) / (1f - firstCrest), 0f, 1f);
+        var rest = 1f - u;
+        return rest * rest * rest * (1f + 3f * u);
     }
 }

@@ -47,6 +47,7 @@ public sealed class TweenRunner
         {
             running.AddRange(created);
             created.Clear();
+            // Indexed and re-reading Count: a callback may KillAll and empty the list mid-loop.
             for (var i = 0; i < running.Count; i++) running[i].Advance(deltaTime);
         }
         finally
@@ -62,8 +63,7 @@ public sealed class TweenRunner
         foreach (var tween in running) tween.Kill();
         foreach (var tween in created) tween.Kill();
         created.Clear();
-        // Mid-update the loop is still walking the list; it is compacted when the update ends.
-        if (!updating) running.Clear();
+        running.Clear();
     }
 
     Tween Add(Tween tween)

@@ -1,0 +1,255 @@
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Tests.Tweening;
+
+public class TweenRunnerTests
+{
+    readonly TweenRunner runner = new();
+
+    [Fact]
+    public void EveryKindOfMoveLandsExactlyOnItsEndWhenStepsOvershootTheDuration()
+    {
+        var position = new Vector3(1.7f, -2.3f, 5.9f);
+        var anchored = new Vector2(-0.4f, 12.1f);
+        var alpha = 0.9f;
+        var endPosition = new Vector3(0.1f, 0.3f, 0.7f);
+        var endAnchored = new Vector2(3.3f, -0.7f);
+        var tweens = new[]
+        {
+            runner.To(() => position, v => position = v, endPosition, 1f),
+            runner.To(() => anchored, v => anchored = v, endAnchored, 1f),
+            runner.To(() => alpha, v => alpha = v, 0.3f, 1f),
+        };
+
+        for (var i = 0; i < 3; i++) runner.Update(0.3f);
+        Assert.All(tweens, t => Assert.False(t.IsComplete));
+        Assert.Equal(3, runner.Count);
+        Assert.NotEqual(endPosition, position);
+
+        runner.Update(0.3f);
+        Assert.Equal(endPosition, position);
+        Assert.Equal(endAnchored, anchored);
+        Assert.Equal(0.3f, alpha);
+        Assert.All(tweens, t => Assert.True(t.IsComplete && !t.IsActive));
+        Assert.Equal(0, runner.Count);
+    }
+
+    [Theory]
+    [InlineData(null, 8f)]
+    [InlineData(Ease.Linear, 6f)]
+    [InlineData(Ease.InQuad, 4f)]
+    public void ValueFollowsTheEaseFromTheStartReadAtCreation(Ease? ease, float expectedHalfway)
+    {
+        var value = 2f;
+        var tween = runner.To(() => value, v => value = v, 10f, 2f);
+        if (ease is { } chosen) tween.SetEase(chosen);
+        value = 100f;
+
+        runner.Update(1f);
+
+        Assert.Equal(expectedHalfway, value, 1e-5f);
+        Assert.Equal(1f, tween.Elapsed);
+    }
+
+    [Fact]
+    public void CallbackRunsOnceAfterTheEndValueWasApplied()
+    {
+        var value = 0f;
+        var seenInCallback = new List<float>();
+        runner.To(() => value, v => value = v, 5f, 0.5f).OnComplete(() => seenInCallback.Add(value));
+
+        for (var i = 0; i < 6; i++) runner.Update(0.2f);
+
+        Assert.Equal([5f], seenInCallback);
+    }
+
+    [Fact]
+    public void TweenCreatedInACallbackFirstMovesOnTheNextUpdate()
+    {
+        var a = 0f;
+        var b = 0f;
+        Tween? follower = null;
+        runner.To(() => a, v => a = v, 1f, 0.5f)
+            .OnComplete(() => follower = runner.To(() => b, v => b = v, 4f, 1f).SetEase(Ease.Linear));
+
+        runner.Update(0.75f);
+        Assert.NotNull(follower);
+        Assert.Equal(0f, b);
+        Assert.Equal(0f, follower.Elapsed);
+        Assert.Equal(1, runner.Count);
+
+        runner.Update(0.25f);
+        Assert.Equal(1f, b);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.016f)]
+    public void ZeroDurationJumpsToTheEndOnItsFirstUpdate(float deltaTime)
+    {
+        var value = new Vector3(1f, 1f, 1f);
+        var calls = 0;
+        var tween = runner.To(() => value, v => value = v, new Vector3(4f, 5f, 6f), 0f).OnComplete(() => calls++);
+        Assert.Equal(new Vector3(1f, 1f, 1f), value);
+
+        runner.Update(deltaTime);
+
+        Assert.Equal(new Vector3(4f, 5f, 6f), value);
+        Assert.Equal(1, calls);
+        Assert.True(tween.IsComplete);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DeadLinkKillsSilentlyEvenWhenAskedToComplete(bool killWithComplete)
+    {
+        var value = 0f;
+        var alive = true;
+        var calls = 0;
+        var tween = runner.To(() => value, v => value = v, 10f, 1f).SetLink(() => alive).OnComplete(() => calls++);
+        runner.Update(0.5f);
+        var lastWritten = value;
+
+        alive = false;
+        if (killWithComplete) tween.Kill(complete: true);
+        runner.Update(0.25f);
+        runner.Update(1f);
+
+        Assert.Equal(lastWritten, value);
+        Assert.Equal(0, calls);
+        Assert.False(tween.IsActive);
+        Assert.False(tween.IsComplete);
+        Assert.Equal(0, runner.Count);
+    }
+
+    [Theory]
+    [InlineData(false, 7.5f, 0)]
+    [InlineData(true, 10f, 1)]
+    public void KillStopsInPlaceOrJumpsToTheEnd(bool complete, float expected, int expectedCalls)
+    {
+        var value = 0f;
+        var calls = 0;
+        var tween = runner.To(() => value, v => value = v, 10f, 1f).OnComplete(() => calls++);
+        runner.Update(0.5f);
+
+        tween.Kill(complete);
+        tween.Kill(complete);
+        runner.Update(0.25f);
+
+        Assert.Equal(expected, value);
+        Assert.Equal(expectedCalls, calls);
+        Assert.Equal(complete, tween.IsComplete);
+        Assert.Equal(0, runner.Count);
+    }
+
+    [Fact]
+    public void TweenKilledByAnEarlierCallbackInTheSameUpdateNoLongerWrites()
+    {
+        var a = 0f;
+        var b = 0f;
+        var later = 0f;
+        Tween? victim = null;
+        runner.To(() => a, v => a = v, 1f, 0.1f).OnComplete(() => victim!.Kill());
+        victim = runner.To(() => b, v => b = v, 1f, 1f);
+
+        runner.Update(0.5f);
+
+        Assert.Equal(0f, b);
+        Assert.Equal(0, runner.Count);
+
+        runner.To(() => later, v => later = v, 2f, 0.5f);
+        runner.Update(0.5f);
+        Assert.Equal(2f, later);
+    }
+
+    [Fact]
+    public void KillAllFromACallbackStopsEverythingIncludingTweensNotYetStarted()
+    {
+        var a = 0f;
+        var b = 0f;
+        var c = 0f;
+        var calls = 0;
+        runner.To(() => a, v => a = v, 1f, 0.1f).OnComplete(() =>
+        {
+            runner.To(() => c, v => c = v, 1f, 0.1f).OnComplete(() => calls++);
+            runner.KillAll();
+        });
+        runner.To(() => b, v => b = v, 1f, 1f).OnComplete(() => calls++);
+
+        runner.Update(0.5f);
+        runner.Update(0.5f);
+
+        Assert.Equal((0f, 0f, 0), (b, c, calls));
+        Assert.Equal(0, runner.Count);
+    }
+
+    [Fact]
+    public void TweensSharingATargetBothWriteAndTheLaterOneWins()
+    {
+        var value = 0f;
+        runner.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear);
+        runner.To(() => value, v => value = v, -10f, 1f).SetEase(Ease.Linear);
+
+        runner.Update(0.5f);
+
+        Assert.Equal(-5f, value);
+        Assert.Equal(2, runner.Count);
+    }
+
+    [Theory]
+    [InlineData(-0.01f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void RejectsADurationThatIsNotAFiniteNonNegativeNumber(float duration)
+    {
+        var value = 0f;
+        Assert.Throws<ArgumentOutOfRangeException>(() => runner.To(() => value, v => value = v, 1f, duration));
+        Assert.Equal(0, runner.Count);
+    }
+
+    [Theory]
+    [InlineData(-0.01f)]
+    [InlineData(float.NaN)]
+    public void RejectsANegativeOrNaNDeltaTime(float deltaTime)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => runner.Update(deltaTime));
+    }
+
+    [Fact]
+    public void UpdateCalledFromACallbackThrowsAndTheRunnerKeepsWorking()
+    {
+        var a = 0f;
+        var b = 0f;
+        runner.To(() => a, v => a = v, 1f, 0.1f).OnComplete(() => runner.Update(0.1f));
+
+        Assert.Throws<InvalidOperationException>(() => runner.Update(0.5f));
+
+        runner.To(() => b, v => b = v, 3f, 0.1f);
+        runner.Update(0.5f);
+        Assert.Equal(3f, b);
+        Assert.Equal(0, runner.Count);
+    }
+
+    [Fact]
+    public void UpdatingLiveTweensAllocatesNothing()
+    {
+        var position = Vector3.Zero;
+        var anchored = Vector2.Zero;
+        var alpha = 0f;
+        runner.To(() => position, v => position = v, Vector3.One, 100f).SetLink(() => true);
+        runner.To(() => anchored, v => anchored = v, Vector2.One, 100f);
+        runner.To(() => alpha, v => alpha = v, 1f, 100f);
+        runner.Punch(() => position, v => position = v, Vector3.One, 100f);
+        runner.To(() => alpha, v => alpha = v, 1f, 0.05f);
+        runner.Update(0.01f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) runner.Update(0.01f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(4, runner.Count);
+    }
+}
