@@ -40,8 +40,8 @@ public static class WindowRun
                 audio?.Pump();
                 foreach (var shot in shots[frame]) Save(target, shot.File);
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
-                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, options.Width, -options.Height), view, Vector2.Zero, 0, Color.White);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, options.Width, -options.Height), view, Vector2.Zero, 0, Raylib_cs.Color.White);
                 Raylib.EndDrawing();
             }
         }

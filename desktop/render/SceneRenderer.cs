@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvan.Engine;
 using Raylib_cs;
 using EColor = Orvan.Engine.Color;
+using Image = Orvan.Engine.Image;
 using RColor = Raylib_cs.Color;
 
 namespace Orvan.Desktop;
@@ -14,7 +15,7 @@ namespace Orvan.Desktop;
 public sealed class SceneRenderer : IDisposable
 {
     readonly TextureCache textures = new();
-    readonly Font font;
+    Font font;
     readonly List<SpriteRenderer> sprites = new();
 
     public SceneRenderer(string fontPath)

@@ -10,7 +10,7 @@ public sealed class AudioSource : Component
     public bool loop;
     public float volume = 1f;
 
-    [NonSerialized] double startedAt = double.NaN;
+    [NotCopied] double startedAt = double.NaN;
 
     /// <summary>Seconds into the clip, or NaN when stopped.</summary>
     public double playhead => double.IsNaN(startedAt) ? double.NaN : runtime.time.unscaledTime - startedAt;

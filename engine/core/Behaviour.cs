@@ -9,8 +9,8 @@ namespace Orvan.Engine;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    [NonSerialized] internal bool awoken;
-    [NonSerialized] internal bool started;
+    [NotCopied] internal bool awoken;
+    [NotCopied] internal bool started;
     bool enabledFlag = true;
 
     public bool enabled

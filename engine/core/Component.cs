@@ -5,8 +5,8 @@ namespace Orvan.Engine;
 /// <summary>Anything attached to a scene object.</summary>
 public abstract class Component
 {
-    [NonSerialized] internal GameObject? owner;
-    [NonSerialized] internal bool destroyed;
+    [NotCopied] internal GameObject? owner;
+    [NotCopied] internal bool destroyed;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
     public Transform transform => gameObject.transform;

@@ -76,7 +76,7 @@ internal static class Copier
         }
     }
 
-    /// <summary>Instance fields of the type and its bases up to the engine's own base classes, minus [NonSerialized] ones.</summary>
+    /// <summary>Instance fields of the type and its bases up to the engine's own base classes, minus [NotCopied] ones.</summary>
     static FieldInfo[] Fields(Type type)
     {
         lock (cacheLock)
@@ -85,7 +85,7 @@ internal static class Copier
             var list = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(Component) && t != typeof(Behaviour) && t != typeof(object); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.IsNotSerialized && !f.IsInitOnly) list.Add(f);
+                    if (!f.IsDefined(typeof(NotCopiedAttribute), false) && !f.IsInitOnly) list.Add(f);
             var result = list.ToArray();
             fieldCache[type] = result;
             return result;

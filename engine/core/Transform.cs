@@ -8,14 +8,14 @@ namespace Orvan.Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    [NonSerialized] internal Transform? parentRef;
-    [NonSerialized] internal readonly List<Transform> childList = new();
+    [NotCopied] internal Transform? parentRef;
+    [NotCopied] internal readonly List<Transform> childList = new();
     Vector3 localPos;
     Quaternion localRot = Quaternion.Identity;
     Vector3 localScl = Vector3.One;
 
     /// <summary>Bumped on every change made by code; physics uses it to tell moves by code from its own.</summary>
-    [NonSerialized] internal int version;
+    [NotCopied] internal int version;
 
     public Transform? parent => parentRef;
     public IReadOnlyList<Transform> children => childList;

@@ -35,10 +35,10 @@ public sealed class ParticleSystem : Behaviour
         public float life;
     }
 
-    [NonSerialized] Particle[] particles = Array.Empty<Particle>();
-    [NonSerialized] int count;
-    [NonSerialized] float emitDebt;
-    [NonSerialized] Random? rng;
+    [NotCopied] Particle[] particles = Array.Empty<Particle>();
+    [NotCopied] int count;
+    [NotCopied] float emitDebt;
+    [NotCopied] Random? rng;
 
     public bool isPlaying { get; private set; }
     public bool isEmitting => isPlaying;

@@ -5,7 +5,7 @@ public sealed class SpriteAnimator : Behaviour
 {
     public Sprite[] frames = Array.Empty<Sprite>();
     public float frameTime = 0.1f;
-    [NonSerialized] float clock;
+    [NotCopied] float clock;
 
     protected internal override void Update()
     {

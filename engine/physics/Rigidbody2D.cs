@@ -12,8 +12,8 @@ public sealed class Rigidbody2D : Component
     public RigidbodyConstraints2D constraints;
     public RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
 
-    [NonSerialized] internal Vector2 pendingVelocity;
-    [NonSerialized] internal bool hasPendingVelocity;
+    [NotCopied] internal Vector2 pendingVelocity;
+    [NotCopied] internal bool hasPendingVelocity;
 
     Physics2DWorld? World => owner?.scene?.physics;
 

@@ -12,5 +12,5 @@ public static class TweenExtensions
         rect.runtime.tweens.To(() => rect.anchoredPosition, v => rect.anchoredPosition = v, end, duration).SetLink(() => !rect.gameObject.destroyed);
 
     public static Tween DOPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        t.runtime.tweens.Punch(() => t.localScale, v => t.localScale = v, punch, duration, vibrato, elasticity).SetLink(() => !t.gameObject.destroyed);
+        t.runtime.tweens.Punch(() => t.localScale, v => t.localScale = v, punch, duration, vibrato, elasticity).SetEase(Ease.Linear).SetLink(() => !t.gameObject.destroyed);
 }

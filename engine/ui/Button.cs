@@ -12,7 +12,7 @@ public sealed class Button : Behaviour
     public Action? onClick;
 
     /// <summary>True while a pointer holds it down (the host draws it pressed).</summary>
-    [NonSerialized] public bool pressed;
+    [NotCopied] public bool pressed;
 
     public void Bind(string operationName, Action action, string? arg = null)
     {

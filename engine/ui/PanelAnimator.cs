@@ -18,11 +18,11 @@ public sealed class PanelAnimator : Behaviour
     /// <summary>Whether the element starts open; a closed one should start inactive.</summary>
     public bool startOpen;
 
-    [NonSerialized] bool open;
-    [NonSerialized] bool posed;
-    [NonSerialized] float progress;
-    [NonSerialized] Vector3 restScale = Vector3.One;
-    [NonSerialized] Vector2 restPosition;
+    [NotCopied] bool open;
+    [NotCopied] bool posed;
+    [NotCopied] float progress;
+    [NotCopied] Vector3 restScale = Vector3.One;
+    [NotCopied] Vector2 restPosition;
 
     /// <summary>Open, or opening; false while closing or closed.</summary>
     public bool isOpen => posed ? open : startOpen;

@@ -14,7 +14,7 @@ public sealed class RectTransform : Component
     public Vector2 sizeDelta = new(100, 100);
     public Vector2 anchoredPosition;
 
-    [NonSerialized] Vector2 savedCanvasPivot;
+    [NotCopied] Vector2 savedCanvasPivot;
 
     RectTransform? ParentRect => owner?.transform.parent?.gameObject.GetComponent<RectTransform>();
     Canvas? OwnCanvas => owner?.GetComponent<Canvas>();

@@ -64,7 +64,7 @@ public sealed partial class GameManager
         runtime.sceneManager.LoadScene("LevelsScene");
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         settings.DeleteKey(Keys.DeathCount);
         settings.Save();

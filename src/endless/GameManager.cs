@@ -101,7 +101,7 @@ public sealed partial class GameManager : Behaviour
 
     Vector3 PlayerPosition => Player.rb!.transform.position;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         time.targetFrameRate = 60;
         dead = false;
@@ -135,7 +135,7 @@ public sealed partial class GameManager : Behaviour
 
     public void Tap() => tapped = true;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         shopIndicator?.SetActive(settings.GetInt(Keys.NewItem, 0) == 1);
 

@@ -33,7 +33,7 @@ public sealed class PlayerMovement : Behaviour
     public Rigidbody2D? rb;
     public SpriteChanger? sc;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var cam = runtime.mainCamera!;
         leftConstraint = cam.ScreenToWorldPoint(new Vector3(0, 0, distanceZ)).X;
@@ -41,12 +41,12 @@ public sealed class PlayerMovement : Behaviour
         if (str8) maxVerSpeed += maxVerSpeed;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         sc = rb?.GetComponent<SpriteChanger>();
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         bottomConstraint = runtime.mainCamera!.ScreenToWorldPoint(new Vector3(0, 0, distanceZ)).Y;
         timer -= time.fixedDeltaTime;
@@ -111,7 +111,7 @@ public sealed class PlayerMovement : Behaviour
         return d;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (rb == null) return;
         var t = rb.transform;

@@ -27,7 +27,7 @@ public sealed class SpriteChanger : Behaviour
 
     public string State => state;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         state = "initial";
         ps = GetComponentsInChildren<ParticleSystem>();
@@ -86,7 +86,7 @@ public sealed class SpriteChanger : Behaviour
         StartCoroutine(toggleFullFires());
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var gm = FindObjectOfType<GameManager>();
         var audio = FindObjectOfType<AudioManager>();
@@ -109,7 +109,7 @@ public sealed class SpriteChanger : Behaviour
         }
     }
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision)
     {
         if (testMode || player == null) return;
         var o = collision.gameObject;

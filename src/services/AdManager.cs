@@ -5,7 +5,7 @@ namespace Orvan.Game;
 /// <summary>The controller's link to the ad network: a top banner on the start screen and an interstitial now and then.</summary>
 public sealed class AdManager : Behaviour
 {
-    protected internal override void Start()
+    protected override void Start()
     {
         runtime.ads.RequestBanner();
         runtime.ads.RequestInterstitial();

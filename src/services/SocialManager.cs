@@ -5,7 +5,7 @@ namespace Orvan.Game;
 /// <summary>Signs the player in to the game services when a scene starts.</summary>
 public sealed class SocialManager : Behaviour
 {
-    protected internal override void Start()
+    protected override void Start()
     {
         if (runtime.gameServices is not { } services) return;
         services.Authenticate(true, ok =>

@@ -11,7 +11,7 @@ public sealed class CoinRotate : Behaviour
     public bool isUI;
     public bool isCapableOfCollect;
 
-    protected internal override void Start() => StartCoroutine(FrameLoop());
+    protected override void Start() => StartCoroutine(FrameLoop());
 
     IEnumerator FrameLoop()
     {
@@ -26,7 +26,7 @@ public sealed class CoinRotate : Behaviour
         StartCoroutine(FrameLoop());
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!isCapableOfCollect || !other.CompareTag("Player")) return;
         var p = transform.position;

@@ -26,12 +26,12 @@ public sealed class Platforms : Behaviour
     public int PipeScore => pipeScore;
     public int CurrentPoint => currentpoint;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         pipeScore = (FindObjectOfType<GameManager>()?.score ?? 0) + 3;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var p = transform.position;
         waypoints[0] = new Vector3(minPos, p.Y, p.Z);
@@ -45,7 +45,7 @@ public sealed class Platforms : Behaviour
         else coin?.SetActive(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var target = waypoints[currentpoint];
         var position = transform.position;
@@ -71,7 +71,7 @@ public sealed class Platforms : Behaviour
         return len <= maxStep || len == 0 ? to : from + d / len * maxStep;
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other) => HandlePass(other);
+    protected override void OnTriggerEnter2D(Collider2D other) => HandlePass(other);
 
     /// <summary>Scores the beam once for the player: a point, the next beam, the pass streak, its coin and the score sound.</summary>
     public void HandlePass(Collider2D other)

@@ -1,0 +1,16 @@
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>The scenes of the game in build order.</summary>
+public static class GameScenes
+{
+    public const string Main = "MainScene";
+    public const string Levels = "LevelsScene";
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(Main, MainScene.Build);
+        scenes.Register(Levels, LevelsScene.Build);
+    }
+}

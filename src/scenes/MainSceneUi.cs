@@ -1,0 +1,213 @@
+using System.Numerics;
+using Orvan.Engine;
+using Orvan.Game.Art;
+using static Orvan.Game.UiKit;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// The endless scene's UI on a 1080×1920 canvas, back to front: the tap-to-fly area, the start
+/// screen, the in-run score, the purse, the end screen, the death flash and the two panels.
+/// </summary>
+public static class MainSceneUi
+{
+    static readonly Color Ink = Color.FromRgb(0xFFF4E0);
+    static readonly Color Gold = Color.FromRgb(0xFFD257);
+
+    public static void Build(Scene scene, GameManager gm)
+    {
+        var canvasObject = scene.CreateObject("Canvas");
+        canvasObject.layer = Layers.UI;
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<RectTransform>();
+        var root = canvasObject.transform;
+        gm.canvas = canvasObject;
+
+        var tapArea = Fill(scene, "TapToFly", root);
+        AddButton(tapArea, "Tap", gm.Tap);
+        gm.tapToFly = Animate(tapArea, PanelAnimation.Fade, startOpen: false, duration: 0.2f);
+
+        StartScreen(scene, root, gm);
+
+        var gameScreen = Fill(scene, "GameScreen", root);
+        gm.GameScreen = gameScreen;
+        var score = Rect(scene, "Score", gameScreen.transform, new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(700, 260));
+        gm.ScoreText = AddText(score, "0", 190, Ink);
+        gm.ScoreAnim = Animate(score, PanelAnimation.Pop, startOpen: false);
+
+        Purse(scene, root, gm);
+        EndScreen(scene, root, gm);
+
+        var flash = Fill(scene, "Flash", root);
+        AddImage(flash, null, Color.white);
+        gm.myCG = flash.AddComponent<CanvasGroup>();
+        gm.myCG.alpha = 0;
+
+        StorePanel(scene, root, gm);
+        MenuPanel(scene, root, gm);
+        gm.coinTemplate = UiCoinTemplate();
+    }
+
+    static void StartScreen(Scene scene, Transform root, GameManager gm)
+    {
+        var title = Rect(scene, "GameName", root, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(1000, 420));
+        var logo = Rect(scene, "Logo", title.transform, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(180, 180));
+        AddImage(logo, Artwork.Flame("1").fullFire1);
+        var name = Rect(scene, "Name", title.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1000, 220));
+        AddText(name, "ORVAN", 210, Ink);
+        var tagline = Rect(scene, "Tagline", title.transform, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(1000, 80));
+        AddText(tagline, "climb the endless shaft", 54, Gold);
+        gm.GameName = Animate(title, PanelAnimation.SlideDown, startOpen: true);
+
+        var hint = Rect(scene, "TapToFly2", root, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(1000, 100));
+        AddText(hint, "HOLD TO FLY", 76, Ink);
+        gm.tapToFly2 = Animate(hint, PanelAnimation.Fade, startOpen: true, duration: 0.25f);
+
+        var hand = Rect(scene, "TapToFlyImage", root, new Vector2(0.5f, 0.29f), Vector2.Zero, new Vector2(230, 230));
+        AddImage(hand, Artwork.Icon(IconKind.TapHand));
+        gm.tapToFlyImage = Animate(hand, PanelAnimation.Pop, startOpen: false);
+
+        var store = RoundButton(scene, root, "StoreButton", new Vector2(-290, 230), IconKind.Store, "OpenStore", gm.OpenStore);
+        gm.store_btn = Animate(store, PanelAnimation.SlideUp, startOpen: false);
+        var badge = Rect(scene, "NewItemBadge", store.transform, new Vector2(0.85f, 0.85f), Vector2.Zero, new Vector2(70, 70));
+        AddImage(badge, Artwork.Icon(IconKind.Badge));
+        badge.SetActive(false);
+        gm.shopIndicator = badge;
+
+        var mode = RoundButton(scene, root, "ModeButton", new Vector2(0, 230), IconKind.Levels, "ChangeScene", gm.ChangeScene);
+        gm.mode_btn = Animate(mode, PanelAnimation.SlideUp, startOpen: false);
+        var menu = RoundButton(scene, root, "MenuButton", new Vector2(290, 230), IconKind.Menu, "OpenMenu", gm.OpenMenu);
+        gm.menu_btn = Animate(menu, PanelAnimation.SlideUp, startOpen: false);
+    }
+
+    static GameObject RoundButton(Scene scene, Transform parent, string name, Vector2 position, IconKind icon, string operation, Action action, float size = 190)
+    {
+        var go = Rect(scene, name, parent, new Vector2(0.5f, 0), position, new Vector2(size, size));
+        AddImage(go, Artwork.Icon(icon));
+        AddButton(go, operation, action);
+        return go;
+    }
+
+    static void Purse(Scene scene, Transform root, GameManager gm)
+    {
+        var purse = Rect(scene, "Purse", root, new Vector2(1, 1), new Vector2(-200, -110), new Vector2(340, 110));
+        var icon = Rect(scene, "PurseCoin", purse.transform, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(96, 96));
+        AddImage(icon, Artwork.Icon(IconKind.PurseCoin));
+        var label = Rect(scene, "CoinText", purse.transform, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(220, 110));
+        AddText(label, "0", 78, Gold, TextAnchor.MiddleRight);
+        gm.coinText = label;
+    }
+
+    static void EndScreen(Scene scene, Transform root, GameManager gm)
+    {
+        var end = Fill(scene, "EndScreen", root);
+        AddImage(end, null, new Color(0.03f, 0.02f, 0.08f, 0.45f), catchesPointer: true);
+        end.SetActive(false);
+        gm.EndScreen = end;
+
+        var title = Rect(scene, "YouDied", end.transform, new Vector2(0.5f, 0.77f), Vector2.Zero, new Vector2(1000, 180));
+        AddText(title, "GAME OVER", 140, Ink);
+        gm.you_died = Animate(title, PanelAnimation.SlideDown, startOpen: false);
+
+        var card = Rect(scene, "ScoreCard", end.transform, new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(780, 520));
+        AddImage(card, Artwork.PanelSmall);
+        var caption = Rect(scene, "Caption", card.transform, new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(700, 80));
+        AddText(caption, "SCORE", 56, Gold);
+        var endScore = Rect(scene, "EndScore", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(700, 220));
+        gm.EndScoreText = AddText(endScore, "0", 200, Ink);
+        var best = Rect(scene, "BestScore", card.transform, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(700, 80));
+        gm.BestScoreText = AddText(best, "", 58, Gold);
+        gm.new_best = Animate(card, PanelAnimation.Pop, startOpen: false, duration: 0.45f);
+
+        var restart = Rect(scene, "RestartButton", end.transform, new Vector2(0.5f, 0.33f), Vector2.Zero, new Vector2(460, 170));
+        AddImage(restart, Artwork.Icon(IconKind.WideButton));
+        var restartLabel = Rect(scene, "Label", restart.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(440, 150));
+        AddText(restartLabel, "PLAY AGAIN", 70, Ink);
+        AddButton(restart, "Restart", gm.Restart);
+        gm.restart_btn = Animate(restart, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
+
+        var row = Rect(scene, "EndButtons", end.transform, new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(800, 200));
+        SmallButton(scene, row.transform, "LevelsButton", -240, IconKind.Levels, "ChangeScene", gm.ChangeScene);
+        SmallButton(scene, row.transform, "ShareButton", 0, IconKind.Share, "SendScreenshot", gm.SendScreenshot);
+        SmallButton(scene, row.transform, "LeaderboardButton", 240, IconKind.Leaderboard, "ShowLeaderboard", gm.ShowLeaderboard);
+    }
+
+    static void SmallButton(Scene scene, Transform parent, string name, float x, IconKind icon, string operation, Action action)
+    {
+        var go = Rect(scene, name, parent, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(170, 170));
+        AddImage(go, Artwork.Icon(icon));
+        AddButton(go, operation, action);
+    }
+
+    static void StorePanel(Scene scene, Transform root, GameManager gm)
+    {
+        var overlay = Fill(scene, "Overlay", root);
+        AddImage(overlay, null, new Color(0, 0, 0, 0.25f), catchesPointer: true);
+        overlay.SetActive(false);
+        gm.Overlay = overlay;
+        var fade = Fill(scene, "StoreOverlay", root);
+        AddImage(fade, null, new Color(0.02f, 0.01f, 0.06f, 0.45f));
+        gm.store_overlay = Animate(fade, PanelAnimation.Fade, startOpen: false, duration: 0.25f);
+
+        var panel = Rect(scene, "StorePanel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1200));
+        AddImage(panel, Artwork.Panel);
+        var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(800, 120));
+        AddText(title, "SKINS", 96, Ink);
+        var description = Rect(scene, "ItemDescription", panel.transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(800, 100));
+        gm.ItemDescription = AddText(description, "pick a flame", 50, Gold);
+        var content = Rect(scene, "Items", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(780, 820));
+        content.SetActive(true);
+        CloseButton(scene, panel.transform, "CloseStore", gm.CloseStore);
+        gm.store_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
+    }
+
+    static void MenuPanel(Scene scene, Transform root, GameManager gm)
+    {
+        var overlay = Fill(scene, "MenuOverlay", root);
+        AddImage(overlay, null, new Color(0, 0, 0, 0.25f), catchesPointer: true);
+        overlay.SetActive(false);
+        gm.MenuOverlay = overlay;
+        var fade = Fill(scene, "MenuOverlayFade", root);
+        AddImage(fade, null, new Color(0.02f, 0.01f, 0.06f, 0.45f));
+        gm.menu_overlay = Animate(fade, PanelAnimation.Fade, startOpen: false, duration: 0.25f);
+
+        var panel = Rect(scene, "MenuPanel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 600));
+        AddImage(panel, Artwork.PanelSmall);
+        var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(800, 110));
+        AddText(title, "MENU", 84, Ink);
+        var row = Rect(scene, "Buttons", panel.transform, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(840, 200));
+        var music = Rect(scene, "MusicButton", row.transform, new Vector2(0.5f, 0.5f), new Vector2(-300, 0), new Vector2(170, 170));
+        AddImage(music, Artwork.Icon(IconKind.MusicOn));
+        AddButton(music, "ToggleSound", gm.ToggleSound);
+        gm.MusicButton = music;
+        gm.soundOn = Artwork.Icon(IconKind.MusicOn);
+        gm.soundOff = Artwork.Icon(IconKind.MusicOff);
+        SmallButton(scene, row.transform, "RateButton", -100, IconKind.Star, "RateUs", gm.RateUs);
+        SmallButton(scene, row.transform, "PolicyButton", 100, IconKind.Policy, "OpenPolicy", gm.OpenPolicy);
+        SmallButton(scene, row.transform, "LeaderboardButton", 300, IconKind.Leaderboard, "ShowLeaderboard", gm.ShowLeaderboard);
+        CloseButton(scene, panel.transform, "CloseMenu", gm.CloseMenu);
+        gm.menu_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
+    }
+
+    static void CloseButton(Scene scene, Transform panel, string operation, Action action)
+    {
+        var close = Rect(scene, "Close", panel, new Vector2(1, 1), new Vector2(-60, -60), new Vector2(130, 130));
+        AddImage(close, Artwork.Icon(IconKind.Close));
+        AddButton(close, operation, action);
+    }
+
+    /// <summary>The UI coin that flies to the purse: a spinning coin image, sized by the flight.</summary>
+    static GameObject UiCoinTemplate()
+    {
+        var coin = new GameObject("UiCoin") { layer = Layers.UI };
+        coin.AddComponent<RectTransform>().sizeDelta = new Vector2(CoinFlight.UiCoinSize, CoinFlight.UiCoinSize);
+        var img = coin.AddComponent<Image>();
+        img.sprite = Artwork.CoinFrames[0];
+        img.raycastTarget = false;
+        var rotate = coin.AddComponent<CoinRotate>();
+        rotate.sprites = Artwork.CoinFrames.ToArray();
+        rotate.isUI = true;
+        rotate.animationSpeed = 0.06f;
+        return coin;
+    }
+}
