@@ -1,0 +1,26 @@
+namespace Orvan.Game.Art;
+
+/// <summary>One-pole low-pass (6 dB/oct); High returns the complement for a gentle high-pass.</summary>
+internal sealed class OnePole
+{
+    readonly int sampleRate;
+    double coefficient;
+    double state;
+
+    public OnePole(double cutoff, int sampleRate)
+    {
+        this.sampleRate = sampleRate;
+        SetCutoff(cutoff);
+    }
+
+    public void SetCutoff(double cutoff) =>
+        coefficient = 1 - Math.Exp(-2 * Math.PI * cutoff / sampleRate);
+
+    public double Low(double x)
+    {
+        state += coefficient * (x - state);
+        return state;
+    }
+
+    public double High(double x) => x - Low(x);
+}
