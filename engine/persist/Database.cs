@@ -1,0 +1,151 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Orvan.Engine;
+
+/// <summary>
+/// orvan.db in the data folder: settings, the analytics event log and the local leaderboard.
+/// Opening never throws: a damaged file is kept aside and replaced by a clean one, and when
+/// nothing can be written the game runs on an in-memory database instead.
+/// </summary>
+public sealed class Database : IDisposable
+{
+    const string FileName = "orvan.db";
+    static readonly string[] companions = ["", "-wal", "-shm"];
+
+    readonly StoreConnection connection;
+    bool disposed;
+
+    Database(StoreConnection connection, ILog log, bool savesToDisk)
+    {
+        this.connection = connection;
+        Settings = SettingsStore.Load(connection, log);
+        Events = new EventLog(connection, log);
+        Scores = new ScoreBoard(connection, log);
+        SavesToDisk = savesToDisk;
+    }
+
+    public SettingsStore Settings { get; }
+    public EventLog Events { get; }
+    public ScoreBoard Scores { get; }
+
+    /// <summary>False when running on the in-memory fallback: nothing of this run will be kept.</summary>
+    public bool SavesToDisk { get; }
+
+    public static Database Open(string dataDir, ILog log)
+    {
+        string path;
+        try
+        {
+            path = Path.Combine(Path.GetFullPath(dataDir), FileName);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Fallback(Path.Combine(dataDir, FileName), ex.Message, log);
+        }
+
+        var (database, damaged, reason) = TryOpen(path, log);
+        if (database != null) return database;
+        if (!damaged) return Fallback(path, reason, log);
+
+        var aside = SetAside(path, DateTime.Now, out var moveError);
+        if (aside == null)
+        {
+            log.Error($"Saved data {path} is damaged ({reason}) and could not be moved aside ({moveError}); progress will not be saved this time.");
+            return InMemory(log);
+        }
+        log.Error($"Saved data {path} was damaged ({reason}); kept it as {aside} and started with a clean one.");
+
+        (database, _, reason) = TryOpen(path, log);
+        return database ?? Fallback(path, reason, log);
+    }
+
+    public static Database InMemory(ILog log)
+    {
+        var connection = StoreConnection.InMemory(log);
+        Schema.CreateMissing(connection.Current);
+        return new Database(connection, log, savesToDisk: false);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Settings.Save();
+        connection.Dispose();
+    }
+
+    static Database Fallback(string path, string reason, ILog log)
+    {
+        log.Error($"Could not open {path} ({reason}); progress will not be saved this time.");
+        return InMemory(log);
+    }
+
+    /// <summary>Damaged means the file itself is bad; any other failure (locked, no permission, disk full) leaves it untouched.</summary>
+    static (Database? database, bool damaged, string reason) TryOpen(string path, ILog log)
+    {
+        if (Directory.Exists(path)) return (null, true, "a folder is in its place");
+        // Frames from some other database would be replayed into the new one.
+        if (!File.Exists(path) && Exists(path + "-wal")) return (null, true, "a WAL file without its database");
+        SqliteConnection? connection = null;
+        try
+        {
+            connection = StoreConnection.OpenFile(path);
+            // Only reads until every check has passed, so a damaged file is kept aside as it was found.
+            QuickCheck(connection);
+            Schema.Verify(connection);
+            var store = StoreConnection.ForFile(connection, path, log);
+            var database = new Database(store, log, savesToDisk: true);
+            StoreConnection.UseWal(connection);
+            Schema.CreateMissing(connection);
+            return (database, false, "");
+        }
+        catch (InvalidDataException ex)
+        {
+            connection?.Dispose();
+            return (null, true, ex.Message);
+        }
+        catch (SqliteException ex)
+        {
+            connection?.Dispose();
+            var code = ex.SqliteErrorCode & 0xFF;
+            return (null, code is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB, ex.Message);
+        }
+    }
+
+    static void QuickCheck(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        var result = command.ExecuteScalar() as string;
+        if (result != "ok") throw new InvalidDataException(result ?? "quick_check gave no answer");
+    }
+
+    /// <summary>Moves the file and its WAL companions to orvan.db.corrupt-YYYYMMDD-HHMMSS[-n]; returns that name, or null if it could not.</summary>
+    internal static string? SetAside(string path, DateTime now, out string error)
+    {
+        error = "";
+        var stamp = path + ".corrupt-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = stamp;
+        for (var n = 2; companions.Any(suffix => Exists(aside + suffix)); n++) aside = $"{stamp}-{n}";
+        try
+        {
+            foreach (var suffix in companions)
+            {
+                var from = path + suffix;
+                if (File.Exists(from)) File.Move(from, aside + suffix);
+                else if (Directory.Exists(from)) Directory.Move(from, aside + suffix);
+            }
+            return aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A stale -wal left next to a clean file would be replayed into it, so a partial move counts as failure.
+            error = ex.Message;
+            return null;
+        }
+    }
+
+    static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+}

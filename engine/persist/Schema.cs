@@ -1,0 +1,54 @@
+using Microsoft.Data.Sqlite;
+
+namespace Orvan.Engine;
+
+/// <summary>The tables of orvan.db: checks the shape of those present, then creates the missing ones.</summary>
+internal static class Schema
+{
+    sealed record Table(string Name, string Create, (string name, string type, bool pk)[] Columns);
+
+    static readonly Table[] tables =
+    [
+        new("settings", "CREATE TABLE settings(key TEXT PRIMARY KEY, value NOT NULL)",
+            [("key", "TEXT", true), ("value", "", false)]),
+        new("events", "CREATE TABLE events(id INTEGER PRIMARY KEY, at TEXT, name TEXT, params TEXT)",
+            [("id", "INTEGER", true), ("at", "TEXT", false), ("name", "TEXT", false), ("params", "TEXT", false)]),
+        new("scores", "CREATE TABLE scores(id INTEGER PRIMARY KEY, at TEXT, board TEXT, player TEXT, score INTEGER)",
+            [("id", "INTEGER", true), ("at", "TEXT", false), ("board", "TEXT", false), ("player", "TEXT", false), ("score", "INTEGER", false)]),
+    ];
+
+    /// <summary>Throws InvalidDataException when a table exists with another shape; reads only, so a damaged file is left as it was.</summary>
+    public static void Verify(SqliteConnection connection)
+    {
+        foreach (var table in tables)
+        {
+            var found = Columns(connection, table.Name);
+            if (found.Count > 0 && !found.SequenceEqual(table.Columns))
+                throw new InvalidDataException($"table {table.Name} has an unexpected shape");
+        }
+    }
+
+    public static void CreateMissing(SqliteConnection connection)
+    {
+        foreach (var table in tables)
+        {
+            if (Exists(connection, table.Name)) continue;
+            using var command = connection.CreateCommand();
+            command.CommandText = table.Create;
+            command.ExecuteNonQuery();
+        }
+    }
+
+    public static bool Exists(SqliteConnection connection, string table) => Columns(connection, table).Count > 0;
+
+    static List<(string name, string type, bool pk)> Columns(SqliteConnection connection, string table)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name, upper(type), pk FROM pragma_table_info($table) ORDER BY cid";
+        command.Parameters.AddWithValue("$table", table);
+        using var reader = command.ExecuteReader();
+        var columns = new List<(string, string, bool)>();
+        while (reader.Read()) columns.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2) != 0));
+        return columns;
+    }
+}

@@ -1,0 +1,158 @@
+using Microsoft.Data.Sqlite;
+
+namespace Orvan.Engine;
+
+/// <summary>
+/// The game's key-value store of ints and strings. Reads and writes touch only memory;
+/// changed keys reach the database in one transaction on Save, on Tick at most once a second, and on quit.
+/// Main thread only.
+/// </summary>
+public sealed class SettingsStore
+{
+    const double SaveInterval = 1.0;
+
+    readonly StoreConnection connection;
+    readonly ILog log;
+    readonly Dictionary<string, Setting> values;
+    readonly HashSet<string> dirty = new(StringComparer.Ordinal);
+    readonly HashSet<string> deleted = new(StringComparer.Ordinal);
+    bool clearAll;
+    bool failing;
+    double sinceWrite;
+
+    SettingsStore(StoreConnection connection, ILog log, Dictionary<string, Setting> values)
+    {
+        this.connection = connection;
+        this.log = log;
+        this.values = values;
+    }
+
+    /// <summary>Reads every row; throws InvalidDataException on a row this store could not have written.</summary>
+    internal static SettingsStore Load(StoreConnection connection, ILog log)
+    {
+        var values = new Dictionary<string, Setting>(StringComparer.Ordinal);
+        if (!Schema.Exists(connection.Current, "settings")) return new SettingsStore(connection, log, values);
+        using var command = connection.Command("SELECT key, value, typeof(key), typeof(value) FROM settings");
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.GetString(2) != "text") throw new InvalidDataException("a settings key is not text");
+            var key = reader.GetString(0);
+            values[key] = reader.GetString(3) switch
+            {
+                "integer" when reader.GetInt64(1) is >= int.MinValue and <= int.MaxValue => new Setting(reader.GetInt32(1), null),
+                "text" => new Setting(0, reader.GetString(1)),
+                var type => throw new InvalidDataException($"settings key '{key}' holds a value out of range or of type {type}"),
+            };
+        }
+        return new SettingsStore(connection, log, values);
+    }
+
+    bool HasPending => clearAll || dirty.Count > 0 || deleted.Count > 0;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var setting) && setting.Text == null ? setting.Number : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var setting) && setting.Text != null ? setting.Text : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new Setting(value, null));
+
+    public void SetString(string key, string value)
+    {
+        // A null would only surface later as a failing save that retries forever.
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, new Setting(0, value));
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (!values.Remove(key)) return;
+        dirty.Remove(key);
+        deleted.Add(key);
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        dirty.Clear();
+        deleted.Clear();
+        clearAll = true;
+    }
+
+    /// <summary>Called once a frame with the real time elapsed; saves when something changed and a second has passed since the last save.</summary>
+    public void Tick(double realSeconds)
+    {
+        sinceWrite += realSeconds;
+        if (sinceWrite >= SaveInterval && HasPending) Save();
+    }
+
+    /// <summary>Writes the pending changes in one transaction. On failure the changes stay pending for the next try; nothing is thrown.</summary>
+    public void Save()
+    {
+        sinceWrite = 0;
+        try
+        {
+            connection.EnsureFile();
+            if (HasPending) Write();
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            // Once per run of failures: the retry comes every second and would flood the log.
+            if (!failing) log.Error($"Could not save settings, will keep retrying: {ex.Message}");
+            failing = true;
+            return;
+        }
+        clearAll = false;
+        dirty.Clear();
+        deleted.Clear();
+        if (failing) log.Line("Settings saved again.");
+        failing = false;
+    }
+
+    void Set(string key, Setting setting)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old == setting) return;
+        values[key] = setting;
+        deleted.Remove(key);
+        dirty.Add(key);
+    }
+
+    void Write()
+    {
+        using var transaction = connection.Current.BeginTransaction();
+        if (clearAll)
+        {
+            using var clear = connection.Command("DELETE FROM settings");
+            clear.ExecuteNonQuery();
+        }
+        if (deleted.Count > 0)
+        {
+            using var delete = connection.Command("DELETE FROM settings WHERE key = $key");
+            var key = delete.Parameters.Add("$key", SqliteType.Text);
+            foreach (var name in deleted)
+            {
+                key.Value = name;
+                delete.ExecuteNonQuery();
+            }
+        }
+        if (dirty.Count > 0)
+        {
+            using var upsert = connection.Command("INSERT OR REPLACE INTO settings(key, value) VALUES ($key, $value)");
+            var key = upsert.Parameters.Add("$key", SqliteType.Text);
+            var value = upsert.Parameters.Add("$value", SqliteType.Text);
+            foreach (var name in dirty)
+            {
+                var setting = values[name];
+                key.Value = name;
+                value.SqliteType = setting.Text == null ? SqliteType.Integer : SqliteType.Text;
+                value.Value = setting.Text ?? (object)setting.Number;
+                upsert.ExecuteNonQuery();
+            }
+        }
+        transaction.Commit();
+    }
+}

@@ -1,0 +1,110 @@
+using Microsoft.Data.Sqlite;
+
+namespace Orvan.Engine;
+
+/// <summary>
+/// The one live connection, shared by settings, events and scores. If orvan.db is deleted while
+/// the game runs, Unix keeps the open handle writing to a file nobody can see, and everything
+/// would vanish at quit; so before each save the file is checked and, if gone, rewritten from that handle.
+/// </summary>
+internal sealed class StoreConnection : IDisposable
+{
+    static readonly string[] walFiles = ["-wal", "-shm"];
+
+    readonly string? file;
+    readonly ILog log;
+    bool lost;
+
+    StoreConnection(SqliteConnection current, string? file, ILog log)
+    {
+        Current = current;
+        this.file = file;
+        this.log = log;
+    }
+
+    public SqliteConnection Current { get; private set; }
+
+    public static StoreConnection ForFile(SqliteConnection opened, string file, ILog log) => new(opened, file, log);
+
+    public static StoreConnection InMemory(ILog log)
+    {
+        var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        return new StoreConnection(connection, null, log);
+    }
+
+    public static SqliteConnection OpenFile(string file)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = file,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // No pool, so closing really releases the file before it is moved or rewritten.
+            Pooling = false,
+            // Another running copy holding the lock should not freeze this one for long.
+            DefaultTimeout = 2,
+        }.ToString());
+        try
+        {
+            connection.Open();
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        return connection;
+    }
+
+    public static void UseWal(SqliteConnection connection)
+    {
+        foreach (var sql in (string[])["PRAGMA journal_mode=WAL", "PRAGMA synchronous=NORMAL"])
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+    }
+
+    public SqliteCommand Command(string sql)
+    {
+        var command = Current.CreateCommand();
+        command.CommandText = sql;
+        return command;
+    }
+
+    /// <summary>Recreates the file if it was removed; throws (SQLite or IO errors) when it cannot, and tries again next call.</summary>
+    public void EnsureFile()
+    {
+        if (file == null || (!lost && File.Exists(file))) return;
+        if (!lost)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            using (var vacuum = Command("VACUUM INTO $file"))
+            {
+                vacuum.Parameters.AddWithValue("$file", file);
+                vacuum.ExecuteNonQuery();
+            }
+            // Closed before the new file is opened: the old WAL files still carry this handle's frames
+            // and must not be replayed into the copy.
+            Current.Dispose();
+            lost = true;
+            log.Error($"{file} was removed while the game ran; wrote it again from the open data.");
+        }
+        foreach (var suffix in walFiles) File.Delete(file + suffix);
+        var fresh = OpenFile(file);
+        try
+        {
+            UseWal(fresh);
+        }
+        catch
+        {
+            fresh.Dispose();
+            throw;
+        }
+        Current = fresh;
+        lost = false;
+    }
+
+    public void Dispose() => Current.Dispose();
+}

@@ -1,0 +1,226 @@
+using Orvan.Engine;
+
+namespace Orvan.Tests.Persist;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    readonly TempFolder folder = new();
+    readonly Log log = new();
+
+    public void Dispose() => folder.Dispose();
+
+    Database Open() => Database.Open(folder.Path, log);
+
+    long SavedRows() => (long)folder.Scalar("SELECT count(*) FROM settings")!;
+
+    IEnumerable<string> Errors => log.Lines.Where(line => line.StartsWith("[error]"));
+
+    [Fact]
+    public void Values_survive_a_restart()
+    {
+        using (var db = Open())
+        {
+            db.Settings.SetInt("coins", 1234);
+            db.Settings.SetInt("min", int.MinValue);
+            db.Settings.SetInt("max", int.MaxValue);
+            db.Settings.SetString("name", "Zoë \"ace\" 🚀");
+            db.Settings.SetString("empty", "");
+        }
+        using (var db = Open())
+        {
+            Assert.Equal(1234, db.Settings.GetInt("coins"));
+            Assert.Equal(int.MinValue, db.Settings.GetInt("min"));
+            Assert.Equal(int.MaxValue, db.Settings.GetInt("max"));
+            Assert.Equal("Zoë \"ace\" 🚀", db.Settings.GetString("name"));
+            Assert.True(db.Settings.HasKey("empty"));
+            Assert.Equal("", db.Settings.GetString("empty", "unset"));
+        }
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Tick_saves_reach_disk_without_a_clean_quit()
+    {
+        var crashed = Open();
+        crashed.Settings.SetInt("coins", 7);
+        crashed.Settings.SetString("level", "caves");
+        crashed.Settings.Tick(1.0);
+
+        // A second run opening the file while the first never got to dispose.
+        using (var next = Open())
+        {
+            Assert.Equal(7, next.Settings.GetInt("coins"));
+            Assert.Equal("caves", next.Settings.GetString("level"));
+        }
+        crashed.Dispose();
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Tick_waits_a_second_between_writes()
+    {
+        using var db = Open();
+        db.Settings.SetInt("coins", 1);
+        db.Settings.Tick(0.25);
+        db.Settings.Tick(0.5);
+        Assert.Equal(0, SavedRows());
+        db.Settings.Tick(0.25);
+        Assert.Equal(1, SavedRows());
+
+        db.Settings.SetInt("gems", 1);
+        db.Settings.Tick(0.75);
+        Assert.Equal(1, SavedRows());
+        db.Settings.Tick(0.25);
+        Assert.Equal(2, SavedRows());
+
+        // Idle time counts: the last write was long ago, so the next change goes out at once.
+        db.Settings.Tick(2.0);
+        db.Settings.SetInt("keys", 1);
+        db.Settings.Tick(0.0);
+        Assert.Equal(3, SavedRows());
+    }
+
+    [Fact]
+    public void Ints_are_stored_as_integers_and_strings_as_text()
+    {
+        using (var db = Open())
+        {
+            db.Settings.SetInt("coins", 42);
+            db.Settings.SetString("digits", "42");
+            db.Settings.SetInt("was-int", 5);
+            db.Settings.Save();
+            db.Settings.SetString("was-int", "five");
+        }
+        string TypeOf(string key) => (string)folder.Scalar("SELECT typeof(value) FROM settings WHERE key = $k", ("$k", key))!;
+        Assert.Equal("integer", TypeOf("coins"));
+        Assert.Equal("text", TypeOf("digits"));
+        Assert.Equal("text", TypeOf("was-int"));
+        Assert.Equal("42", folder.Scalar("SELECT value FROM settings WHERE key = 'digits'"));
+    }
+
+    [Fact]
+    public void Reads_of_the_other_type_or_a_missing_key_give_the_default()
+    {
+        using var db = Database.InMemory(log);
+        db.Settings.SetInt("coins", 3);
+        db.Settings.SetString("name", "7");
+
+        Assert.Equal("none", db.Settings.GetString("coins", "none"));
+        Assert.Equal("", db.Settings.GetString("coins"));
+        Assert.Equal(-1, db.Settings.GetInt("name", -1));
+        Assert.Equal(0, db.Settings.GetInt("name"));
+        Assert.Equal(9, db.Settings.GetInt("Coins", 9));
+        Assert.False(db.Settings.HasKey("Coins"));
+        Assert.True(db.Settings.HasKey("name"));
+    }
+
+    [Fact]
+    public void Deletions_are_saved()
+    {
+        using (var db = Open())
+        {
+            foreach (var key in new[] { "a", "b", "c" }) db.Settings.SetInt(key, 1);
+            db.Settings.Save();
+            db.Settings.DeleteKey("a");
+            db.Settings.DeleteKey("b");
+            db.Settings.SetString("b", "back");
+            db.Settings.SetInt("unsaved", 1);
+            db.Settings.DeleteKey("unsaved");
+            db.Settings.DeleteKey("never-there");
+            Assert.False(db.Settings.HasKey("a"));
+            Assert.Equal(0, db.Settings.GetInt("a"));
+        }
+        using (var db = Open())
+        {
+            Assert.False(db.Settings.HasKey("a"));
+            Assert.Equal("back", db.Settings.GetString("b"));
+            Assert.Equal(1, db.Settings.GetInt("c"));
+            Assert.False(db.Settings.HasKey("unsaved"));
+
+            db.Settings.DeleteAll();
+            Assert.False(db.Settings.HasKey("c"));
+            db.Settings.SetInt("after", 2);
+        }
+        using (var db = Open())
+        {
+            Assert.False(db.Settings.HasKey("b"));
+            Assert.False(db.Settings.HasKey("c"));
+            Assert.Equal(2, db.Settings.GetInt("after"));
+        }
+        Assert.Equal(1, SavedRows());
+    }
+
+    [Fact]
+    public void Writing_the_current_value_again_does_not_write()
+    {
+        using var db = Open();
+        db.Settings.SetInt("coins", 5);
+        db.Settings.SetString("name", "ann");
+        db.Settings.Save();
+        // Changed behind the store's back, so a needless rewrite would show.
+        folder.Execute("UPDATE settings SET value = 99 WHERE key = 'coins'");
+        folder.Execute("UPDATE settings SET value = 'bob' WHERE key = 'name'");
+
+        db.Settings.SetInt("coins", 5);
+        db.Settings.SetString("name", "ann");
+        db.Settings.Tick(5.0);
+        db.Settings.Save();
+
+        Assert.Equal(99L, folder.Scalar("SELECT value FROM settings WHERE key = 'coins'"));
+        Assert.Equal("bob", folder.Scalar("SELECT value FROM settings WHERE key = 'name'"));
+    }
+
+    [Fact]
+    public void A_failed_save_keeps_the_changes_for_the_next_try()
+    {
+        using var db = Open();
+        folder.Execute("DROP TABLE settings");
+        db.Settings.SetInt("coins", 10);
+
+        db.Settings.Save();
+        db.Settings.Tick(1.0);
+        Assert.Single(Errors);
+        Assert.Equal(10, db.Settings.GetInt("coins"));
+
+        folder.Execute("CREATE TABLE settings(key TEXT PRIMARY KEY, value NOT NULL)");
+        db.Settings.Tick(1.0);
+        Assert.Equal(10L, folder.Scalar("SELECT value FROM settings WHERE key = 'coins'"));
+        Assert.Contains("Settings saved again.", log.Lines);
+        Assert.Single(Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_deleted_while_running_is_written_again(bool wholeFolder)
+    {
+        using (var db = Open())
+        {
+            db.Settings.SetInt("coins", 1);
+            db.Scores.AddScore("arcade", "ann", 500);
+            db.Settings.Save();
+            if (wholeFolder) Directory.Delete(folder.Path, recursive: true);
+            else File.Delete(folder.DbFile);
+
+            db.Events.Record("after-delete", new Dictionary<string, object>());
+            db.Settings.SetInt("gems", 2);
+            db.Settings.Save();
+            Assert.True(File.Exists(folder.DbFile));
+            Assert.Equal(2L, folder.Scalar("SELECT value FROM settings WHERE key = 'gems'"));
+            db.Settings.SetInt("keys", 3);
+        }
+        var error = Assert.Single(Errors);
+        Assert.Contains(folder.DbFile, error);
+
+        using (var db = Open())
+        {
+            Assert.Equal(1, db.Settings.GetInt("coins"));
+            Assert.Equal(2, db.Settings.GetInt("gems"));
+            Assert.Equal(3, db.Settings.GetInt("keys"));
+            Assert.Equal("after-delete", Assert.Single(db.Events.All()).name);
+            var top = Assert.Single(db.Scores.TopScores("arcade", 10));
+            Assert.Equal(("ann", 500), (top.player, top.score));
+        }
+        Assert.Single(Errors);
+    }
+}
