@@ -85,7 +85,8 @@ public sealed class Runtime : IDisposable
         scene?.physics.Dispose();
         tweens.KillAll();
         time.ResetForScene();
-        accumulator = 0;
+        // A scene's first frame already has a physics step, so bounds measured there are set before the first update.
+        accumulator = time.fixedDeltaTime;
         ui.ForgetScene();
         scene = sceneManager.Build(index);
         scene.FinishBuild();

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Tests.Engine;
+
+/// <summary>A component with every kind of field a copy must handle.</summary>
+public sealed class Holder : Behaviour
+{
+    public GameObject? inner;
+    public Holder? innerHolder;
+    public GameObject? outer;
+    public GameObject[] many = Array.Empty<GameObject>();
+    public List<Transform> transforms = new();
+    public Vector3[] points = new Vector3[2];
+    public int number;
+    public string text = "";
+    public Sprite? art;
+    [NotCopied] public int runtimeOnly = -1;
+    public int seenInAwake = -99;
+
+    protected internal override void Awake() => seenInAwake = number;
+}
+
+public class CopyAndLookupTests
+{
+    [Fact]
+    public void A_copy_re_points_inner_references_keeps_outer_ones_and_copies_arrays()
+    {
+        GameObject? outside = null;
+        GameObject? copy = null;
+        var sprite = new Sprite("s", 1, 1, new byte[4]);
+        var template = new GameObject("T") { tag = "Thing" };
+        var child = new GameObject("child");
+        child.transform.SetParent(template.transform, false);
+        child.transform.localPosition = new Vector3(1, 2, 0);
+        var childHolder = child.AddComponent<Holder>();
+        var holder = template.AddComponent<Holder>();
+        holder.inner = child;
+        holder.innerHolder = childHolder;
+        holder.many = new[] { child, template };
+        holder.transforms = new List<Transform> { child.transform };
+        holder.points[1] = new Vector3(5, 6, 7);
+        holder.number = 42;
+        holder.text = "hi";
+        holder.art = sprite;
+        holder.runtimeOnly = 9;
+        holder.enabled = false;
+        child.SetActive(false);
+
+        var rt = TestRuntime.With(s =>
+        {
+            outside = s.CreateObject("outside");
+            holder.outer = outside;
+        });
+        copy = rt.scene!.Instantiate(template, new Vector3(10, 0, 0), Quaternion.Identity);
+        var h = copy.GetComponent<Holder>()!;
+        var copiedChild = copy.transform.Find("child")!.gameObject;
+
+        Assert.NotSame(template, copy);
+        Assert.Equal("Thing", copy.tag);
+        Assert.Same(copiedChild, h.inner);
+        Assert.Same(copiedChild.GetComponent<Holder>(), h.innerHolder);
+        Assert.Same(outside, h.outer);
+        Assert.Equal(new[] { copiedChild, copy }, h.many);
+        Assert.NotSame(holder.many, h.many);
+        Assert.Same(copiedChild.transform, Assert.Single(h.transforms));
+        Assert.NotSame(holder.points, h.points);
+        Assert.Equal(new Vector3(5, 6, 7), h.points[1]);
+        Assert.Equal((42, "hi"), (h.number, h.text));
+        Assert.Same(sprite, h.art);
+        Assert.Equal(-1, h.runtimeOnly);
+        Assert.Equal(42, h.seenInAwake);
+        Assert.False(h.enabled);
+        Assert.False(copiedChild.activeSelf);
+        Assert.Equal(new Vector3(11, 2, 0), copiedChild.transform.position);
+        Assert.Same(copy.scene, rt.scene);
+        Assert.Null(template.scene);
+
+        h.points[0] = Vector3.One;
+        Assert.Equal(Vector3.Zero, holder.points[0]);
+    }
+
+    [Fact]
+    public void A_live_object_copies_its_current_values()
+    {
+        var rt = TestRuntime.With(s => s.CreateObject("live").AddComponent<Holder>().number = 1);
+        var live = rt.scene!.Find("live")!;
+        live.GetComponent<Holder>()!.number = 5;
+        var copy = rt.scene.Instantiate(live, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(5, copy.GetComponent<Holder>()!.number);
+        Assert.Equal(2, rt.scene.FindObjectsOfType<Holder>().Length);
+    }
+
+    [Fact]
+    public void Type_lookups_find_disabled_components_of_active_objects_only()
+    {
+        var rt = TestRuntime.With(s =>
+        {
+            var a = s.CreateObject("active");
+            a.AddComponent<Holder>().enabled = false;
+            var off = s.CreateObject("off");
+            off.AddComponent<Holder>();
+            off.SetActive(false);
+            var parent = s.CreateObject("parent");
+            var kid = s.CreateObject("kid", parent.transform);
+            kid.AddComponent<Holder>().number = 3;
+            var hidden = s.CreateObject("hidden", parent.transform);
+            hidden.AddComponent<Holder>().number = 4;
+            hidden.SetActive(false);
+        });
+        var scene = rt.scene!;
+        Assert.Equal(new[] { "active", "kid" }, scene.FindObjectsOfType<Holder>().Select(h => h.name));
+        Assert.Equal("active", scene.FindObjectOfType<Holder>()!.name);
+        var parent = scene.Find("parent")!;
+        Assert.Equal(new[] { 3 }, parent.GetComponentsInChildren<Holder>().Select(h => h.number));
+        Assert.Equal(new[] { 3, 4 }, parent.GetComponentsInChildren<Holder>(includeInactive: true).Select(h => h.number));
+        Assert.Same(parent.transform, scene.Find("kid")!.GetComponentInParent<Transform>()!.gameObject.transform.parent);
+        Assert.Null(scene.Find("hidden"));
+    }
+
+    [Fact]
+    public void Re_parenting_keeps_the_world_pose_and_refuses_cycles()
+    {
+        var rt = TestRuntime.With(s =>
+        {
+            var a = s.CreateObject("a");
+            a.transform.position = new Vector3(2, 3, 0);
+            a.transform.localScale = new Vector3(2, 2, 1);
+            a.transform.eulerZ = 90;
+            s.CreateObject("b").transform.position = new Vector3(5, 5, 0);
+        });
+        var a = rt.scene!.Find("a")!.transform;
+        var b = rt.scene.Find("b")!.transform;
+        b.SetParent(a, true);
+        Assert.Equal(5, b.position.X, 4);
+        Assert.Equal(5, b.position.Y, 4);
+        Assert.Equal(0.5f, b.localScale.X, 4);
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+}

@@ -1,0 +1,173 @@
+using System.Collections;
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Tests.Engine;
+
+public class FrameTests
+{
+    static IEnumerator NextFrameThenEndOfFrame(Recorder r)
+    {
+        yield return null;
+        r.Mark("resumed");
+        yield return WaitForEndOfFrame.instance;
+        r.Mark("eof");
+    }
+
+    [Fact]
+    public void A_frame_runs_physics_then_updates_then_routines_then_draw_then_end_of_frame()
+    {
+        var calls = new List<string>();
+        var rt = TestRuntime.With(s =>
+        {
+            var r = s.CreateObject("a").AddComponent<Recorder>();
+            r.calls = calls;
+            r.label = "a";
+            r.routine = NextFrameThenEndOfFrame;
+        });
+        for (var i = 0; i < 2; i++) rt.Frame(HeadlessHost.FrameSeconds, () => calls.Add($"draw@{rt.time.frameCount}"));
+
+        Assert.Equal(new[]
+        {
+            "a.Awake@0", "a.Start@1", "a.FixedUpdate@1", "a.Update@1", "draw@1",
+            "a.FixedUpdate@2", "a.Update@2", "a.resumed@2", "draw@2", "a.eof@2",
+        }, calls);
+    }
+
+    [Fact]
+    public void Contacts_are_delivered_after_the_physics_step_that_found_them_and_before_the_updates()
+    {
+        var calls = new List<string>();
+        var rt = TestRuntime.With(s =>
+        {
+            var ground = s.CreateObject("ground");
+            ground.transform.position = new Vector3(0, -1, 0);
+            ground.AddComponent<BoxCollider2D>().size = new Vector2(10, 1);
+            var ball = s.CreateObject("ball");
+            ball.AddComponent<Rigidbody2D>();
+            ball.AddComponent<CircleCollider2D>().radius = 0.25f;
+            var r = ball.AddComponent<Recorder>();
+            r.calls = calls;
+            r.label = "ball";
+        });
+        rt.Frames(90);
+        var hit = calls.FindIndex(c => c.StartsWith("ball.Collision:ground"));
+        Assert.True(hit > 0, "the ball never hit the ground");
+        var frame = calls[hit].Split('@')[1];
+        Assert.Equal($"ball.FixedUpdate@{frame}", calls[hit - 1]);
+        Assert.Equal($"ball.Update@{frame}", calls[hit + 1]);
+        Assert.Single(calls, c => c.StartsWith("ball.Collision"));
+    }
+
+    [Fact]
+    public void An_object_made_during_an_update_starts_on_the_next_frame_before_its_first_update()
+    {
+        var calls = new List<string>();
+        var made = false;
+        var rt = TestRuntime.With(s =>
+        {
+            var maker = s.CreateObject("maker").AddComponent<Recorder>();
+            maker.onUpdate = m =>
+            {
+                if (made) return;
+                made = true;
+                var go = m.gameObject.scene!.CreateObject("child");
+                go.SetActive(false);
+                var r = go.AddComponent<Recorder>();
+                r.calls = calls;
+                r.label = "child";
+                go.SetActive(true);
+            };
+        });
+        rt.Frames(3);
+        Assert.Equal(new[] { "child.Awake@1", "child.Start@2", "child.FixedUpdate@2", "child.Update@2", "child.FixedUpdate@3", "child.Update@3" }, calls);
+    }
+
+    [Fact]
+    public void A_scene_load_takes_effect_at_the_end_of_the_frame()
+    {
+        var calls = new List<string>();
+        var log = new Log();
+        var rt = new Runtime(log, Database.InMemory(log), 1);
+        rt.sceneManager.Register("One", s =>
+        {
+            var r = s.CreateObject("one").AddComponent<Recorder>();
+            r.calls = calls;
+            r.label = "one";
+            r.routine = _ => EndOfFrame(r);
+            r.onUpdate = _ => rt.sceneManager.LoadScene("Two");
+        });
+        rt.sceneManager.Register("Two", s =>
+        {
+            var r = s.CreateObject("two").AddComponent<Recorder>();
+            r.calls = calls;
+            r.label = "two";
+        });
+        rt.LoadSceneNow("One");
+        rt.Frame(HeadlessHost.FrameSeconds, () => calls.Add("draw"));
+        Assert.Equal("Two", rt.scene!.name);
+        Assert.Equal(new[] { "one.Awake@0", "one.Start@1", "one.FixedUpdate@1", "one.Update@1", "draw", "one.eof@1", "two.Awake@1" }, calls);
+        rt.sceneManager.LoadScene(1);
+        Assert.Throws<ArgumentOutOfRangeException>(() => rt.sceneManager.LoadScene(5));
+        Assert.Throws<ArgumentException>(() => rt.sceneManager.LoadScene("Nowhere"));
+    }
+
+    static IEnumerator EndOfFrame(Recorder r)
+    {
+        yield return WaitForEndOfFrame.instance;
+        r.Mark("eof");
+    }
+
+    static IEnumerator Wait(Recorder r, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        r.Mark("waited");
+    }
+
+    [Fact]
+    public void Timed_routines_resume_on_the_first_frame_their_time_has_come_and_end_with_their_object()
+    {
+        var calls = new List<string>();
+        Recorder? waiter = null, disabled = null, deactivated = null;
+        var rt = TestRuntime.With(s =>
+        {
+            Recorder Make(string label)
+            {
+                var r = s.CreateObject(label).AddComponent<Recorder>();
+                r.label = label;
+                r.routine = x => Wait(x, 0.5f);
+                return r;
+            }
+            waiter = Make("waiter");
+            disabled = Make("disabled");
+            deactivated = Make("deactivated");
+        });
+        foreach (var r in new[] { waiter!, disabled!, deactivated! }) r.calls = calls;
+        rt.Frames(2);
+        disabled!.enabled = false;
+        deactivated!.gameObject.SetActive(false);
+        deactivated.gameObject.SetActive(true);
+        rt.Frames(40);
+        // Started at 1/60 s, due at 31/60 s: frame 31. A disabled component keeps its routine; an object switched off loses it.
+        Assert.Contains("waiter.waited@31", calls);
+        Assert.Contains("disabled.waited@31", calls);
+        Assert.DoesNotContain(calls, c => c.StartsWith("deactivated.waited"));
+        Assert.DoesNotContain(calls, c => c.StartsWith("waiter.waited@30"));
+    }
+
+    [Fact]
+    public void A_failing_component_is_logged_and_the_others_go_on()
+    {
+        var calls = new List<string>();
+        var rt = TestRuntime.With(s =>
+        {
+            s.CreateObject("bad").AddComponent<Recorder>().onUpdate = _ => throw new InvalidOperationException("boom");
+            var good = s.CreateObject("good").AddComponent<Recorder>();
+            good.calls = calls;
+            good.label = "good";
+        });
+        rt.Frames(2);
+        Assert.Contains("good.Update@2", calls);
+        Assert.Contains(((Log)rt.log).Lines, l => l.StartsWith("[error] Recorder on 'bad'") && l.Contains("boom"));
+    }
+}

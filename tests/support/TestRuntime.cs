@@ -1,0 +1,21 @@
+using Orvan.Engine;
+
+namespace Orvan.Tests;
+
+/// <summary>A runtime with an in-memory store and one scene built by the test.</summary>
+public static class TestRuntime
+{
+    public static Runtime With(Action<Scene> build, int seed = 7)
+    {
+        var log = new Log();
+        var rt = new Runtime(log, Database.InMemory(log), seed);
+        rt.sceneManager.Register("Test", build);
+        rt.LoadSceneNow("Test");
+        return rt;
+    }
+
+    public static void Frames(this Runtime rt, int n)
+    {
+        for (var i = 0; i < n; i++) rt.Frame(HeadlessHost.FrameSeconds);
+    }
+}
