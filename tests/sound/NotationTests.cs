@@ -29,14 +29,14 @@ public class NotationTests
     [Fact]
     public void Notes_follow_each_other_and_chords_share_their_start()
     {
-        var notes = Sequence.Notes("E5:.5 -:1 C4+E4:2 G4:0.25", 0.8);
+        var notes = Sequence.Notes("E5:.5 -:1 C4+E4:2 G4:0.25");
 
         Assert.Equal(new[]
         {
-            new Note(0, 0.5, 76, 0.8),
-            new Note(1.5, 2, 60, 0.8),
-            new Note(1.5, 2, 64, 0.8),
-            new Note(3.5, 0.25, 67, 0.8),
+            new Note(0, 0.5, 76),
+            new Note(1.5, 2, 60),
+            new Note(1.5, 2, 64),
+            new Note(3.5, 0.25, 67),
         }, notes);
     }
 

@@ -90,14 +90,12 @@ public class SynthBlockTests
     }
 
     [Fact]
-    public void Wrapped_add_carries_the_overhang_to_the_start_and_plain_add_drops_it()
+    public void Wrapped_add_carries_the_overhang_to_the_start()
     {
-        var wrapped = new double[5];
-        var plain = new double[5];
-        Mix.AddWrapped(wrapped, 3, new[] { 1.0, 2, 3, 4 }, 2);
-        Mix.Add(plain, 3, new[] { 1.0, 2, 3, 4 }, 2);
-        Assert.Equal(new[] { 6.0, 8, 0, 2, 4 }, wrapped);
-        Assert.Equal(new[] { 0.0, 0, 0, 2, 4 }, plain);
+        var loop = new double[5];
+        loop[2] = 1;
+        Mix.AddWrapped(loop, 3, new[] { 1.0, 2, 3, 4 }, 2);
+        Assert.Equal(new[] { 6.0, 8, 1, 2, 4 }, loop);
     }
 
     [Fact]
