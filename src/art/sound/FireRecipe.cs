@@ -13,6 +13,7 @@ internal static class FireRecipe
     const double CrossfadeSeconds = 0.3;
 
     const double RoarCutoff = 320;
+    const double RumbleCutoff = 40; // low-passed noise wanders near DC; speakers only hear that as drift
     const double HissCentre = 2600;
     const double HissLevel = 0.35;
     const double HissTop = 6000; // keeps the hiss soft: no sizzle above this
@@ -30,13 +31,14 @@ internal static class FireRecipe
         var rendered = new double[loopLength + crossfade];
         var noise = new Noise(Seed);
         var roar = Biquad.LowPass(RoarCutoff, 0.7, sampleRate);
+        var rumble = new OnePole(RumbleCutoff, sampleRate);
         var hiss = Biquad.BandPass(HissCentre, 0.6, sampleRate);
         var hissTop = new OnePole(HissTop, sampleRate);
         for (var i = 0; i < rendered.Length; i++)
         {
             var t = i / (double)sampleRate;
             var n = noise.Next();
-            rendered[i] = roar.Process(n) * Flicker(RoarFlickerHz, t)
+            rendered[i] = rumble.High(roar.Process(n)) * Flicker(RoarFlickerHz, t)
                 + HissLevel * hissTop.Low(hiss.Process(n)) * Flicker(HissFlickerHz, t);
         }
         var loop = Master.CrossfadeLoop(rendered, loopLength, crossfade);

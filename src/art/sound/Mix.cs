@@ -3,18 +3,6 @@ namespace Orvan.Game.Art;
 /// <summary>Placing rendered sounds into a buffer, and running effects on loops.</summary>
 internal static class Mix
 {
-    /// <summary>Adds data at start; whatever runs past the end is dropped.</summary>
-    public static void Add(double[] into, int start, double[] data, double gain)
-    {
-        for (var i = 0; i < data.Length; i++)
-        {
-            var at = start + i;
-            if (at < 0) continue;
-            if (at >= into.Length) break;
-            into[at] += data[i] * gain;
-        }
-    }
-
     /// <summary>Adds data at start; what runs past the end comes in again at the beginning, as it would on the next pass of a loop.</summary>
     public static void AddWrapped(double[] into, int start, double[] data, double gain)
     {

@@ -99,7 +99,7 @@ internal static class MusicRecipe
         foreach (var root in BassRoots)
             foreach (var (offset, beats) in BassFigure)
             {
-                yield return new Note(beat, beats, Pitch.Midi(root) + offset, 1);
+                yield return new Note(beat, beats, Pitch.Midi(root) + offset);
                 beat += beats;
             }
     }

@@ -3,17 +3,10 @@ namespace Orvan.Game.Art;
 /// <summary>One-pole low-pass (6 dB/oct); High returns the complement for a gentle high-pass.</summary>
 internal sealed class OnePole
 {
-    readonly int sampleRate;
-    double coefficient;
+    readonly double coefficient;
     double state;
 
-    public OnePole(double cutoff, int sampleRate)
-    {
-        this.sampleRate = sampleRate;
-        SetCutoff(cutoff);
-    }
-
-    public void SetCutoff(double cutoff) =>
+    public OnePole(double cutoff, int sampleRate) =>
         coefficient = 1 - Math.Exp(-2 * Math.PI * cutoff / sampleRate);
 
     public double Low(double x)

@@ -10,7 +10,7 @@ internal static class Sequence
 {
     public const double SoftHit = 0.55;
 
-    public static List<Note> Notes(string text, double velocity = 1)
+    public static List<Note> Notes(string text)
     {
         var notes = new List<Note>();
         var beat = 0.0;
@@ -22,7 +22,7 @@ internal static class Sequence
             var pitches = token[..colon];
             if (pitches != "-")
                 foreach (var pitch in pitches.Split('+'))
-                    notes.Add(new Note(beat, length, Pitch.Midi(pitch), velocity));
+                    notes.Add(new Note(beat, length, Pitch.Midi(pitch)));
             beat += length;
         }
         return notes;

@@ -32,7 +32,7 @@ internal static class Voices
             var vibrato = t > LeadVibratoDelay ? LeadVibratoDepth * Math.Sin(2 * Math.PI * LeadVibratoHz * (t - LeadVibratoDelay)) : 0;
             phase += frequency * (1 + vibrato) / sampleRate;
             var raw = Wave.Triangle(phase) + LeadOctaveMix * Wave.Sine(2 * phase);
-            output[i] = tone.Low(raw) * LeadEnvelope.Level(t, gate) * note.velocity;
+            output[i] = tone.Low(raw) * LeadEnvelope.Level(t, gate);
         }
         return output;
     }
@@ -50,7 +50,7 @@ internal static class Voices
         {
             phase += step;
             var raw = Wave.Sine(phase) + BassGrowlMix * Wave.Saw(phase, step);
-            output[i] = filter.Process(raw) * BassEnvelope.Level(i / (double)sampleRate, gate) * note.velocity;
+            output[i] = filter.Process(raw) * BassEnvelope.Level(i / (double)sampleRate, gate);
         }
         return output;
     }
@@ -73,7 +73,7 @@ internal static class Voices
                 phases[v] += steps[v];
                 raw += Wave.Saw(phases[v], steps[v]);
             }
-            output[i] = filter.Process(raw / steps.Length) * PadEnvelope.Level(i / (double)sampleRate, gate) * note.velocity;
+            output[i] = filter.Process(raw / steps.Length) * PadEnvelope.Level(i / (double)sampleRate, gate);
         }
         return output;
     }

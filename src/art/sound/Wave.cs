@@ -28,7 +28,7 @@ internal static class Wave
         return raw + PolyBlep(p, step) - PolyBlep(Wrap(p + 0.5), step);
     }
 
-    public static double Wrap(double phase) => phase - Math.Floor(phase);
+    static double Wrap(double phase) => phase - Math.Floor(phase);
 
     static double PolyBlep(double p, double step)
     {
