@@ -118,6 +118,7 @@ public sealed class Runtime : IDisposable
             s.physics.Step(fixedStep);
             StartPending(s);
         }
+        s.physics.Interpolate((float)(accumulator / fixedStep));
 
         time.deltaTime = scaled;
         Dispatch(s, b =>

@@ -33,6 +33,9 @@ public sealed class Physics2DWorld : IDisposable
         public readonly List<(Collider2D collider, Fixture fixture, (float, float, float, float, float) key)> shapes = new();
         public int syncedVersion = -1;
         public bool dirty = true;
+        // Poses before and after the last step, for drawing between steps.
+        public AVec previousPosition, currentPosition;
+        public float previousRotation, currentRotation;
     }
 
     readonly record struct ContactEvent(Collider2D receiver, Collider2D other, Vector2 relativeVelocity, bool trigger);
@@ -175,14 +178,25 @@ public sealed class Physics2DWorld : IDisposable
             var rot = Rad(t.eulerZ);
             if (pos != link.body.Position || Math.Abs(rot - link.body.Rotation) > 1e-6f) link.body.SetTransform(pos, rot);
             link.syncedVersion = t.version;
+            link.previousPosition = link.currentPosition = pos;
+            link.previousRotation = link.currentRotation = rot;
         }
         if (link.rb is { } rb && dynamic)
         {
-            link.body.FixedRotation = (rb.constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
+            ApplyFixedRotation(link, rb);
             link.body.LinearDamping = rb.linearDamping;
             link.body.AngularDamping = rb.angularDamping;
             if (rb.gravityScale != 0) link.body.ApplyForce(ToA(gravity * rb.gravityScale * link.body.Mass));
         }
+    }
+
+    /// <summary>Box2D resets the mass when the rotation lock changes, so the mass is set again after it.</summary>
+    static void ApplyFixedRotation(BodyLink link, Rigidbody2D rb)
+    {
+        var wanted = (rb.constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
+        if (link.body.FixedRotation == wanted) return;
+        link.body.FixedRotation = wanted;
+        ApplyMass(link);
     }
 
     void PullPose(BodyLink link)
@@ -199,11 +213,37 @@ public sealed class Physics2DWorld : IDisposable
             link.body.LinearVelocity = v;
             link.body.SetTransform(p, link.body.Rotation);
         }
+        link.previousPosition = link.currentPosition;
+        link.previousRotation = link.currentRotation;
+        link.currentPosition = link.body.Position;
+        link.currentRotation = link.body.Rotation;
+        SetPose(link, link.currentPosition, link.currentRotation);
+    }
+
+    static void SetPose(BodyLink link, AVec position, float rotation)
+    {
         var t = link.go.transform;
         var z = t.position.Z;
-        t.position = new Vector3(link.body.Position.X, link.body.Position.Y, z);
-        t.eulerZ = link.body.Rotation * 180f / MathF.PI;
+        t.position = new Vector3(position.X, position.Y, z);
+        t.eulerZ = rotation * 180f / MathF.PI;
         link.syncedVersion = t.version;
+    }
+
+    /// <summary>
+    /// Places interpolating bodies between their last two physics poses, by the fraction of a
+    /// step that has passed, so motion looks smooth although 50 steps meet 60 frames a second.
+    /// The simulation itself keeps the true poses.
+    /// </summary>
+    internal void Interpolate(float fraction)
+    {
+        foreach (var link in links.Values)
+        {
+            if (link.rb is not { interpolate: true } || link.body.BodyType != BodyType.Dynamic || !link.body.Enabled) continue;
+            if (link.go.transform.version != link.syncedVersion) continue;
+            var p = link.previousPosition + (link.currentPosition - link.previousPosition) * fraction;
+            var r = link.previousRotation + (link.currentRotation - link.previousRotation) * fraction;
+            SetPose(link, p, r);
+        }
     }
 
     void Deliver()
@@ -249,7 +289,7 @@ public sealed class Physics2DWorld : IDisposable
     internal void AddTorque(Rigidbody2D rb, float torque, ForceMode2D mode)
     {
         if (LinkOf(rb) is not { } l || l.body.BodyType != BodyType.Dynamic) return;
-        l.body.FixedRotation = (rb.constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
+        ApplyFixedRotation(l, rb);
         if (mode == ForceMode2D.Impulse) l.body.ApplyAngularImpulse(torque);
         else l.body.ApplyTorque(torque);
     }

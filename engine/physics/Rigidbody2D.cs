@@ -11,6 +11,8 @@ public sealed class Rigidbody2D : Component
     public float angularDamping = 0.05f;
     public RigidbodyConstraints2D constraints;
     public RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
+    /// <summary>Draw between physics steps (the object's transform shows the blended pose).</summary>
+    public bool interpolate;
 
     [NotCopied] internal Vector2 pendingVelocity;
     [NotCopied] internal bool hasPendingVelocity;

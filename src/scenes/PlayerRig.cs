@@ -34,6 +34,7 @@ public static class PlayerRig
         rb.mass = Tuning.PlayerMass;
         rb.gravityScale = Tuning.PlayerGravityScale;
         rb.linearDamping = Tuning.PlayerDamping;
+        rb.interpolate = true;
         // Straight flight: the flame keeps to its column and does not tumble until it dies.
         rb.constraints = RigidbodyConstraints2D.FreezePositionX | RigidbodyConstraints2D.FreezeRotation;
         skin.AddComponent<CircleCollider2D>().radius = Tuning.PlayerRadius;

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Orvan.Engine;
+using Orvan.Game;
+
+namespace Orvan.Tests;
+
+/// <summary>The real game on the headless host, with a store, a clock and input the test controls.</summary>
+public sealed class TestGame : IDisposable
+{
+    public TestGame(Database? database = null, DateTime? now = null, int seed = 11, int width = 540, int height = 960, string scene = GameScenes.Main, Log? log = null)
+    {
+        this.log = log ?? new Log();
+        clock = now ?? new DateTime(2026, 6, 15, 12, 0, 0);
+        var app = new Application { clock = () => clock, persistentDataPath = Path.GetTempPath() };
+        runtime = new Runtime(this.log, database ?? Database.InMemory(this.log), seed, app);
+        runtime.SetScreenSize(width, height);
+        GameScenes.Register(runtime.sceneManager);
+        runtime.LoadSceneNow(scene);
+        host = new HeadlessHost(runtime);
+    }
+
+    public readonly Log log;
+    public readonly Runtime runtime;
+    public readonly HeadlessHost host;
+    public DateTime clock;
+    bool down;
+
+    public Scene scene => runtime.scene!;
+    public GameManager gm => scene.FindObjectOfType<GameManager>()!;
+    public PlayerMovement player => scene.FindObjectOfType<PlayerMovement>()!;
+    public Rigidbody2D body => player.rb!;
+    public SettingsStore settings => runtime.settings;
+    public IReadOnlyList<string> lines => log.Lines;
+
+    public void Hold() => down = true;
+    public void Release() => down = false;
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            runtime.input.SetPointer(down, new Vector2(runtime.screen.width / 2f, runtime.screen.height / 2f));
+            host.Step();
+        }
+    }
+
+    /// <summary>Runs until the condition holds; fails after the limit.</summary>
+    public int FramesUntil(Func<bool> condition, int limit = 2000)
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition()) return i;
+            Frames(1);
+        }
+        throw new Xunit.Sdk.XunitException($"condition not met within {limit} frames");
+    }
+
+    public void Press(string operation, string? arg = null) =>
+        Assert.True(runtime.PressButton(operation, arg), $"no visible button for {operation}");
+
+    /// <summary>Taps, waits out the lock and runs until the player is released.</summary>
+    public void StartRun()
+    {
+        if (host.frame == 0) Frames(1);
+        Press("Tap");
+        FramesUntil(() => player.started);
+    }
+
+    public void Dispose() => runtime.Dispose();
+}
