@@ -1,0 +1,82 @@
+using System.Numerics;
+using Orvan.Desktop;
+using Orvan.Desktop.Cli;
+using Orvan.Game;
+
+namespace Orvan.Tests.Desktop;
+
+public class ReplayTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "orvan-replay-" + Guid.NewGuid().ToString("N"));
+    static readonly DateTime Now = new(2026, 3, 4, 10, 0, 0);
+
+    public ReplayTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    LaunchOptions Options(string name, InputScript? input = null, string? record = null, bool autopilot = false) => new()
+    {
+        DataDir = Path.Combine(dir, name),
+        Seed = 1234,
+        SeedSource = SeedSource.Option,
+        Input = input,
+        RecordPath = record,
+        Autopilot = autopilot,
+    };
+
+    static (IReadOnlyList<string> log, int score, float y) Run(LaunchOptions options, int frames, Action<GameSession>? player = null)
+    {
+        using var session = new GameSession(options, clock: () => Now, echo: false);
+        while (session.frame < frames)
+        {
+            player?.Invoke(session);
+            session.Frame();
+        }
+        var gm = session.runtime.scene!.FindObjectOfType<GameManager>()!;
+        var p = session.runtime.scene.FindObjectOfType<PlayerMovement>()!;
+        return (session.log.Lines.ToList(), gm.score, p.rb!.transform.position.Y);
+    }
+
+    static InputScript Script(string text)
+    {
+        Assert.True(InputScriptReader.TryParse(text, "test", out var script, out var error), error);
+        return script;
+    }
+
+    [Fact]
+    public void The_same_seed_and_script_give_the_same_log()
+    {
+        var script = Script("3 press Tap\n70 down 270 480\n160 up\n175 down 270 480\n260 up\n300 press Restart\n");
+        var a = Run(Options("a", script), 420);
+        var b = Run(Options("b", script), 420);
+        Assert.Equal(a.log, b.log);
+        Assert.Equal((a.score, a.y), (b.score, b.y));
+        Assert.Contains("here", a.log);
+    }
+
+    [Fact]
+    public void A_recording_replays_the_run_it_recorded()
+    {
+        var file = Path.Combine(dir, "rec.txt");
+        // A player who taps to start and then pulses the finger.
+        void Player(GameSession s)
+        {
+            var f = s.frame;
+            var down = f is >= 10 and < 14 || (f >= 70 && f % 40 < 24);
+            s.LivePointer(down, new Vector2(200 + f % 7, 500));
+        }
+        var live = Run(Options("live", record: file), 400, Player);
+        Assert.True(InputScriptReader.TryRead(file, out var recorded, out var error), error);
+        var replay = Run(Options("replay", recorded), 400);
+        Assert.Equal(live.log, replay.log);
+        Assert.Equal((live.score, live.y), (replay.score, replay.y));
+        Assert.True(live.y > Orvan.Game.Tuning.PlayerStartY + 1, "the recorded player should have flown");
+    }
+
+    [Fact]
+    public void A_press_of_a_hidden_button_is_logged_and_does_nothing()
+    {
+        var (log, _, _) = Run(Options("hidden", Script("2 press Restart\n")), 5);
+        Assert.Contains("input: no visible button for Restart", log);
+    }
+}
