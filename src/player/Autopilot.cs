@@ -1,20 +1,22 @@
-using System.Numerics;
 using Orvan.Engine;
 
 namespace Orvan.Game;
 
 /// <summary>
 /// Plays the endless run by itself, from what a player can see: where the flame is and where
-/// the beams and their gaps are. It taps to fly, waits under a beam until the gap comes over the
-/// flame, climbs through it, and presses restart after a death. It changes no rule of the game.
+/// the beams and their gaps are. It taps to fly, waits under a beam until the gap will be over
+/// the flame for the whole crossing, climbs through, and presses restart after a death.
+/// It knows the flame's feel the way a practised player does, and changes no rule of the game.
 /// </summary>
 public sealed class Autopilot
 {
-    const float HoverBelow = 1.6f;
-    const float FlameRadius = 0.3f;
+    const float HoverBelow = 1.5f;
+    const float Margin = 0.1f;
+    const float Step = 0.02f;
     const int RestartDelayFrames = 90;
 
     readonly Dictionary<Platforms, float> lastX = new();
+    Platforms? committedTo;
     int deadFrames;
 
     /// <summary>Whether to hold the finger down this frame, and a button to press, if any.</summary>
@@ -34,51 +36,80 @@ public sealed class Autopilot
 
         var p = player.rb.transform.position;
         var vy = player.rb.velocity.Y;
-        var next = NextBeam(scene, p.Y);
-        if (next == null) return (true, null);
-        var (beam, gapLeft, gapRight, vx) = next.Value;
+        var beam = NextBeam(scene, p.Y);
+        if (beam == null) return (true, null);
         var beamY = beam.transform.position.Y;
+        var x = beam.transform.position.X;
+        // A beam's speed is judged from two sightings; until then it is not trusted.
+        var seen = lastX.TryGetValue(beam, out var before);
+        var vx = seen ? (x - before) * 60f : 0f;
+        Watch(scene);
 
-        var climbTime = Math.Max(0.15f, (beamY - p.Y) / Math.Max(vy, 4f));
-        var margin = FlameRadius + 0.12f;
-        var predictedLeft = gapLeft + vx * climbTime;
-        var predictedRight = gapRight + vx * climbTime;
-        var openNow = p.X > gapLeft + margin && p.X < gapRight - margin;
-        var openThen = p.X > predictedLeft + margin && p.X < predictedRight - margin;
-        var committed = beamY - p.Y < 1.2f;
-        float targetY = (openNow && openThen) || (committed && openNow) ? beamY + 2.5f : beamY - HoverBelow;
-        // A light altitude controller: thrust when below the target or sinking too fast.
-        var error = targetY - p.Y;
-        return (error * 2.2f - vy * 0.55f > 0, null);
+        var r = Tuning.PlayerRadius;
+        var bottom = beamY - Tuning.HalfThickness / 2;
+        var top = beamY + Tuning.HalfThickness / 2;
+        if (committedTo != beam)
+        {
+            var (enter, exit) = CrossingTimes(p.Y, vy, bottom - r, top + r);
+            var open = GapOpen(x, vx, enter, p.X) && GapOpen(x, vx, (enter + exit) / 2, p.X) && GapOpen(x, vx, exit, p.X);
+            if (open && seen) committedTo = beam;
+        }
+        var target = committedTo == beam ? top + 2.5f : bottom - HoverBelow;
+        return (vy < DesiredSpeed(target - p.Y), null);
     }
 
-    (Platforms beam, float left, float right, float vx)? NextBeam(Scene scene, float flameY)
+    void Watch(Scene scene)
+    {
+        lastX.Clear();
+        foreach (var b in scene.FindObjectsOfType<Platforms>()) lastX[b] = b.transform.position.X;
+    }
+
+    /// <summary>A climb slow enough to stop under the next beam: the flame falls back at about 14 units/s².</summary>
+    static float DesiredSpeed(float error) => Math.Clamp(error * 3f, -6f, MaxClimb);
+
+    const float MaxClimb = 6.5f;
+
+    /// <summary>When the flame, holding from now on, reaches the beam's underside and clears its top.</summary>
+    static (float enter, float exit) CrossingTimes(float y, float vy, float enterY, float exitY)
+    {
+        var thrust = 10f * 50f / Tuning.PlayerMass;
+        var gravity = 9.81f * Tuning.PlayerGravityScale;
+        float t = 0, enter = float.NaN;
+        for (var i = 0; i < 250; i++)
+        {
+            var hold = vy < DesiredSpeed(exitY + 2.5f - y);
+            vy = Math.Min((vy + ((hold ? thrust : 0) - gravity) * Step) / (1 + Step * Tuning.PlayerDamping), 30f);
+            y += vy * Step;
+            t += Step;
+            if (float.IsNaN(enter) && y >= enterY) enter = t;
+            if (y >= exitY) return (float.IsNaN(enter) ? 0 : enter, t);
+        }
+        return (5f, 5f);
+    }
+
+    /// <summary>Whether the gap, moving on at its speed and turning at its ends, leaves the flame's column free at that time.</summary>
+    static bool GapOpen(float x, float vx, float t, float column)
+    {
+        var c = x + vx * t;
+        // The beam turns at the ends of its run; fold the prediction back inside.
+        for (var i = 0; i < 4; i++)
+        {
+            if (c > Tuning.TurnMax) c = 2 * Tuning.TurnMax - c;
+            else if (c < Tuning.TurnMin) c = 2 * Tuning.TurnMin - c;
+        }
+        return MathF.Abs(c - column) < Tuning.Gap / 2 - Tuning.PlayerRadius - Margin;
+    }
+
+    static Platforms? NextBeam(Scene scene, float flameY)
     {
         Platforms? best = null;
         foreach (var b in scene.FindObjectsOfType<Platforms>())
         {
             if (b.scored) continue;
             var y = b.transform.position.Y;
-            if (y < flameY - 0.4f) continue;
+            if (y + Tuning.HalfThickness / 2 + Tuning.PlayerRadius < flameY) continue;
             if (best == null || y < best.transform.position.Y) best = b;
         }
-        if (best == null) return null;
-        var x = best.transform.position.X;
-        var vx = lastX.TryGetValue(best, out var before) ? (x - before) * 60f : 0f;
-        lastX[best] = x;
-        var left = best.transform.Find("Left");
-        var right = best.transform.Find("Right");
-        if (left == null || right == null) return null;
-        var leftEdge = Edge(left, +1);
-        var rightEdge = Edge(right, -1);
-        return (best, leftEdge, rightEdge, vx);
-    }
-
-    /// <summary>The inner edge of a beam half: its right edge for the left half, its left edge for the right.</summary>
-    static float Edge(Transform half, int side)
-    {
-        var box = half.gameObject.GetComponent<BoxCollider2D>();
-        var halfWidth = box == null ? 0 : box.size.X * MathF.Abs(half.lossyScale.X) / 2;
-        return half.position.X + side * halfWidth;
+        return best;
     }
 }
