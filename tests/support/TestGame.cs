@@ -61,7 +61,7 @@ public sealed class TestGame : IDisposable
     /// <summary>Taps, waits out the lock and runs until the player is released.</summary>
     public void StartRun()
     {
-        if (host.frame == 0) Frames(1);
+        FramesUntil(() => runtime.ui.VisibleButton("Tap") != null, 5);
         Press("Tap");
         FramesUntil(() => player.started);
     }

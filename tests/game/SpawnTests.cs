@@ -1,0 +1,93 @@
+using System.Numerics;
+using Orvan.Engine;
+using Orvan.Game;
+
+namespace Orvan.Tests.Game;
+
+public class SpawnTests
+{
+    static Platforms[] Beams(TestGame g) => g.scene.FindObjectsOfType<Platforms>();
+
+    [Fact]
+    public void Beams_are_placed_3_5_apart_with_a_free_coin_about_one_time_in_five_below_and_left_of_their_range()
+    {
+        using var g = new TestGame(seed: 21);
+        g.Frames(1);
+        var gm = g.gm;
+        gm.ChangeBG = false;
+        var coinsBefore = g.scene.FindObjectsOfType<CoinRotate>().Count(c => c.isCapableOfCollect);
+        var spawns = 400;
+        var coinRoots = new List<Vector3>();
+        for (var i = 0; i < spawns; i++)
+        {
+            var before = gm.previousSpawn;
+            var roots = g.scene.Objects.Count(o => o.name == "CoinSpot");
+            gm.SpawnPlatform();
+            Assert.Equal(before + 3.5f, gm.LastPlatform!.transform.position.Y);
+            Assert.InRange(gm.LastPlatform.transform.position.X, gm.minPos, gm.maxPos);
+            Assert.Equal("Platform", gm.LastPlatform.name);
+            Assert.Equal(gm.LastPlatform.transform.position.Y, gm.previousSpawn);
+            var made = g.scene.Objects.Where(o => o.name == "CoinSpot").Skip(roots).ToList();
+            Assert.True(made.Count <= 1);
+            coinRoots.AddRange(made.Select(c => c.transform.position - new Vector3(0, gm.previousSpawn, 0)));
+        }
+        Assert.Equal(3 + spawns, gm.spawnNumber);
+        Assert.InRange(coinRoots.Count, spawns / 5 - 30, spawns / 5 + 30);
+        Assert.All(coinRoots, c =>
+        {
+            Assert.Equal(-0.75f, c.Y, 3);
+            Assert.InRange(c.X, gm.minPos - 2.53f, gm.maxPos - 2.53f);
+        });
+        Assert.True(g.scene.FindObjectsOfType<CoinRotate>().Count(c => c.isCapableOfCollect) > coinsBefore);
+    }
+
+    [Fact]
+    public void A_spawn_retires_exactly_the_beam_14_below_the_new_one()
+    {
+        using var g = new TestGame();
+        g.Frames(1);
+        var gm = g.gm;
+        gm.ChangeBG = false;
+        for (var i = 0; i < 3; i++) gm.SpawnPlatform();
+        var top = gm.previousSpawn;
+        var active = Beams(g).Select(b => b.transform.position.Y).OrderBy(y => y).ToArray();
+        Assert.Equal(new[] { top - 10.5f, top - 7, top - 3.5f, top }, active);
+        var retired = Assert.Single(gm.all_platforms.Skip(1));
+        Assert.Equal(top - 14, retired.transform.position.Y);
+        Assert.False(retired.gameObject.activeSelf);
+        Assert.Equal(2, gm.all_platforms.Count);
+    }
+
+    [Fact]
+    public void A_spawn_while_waiting_for_a_theme_change_makes_nothing_and_clears_the_wait()
+    {
+        using var g = new TestGame();
+        g.Frames(1);
+        var gm = g.gm;
+        var (number, previous, count) = (gm.spawnNumber, gm.previousSpawn, Beams(g).Length);
+        gm.waitBeforeSpawn = true;
+        gm.SpawnPlatform();
+        Assert.Equal((number, previous, count), (gm.spawnNumber, gm.previousSpawn, Beams(g).Length));
+        Assert.False(gm.waitBeforeSpawn);
+
+        gm.ChangeBG = false;
+        gm.waitBeforeSpawn = true;
+        gm.SpawnPlatform();
+        Assert.Equal(number + 1, gm.spawnNumber);
+    }
+
+    [Fact]
+    public void Sky_tiles_stack_9_828114_apart()
+    {
+        using var g = new TestGame();
+        g.Frames(1);
+        var first = g.gm.LastSpawnedSky!;
+        g.gm.SpawnSky();
+        g.gm.SpawnSky();
+        var second = g.gm.LastSpawnedSky!;
+        Assert.NotSame(first, second);
+        Assert.Equal("sky", second.name);
+        Assert.Equal("Background", second.tag);
+        Assert.Equal(first.transform.position.Y + 2 * 9.828114f, second.transform.position.Y, 4);
+    }
+}
