@@ -80,6 +80,10 @@ public sealed class Runtime : IDisposable
     void SwitchTo(int index)
     {
         scene?.routines.StopEverything();
+        // Nothing of the old scene keeps sounding into the new one.
+        foreach (var o in scene?.Objects ?? Array.Empty<GameObject>())
+            foreach (var c in o.Components)
+                if (c is AudioSource source) source.Stop();
         foreach (var b in scene?.Behaviours ?? Array.Empty<Behaviour>())
             if (b.owner?.scene != null) b.destroyed = true;
         scene?.physics.Dispose();

@@ -71,4 +71,16 @@ public class SoundTests
         g.Frames(5);
         Assert.Equal(2, audio.Plays("fire"));
     }
+
+    [Fact]
+    public void A_reload_stops_the_old_scene_music_before_the_new_one_starts()
+    {
+        var audio = new CountingAudio();
+        using var g = new TestGame(audio: audio);
+        g.Frames(2);
+        g.runtime.sceneManager.LoadScene("MainScene");
+        g.Frames(2);
+        Assert.Equal(2, audio.Plays("music"));
+        Assert.Equal(1, audio.Stops("music"));
+    }
 }
