@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvan.Engine;
 
 namespace Orvan.Game.Art;
@@ -27,7 +28,7 @@ internal static class BeamPainter
         var band = bar.Grow(-0.07f);
         var ppu = canvas.PixelsPerUnit;
         var stripe = Paint.Solid(colors.stripe);
-        canvas.Shade(band.Bounds.Expand(0.01f), p =>
+        canvas.Shade(band.Bounds.Expand(0.01f), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var inside = Math.Clamp(0.5f - band.Distance(p) * ppu, 0f, 1f);
             if (inside <= 0) return Vector4.Zero;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvan.Engine;
 
 namespace Orvan.Game.Art;
@@ -43,7 +44,7 @@ internal static class CoinPainter
             .Union(Shapes.Ellipse(front, rx, radius));
         canvas.Fill(edge, Paint.Linear(c - new Vector2(0, radius), c + new Vector2(0, radius),
             (0f, edgeLight), (0.5f, Color.Lerp(edgeLight, edgeDark, 0.4f)), (1f, edgeDark)));
-        canvas.Shade(edge.Bounds, p =>
+        canvas.Shade(edge.Bounds, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var ridges = 0.5f + 0.5f * MathF.Sin(p.Y * 180f);
             return Paint.ToVector(Color.black.WithAlpha(0.12f * ridges * Coverage(edge, p, canvas.PixelsPerUnit)));
@@ -77,6 +78,7 @@ internal static class CoinPainter
         canvas.Fill(cross, Color.white, Blend.Over, strength);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Coverage(Shape shape, Vector2 p, float ppu) => Math.Clamp(0.5f - shape.Distance(p) * ppu, 0f, 1f);
 
     static Color Tint(Color c, float light) => new(c.r * light, c.g * light, c.b * light, c.a);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvan.Engine;
 
 namespace Orvan.Game.Art;
@@ -71,7 +72,7 @@ internal static class FlamePainter
 
         var sway = pose.sway * scale;
         var bounds = body.Bounds.Expand(MathF.Abs(sway));
-        return body.Warp(p =>
+        return body.Warp([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var t = Math.Clamp((c.Y - p.Y) / h, 0f, 1f);
             return p - new Vector2(sway * t * t, 0);

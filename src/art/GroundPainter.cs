@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvan.Engine;
 
 namespace Orvan.Game.Art;
@@ -32,15 +33,12 @@ internal static class GroundPainter
             (0f, rockTop), (0.35f, rockMid), (1f, rockBottom)));
 
         // Strata: soft wavy bands of darker rock.
-        var ppu = canvas.PixelsPerUnit;
-        canvas.Shade(canvas.Area, p =>
+        canvas.Fill(rock, new Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
-            var inside = Math.Clamp(0.5f - rock.Distance(p) * ppu, 0f, 1f);
-            if (inside <= 0) return Vector4.Zero;
             var wave = p.Y * 9f + 0.6f * MathF.Sin(p.X * 1.7f) + 0.9f * (Noise.Fractal(p.X * 3f, p.Y * 3f, 11, 3) - 0.5f);
             var band = MathF.Pow(0.5f + 0.5f * MathF.Sin(wave * MathF.PI), 6f);
-            return new Vector4(0.07f, 0.03f, 0.1f, 0.35f * band * inside);
-        }, Blend.Atop);
+            return new Vector4(0.07f, 0.03f, 0.1f, 0.35f * band);
+        }), Blend.Atop);
 
         for (var i = 0; i < 70; i++)
         {

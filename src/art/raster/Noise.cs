@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Orvan.Game.Art;
 
 /// <summary>
@@ -6,6 +7,7 @@ namespace Orvan.Game.Art;
 /// </summary>
 public static class Noise
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash(int x, int y, int seed)
     {
         unchecked
@@ -21,6 +23,7 @@ public static class Noise
     }
 
     /// <summary>Value noise in 0..1; with <paramref name="periodY"/> &gt; 0 it repeats every that many cells in y.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(float x, float y, int seed, int periodY = 0)
     {
         var ix = (int)MathF.Floor(x);
@@ -35,6 +38,7 @@ public static class Noise
     }
 
     /// <summary>Several octaves of <see cref="Value"/>, each twice as fine; stays in 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(float x, float y, int seed, int octaves, int periodY = 0)
     {
         float sum = 0, amplitude = 0.5f, total = 0;
@@ -50,7 +54,9 @@ public static class Noise
         return sum / total;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static int Wrap(int i, int period) => period > 0 ? ((i % period) + period) % period : i;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

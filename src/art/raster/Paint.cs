@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvan.Engine;
 
 namespace Orvan.Game.Art;
@@ -17,7 +18,7 @@ public sealed class Paint
     public static Paint Solid(Color c)
     {
         var v = ToVector(c);
-        return new(_ => v);
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (_) => v);
     }
 
     /// <summary>Stops are (position 0..1 along from→to, colour), in increasing order.</summary>
@@ -26,7 +27,7 @@ public sealed class Paint
         var axis = to - from;
         var inverseLength = 1 / axis.LengthSquared();
         var ramp = Ramp(stops);
-        return new(p => ramp(Vector2.Dot(p - from, axis) * inverseLength));
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => ramp(Vector2.Dot(p - from, axis) * inverseLength));
     }
 
     public static Paint Radial(Vector2 centre, float radius, params (float at, Color colour)[] stops) =>
@@ -35,12 +36,12 @@ public sealed class Paint
     public static Paint Radial(Vector2 centre, Vector2 radius, params (float at, Color colour)[] stops)
     {
         var ramp = Ramp(stops);
-        return new(p => ramp(((p - centre) / radius).Length()));
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => ramp(((p - centre) / radius).Length()));
     }
 
-    public Paint WithOpacity(float opacity) => new(p => colour(p) * new Vector4(1, 1, 1, opacity));
+    public Paint WithOpacity(float opacity) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => colour(p) * new Vector4(1, 1, 1, opacity));
 
-    public Paint Translate(Vector2 by) => new(p => colour(p - by));
+    public Paint Translate(Vector2 by) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => colour(p - by));
 
     public static Vector4 ToVector(Color c) => new(c.r, c.g, c.b, c.a);
 
@@ -49,7 +50,7 @@ public sealed class Paint
     {
         var at = stops.Select(s => s.at).ToArray();
         var premultiplied = stops.Select(s => Premultiply(ToVector(s.colour))).ToArray();
-        return t =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) =>
         {
             if (t <= at[0]) return Unpremultiply(premultiplied[0]);
             for (var i = 1; i < at.Length; i++)

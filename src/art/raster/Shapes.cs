@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orvan.Game.Art;
 
@@ -8,12 +9,12 @@ public static class Shapes
     const float Far = 1e5f;
 
     public static Shape Circle(Vector2 centre, float radius) =>
-        new(p => Vector2.Distance(p, centre) - radius, Bounds.Around(centre, radius, radius));
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Vector2.Distance(p, centre) - radius, Bounds.Around(centre, radius, radius));
 
     public static Shape Ellipse(Vector2 centre, float radiusX, float radiusY)
     {
         var r = new Vector2(radiusX, radiusY);
-        return new(p =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var q = p - centre;
             var k0 = (q / r).Length();
@@ -26,7 +27,7 @@ public static class Shapes
     public static Shape Box(Vector2 centre, Vector2 halfSize, float radius = 0)
     {
         radius = MathF.Min(radius, MathF.Min(halfSize.X, halfSize.Y));
-        return new(p =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var q = Vector2.Abs(p - centre) - halfSize + new Vector2(radius);
             return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - radius;
@@ -38,7 +39,7 @@ public static class Shapes
 
     /// <summary>A line from <paramref name="a"/> to <paramref name="b"/> with round ends, <paramref name="radius"/> half its width.</summary>
     public static Shape Capsule(Vector2 a, Vector2 b, float radius) =>
-        new(p => SegmentDistance(p, a, b) - radius,
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => SegmentDistance(p, a, b) - radius,
             new Bounds(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)).Expand(radius));
 
     /// <summary>A capsule whose ends differ in size: a teardrop when one radius is near zero.</summary>
@@ -51,7 +52,7 @@ public static class Shapes
         var slope = (radiusA - radiusB) / h;
         var along = MathF.Sqrt(1 - slope * slope);
         var box = Bounds.Around(a, radiusA, radiusA).Union(Bounds.Around(b, radiusB, radiusB));
-        return new(p =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var q = p - a;
             var local = new Vector2(MathF.Abs(Vector2.Dot(q, n)), Vector2.Dot(q, u));
@@ -65,7 +66,7 @@ public static class Shapes
     public static Shape Polygon(params Vector2[] points)
     {
         var v = points.ToArray();
-        return new(p => PolygonDistance(p, v), Bounds.Of(v));
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => PolygonDistance(p, v), Bounds.Of(v));
     }
 
     /// <summary>A star with <paramref name="tips"/> points; the first tip points up.</summary>
@@ -82,7 +83,7 @@ public static class Shapes
     }
 
     public static Shape Ring(Vector2 centre, float radius, float width) =>
-        new(p => MathF.Abs(Vector2.Distance(p, centre) - radius) - width / 2,
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Abs(Vector2.Distance(p, centre) - radius) - width / 2,
             Bounds.Around(centre, radius + width / 2, radius + width / 2));
 
     /// <summary>
@@ -94,7 +95,7 @@ public static class Shapes
         var m = new Vector2(MathF.Cos(midAngle), MathF.Sin(midAngle));
         var n = new Vector2(m.Y, -m.X);
         var sc = new Vector2(MathF.Sin(halfSpan), MathF.Cos(halfSpan));
-        return new(p =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var q = p - centre;
             var local = new Vector2(MathF.Abs(Vector2.Dot(q, n)), Vector2.Dot(q, m));
@@ -109,14 +110,14 @@ public static class Shapes
     public static Shape HalfPlane(Vector2 point, Vector2 normal)
     {
         var n = Vector2.Normalize(normal);
-        return new(p => Vector2.Dot(p - point, n), new Bounds(-Far, -Far, Far, Far));
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Vector2.Dot(p - point, n), new Bounds(-Far, -Far, Far, Far));
     }
 
     /// <summary>A chain of round-jointed line segments.</summary>
     public static Shape Polyline(float radius, params Vector2[] points)
     {
         var v = points.ToArray();
-        return new(p =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var d = float.MaxValue;
             for (var i = 1; i < v.Length; i++) d = MathF.Min(d, SegmentDistance(p, v[i - 1], v[i]));
@@ -124,6 +125,7 @@ public static class Shapes
         }, Bounds.Of(v).Expand(radius));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var pa = p - a;
@@ -133,6 +135,7 @@ public static class Shapes
         return (pa - ba * h).Length();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float PolygonDistance(Vector2 p, Vector2[] v)
     {
         var d = Vector2.DistanceSquared(p, v[0]);

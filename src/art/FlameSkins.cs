@@ -3,7 +3,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The flame skins on sale; "1" is the one every player starts with.</summary>
-public static class FlameStyles
+public static class FlameSkins
 {
     public const string Default = "1";
 
