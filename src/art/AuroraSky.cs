@@ -38,7 +38,7 @@ internal static class AuroraSky
             var across = (p.X - centreX) / width;
             if (across < -1.4f || across > 2.2f) return Vector4.Zero;
             var body = across < 0 ? MathF.Exp(-across * across * 5f) : MathF.Exp(-across * 1.4f) * (1 - MathF.Exp(-across * across * 40f) * 0.2f);
-            var rays = 0.55f + 0.45f * SkyTile.TiledNoise(new Vector2(p.X * 9f, p.Y * 0.35f), 12, seed, 3);
+            var rays = 0.55f + 0.45f * SkyTile.TiledNoise(new Vector2(p.X * 27f, p.Y), 4, seed, 3);
             var flicker = 0.6f + 0.4f * SkyTile.TiledNoise(p, 8, seed + 7, 2);
             var a = strength * body * rays * flicker;
             var colour = Vector4.Lerp(inner4, fringe4, Math.Clamp(across * 0.6f, 0f, 1f));

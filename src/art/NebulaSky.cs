@@ -24,7 +24,7 @@ internal static class NebulaSky
             var hue = Math.Clamp((SkyTile.TiledNoise(q, 3, 93, 2) - 0.5f) * 2.6f + 0.5f, 0f, 1f);
             var colour = hue < 0.5f ? Vector4.Lerp(magenta, violet, hue * 2) : Vector4.Lerp(violet, teal, hue * 2 - 1);
             var density = MathF.Max(0, n - 0.42f) * 2.4f;
-            colour.W = Math.Min(0.8f, density * density * 1.1f);
+            colour.W = Math.Min(0.7f, density * density);
             return colour;
         }, 3);
         canvas.ShadeSmooth([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>

@@ -45,7 +45,8 @@ internal static class PanelPainter
         // A faint diagonal sheen and a lit inner top edge, so the card doesn't read as flat.
         canvas.Fill(inner.Intersect(Shapes.HalfPlane(new Vector2(0, box.Top + 160), new Vector2(0.25f, 1))),
             Paint.Linear(new Vector2(0, box.Top), new Vector2(0, box.Top + 220), (0f, Color.white.WithAlpha(0.08f)), (1f, Color.white.WithAlpha(0.02f))), Blend.Atop);
-        canvas.Fill(inner.Outline(3).Intersect(Shapes.Box(new Bounds(0, 0, Width, box.Top + 80))), Color.white, Blend.Atop, 0.3f);
+        canvas.Fill(inner.Outline(3).Intersect(Shapes.Box(new Bounds(0, 0, Width, box.Top + 120))),
+            Paint.Linear(new Vector2(0, box.Top + 16), new Vector2(0, box.Top + 120), (0f, Color.white.WithAlpha(0.35f)), (1f, Color.white.WithAlpha(0f))), Blend.Atop);
         return canvas.ToSprite(name);
     }
 }

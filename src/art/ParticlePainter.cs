@@ -37,8 +37,8 @@ internal static class ParticlePainter
         var ppu = canvas.PixelsPerUnit;
         canvas.Shade(canvas.Area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
-            var n = Noise.Fractal(p.X * 14f, p.Y * 14f, 88, 3);
-            return new Vector4(0, 0, 0, Math.Clamp((0.55f - n) * 1.2f, 0f, 0.6f));
+            var n = Noise.Fractal(p.X * 7f, p.Y * 7f, 88, 3);
+            return new Vector4(0, 0, 0, Math.Clamp((0.5f - n) * 1.5f, 0f, 0.45f));
         }, Blend.Erase);
         canvas.Shade(canvas.Area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {

@@ -11,7 +11,7 @@ internal static class UiPalette
     public static readonly (Color light, Color dark) Green = (Color.FromRgb(0x7CEB6A), Color.FromRgb(0x22A84A));
     public static readonly (Color light, Color dark) Violet = (Color.FromRgb(0xB58CFF), Color.FromRgb(0x6A3AD8));
     public static readonly (Color light, Color dark) Red = (Color.FromRgb(0xFF7A6A), Color.FromRgb(0xE0283A));
-    public static readonly (Color light, Color dark) Gold = (Color.FromRgb(0xFFE27A), Color.FromRgb(0xF0A01E));
+    public static readonly (Color light, Color dark) Gold = (Color.FromRgb(0xFFD447), Color.FromRgb(0xE8860C));
 
     public static readonly Color Ink = Color.FromRgb(0x1A1240);
     public static readonly Color PanelTop = Color.FromRgb(0x33306E);
