@@ -1,0 +1,44 @@
+using Orvan.Engine;
+
+namespace Orvan.Game.Art;
+
+/// <summary>
+/// The stages of the climb in order, from dusk to beyond deep space. Each theme's beams are picked
+/// to stand out against its sky: dark on the bright dusk, bright on the dark skies.
+/// </summary>
+internal static class SkyThemeBuilder
+{
+    public static IReadOnlyList<SkyTheme> Build()
+    {
+        var stages = new (string name, Color color, Func<Sprite> tile, Func<Sprite>? landmark, string beam)[]
+        {
+            ("dusk", DuskSky.Color, DuskSky.Tile, DuskSky.Sun, "beam-dusk"),
+            ("night", NightSky.Color, NightSky.Tile, NightSky.Moon, "beam-night"),
+            ("aurora", AuroraSky.Color, AuroraSky.Tile, null, "beam-aurora"),
+            ("high atmosphere", HighSky.Color, HighSky.Tile, HighSky.RingedPlanet, "beam-high"),
+            ("deep space", SpaceSky.Color, SpaceSky.Tile, SpaceSky.Planet, "beam-space"),
+            ("nebula", NebulaSky.Color, NebulaSky.Tile, NebulaSky.Galaxy, "beam-nebula"),
+        };
+        // Each stage draws from its own seeds, so building them side by side changes no pixel.
+        var themes = new SkyTheme[stages.Length];
+        Parallel.For(0, stages.Length, i =>
+        {
+            var (name, color, tile, landmark, beam) = stages[i];
+            themes[i] = new SkyTheme(name, color, tile(), landmark?.Invoke(), BeamPainter.Draw(beam, BeamColorsByTheme[i]));
+        });
+        return themes;
+    }
+
+    public static IReadOnlyList<BeamColors> BeamColorsByTheme { get; } =
+    [
+        Beam(0x3A2470, 0x1A0E3C, 0xFFC8A0, 0xFFFFFF, 0.07f, 0x0E0622),
+        Beam(0x8AE0FF, 0x2C74D8, 0xF2FCFF, 0xFFFFFF, 0.14f, 0x0E2458),
+        Beam(0xFF8AD2, 0xC8308E, 0xFFE6F6, 0xFFFFFF, 0.14f, 0x4A0A3A),
+        Beam(0xFFD870, 0xE88A1E, 0xFFF8DA, 0xFFFFFF, 0.16f, 0x5A2A08),
+        Beam(0xF0F3FA, 0x8A94B2, 0xFFFFFF, 0x5A6486, 0.12f, 0x2A3048),
+        Beam(0x7AFFE4, 0x14A89C, 0xEFFFFB, 0xFFFFFF, 0.15f, 0x08403C),
+    ];
+
+    static BeamColors Beam(int top, int bottom, int edge, int stripe, float stripeAlpha, int outline) =>
+        new(Color.FromRgb(top), Color.FromRgb(bottom), Color.FromRgb(edge), Color.FromRgb(stripe, stripeAlpha), Color.FromRgb(outline));
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Orvan.Engine;
+
+namespace Orvan.Game.Art;
+
+/// <summary>A colour that may vary over the canvas: straight (not premultiplied) RGBA per point.</summary>
+public sealed class Paint
+{
+    readonly Func<Vector2, Vector4> colour;
+
+    public Paint(Func<Vector2, Vector4> colour) => this.colour = colour;
+
+    public Vector4 At(Vector2 p) => colour(p);
+
+    public static implicit operator Paint(Color c) => Solid(c);
+
+    public static Paint Solid(Color c)
+    {
+        var v = ToVector(c);
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (_) => v);
+    }
+
+    /// <summary>Stops are (position 0..1 along from→to, colour), in increasing order.</summary>
+    public static Paint Linear(Vector2 from, Vector2 to, params (float at, Color colour)[] stops)
+    {
+        var axis = to - from;
+        var inverseLength = 1 / axis.LengthSquared();
+        var ramp = Ramp(stops);
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => ramp(Vector2.Dot(p - from, axis) * inverseLength));
+    }
+
+    public static Paint Radial(Vector2 centre, float radius, params (float at, Color colour)[] stops) =>
+        Radial(centre, new Vector2(radius), stops);
+
+    public static Paint Radial(Vector2 centre, Vector2 radius, params (float at, Color colour)[] stops)
+    {
+        var ramp = Ramp(stops);
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => ramp(((p - centre) / radius).Length()));
+    }
+
+    public Paint WithOpacity(float opacity) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => colour(p) * new Vector4(1, 1, 1, opacity));
+
+    public Paint Translate(Vector2 by) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => colour(p - by));
+
+    public static Vector4 ToVector(Color c) => new(c.r, c.g, c.b, c.a);
+
+    /// <summary>Interpolates premultiplied, so fading to a clear stop keeps the colour instead of greying.</summary>
+    static Func<float, Vector4> Ramp((float at, Color colour)[] stops)
+    {
+        var at = stops.Select(s => s.at).ToArray();
+        var premultiplied = stops.Select(s => Premultiply(ToVector(s.colour))).ToArray();
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) =>
+        {
+            if (t <= at[0]) return Unpremultiply(premultiplied[0]);
+            for (var i = 1; i < at.Length; i++)
+            {
+                if (t > at[i]) continue;
+                var f = (t - at[i - 1]) / MathF.Max(at[i] - at[i - 1], 1e-6f);
+                return Unpremultiply(Vector4.Lerp(premultiplied[i - 1], premultiplied[i], f));
+            }
+            return Unpremultiply(premultiplied[^1]);
+        };
+    }
+
+    static Vector4 Premultiply(Vector4 c) => new(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
+
+    static Vector4 Unpremultiply(Vector4 c) =>
+        c.W <= 1e-6f ? Vector4.Zero : new(c.X / c.W, c.Y / c.W, c.Z / c.W, c.W);
+}

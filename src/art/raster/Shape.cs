@@ -1,0 +1,73 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Orvan.Game.Art;
+
+/// <summary>
+/// A region given by a signed distance (negative inside, in canvas units) and a box that holds it.
+/// Edges are anti-aliased from the distance, so combinations stay smooth.
+/// </summary>
+public sealed class Shape
+{
+    readonly Func<Vector2, float> distance;
+
+    public Shape(Func<Vector2, float> distance, Bounds bounds)
+    {
+        this.distance = distance;
+        Bounds = bounds;
+    }
+
+    public Bounds Bounds { get; }
+
+    public float Distance(Vector2 p) => distance(p);
+
+    public Shape Union(Shape other) =>
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Min(distance(p), other.distance(p)), Bounds.Union(other.Bounds));
+
+    public Shape Intersect(Shape other) =>
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(distance(p), other.distance(p)), Bounds.Intersect(other.Bounds));
+
+    public Shape Subtract(Shape other) =>
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(distance(p), -other.distance(p)), Bounds);
+
+    /// <summary>Union with a rounded seam of size <paramref name="k"/>, for blobby clouds and flames.</summary>
+    public Shape SmoothUnion(Shape other, float k) =>
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        {
+            float a = distance(p), b = other.distance(p);
+            var h = Math.Clamp(0.5f + 0.5f * (b - a) / k, 0f, 1f);
+            return b + (a - b) * h - k * h * (1 - h);
+        }, Bounds.Union(other.Bounds).Expand(k * 0.25f));
+
+    /// <summary>Grows (positive) or shrinks the shape; growing also rounds its corners.</summary>
+    public Shape Grow(float by) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => distance(p) - by, Bounds.Expand(MathF.Max(by, 0)));
+
+    /// <summary>A band of the given width centred on the edge.</summary>
+    public Shape Outline(float width) =>
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Abs(distance(p)) - width * 0.5f, Bounds.Expand(width * 0.5f));
+
+    public Shape Translate(Vector2 by) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => distance(p - by), Bounds.Offset(by));
+
+    public Shape Rotate(float radians, Vector2 pivot)
+    {
+        var back = Matrix3x2.CreateRotation(-radians, pivot);
+        var forward = Matrix3x2.CreateRotation(radians, pivot);
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => distance(Vector2.Transform(p, back)), Bounds.Map(q => Vector2.Transform(q, forward)));
+    }
+
+    /// <summary>Scales about a pivot; a squash on one axis keeps a safe (slightly short) distance.</summary>
+    public Shape Scale(Vector2 factor, Vector2 pivot)
+    {
+        var shortest = MathF.Min(factor.X, factor.Y);
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => distance((p - pivot) / factor + pivot) * shortest,
+            Bounds.Map(q => (q - pivot) * factor + pivot));
+    }
+
+    public Shape Scale(float factor, Vector2 pivot) => Scale(new Vector2(factor), pivot);
+
+    /// <summary>
+    /// Bends space: <paramref name="inverse"/> maps a canvas point back into the shape's own space.
+    /// Keep warps gentle so the distance stays close to true.
+    /// </summary>
+    public Shape Warp(Func<Vector2, Vector2> inverse, Bounds bounds) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => distance(inverse(p)), bounds);
+}
