@@ -25,14 +25,14 @@ public static class LevelsScene
         var backButton = back.AddComponent<BackToEndless>();
 
         var canvasObject = scene.CreateObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<Orvan.Engine.Canvas>();
         canvasObject.AddComponent<RectTransform>();
         var title = Rect(scene, "Title", canvasObject.transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1000, 200));
         AddText(title, "LEVELS", 150, Color.FromRgb(0xFFF4E0));
         var note = Rect(scene, "Note", canvasObject.transform, new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(1000, 100));
         AddText(note, "the level mode opens soon", 56, Color.FromRgb(0xFFD257));
         var button = Rect(scene, "Restart", canvasObject.transform, new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(190, 190));
-        AddImage(button, Artwork.Icon(IconKind.Restart));
+        AddImage(button, Artwork.RoundButton(IconKind.Back));
         AddButton(button, "Restart", backButton.Back);
     }
 }

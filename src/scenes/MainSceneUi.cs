@@ -18,7 +18,7 @@ public static class MainSceneUi
     {
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.layer = Layers.UI;
-        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<Orvan.Engine.Canvas>();
         canvasObject.AddComponent<RectTransform>();
         var root = canvasObject.transform;
         gm.canvas = canvasObject;
@@ -64,17 +64,17 @@ public static class MainSceneUi
         gm.tapToFly2 = Animate(hint, PanelAnimation.Fade, startOpen: true, duration: 0.25f);
 
         var hand = Rect(scene, "TapToFlyImage", root, new Vector2(0.5f, 0.29f), Vector2.Zero, new Vector2(230, 230));
-        AddImage(hand, Artwork.Icon(IconKind.TapHand));
+        AddImage(hand, Artwork.TapHint);
         gm.tapToFlyImage = Animate(hand, PanelAnimation.Pop, startOpen: false);
 
         var store = RoundButton(scene, root, "StoreButton", new Vector2(-290, 230), IconKind.Store, "OpenStore", gm.OpenStore);
         gm.store_btn = Animate(store, PanelAnimation.SlideUp, startOpen: false);
         var badge = Rect(scene, "NewItemBadge", store.transform, new Vector2(0.85f, 0.85f), Vector2.Zero, new Vector2(70, 70));
-        AddImage(badge, Artwork.Icon(IconKind.Badge));
+        AddImage(badge, Artwork.Badge);
         badge.SetActive(false);
         gm.shopIndicator = badge;
 
-        var mode = RoundButton(scene, root, "ModeButton", new Vector2(0, 230), IconKind.Levels, "ChangeScene", gm.ChangeScene);
+        var mode = RoundButton(scene, root, "ModeButton", new Vector2(0, 230), IconKind.LevelMode, "ChangeScene", gm.ChangeScene);
         gm.mode_btn = Animate(mode, PanelAnimation.SlideUp, startOpen: false);
         var menu = RoundButton(scene, root, "MenuButton", new Vector2(290, 230), IconKind.Menu, "OpenMenu", gm.OpenMenu);
         gm.menu_btn = Animate(menu, PanelAnimation.SlideUp, startOpen: false);
@@ -83,7 +83,7 @@ public static class MainSceneUi
     static GameObject RoundButton(Scene scene, Transform parent, string name, Vector2 position, IconKind icon, string operation, Action action, float size = 190)
     {
         var go = Rect(scene, name, parent, new Vector2(0.5f, 0), position, new Vector2(size, size));
-        AddImage(go, Artwork.Icon(icon));
+        AddImage(go, Artwork.RoundButton(icon));
         AddButton(go, operation, action);
         return go;
     }
@@ -92,7 +92,7 @@ public static class MainSceneUi
     {
         var purse = Rect(scene, "Purse", root, new Vector2(1, 1), new Vector2(-200, -110), new Vector2(340, 110));
         var icon = Rect(scene, "PurseCoin", purse.transform, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(96, 96));
-        AddImage(icon, Artwork.Icon(IconKind.PurseCoin));
+        AddImage(icon, Artwork.CoinFrames[0]);
         var label = Rect(scene, "CoinText", purse.transform, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(220, 110));
         AddText(label, "0", 78, Gold, TextAnchor.MiddleRight);
         gm.coinText = label;
@@ -110,7 +110,7 @@ public static class MainSceneUi
         gm.you_died = Animate(title, PanelAnimation.SlideDown, startOpen: false);
 
         var card = Rect(scene, "ScoreCard", end.transform, new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(780, 520));
-        AddImage(card, Artwork.PanelSmall);
+        AddImage(card, Artwork.SmallPanel);
         var caption = Rect(scene, "Caption", card.transform, new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(700, 80));
         AddText(caption, "SCORE", 56, Gold);
         var endScore = Rect(scene, "EndScore", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(700, 220));
@@ -120,14 +120,14 @@ public static class MainSceneUi
         gm.new_best = Animate(card, PanelAnimation.Pop, startOpen: false, duration: 0.45f);
 
         var restart = Rect(scene, "RestartButton", end.transform, new Vector2(0.5f, 0.33f), Vector2.Zero, new Vector2(460, 170));
-        AddImage(restart, Artwork.Icon(IconKind.WideButton));
+        AddImage(restart, Artwork.WideButtonPlain);
         var restartLabel = Rect(scene, "Label", restart.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(440, 150));
         AddText(restartLabel, "PLAY AGAIN", 70, Ink);
         AddButton(restart, "Restart", gm.Restart);
         gm.restart_btn = Animate(restart, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
 
         var row = Rect(scene, "EndButtons", end.transform, new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(800, 200));
-        SmallButton(scene, row.transform, "LevelsButton", -240, IconKind.Levels, "ChangeScene", gm.ChangeScene);
+        SmallButton(scene, row.transform, "LevelsButton", -240, IconKind.LevelMode, "ChangeScene", gm.ChangeScene);
         SmallButton(scene, row.transform, "ShareButton", 0, IconKind.Share, "SendScreenshot", gm.SendScreenshot);
         SmallButton(scene, row.transform, "LeaderboardButton", 240, IconKind.Leaderboard, "ShowLeaderboard", gm.ShowLeaderboard);
     }
@@ -135,7 +135,7 @@ public static class MainSceneUi
     static void SmallButton(Scene scene, Transform parent, string name, float x, IconKind icon, string operation, Action action)
     {
         var go = Rect(scene, name, parent, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(170, 170));
-        AddImage(go, Artwork.Icon(icon));
+        AddImage(go, Artwork.RoundButton(icon));
         AddButton(go, operation, action);
     }
 
@@ -172,17 +172,17 @@ public static class MainSceneUi
         gm.menu_overlay = Animate(fade, PanelAnimation.Fade, startOpen: false, duration: 0.25f);
 
         var panel = Rect(scene, "MenuPanel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 600));
-        AddImage(panel, Artwork.PanelSmall);
+        AddImage(panel, Artwork.SmallPanel);
         var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(800, 110));
         AddText(title, "MENU", 84, Ink);
         var row = Rect(scene, "Buttons", panel.transform, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(840, 200));
         var music = Rect(scene, "MusicButton", row.transform, new Vector2(0.5f, 0.5f), new Vector2(-300, 0), new Vector2(170, 170));
-        AddImage(music, Artwork.Icon(IconKind.MusicOn));
+        AddImage(music, Artwork.RoundButton(IconKind.MusicOn));
         AddButton(music, "ToggleSound", gm.ToggleSound);
         gm.MusicButton = music;
-        gm.soundOn = Artwork.Icon(IconKind.MusicOn);
-        gm.soundOff = Artwork.Icon(IconKind.MusicOff);
-        SmallButton(scene, row.transform, "RateButton", -100, IconKind.Star, "RateUs", gm.RateUs);
+        gm.soundOn = Artwork.RoundButton(IconKind.MusicOn);
+        gm.soundOff = Artwork.RoundButton(IconKind.MusicOff);
+        SmallButton(scene, row.transform, "RateButton", -100, IconKind.Rate, "RateUs", gm.RateUs);
         SmallButton(scene, row.transform, "PolicyButton", 100, IconKind.Policy, "OpenPolicy", gm.OpenPolicy);
         SmallButton(scene, row.transform, "LeaderboardButton", 300, IconKind.Leaderboard, "ShowLeaderboard", gm.ShowLeaderboard);
         CloseButton(scene, panel.transform, "CloseMenu", gm.CloseMenu);
@@ -192,7 +192,7 @@ public static class MainSceneUi
     static void CloseButton(Scene scene, Transform panel, string operation, Action action)
     {
         var close = Rect(scene, "Close", panel, new Vector2(1, 1), new Vector2(-60, -60), new Vector2(130, 130));
-        AddImage(close, Artwork.Icon(IconKind.Close));
+        AddImage(close, Artwork.RoundButton(IconKind.Close));
         AddButton(close, operation, action);
     }
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Orvan.Engine;
 using Orvan.Game.Art;
 
+using Canvas = Orvan.Game.Art.Canvas;
+
 namespace Orvan.Tests.Art;
 
 public class CanvasTests

@@ -30,10 +30,10 @@ public class FlameTests
         g.Hold();
         var seen = Watch(g, 40);
         Assert.Equal(new[] { sc.lowFire, sc.medFire, sc.fullFire1, sc.fullFire2, sc.fullFire1, sc.fullFire2 }, seen.Take(6).Select(x => x.s));
-        var t0 = seen[0].t;
+        // Each wait starts on the frame the previous one ended, so every step lasts its time, rounded up to a frame.
         float T1 = sc.timeBetweenSprites, T2 = sc.timeBetweenFullFires, frame = 1 / 60f + 1e-4f;
-        var due = new[] { 0, T1, 2 * T1, 2 * T1 + T2, 2 * T1 + 2 * T2 };
-        for (var i = 1; i < due.Length; i++) Assert.InRange(seen[i].t - t0, due[i] - 1e-4f, due[i] + frame);
+        var waits = new[] { T1, T1, T2, T2, T2 };
+        for (var i = 0; i < waits.Length; i++) Assert.InRange(seen[i + 1].t - seen[i].t, waits[i] - 1e-4f, waits[i] + frame);
         Assert.True(g.gm.secondsClicked > 0.5f);
 
         g.Release();

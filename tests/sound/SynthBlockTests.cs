@@ -80,7 +80,7 @@ public class SynthBlockTests
     [Fact]
     public void Noise_repeats_for_a_seed_and_differs_between_seeds()
     {
-        double[] Draw(uint seed) { var n = new Noise(seed); return Enumerable.Range(0, 1000).Select(_ => n.Next()).ToArray(); }
+        double[] Draw(uint seed) { var n = new WhiteNoise(seed); return Enumerable.Range(0, 1000).Select(_ => n.Next()).ToArray(); }
         var a = Draw(7);
         Assert.Equal(a, Draw(7));
         Assert.NotEqual(a, Draw(8));

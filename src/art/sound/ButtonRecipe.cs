@@ -18,7 +18,7 @@ internal static class ButtonRecipe
     public static AudioClip Render(int sampleRate)
     {
         var output = new double[(int)(Seconds * sampleRate)];
-        var noise = new Noise(Seed);
+        var noise = new WhiteNoise(Seed);
         var tick = Biquad.BandPass(TickCentre, 1.2, sampleRate);
         var phase = 0.0;
         for (var i = 0; i < output.Length; i++)

@@ -25,7 +25,7 @@ internal static class DeathBeamRecipe
     public static AudioClip Render(int sampleRate)
     {
         var output = new double[(int)(Seconds * sampleRate)];
-        var noise = new Noise(Seed);
+        var noise = new WhiteNoise(Seed);
         var dust = Biquad.LowPass(DustCutoff, 0.7, sampleRate);
         var fallFilter = Biquad.LowPass(FallCutoff, 0.8, sampleRate);
         var fallTime = Seconds - FallDelay;

@@ -28,7 +28,7 @@ internal static class DeathSpikeRecipe
     public static AudioClip Render(int sampleRate)
     {
         var output = new double[(int)(Seconds * sampleRate)];
-        var noise = new Noise(Seed);
+        var noise = new WhiteNoise(Seed);
         var crunchLow = Biquad.HighPass(CrunchCutoff, 0.7, sampleRate);
         var crunchHigh = Biquad.LowPass(CrunchTop, 0.7, sampleRate);
         var phases = new double[ZingRatios.Length];

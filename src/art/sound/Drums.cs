@@ -39,7 +39,7 @@ internal static class Drums
     public static double[] Snare(int sampleRate, uint seed)
     {
         var output = new double[(int)(SnareSeconds * sampleRate)];
-        var noise = new Noise(seed);
+        var noise = new WhiteNoise(seed);
         var band = Biquad.BandPass(SnareNoiseHz, 0.7, sampleRate);
         for (var i = 0; i < output.Length; i++)
         {
@@ -56,7 +56,7 @@ internal static class Drums
     public static double[] Hat(int sampleRate, uint seed)
     {
         var output = new double[(int)(HatSeconds * sampleRate)];
-        var noise = new Noise(seed);
+        var noise = new WhiteNoise(seed);
         var high = Biquad.HighPass(HatCutoff, 0.7, sampleRate);
         for (var i = 0; i < output.Length; i++)
             output[i] = high.Process(noise.Next()) * Math.Exp(-i / (double)sampleRate / HatDecay);

@@ -29,7 +29,7 @@ internal static class FireRecipe
         var loopLength = (int)(LoopSeconds * sampleRate);
         var crossfade = (int)(CrossfadeSeconds * sampleRate);
         var rendered = new double[loopLength + crossfade];
-        var noise = new Noise(Seed);
+        var noise = new WhiteNoise(Seed);
         var roar = Biquad.LowPass(RoarCutoff, 0.7, sampleRate);
         var rumble = new OnePole(RumbleCutoff, sampleRate);
         var hiss = Biquad.BandPass(HissCentre, 0.6, sampleRate);

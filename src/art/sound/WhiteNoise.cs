@@ -4,11 +4,11 @@ namespace Orvan.Game.Art;
 /// Seeded white noise (xorshift32). Our own generator rather than System.Random
 /// so the same seed gives the same samples on every runtime.
 /// </summary>
-internal sealed class Noise
+internal sealed class WhiteNoise
 {
     uint state;
 
-    public Noise(uint seed) => state = seed == 0 ? 0x9E3779B9u : seed;
+    public WhiteNoise(uint seed) => state = seed == 0 ? 0x9E3779B9u : seed;
 
     /// <summary>Uniform in -1..1.</summary>
     public double Next()
