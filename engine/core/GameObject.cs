@@ -8,7 +8,7 @@ namespace Orvan.Engine;
 /// </summary>
 public sealed class GameObject
 {
-    readonly List<Component> components = new();
+    internal readonly List<Component> components = new();
     bool activeSelfFlag = true;
 
     /// <summary>Creates a template (outside any scene).</summary>

@@ -57,14 +57,19 @@ public sealed class Runtime : IDisposable
         screen.height = height;
     }
 
-    /// <summary>The camera tagged "MainCamera", if any.</summary>
+    Camera? cachedMain;
+
+    /// <summary>The camera tagged "MainCamera", if any; kept until it stops qualifying.</summary>
     public Camera? mainCamera
     {
         get
         {
             if (scene == null) return null;
+            if (cachedMain is { destroyed: false, enabled: true } c && c.owner?.scene == scene && c.CompareTag("MainCamera") && c.gameObject.activeInHierarchy)
+                return c;
+            cachedMain = null;
             foreach (var cam in scene.FindObjectsOfType<Camera>())
-                if (cam.CompareTag("MainCamera") && cam.enabled) return cam;
+                if (cam.CompareTag("MainCamera") && cam.enabled) return cachedMain = cam;
             return null;
         }
     }
@@ -118,18 +123,14 @@ public sealed class Runtime : IDisposable
         {
             accumulator -= fixedStep;
             time.deltaTime = fixedStep;
-            Dispatch(s, b => b.FixedUpdate());
+            Dispatch(s, Phase.FixedUpdate);
             s.physics.Step(fixedStep);
             StartPending(s);
         }
         s.physics.Interpolate((float)(accumulator / fixedStep));
 
         time.deltaTime = scaled;
-        Dispatch(s, b =>
-        {
-            if (!b.started) { b.started = true; b.Start(); }
-            if (b.isActiveAndEnabled) b.Update();
-        }, requireStarted: false);
+        Dispatch(s, Phase.Update);
         tweens.Update(scaled);
         s.routines.RunTimed();
 
@@ -157,18 +158,50 @@ public sealed class Runtime : IDisposable
         {
             if (b.started || !b.isActiveAndEnabled) continue;
             b.started = true;
-            Guard(b, b.Start);
+            try
+            {
+                b.Start();
+            }
+            catch (Exception e)
+            {
+                Fault(b, e);
+            }
         }
     }
 
-    void Dispatch(Scene s, Action<Behaviour> call, bool requireStarted = true)
+    enum Phase { FixedUpdate, Update, Quit }
+
+    void Dispatch(Scene s, Phase phase)
     {
         pass.Clear();
         pass.AddRange(s.Behaviours);
         foreach (var b in pass)
         {
-            if (!b.isActiveAndEnabled || (requireStarted && !b.started)) continue;
-            Guard(b, () => call(b));
+            if (!b.isActiveAndEnabled || (phase == Phase.FixedUpdate && !b.started)) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.FixedUpdate:
+                        b.FixedUpdate();
+                        break;
+                    case Phase.Update:
+                        if (!b.started)
+                        {
+                            b.started = true;
+                            b.Start();
+                        }
+                        if (b.isActiveAndEnabled) b.Update();
+                        break;
+                    default:
+                        b.OnApplicationQuit();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Fault(b, e);
+            }
         }
     }
 
@@ -180,17 +213,19 @@ public sealed class Runtime : IDisposable
         }
         catch (Exception e)
         {
-            // A fault in one component is logged and the frame goes on, as players expect of a game.
-            log.Error($"{b.GetType().Name} on '{b.owner?.name}': {e.GetType().Name}: {e.Message}");
+            Fault(b, e);
         }
     }
+
+    // A fault in one component is logged and the frame goes on, as players expect of a game.
+    void Fault(Behaviour b, Exception e) => log.Error($"{b.GetType().Name} on '{b.owner?.name}': {e.GetType().Name}: {e.Message}");
 
     /// <summary>The application quits: every live component hears it, then the store is saved.</summary>
     public void Quit()
     {
         if (quitting) return;
         quitting = true;
-        if (scene != null) Dispatch(scene, b => b.OnApplicationQuit(), requireStarted: false);
+        if (scene != null) Dispatch(scene, Phase.Quit);
         settings.Save();
     }
 

@@ -11,6 +11,9 @@ public sealed class Scene
     readonly List<GameObject> objects = new();
     readonly List<Behaviour> behaviours = new();
     readonly List<Behaviour> toAwake = new();
+    // Components by their own type, in creation order, so that type lookups visit only candidates.
+    readonly Dictionary<Type, List<Component>> byType = new();
+    readonly Dictionary<Type, List<Component>[]> matches = new();
     bool building = true;
 
     internal Scene(Runtime runtime, string name, int buildIndex)
@@ -47,6 +50,13 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component c)
     {
+        var type = c.GetType();
+        if (!byType.TryGetValue(type, out var list))
+        {
+            byType[type] = list = new List<Component>();
+            matches.Clear();
+        }
+        list.Add(c);
         if (c is Behaviour b)
         {
             behaviours.Add(b);
@@ -58,6 +68,7 @@ public sealed class Scene
 
     internal void OnComponentRemoved(Component c)
     {
+        sweepNeeded = true;
         if (c is Behaviour b) routines.StopAll(b);
         if (c is Collider2D or Rigidbody2D) physics.OnPhysicsComponentRemoved(c);
     }
@@ -99,6 +110,7 @@ public sealed class Scene
 
     internal void OnDestroyed(GameObject go)
     {
+        sweepNeeded = true;
         foreach (var c in go.Components)
             OnComponentRemoved(c);
     }
@@ -106,33 +118,40 @@ public sealed class Scene
     /// <summary>Drops destroyed objects from the lists; run between frames.</summary>
     internal void Sweep()
     {
+        if (!sweepNeeded) return;
+        sweepNeeded = false;
         objects.RemoveAll(o => o.destroyed);
         behaviours.RemoveAll(b => b.destroyed);
+        foreach (var list in byType.Values) list.RemoveAll(c => c.destroyed);
+    }
+
+    bool sweepNeeded;
+
+    List<Component>[] Candidates(Type wanted)
+    {
+        if (matches.TryGetValue(wanted, out var found)) return found;
+        found = byType.Where(kv => wanted.IsAssignableFrom(kv.Key)).Select(kv => kv.Value).ToArray();
+        matches[wanted] = found;
+        return found;
     }
 
     /// <summary>A component of an active object, enabled or not.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var o in objects)
-        {
-            if (!o.activeInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is T t && !c.destroyed) return t;
-        }
+        foreach (var list in Candidates(typeof(T)))
+            foreach (var c in list)
+                if (!c.destroyed && c.owner is { activeInHierarchy: true }) return (T)(object)c;
         return null;
     }
 
-    /// <summary>Every component of the type on active objects, enabled or not.</summary>
+    /// <summary>Every component of the type on active objects, enabled or not, in creation order per type.</summary>
     public T[] FindObjectsOfType<T>() where T : class
     {
-        var list = new List<T>();
-        foreach (var o in objects)
-        {
-            if (!o.activeInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is T t && !c.destroyed) list.Add(t);
-        }
-        return list.ToArray();
+        var result = new List<T>();
+        foreach (var list in Candidates(typeof(T)))
+            foreach (var c in list)
+                if (!c.destroyed && c.owner is { activeInHierarchy: true }) result.Add((T)(object)c);
+        return result.ToArray();
     }
 
     /// <summary>Active objects with the tag.</summary>

@@ -154,25 +154,27 @@ public sealed class Physics2DWorld : IDisposable
     void PushPose(BodyLink link)
     {
         var go = link.go;
-        var alive = go.activeInHierarchy && !go.destroyed;
+        var alive = go.activeInHierarchy;
         if (alive && link.dirty) Rebuild(link);
+        var t = go.transform;
+        var moved = t.version != link.syncedVersion;
         var anyShape = false;
-        var scale = go.transform.lossyScale;
         var rebuild = false;
+        var scale = moved ? t.lossyScale : default;
         foreach (var (col, fixture, key) in link.shapes)
         {
             fixture.IsSensor = col.isTrigger;
             anyShape |= col.enabled;
-            if (col.ShapeKey(scale) != key) rebuild = true;
+            // Only a move (or a scale, which counts as one) can change a shape's size.
+            if (moved && col.ShapeKey(scale) != key) rebuild = true;
         }
         if (rebuild && alive) Rebuild(link);
         var enabled = alive && (link.rb != null || anyShape);
         if (link.body.Enabled != enabled) link.body.Enabled = enabled;
         if (!enabled) return;
 
-        var t = go.transform;
         var dynamic = link.body.BodyType == BodyType.Dynamic;
-        if (!dynamic || t.version != link.syncedVersion)
+        if (moved)
         {
             var pos = ToA(t.position);
             var rot = Rad(t.eulerZ);
