@@ -26,6 +26,19 @@ public sealed class EndlessRun : IDisposable
         runtime.LoadSceneNow(GameScenes.Main);
     }
 
+    /// <summary>
+    /// A run that has played the frames, in a process whose code has settled: the runtime recompiles
+    /// hot code for a few thousand frames, so a throwaway run plays those first.
+    /// </summary>
+    public static EndlessRun Warmed(int playedFrames, int warmUpFrames = 8000)
+    {
+        using (var warm = new EndlessRun())
+            for (var i = 0; i < warmUpFrames; i++) warm.Step();
+        var run = new EndlessRun();
+        for (var i = 0; i < playedFrames; i++) run.Step();
+        return run;
+    }
+
     public string folder { get; }
     public Log log { get; }
     public Runtime runtime { get; }

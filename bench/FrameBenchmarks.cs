@@ -3,10 +3,9 @@ using BenchmarkDotNet.Attributes;
 namespace Orvan.Bench;
 
 /// <summary>
-/// One frame of the endless run as the autopilot plays it, after a short and after a long
-/// start. The run goes on through every invocation; a fixed count per iteration keeps the
-/// stretch measured the same from one run of the benchmark to the next.
-/// Decide alone is the autopilot's share of a frame.
+/// One frame of the endless run as the autopilot plays it (its look at the scene included),
+/// after a short and after a long start. The run goes on through every invocation; a fixed
+/// count per iteration keeps the stretch measured the same from one run of the benchmark to the next.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -19,17 +18,10 @@ public class FrameBenchmarks
     public int PlayedFrames;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        run = new EndlessRun();
-        for (var i = 0; i < PlayedFrames; i++) run.Step();
-    }
-
-    [Benchmark(Baseline = true)]
-    public void Frame() => run.Step();
+    public void Setup() => run = EndlessRun.Warmed(PlayedFrames);
 
     [Benchmark]
-    public void Decide() => run.Decide();
+    public void Frame() => run.Step();
 
     [GlobalCleanup]
     public void Cleanup()

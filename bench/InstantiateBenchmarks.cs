@@ -12,7 +12,7 @@ namespace Orvan.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
-[InvocationCount(4096)]
+[InvocationCount(16384)]
 public class InstantiateBenchmarks
 {
     EndlessRun run = null!;
