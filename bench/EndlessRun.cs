@@ -14,6 +14,7 @@ public sealed class EndlessRun : IDisposable
     public const float FrameSeconds = HeadlessHost.FrameSeconds;
 
     readonly Autopilot autopilot = new();
+    readonly string folder;
 
     public EndlessRun()
     {
@@ -39,7 +40,6 @@ public sealed class EndlessRun : IDisposable
         return run;
     }
 
-    public string folder { get; }
     public Log log { get; }
     public Runtime runtime { get; }
     public Scene scene => runtime.scene!;
