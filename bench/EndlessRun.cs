@@ -1,0 +1,77 @@
+using System.Numerics;
+using Orvan.Engine;
+using Orvan.Game;
+
+namespace Orvan.Bench;
+
+/// <summary>
+/// The endless scene on the fixed 1/60 s clock with a file-backed store in a temp folder,
+/// played by the autopilot the way the desktop program plays it with --autopilot.
+/// </summary>
+public sealed class EndlessRun : IDisposable
+{
+    public const int Seed = 1234;
+    public const float FrameSeconds = HeadlessHost.FrameSeconds;
+
+    readonly Autopilot autopilot = new();
+    readonly string folder;
+
+    public EndlessRun()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "orvan-bench-" + Guid.NewGuid().ToString("N"));
+        log = new Log();
+        var app = new Application { persistentDataPath = folder, clock = () => new DateTime(2026, 6, 15, 12, 0, 0) };
+        runtime = new Runtime(log, Database.Open(folder, log), Seed, app);
+        runtime.SetScreenSize(540, 960);
+        GameScenes.Register(runtime.sceneManager);
+        runtime.LoadSceneNow(GameScenes.Main);
+    }
+
+    /// <summary>
+    /// A run that has played the frames, in a process whose code has settled: the runtime recompiles
+    /// hot code for a few thousand frames, so a throwaway run plays those first.
+    /// </summary>
+    public static EndlessRun Warmed(int playedFrames, int warmUpFrames = 8000)
+    {
+        using (var warm = new EndlessRun())
+            for (var i = 0; i < warmUpFrames; i++) warm.Step();
+        var run = new EndlessRun();
+        for (var i = 0; i < playedFrames; i++) run.Step();
+        return run;
+    }
+
+    public Log log { get; }
+    public Runtime runtime { get; }
+    public Scene scene => runtime.scene!;
+
+    /// <summary>Restarts the autopilot asked for and got.</summary>
+    public int restarts { get; private set; }
+
+    /// <summary>The autopilot's look at the scene: the finger and any button press, applied as input for the next frame.</summary>
+    public void Decide()
+    {
+        var (down, press) = autopilot.Decide(scene);
+        if (press != null && runtime.PressButton(press) && press == "Restart") restarts++;
+        runtime.input.SetPointer(down, new Vector2(runtime.screen.width / 2f, runtime.screen.height / 2f));
+    }
+
+    public void Frame() => runtime.Frame(FrameSeconds);
+
+    /// <summary>One frame as the autopilot plays it.</summary>
+    public void Step()
+    {
+        Decide();
+        Frame();
+    }
+
+    /// <summary>Where the run stands, for a benchmark's log.</summary>
+    public string Describe() =>
+        $"frame {runtime.time.frameCount}, score {scene.FindObjectOfType<GameManager>()?.score ?? 0}, restarts {restarts}, " +
+        $"objects {scene.Objects.Count}, physics bodies {scene.physics.bodyCount}";
+
+    public void Dispose()
+    {
+        runtime.Dispose();
+        Directory.Delete(folder, true);
+    }
+}

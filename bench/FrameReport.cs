@@ -1,0 +1,68 @@
+namespace Orvan.Bench;
+
+/// <summary>The figures of one frame run: a summary table and the same run in tenths, where growth shows.</summary>
+public sealed class FrameReport
+{
+    const int Parts = 10;
+
+    public required double totalSeconds;
+    public required double[] micros;
+    public required long[] bytes;
+    public required int[] objects;
+    public required int[] bodies;
+    public required long autopilotBytes;
+    public required int gen0, gen1, gen2;
+    public required int finalScore, bestScore, restarts, themeChanges, errors;
+
+    public int frames => micros.Length;
+
+    /// <summary>Nearest-rank percentile.</summary>
+    public static double Percentile(IEnumerable<double> values, double p)
+    {
+        var sorted = values.Order().ToArray();
+        var rank = (int)Math.Ceiling(p / 100 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    public void Print(TextWriter w)
+    {
+        var max = micros.Max();
+        w.WriteLine("| figure | value |");
+        w.WriteLine("| --- | --- |");
+        Row(w, "frames", frames.ToString());
+        Row(w, "total seconds", totalSeconds.ToString("F2"));
+        Row(w, "mean frame µs", micros.Average().ToString("F1"));
+        Row(w, "median frame µs", Percentile(micros, 50).ToString("F1"));
+        Row(w, "p99 frame µs", Percentile(micros, 99).ToString("F1"));
+        Row(w, "max frame µs", $"{max:F1} (frame {Array.IndexOf(micros, max)})");
+        Row(w, "allocated bytes / frame", bytes.Average().ToString("F0"));
+        Row(w, "autopilot bytes / frame", (autopilotBytes / (double)frames).ToString("F0"));
+        Row(w, "gen0 / gen1 / gen2 collections", $"{gen0} / {gen1} / {gen2}");
+        Row(w, "final score", finalScore.ToString());
+        Row(w, "best score", bestScore.ToString());
+        Row(w, "restarts", restarts.ToString());
+        Row(w, "theme changes", themeChanges.ToString());
+        Row(w, "error lines", errors.ToString());
+        Row(w, "objects at end (peak)", $"{objects[^1]} ({objects.Max()})");
+        Row(w, "physics bodies at end (peak)", $"{bodies[^1]} ({bodies.Max()})");
+        w.WriteLine();
+        PrintParts(w);
+    }
+
+    void PrintParts(TextWriter w)
+    {
+        w.WriteLine("| frames | mean µs | p99 µs | bytes / frame | objects at end | bodies at end |");
+        w.WriteLine("| --- | --- | --- | --- | --- | --- |");
+        var size = Math.Max(1, (frames + Parts - 1) / Parts);
+        for (var from = 0; from < frames; from += size)
+        {
+            var count = Math.Min(size, frames - from);
+            var part = new ArraySegment<double>(micros, from, count);
+            var last = from + count - 1;
+            var partBytes = new ArraySegment<long>(bytes, from, count).Average();
+            w.WriteLine($"| {from}–{last} | {part.Average():F1} | {Percentile(part, 99):F1} | {partBytes:F0} | {objects[last]} | {bodies[last]} |");
+        }
+    }
+
+    static void Row(TextWriter w, string name, string value) => w.WriteLine($"| {name} | {value} |");
+}

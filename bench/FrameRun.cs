@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Orvan.Game;
+
+namespace Orvan.Bench;
+
+/// <summary>
+/// A long autopilot run of the endless scene, timed frame by frame, so that a slow frame,
+/// garbage per frame or objects piling up show in one table.
+/// </summary>
+public static class FrameRun
+{
+    public const int DefaultFrames = 20000;
+
+    public static FrameReport Measure(int frames)
+    {
+        using var run = new EndlessRun();
+        var micros = new double[frames];
+        var bytes = new long[frames];
+        var objects = new int[frames];
+        var bodies = new int[frames];
+        long autopilotBytes = 0;
+        var ticksToMicros = 1e6 / Stopwatch.Frequency;
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var gen0 = GC.CollectionCount(0);
+        var gen1 = GC.CollectionCount(1);
+        var gen2 = GC.CollectionCount(2);
+        var total = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run.Decide();
+            var decided = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            run.Frame();
+            var end = Stopwatch.GetTimestamp();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - decided;
+            autopilotBytes += decided - before;
+            micros[i] = (end - start) * ticksToMicros;
+            objects[i] = run.scene.Objects.Count;
+            bodies[i] = run.scene.physics.bodyCount;
+        }
+        total.Stop();
+
+        var gm = run.scene.FindObjectOfType<GameManager>();
+        return new FrameReport
+        {
+            totalSeconds = total.Elapsed.TotalSeconds,
+            micros = micros,
+            bytes = bytes,
+            objects = objects,
+            bodies = bodies,
+            autopilotBytes = autopilotBytes,
+            gen0 = GC.CollectionCount(0) - gen0,
+            gen1 = GC.CollectionCount(1) - gen1,
+            gen2 = GC.CollectionCount(2) - gen2,
+            finalScore = gm?.score ?? 0,
+            bestScore = run.runtime.settings.GetInt(Keys.HighScore),
+            restarts = run.restarts,
+            themeChanges = run.log.Lines.Count(l => l == "Change Now"),
+            errors = run.log.Lines.Count(l => l.StartsWith("[error]", StringComparison.Ordinal)),
+        };
+    }
+}

@@ -1,0 +1,26 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Running;
+using Orvan.Bench;
+
+const string Usage = "usage: Orvan.Bench frames [N] | micro [BenchmarkDotNet options]";
+
+switch (args.FirstOrDefault())
+{
+    case "frames":
+        var frames = FrameRun.DefaultFrames;
+        if (args.Length > 1 && (!int.TryParse(args[1], out frames) || frames <= 0))
+        {
+            Console.Error.WriteLine("frames: N must be a positive whole number");
+            return 2;
+        }
+        FrameRun.Measure(frames).Print(Console.Out);
+        return 0;
+    case "micro":
+        var options = args.Length > 1 ? args[1..] : ["--filter", "*"];
+        var config = DefaultConfig.Instance.WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "BenchmarkDotNet.Artifacts"));
+        BenchmarkSwitcher.FromAssembly(typeof(EndlessRun).Assembly).Run(options, config);
+        return 0;
+    default:
+        Console.Error.WriteLine(Usage);
+        return 2;
+}
