@@ -67,16 +67,16 @@ public static class MainSceneUi
         AddImage(hand, Artwork.TapHint);
         gm.tapToFlyImage = Animate(hand, PanelAnimation.Pop, startOpen: false);
 
-        var store = RoundButton(scene, root, "StoreButton", new Vector2(-290, 230), IconKind.Store, "OpenStore", gm.OpenStore);
+        var store = RoundButton(scene, root, "StoreButton", new Vector2(-300, 130), IconKind.Store, "OpenStore", gm.OpenStore);
         gm.store_btn = Animate(store, PanelAnimation.SlideUp, startOpen: false);
         var badge = Rect(scene, "NewItemBadge", store.transform, new Vector2(0.85f, 0.85f), Vector2.Zero, new Vector2(70, 70));
         AddImage(badge, Artwork.Badge);
         badge.SetActive(false);
         gm.shopIndicator = badge;
 
-        var mode = RoundButton(scene, root, "ModeButton", new Vector2(0, 230), IconKind.LevelMode, "ChangeScene", gm.ChangeScene);
+        var mode = RoundButton(scene, root, "ModeButton", new Vector2(0, 130), IconKind.LevelMode, "ChangeScene", gm.ChangeScene);
         gm.mode_btn = Animate(mode, PanelAnimation.SlideUp, startOpen: false);
-        var menu = RoundButton(scene, root, "MenuButton", new Vector2(290, 230), IconKind.Menu, "OpenMenu", gm.OpenMenu);
+        var menu = RoundButton(scene, root, "MenuButton", new Vector2(300, 130), IconKind.Menu, "OpenMenu", gm.OpenMenu);
         gm.menu_btn = Animate(menu, PanelAnimation.SlideUp, startOpen: false);
     }
 
@@ -141,13 +141,7 @@ public static class MainSceneUi
 
     static void StorePanel(Scene scene, Transform root, GameManager gm)
     {
-        var overlay = Fill(scene, "Overlay", root);
-        AddImage(overlay, null, new Color(0, 0, 0, 0.25f), catchesPointer: true);
-        overlay.SetActive(false);
-        gm.Overlay = overlay;
-        var fade = Fill(scene, "StoreOverlay", root);
-        AddImage(fade, null, new Color(0.02f, 0.01f, 0.06f, 0.45f));
-        gm.store_overlay = Animate(fade, PanelAnimation.Fade, startOpen: false, duration: 0.25f);
+        (gm.Overlay, gm.store_overlay) = Overlays(scene, root, "Overlay", "StoreOverlay");
 
         var panel = Rect(scene, "StorePanel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1200));
         AddImage(panel, Artwork.Panel);
@@ -163,13 +157,7 @@ public static class MainSceneUi
 
     static void MenuPanel(Scene scene, Transform root, GameManager gm)
     {
-        var overlay = Fill(scene, "MenuOverlay", root);
-        AddImage(overlay, null, new Color(0, 0, 0, 0.25f), catchesPointer: true);
-        overlay.SetActive(false);
-        gm.MenuOverlay = overlay;
-        var fade = Fill(scene, "MenuOverlayFade", root);
-        AddImage(fade, null, new Color(0.02f, 0.01f, 0.06f, 0.45f));
-        gm.menu_overlay = Animate(fade, PanelAnimation.Fade, startOpen: false, duration: 0.25f);
+        (gm.MenuOverlay, gm.menu_overlay) = Overlays(scene, root, "MenuOverlay", "MenuOverlayFade");
 
         var panel = Rect(scene, "MenuPanel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 600));
         AddImage(panel, Artwork.SmallPanel);
@@ -187,6 +175,17 @@ public static class MainSceneUi
         SmallButton(scene, row.transform, "LeaderboardButton", 300, IconKind.Leaderboard, "ShowLeaderboard", gm.ShowLeaderboard);
         CloseButton(scene, panel.transform, "CloseMenu", gm.CloseMenu);
         gm.menu_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
+    }
+
+    /// <summary>A panel's two dimming layers: one that blocks presses at once, one that fades.</summary>
+    static (GameObject blocker, PanelAnimator fade) Overlays(Scene scene, Transform root, string blockerName, string fadeName)
+    {
+        var blocker = Fill(scene, blockerName, root);
+        AddImage(blocker, null, new Color(0, 0, 0, 0.25f), catchesPointer: true);
+        blocker.SetActive(false);
+        var fade = Fill(scene, fadeName, root);
+        AddImage(fade, null, new Color(0.02f, 0.01f, 0.06f, 0.45f));
+        return (blocker, Animate(fade, PanelAnimation.Fade, startOpen: false, duration: 0.25f));
     }
 
     static void CloseButton(Scene scene, Transform panel, string operation, Action action)

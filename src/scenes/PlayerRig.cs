@@ -52,36 +52,31 @@ public static class PlayerRig
         sc.timeBetweenSprites = Tuning.TimeBetweenSprites;
         sc.timeBetweenFullFires = Tuning.TimeBetweenFullFires;
 
-        var sparks = scene.CreateObject("Particle System", skin.transform);
-        sparks.transform.localPosition = new Vector3(0, -0.18f, 0);
-        var sp = sparks.AddComponent<ParticleSystem>();
-        sp.sprite = Artwork.Spark;
-        sp.startColor = new Color(1f, 0.85f, 0.4f, 1f);
-        sp.endColor = new Color(1f, 0.3f, 0.05f, 0f);
-        sp.startSize = 0.12f;
-        sp.endSize = 0.02f;
-        sp.lifetime = 0.45f;
-        sp.speedMin = 1.2f;
-        sp.speedMax = 2.6f;
-        sp.direction = -90;
-        sp.spread = 22;
-        sp.emissionRate = 55;
-        sp.sortingOrder = 19;
-
-        var glow = scene.CreateObject("Particle System", skin.transform);
-        var gl = glow.AddComponent<ParticleSystem>();
-        gl.sprite = Artwork.Glow;
-        gl.startColor = new Color(1f, 0.6f, 0.2f, 0.45f);
-        gl.endColor = new Color(1f, 0.3f, 0.1f, 0f);
-        gl.startSize = 0.9f;
-        gl.endSize = 1.3f;
-        gl.lifetime = 0.3f;
-        gl.speedMin = 0.1f;
-        gl.speedMax = 0.4f;
-        gl.direction = -90;
-        gl.spread = 10;
-        gl.emissionRate = 24;
-        gl.sortingOrder = 18;
+        // Sparks trail below the flame; a soft glow breathes around it.
+        Effect(scene, skin.transform, -0.18f, Artwork.Spark, new Color(1f, 0.85f, 0.4f, 1f), new Color(1f, 0.3f, 0.05f, 0f),
+            size: (0.12f, 0.02f), life: 0.45f, speed: (1.2f, 2.6f), spread: 22, rate: 55, order: 19);
+        Effect(scene, skin.transform, 0, Artwork.Glow, new Color(1f, 0.6f, 0.2f, 0.45f), new Color(1f, 0.3f, 0.1f, 0f),
+            size: (0.9f, 1.3f), life: 0.3f, speed: (0.1f, 0.4f), spread: 10, rate: 24, order: 18);
         return skin;
+    }
+
+    static void Effect(Scene scene, Transform skin, float y, Sprite sprite, Color start, Color end,
+        (float from, float to) size, float life, (float min, float max) speed, float spread, float rate, int order)
+    {
+        var go = scene.CreateObject("Particle System", skin);
+        go.transform.localPosition = new Vector3(0, y, 0);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.sprite = sprite;
+        ps.startColor = start;
+        ps.endColor = end;
+        ps.startSize = size.from;
+        ps.endSize = size.to;
+        ps.lifetime = life;
+        ps.speedMin = speed.min;
+        ps.speedMax = speed.max;
+        ps.direction = -90;
+        ps.spread = spread;
+        ps.emissionRate = rate;
+        ps.sortingOrder = order;
     }
 }
