@@ -5,8 +5,9 @@ namespace Orvan.Game.Art;
 /// <summary>
 /// Every picture of the game, drawn by code on first use and cached. Safe to call from any thread;
 /// the same pixels on every run.
-/// World sprites use 200 pixels per unit (sky tiles ≈100); interface sprites use 1 pixel per
-/// reference-screen pixel (1080×1920).
+/// World sprites give their size through <c>pixelsPerUnit</c>: 200 for flames, beams, coins, props and
+/// landmarks, about 100 for the sky tiles (exactly 983 px per 9.828114 units); interface sprites use 1,
+/// one pixel per pixel of the 1080×1920 reference screen.
 /// </summary>
 public static class Artwork
 {

@@ -19,9 +19,6 @@ public static class FlameSkins
         Style("8", "Spirit", 0x3AF0E0, 0x0FA8B0, 0x3ADCD6, 0xA8FFF2, 0xF2FFFD),
     ];
 
-    public static FlameStyle Get(string name) =>
-        All.FirstOrDefault(s => s.name == name) ?? throw new ArgumentException($"no flame skin named '{name}'", nameof(name));
-
     static FlameStyle Style(string name, string title, int glow, int outer, int middle, int core, int heart) =>
         new(name, title, new FlamePalette(Color.FromRgb(glow), Color.FromRgb(outer), Color.FromRgb(middle), Color.FromRgb(core), Color.FromRgb(heart)));
 }

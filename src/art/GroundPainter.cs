@@ -16,6 +16,13 @@ internal static class GroundPainter
     static readonly Color rockMid = Color.FromRgb(0x3A2040);
     static readonly Color rockBottom = Color.FromRgb(0x1C1024);
 
+    static float RidgeAt(List<Vector2> ridge, float x)
+    {
+        var i = ridge.FindIndex(p => p.X >= x);
+        var (a, b) = (ridge[i - 1], ridge[i]);
+        return a.Y + (b.Y - a.Y) * (x - a.X) / (b.X - a.X);
+    }
+
     public static Sprite Draw()
     {
         var random = new Random(7031);
@@ -23,22 +30,33 @@ internal static class GroundPainter
         var size = canvas.Size;
 
         var ridge = new List<Vector2> { new(-0.1f, 0.3f) };
-        for (var x = 0f; x < size.X; x += 0.16f + (float)random.NextDouble() * 0.22f)
-            ridge.Add(new Vector2(x, 0.16f + (float)random.NextDouble() * 0.16f));
+        for (var x = 0f; x < size.X; x += 0.14f + (float)random.NextDouble() * 0.24f)
+            ridge.Add(new Vector2(x, 0.2f + (float)random.NextDouble() * 0.2f));
         ridge.Add(new Vector2(size.X + 0.1f, 0.3f));
-        var outline = ridge.Concat([new Vector2(size.X + 0.1f, size.Y + 0.1f), new Vector2(-0.1f, size.Y + 0.1f)]).ToArray();
-        var rock = Shapes.Polygon(outline);
+        var rock = Shapes.Terrain(ridge, size.Y + 0.1f);
 
-        canvas.Fill(rock, Paint.Linear(new Vector2(0, 0.15f), new Vector2(0, size.Y),
-            (0f, rockTop), (0.35f, rockMid), (1f, rockBottom)));
+        // Boulders resting on the ridge break up its line.
+        for (var x = 0.3f + (float)random.NextDouble() * 0.5f; x < size.X - 0.2f; x += 0.7f + (float)random.NextDouble() * 0.9f)
+        {
+            var r = 0.11f + (float)random.NextDouble() * 0.09f;
+            var at = new Vector2(x, RidgeAt(ridge, x) + r * 0.05f);
+            var corners = Enumerable.Range(0, 7).Select(i =>
+            {
+                var angle = i * MathF.Tau / 7 + (float)random.NextDouble() * 0.5f;
+                return at + new Vector2(MathF.Cos(angle) * 1.3f, MathF.Sin(angle)) * r * (0.8f + 0.3f * (float)random.NextDouble());
+            }).ToArray();
+            rock = rock.Union(Shapes.Polygon(corners).Grow(0.015f));
+        }
 
-        // Strata: soft wavy bands of darker rock.
-        canvas.Fill(rock, new Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        // Rock darkening with depth, crossed by soft wavy strata.
+        var depth = Paint.Linear(new Vector2(0, 0.15f), new Vector2(0, size.Y), (0f, rockTop), (0.35f, rockMid), (1f, rockBottom));
+        var stratum = new Vector4(0.07f, 0.03f, 0.1f, 1);
+        canvas.Fill(rock, Paint.Sampled([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var wave = p.Y * 9f + 0.6f * MathF.Sin(p.X * 1.7f) + 0.9f * (Noise.Fractal(p.X * 3f, p.Y * 3f, 11, 3) - 0.5f);
             var band = MathF.Pow(0.5f + 0.5f * MathF.Sin(wave * MathF.PI), 6f);
-            return new Vector4(0.07f, 0.03f, 0.1f, 0.35f * band);
-        }), Blend.Atop);
+            return Vector4.Lerp(depth.At(p), stratum, 0.35f * band);
+        }, canvas.Area, 0.02f));
 
         for (var i = 0; i < 70; i++)
         {
@@ -49,11 +67,18 @@ internal static class GroundPainter
             canvas.Fill(pebble.Translate(new Vector2(-r * 0.2f, -r * 0.25f)).Intersect(pebble), Color.FromRgb(0x6A4060, 0.6f), Blend.Atop);
         }
 
-        // Warm light from the setting sun catches the top of every rock.
-        canvas.Fill(rock.Outline(0.06f).Intersect(rock), Paint.Linear(new Vector2(0, 0.12f), new Vector2(0, 0.4f),
-            (0f, rim), (1f, rim.WithAlpha(0f))), Blend.Atop, 0.85f);
-        canvas.Fill(rock.Outline(0.018f).Intersect(rock).Intersect(Shapes.Box(new Bounds(-1, 0, size.X + 1, 0.36f))),
-            Color.FromRgb(0xFFD2A8), Blend.Atop, 0.9f);
+        // Warm light from the setting sun catches the top of every rock: a glow fading inwards
+        // with a bright line right on the edge.
+        var glowLine = Paint.ToVector(rim);
+        var edgeLine = Paint.ToVector(Color.FromRgb(0xFFD2A8));
+        canvas.Fill(rock.Outline(0.06f).Intersect(rock), new Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        {
+            var inward = -rock.Distance(p);
+            var fade = Math.Clamp((0.4f - p.Y) / 0.28f, 0f, 1f);
+            var c = glowLine with { W = 0.85f * fade * Math.Clamp(1 - inward / 0.03f, 0f, 1f) };
+            var line = Math.Clamp(0.018f * PixelsPerUnit - inward * PixelsPerUnit, 0f, 1f) * (p.Y < 0.36f ? 0.9f : 0f);
+            return Vector4.Lerp(c, edgeLine, line) with { W = MathF.Max(c.W, line) };
+        }), Blend.Atop);
         return canvas.ToSprite("ground");
     }
 }

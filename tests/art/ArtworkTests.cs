@@ -196,7 +196,7 @@ public class ArtworkTests
     {
         static IEnumerable<Sprite> Build() =>
             SkyThemeBuilder.Build().SelectMany(t => new[] { t.sprite, t.i_sprite, t.beams }.OfType<Sprite>())
-                .Concat(Poses(FlamePainter.Draw(FlameSkins.Get("1"))))
+                .Concat(Poses(FlamePainter.Draw(FlameSkins.All[0])))
                 .Concat(CoinPainter.Draw())
                 .Concat([GroundPainter.Draw(), SpikePainter.Draw(), ParticlePainter.Smoke(), TapHintPainter.Draw()])
                 .Concat(Enum.GetValues<IconKind>().Select(ButtonPainter.Round));

@@ -80,28 +80,8 @@ public sealed class Canvas
     /// Like <see cref="Shade"/> for slowly varying layers (haze, nebulae): the shader runs on a grid
     /// <paramref name="step"/> pixels apart and is smoothly interpolated in between.
     /// </summary>
-    public void ShadeSmooth(Func<Vector2, Vector4> shader, int step, Blend blend = Blend.Over)
-    {
-        var columns = Width / step + 2;
-        var rows = Height / step + 2;
-        var grid = new Vector4[columns * rows];
-        var ppu = PixelsPerUnit;
-        Parallel.For(0, rows, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (j) =>
-        {
-            for (var i = 0; i < columns; i++) grid[j * columns + i] = shader(new Vector2(i * step / ppu, j * step / ppu));
-        });
-        ShadeWrapped(Area, null, 0, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, _) =>
-        {
-            var gx = p.X * ppu / step;
-            var gy = p.Y * ppu / step;
-            var i = Math.Min((int)gx, columns - 2);
-            var j = Math.Min((int)gy, rows - 2);
-            float fx = gx - i, fy = gy - j;
-            var top = Vector4.Lerp(grid[j * columns + i], grid[j * columns + i + 1], fx);
-            var bottom = Vector4.Lerp(grid[(j + 1) * columns + i], grid[(j + 1) * columns + i + 1], fx);
-            return Vector4.Lerp(top, bottom, fy);
-        }, blend);
-    }
+    public void ShadeSmooth(Func<Vector2, Vector4> shader, int step, Blend blend = Blend.Over) =>
+        Shade(Area, Paint.Sampled(shader, Area, step / PixelsPerUnit).At, blend);
 
     /// <summary>Draws a sprite with its top-left corner at <paramref name="at"/>, each sprite pixel <paramref name="scale"/> canvas pixels wide.</summary>
     public void Draw(Sprite sprite, Vector2 at, float scale = 1f, Blend blend = Blend.Over, float opacity = 1f)

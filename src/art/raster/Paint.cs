@@ -39,9 +39,31 @@ public sealed class Paint
         return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => ramp(((p - centre) / radius).Length()));
     }
 
-    public Paint WithOpacity(float opacity) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => colour(p) * new Vector4(1, 1, 1, opacity));
-
-    public Paint Translate(Vector2 by) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => colour(p - by));
+    /// <summary>
+    /// For slowly varying colours (haze, strata): evaluates <paramref name="colour"/> once per grid
+    /// point <paramref name="spacing"/> units apart over <paramref name="area"/> and blends smoothly between.
+    /// </summary>
+    public static Paint Sampled(Func<Vector2, Vector4> colour, Bounds area, float spacing)
+    {
+        var columns = (int)MathF.Ceiling(area.Width / spacing) + 2;
+        var rows = (int)MathF.Ceiling(area.Height / spacing) + 2;
+        var grid = new Vector4[columns * rows];
+        Parallel.For(0, rows, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (j) =>
+        {
+            for (var i = 0; i < columns; i++)
+                grid[j * columns + i] = colour(new Vector2(area.Left + i * spacing, area.Top + j * spacing));
+        });
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        {
+            var gx = Math.Clamp((p.X - area.Left) / spacing, 0, columns - 1.001f);
+            var gy = Math.Clamp((p.Y - area.Top) / spacing, 0, rows - 1.001f);
+            int i = (int)gx, j = (int)gy;
+            float fx = gx - i, fy = gy - j;
+            var top = Vector4.Lerp(grid[j * columns + i], grid[j * columns + i + 1], fx);
+            var bottom = Vector4.Lerp(grid[(j + 1) * columns + i], grid[(j + 1) * columns + i + 1], fx);
+            return Vector4.Lerp(top, bottom, fy);
+        });
+    }
 
     public static Vector4 ToVector(Color c) => new(c.r, c.g, c.b, c.a);
 

@@ -21,8 +21,20 @@ public sealed class Shape
 
     public float Distance(Vector2 p) => distance(p);
 
-    public Shape Union(Shape other) =>
-        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Min(distance(p), other.distance(p)), Bounds.Union(other.Bounds));
+    /// <summary>
+    /// Both shapes together. The other shape is only evaluated when its box comes nearer than this
+    /// shape, which keeps long chains of small pieces (stars, rocks) cheap.
+    /// </summary>
+    public Shape Union(Shape other)
+    {
+        var box = other.Bounds;
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        {
+            var d = distance(p);
+            var gap = BoxDistance(box, p);
+            return gap > 0 && d <= gap ? d : MathF.Min(d, other.distance(p));
+        }, Bounds.Union(other.Bounds));
+    }
 
     public Shape Intersect(Shape other) =>
         new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(distance(p), other.distance(p)), Bounds.Intersect(other.Bounds));
@@ -31,13 +43,20 @@ public sealed class Shape
         new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(distance(p), -other.distance(p)), Bounds);
 
     /// <summary>Union with a rounded seam of size <paramref name="k"/>, for blobby clouds and flames.</summary>
-    public Shape SmoothUnion(Shape other, float k) =>
-        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+    public Shape SmoothUnion(Shape other, float k)
+    {
+        var box = other.Bounds;
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
-            float a = distance(p), b = other.distance(p);
+            var a = distance(p);
+            // Beyond the seam's reach the other shape cannot matter.
+            var gap = BoxDistance(box, p);
+            if (gap > 0 && a + k <= gap) return a;
+            var b = other.distance(p);
             var h = Math.Clamp(0.5f + 0.5f * (b - a) / k, 0f, 1f);
             return b + (a - b) * h - k * h * (1 - h);
         }, Bounds.Union(other.Bounds).Expand(k * 0.25f));
+    }
 
     /// <summary>Grows (positive) or shrinks the shape; growing also rounds its corners.</summary>
     public Shape Grow(float by) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => distance(p) - by, Bounds.Expand(MathF.Max(by, 0)));
@@ -70,4 +89,13 @@ public sealed class Shape
     /// Keep warps gentle so the distance stays close to true.
     /// </summary>
     public Shape Warp(Func<Vector2, Vector2> inverse, Bounds bounds) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => distance(inverse(p)), bounds);
+
+    /// <summary>How far a point is from a box (0 inside): never more than its distance to anything in the box.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static float BoxDistance(Bounds box, Vector2 p)
+    {
+        var dx = MathF.Max(MathF.Max(box.Left - p.X, p.X - box.Right), 0);
+        var dy = MathF.Max(MathF.Max(box.Top - p.Y, p.Y - box.Bottom), 0);
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
 }

@@ -82,10 +82,6 @@ public static class Shapes
         return rounding > 0 ? Polygon(points).Grow(rounding) : Polygon(points);
     }
 
-    public static Shape Ring(Vector2 centre, float radius, float width) =>
-        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Abs(Vector2.Distance(p, centre) - radius) - width / 2,
-            Bounds.Around(centre, radius + width / 2, radius + width / 2));
-
     /// <summary>
     /// Part of a ring with round ends, centred on the direction <paramref name="midAngle"/>
     /// (radians, 0 = right, positive turns downwards) and spanning ±<paramref name="halfSpan"/>.
@@ -111,6 +107,36 @@ public static class Shapes
     {
         var n = Vector2.Normalize(normal);
         return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Vector2.Dot(p - point, n), new Bounds(-Far, -Far, Far, Far));
+    }
+
+    /// <summary>
+    /// Everything below a ridge line given left to right (a height field), down to <paramref name="bottom"/>.
+    /// Only the few segments around a point's x are measured, which is exact near the ridge and
+    /// keeps long ridges cheap.
+    /// </summary>
+    public static Shape Terrain(IReadOnlyList<Vector2> ridge, float bottom)
+    {
+        var v = ridge.ToArray();
+        var xs = v.Select(p => p.X).ToArray();
+        var top = v.Min(p => p.Y);
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        {
+            int low = 1, high = v.Length - 1;
+            while (low < high)
+            {
+                var mid = (low + high) / 2;
+                if (xs[mid] < p.X) low = mid + 1;
+                else high = mid;
+            }
+            var i = low;
+            var d = float.MaxValue;
+            for (var k = Math.Max(1, i - 4); k <= Math.Min(v.Length - 1, i + 4); k++) d = MathF.Min(d, SegmentDistance(p, v[k - 1], v[k]));
+            var a = v[i - 1];
+            var b = v[i];
+            var t = Math.Clamp((p.X - a.X) / (b.X - a.X), 0f, 1f);
+            var inside = p.Y > a.Y + (b.Y - a.Y) * t && p.Y < bottom;
+            return inside ? -MathF.Min(d, bottom - p.Y) : d;
+        }, new Bounds(xs[0], top, xs[^1], bottom));
     }
 
     /// <summary>A chain of round-jointed line segments.</summary>
