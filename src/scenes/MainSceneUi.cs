@@ -127,16 +127,22 @@ public static class MainSceneUi
         gm.restart_btn = Animate(restart, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
 
         var row = Rect(scene, "EndButtons", end.transform, new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(800, 200));
-        SmallButton(scene, row.transform, "LevelsButton", -240, IconKind.LevelMode, "ChangeScene", gm.ChangeScene);
-        SmallButton(scene, row.transform, "ShareButton", 0, IconKind.Share, "SendScreenshot", gm.SendScreenshot);
-        SmallButton(scene, row.transform, "LeaderboardButton", 240, IconKind.Leaderboard, "ShowLeaderboard", gm.ShowLeaderboard);
+        SmallButton(scene, row.transform, "LevelsButton", -240, IconKind.LevelMode, "ChangeScene", gm.ChangeScene, "LEVELS");
+        SmallButton(scene, row.transform, "ShareButton", 0, IconKind.Share, "SendScreenshot", gm.SendScreenshot, "SHARE");
+        SmallButton(scene, row.transform, "LeaderboardButton", 240, IconKind.Leaderboard, "ShowLeaderboard", gm.ShowLeaderboard, "SCORES");
     }
 
-    static void SmallButton(Scene scene, Transform parent, string name, float x, IconKind icon, string operation, Action action)
+    static GameObject SmallButton(Scene scene, Transform parent, string name, float x, IconKind icon, string operation, Action action, string? caption = null)
     {
         var go = Rect(scene, name, parent, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(170, 170));
         AddImage(go, Artwork.RoundButton(icon));
         AddButton(go, operation, action);
+        if (caption != null)
+        {
+            var label = Rect(scene, "Caption", go.transform, new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(220, 60));
+            AddText(label, caption, 36, Ink);
+        }
+        return go;
     }
 
     static void StorePanel(Scene scene, Transform root, GameManager gm)
@@ -148,11 +154,26 @@ public static class MainSceneUi
         var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(800, 120));
         AddText(title, "SKINS", 96, Ink);
         var description = Rect(scene, "ItemDescription", panel.transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(800, 100));
-        gm.ItemDescription = AddText(description, "pick a flame", 50, Gold);
-        var content = Rect(scene, "Items", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(780, 820));
-        content.SetActive(true);
+        gm.ItemDescription = AddText(description, "new flames arrive soon", 50, Gold);
+        SkinGallery(scene, panel.transform);
         CloseButton(scene, panel.transform, "CloseStore", gm.CloseStore);
         gm.store_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
+    }
+
+    /// <summary>The store's grid of flames, four to a row.</summary>
+    static void SkinGallery(Scene scene, Transform panel)
+    {
+        var content = Rect(scene, "Items", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(780, 820));
+        var styles = Artwork.FlameStyles;
+        for (var i = 0; i < styles.Count; i++)
+        {
+            var cell = Rect(scene, styles[i].name, content.transform, new Vector2(0.125f + 0.25f * (i % 4), 0.75f - 0.5f * (i / 4)), Vector2.Zero, new Vector2(180, 300));
+            AddImage(cell, null, new Color(1, 1, 1, 0.06f));
+            var flame = Rect(scene, "Flame", cell.transform, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(150, 225));
+            AddImage(flame, Artwork.Flame(styles[i].name).fullFire1);
+            var label = Rect(scene, "Title", cell.transform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(180, 50));
+            AddText(label, styles[i].title, 34, Ink);
+        }
     }
 
     static void MenuPanel(Scene scene, Transform root, GameManager gm)
@@ -163,16 +184,13 @@ public static class MainSceneUi
         AddImage(panel, Artwork.SmallPanel);
         var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(800, 110));
         AddText(title, "MENU", 84, Ink);
-        var row = Rect(scene, "Buttons", panel.transform, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(840, 200));
-        var music = Rect(scene, "MusicButton", row.transform, new Vector2(0.5f, 0.5f), new Vector2(-300, 0), new Vector2(170, 170));
-        AddImage(music, Artwork.RoundButton(IconKind.MusicOn));
-        AddButton(music, "ToggleSound", gm.ToggleSound);
-        gm.MusicButton = music;
+        var row = Rect(scene, "Buttons", panel.transform, new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(840, 200));
+        gm.MusicButton = SmallButton(scene, row.transform, "MusicButton", -300, IconKind.MusicOn, "ToggleSound", gm.ToggleSound, "MUSIC");
         gm.soundOn = Artwork.RoundButton(IconKind.MusicOn);
         gm.soundOff = Artwork.RoundButton(IconKind.MusicOff);
-        SmallButton(scene, row.transform, "RateButton", -100, IconKind.Rate, "RateUs", gm.RateUs);
-        SmallButton(scene, row.transform, "PolicyButton", 100, IconKind.Policy, "OpenPolicy", gm.OpenPolicy);
-        SmallButton(scene, row.transform, "LeaderboardButton", 300, IconKind.Leaderboard, "ShowLeaderboard", gm.ShowLeaderboard);
+        SmallButton(scene, row.transform, "RateButton", -100, IconKind.Rate, "RateUs", gm.RateUs, "RATE");
+        SmallButton(scene, row.transform, "PolicyButton", 100, IconKind.Policy, "OpenPolicy", gm.OpenPolicy, "PRIVACY");
+        SmallButton(scene, row.transform, "LeaderboardButton", 300, IconKind.Leaderboard, "ShowLeaderboard", gm.ShowLeaderboard, "SCORES");
         CloseButton(scene, panel.transform, "CloseMenu", gm.CloseMenu);
         gm.menu_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
     }
