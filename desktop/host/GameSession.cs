@@ -18,7 +18,7 @@ public sealed class GameSession : IDisposable
     bool pointerDown;
     Vector2 pointer;
 
-    public GameSession(LaunchOptions options, IAudioBackend? audio = null, Func<DateTime>? clock = null, bool echo = true)
+    public GameSession(LaunchOptions options, IAudioBackend? audio = null, Func<DateTime>? clock = null, bool echo = true, Func<string, bool>? openLink = null)
     {
         this.options = options;
         log = new Log();
@@ -32,7 +32,12 @@ public sealed class GameSession : IDisposable
         {
             persistentDataPath = options.DataDir,
             clock = clock ?? (() => DateTime.Now),
-            openUrl = url => log.Line("open: " + url),
+            // The headless game only notes a link; the window hands it to the desktop.
+            openUrl = url =>
+            {
+                log.Line("open: " + url);
+                if (openLink != null && !openLink(url)) log.Error("could not open " + url);
+            },
         };
         runtime = new Runtime(log, Database.Open(options.DataDir, log), options.Seed, app, audio);
         runtime.SetScreenSize(options.Width, options.Height);

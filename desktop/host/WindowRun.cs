@@ -24,7 +24,7 @@ public static class WindowRun
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         var shots = options.Screenshots.ToLookup(s => s.Frame);
-        using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.instance))
+        using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.instance, openLink: SystemBrowser.Open))
         {
             while (!session.finished && !Raylib.WindowShouldClose())
             {

@@ -1,0 +1,46 @@
+using Orvan.Desktop;
+using Orvan.Engine;
+
+namespace Orvan.Tests.Desktop;
+
+public class MixerTests
+{
+    [Fact]
+    public void The_mixer_sums_playing_sources_loops_the_looping_ones_and_drops_finished_one_shots()
+    {
+        AudioSource? music = null, click = null;
+        var rt = TestRuntime.With(s =>
+        {
+            music = s.CreateObject("music").AddComponent<AudioSource>();
+            music.clip = new AudioClip("m", new[] { 0.1f, 0.2f, 0.3f }, Mixer.SampleRate);
+            music.loop = true;
+            click = s.CreateObject("click").AddComponent<AudioSource>();
+            click.clip = new AudioClip("c", new[] { 0.5f, 0.5f }, Mixer.SampleRate);
+            click.volume = 0.5f;
+        });
+        var mixer = new Mixer { masterVolume = 1 };
+        mixer.Play(music!);
+        mixer.Play(click!);
+        var out1 = new short[5];
+        mixer.Fill(out1);
+        static float Soft(float x) => x / (1f + MathF.Abs(x) * 0.25f);
+        var expected = new[] { 0.1f + 0.25f, 0.2f + 0.25f, 0.3f, 0.1f, 0.2f }.Select(x => (short)(Soft(x) * 32767f));
+        Assert.Equal(expected, out1);
+        Assert.Equal(1, mixer.VoiceCount);
+        mixer.Stop(music!);
+        Assert.Equal(0, mixer.VoiceCount);
+        var out2 = new short[3];
+        mixer.Fill(out2);
+        Assert.All(out2, v => Assert.Equal(0, v));
+        rt.Dispose();
+    }
+
+    [Theory]
+    [InlineData("https://orvan.game/privacy", true)]
+    [InlineData("mailto:hello@orvan.game", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("; rm -rf /", false)]
+    [InlineData("javascript:alert(1)", false)]
+    public void Only_web_and_mail_links_may_be_opened(string url, bool openable) =>
+        Assert.Equal(openable, SystemBrowser.IsOpenable(url));
+}
