@@ -71,16 +71,16 @@ public static class CommandLine
             var equals = arg.IndexOf('=');
             var name = equals < 0 ? arg : arg[..equals];
             var inline = equals < 0 ? null : arg[(equals + 1)..];
-            if (!ByName.TryGetValue(name, out var spec))
+            if (!ByName.TryGetValue(name, out var entry))
             {
                 return ParseResult.Fail(HelpNames.Contains(name) ? $"{name} takes no value" : $"unknown option '{name}'");
             }
-            if (!spec.Repeatable && !seen.Add(name))
+            if (!entry.Repeatable && !seen.Add(name))
             {
                 return ParseResult.Fail($"{name} is given more than once");
             }
             string value;
-            if (spec.IsFlag)
+            if (entry.IsFlag)
             {
                 if (inline is not null)
                 {
@@ -99,13 +99,13 @@ public static class CommandLine
             }
             else
             {
-                return ParseResult.Fail($"{name} needs a value ({spec.Meta})");
+                return ParseResult.Fail($"{name} needs a value ({entry.Meta})");
             }
-            if (!spec.IsFlag && value.Length == 0)
+            if (!entry.IsFlag && value.Length == 0)
             {
-                return ParseResult.Fail($"{name} needs a value ({spec.Meta})");
+                return ParseResult.Fail($"{name} needs a value ({entry.Meta})");
             }
-            if (spec.Apply(draft, value) is { } error)
+            if (entry.Apply(draft, value) is { } error)
             {
                 return ParseResult.Fail(error);
             }
