@@ -7,8 +7,6 @@ public static class HeadlessRun
 {
     public static int Run(LaunchOptions options)
     {
-        if (options.Screenshots.Count > 0)
-            Console.Error.WriteLine("orvan: --screenshot needs the window; ignored with --headless");
         using var session = new GameSession(options);
         // A replay without --frames ends with its script.
         var limit = options.Frames ?? (options.Input != null ? options.Input.LastFrame + 1 : int.MaxValue);

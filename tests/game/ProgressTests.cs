@@ -1,0 +1,54 @@
+using Orvan.Engine;
+
+namespace Orvan.Tests.Game;
+
+public class ProgressTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "orvan-progress-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void Coins_and_the_best_score_survive_a_restart_of_the_program()
+    {
+        var log = new Log();
+        string id;
+        using (var g = new TestGame(Database.Open(dir, log), log: log))
+        {
+            g.StartRun();
+            g.gm.coins = 42;
+            g.gm.score = 9;
+            g.gm.Die();
+            g.Frames(2);
+            id = g.gm.user_id;
+        }
+        var log2 = new Log();
+        using var again = new TestGame(Database.Open(dir, log2), log: log2);
+        again.Frames(2);
+        Assert.Equal(42, again.gm.coins);
+        Assert.Equal(9, again.settings.GetInt("HScore"));
+        Assert.Equal(id, again.gm.user_id);
+        Assert.DoesNotContain("here", again.lines);
+        Assert.Equal(0, again.settings.GetInt("deathCount"));
+    }
+
+    [Fact]
+    public void A_damaged_store_is_kept_aside_and_the_game_starts_clean()
+    {
+        Directory.CreateDirectory(dir);
+        var garbage = new byte[4096];
+        new Random(3).NextBytes(garbage);
+        File.WriteAllBytes(Path.Combine(dir, "orvan.db"), garbage);
+        var log = new Log();
+        using var g = new TestGame(Database.Open(dir, log), log: log);
+        g.Frames(3);
+        Assert.Contains(g.lines, l => l.StartsWith("[error]") && l.Contains("orvan.db.corrupt-"));
+        var kept = Directory.GetFiles(dir, "orvan.db.corrupt-*").Single(f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Equal(garbage, File.ReadAllBytes(kept));
+        Assert.Equal(0, g.gm.coins);
+        Assert.True(g.settings.HasKey("userid"));
+    }
+}
