@@ -21,6 +21,12 @@ public static class LevelsScene
         cam.orthographicSize = Tuning.CameraSize;
         cam.backgroundColor = themes[1].color;
 
+        var sky = scene.CreateObject("sky");
+        sky.AddComponent<SpriteRenderer>().sprite = themes[1].sprite;
+        var moon = scene.CreateObject("i_sky");
+        moon.transform.position = new Vector3(1.3f, 2.6f, 0);
+        moon.AddComponent<SpriteRenderer>().sprite = themes[1].i_sprite;
+
         var back = scene.CreateObject("Back");
         var backButton = back.AddComponent<BackToEndless>();
 
