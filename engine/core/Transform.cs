@@ -76,9 +76,6 @@ public sealed class Transform : Component
 
     static float Div(float a, float b) => b == 0 ? 0 : a / b;
 
-    public void Rotate(Vector3 axis, float degrees) =>
-        localRotation = Quaternion.Normalize(localRot * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f));
-
     /// <summary>Re-parents; with worldPositionStays the world pose is kept.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
@@ -102,13 +99,6 @@ public sealed class Transform : Component
         }
         Touch();
         rect?.AfterParentChange(worldPositionStays);
-    }
-
-    public void SetAsLastSibling()
-    {
-        if (parentRef == null) return;
-        parentRef.childList.Remove(this);
-        parentRef.childList.Add(this);
     }
 
     public Transform? Find(string childName)

@@ -41,7 +41,6 @@ public sealed class ParticleSystem : Behaviour
     [NotCopied] Random? rng;
 
     public bool isPlaying { get; private set; }
-    public bool isEmitting => isPlaying;
     public int particleCount => count;
     public ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
 

@@ -22,9 +22,4 @@ public sealed class HeadlessHost
         runtime.Frame(FrameSeconds);
         frame++;
     }
-
-    public void Run(int frames, Action<int>? beforeFrame = null)
-    {
-        for (var i = 0; i < frames && !runtime.quitRequested; i++) Step(beforeFrame);
-    }
 }

@@ -5,7 +5,7 @@ namespace Orvan.Engine;
 /// <summary>The one seedable source of every random draw of the game.</summary>
 public sealed class RandomSource
 {
-    Random rng;
+    readonly Random rng;
 
     public RandomSource(int seed)
     {
@@ -13,13 +13,7 @@ public sealed class RandomSource
         rng = new Random(seed);
     }
 
-    public int seed { get; private set; }
-
-    public void Reseed(int newSeed)
-    {
-        seed = newSeed;
-        rng = new Random(newSeed);
-    }
+    public int seed { get; }
 
     /// <summary>Uniform integer from a to b, both included.</summary>
     public int Int(int a, int b)

@@ -43,8 +43,5 @@ public sealed class Camera : Behaviour
         return new Vector3(v.X * Screen.width, v.Y * Screen.height, v.Z);
     }
 
-    public Vector3 ViewportToWorldPoint(Vector3 viewport) =>
-        ScreenToWorldPoint(new Vector3(viewport.X * Screen.width, viewport.Y * Screen.height, viewport.Z));
-
     public bool DrawsLayer(int layer) => (cullingMask & (1 << layer)) != 0;
 }

@@ -16,7 +16,6 @@ public sealed class Time
     public float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
     public float timeScale { get; set; } = 1f;
     public int frameCount { get; internal set; }
-    public float realtimeSinceStartup => (float)unscaledTime;
 
     /// <summary>What the game asks of the host; the hosts run at 60 whatever is asked, so replays stay exact.</summary>
     public int targetFrameRate { get; set; } = -1;

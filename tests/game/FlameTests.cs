@@ -90,6 +90,10 @@ public class FlameTests
         Assert.True(half.GetComponent<Collider2D>()!.isTrigger);
         var fall = half.GetComponent<Rigidbody2D>()!;
         Assert.True(fall.velocity.Y > 0, "the half is knocked the way the flame was going");
+        // The contact's relative velocity is logged as "(x, y)"; the half leaves with 0.8 of it reversed.
+        var logged = g.lines.Last(l => l.StartsWith("(")).Trim('(', ')').Split(", ").Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(-0.8f * logged[1], fall.velocity.Y, 1);
+        Assert.Equal(-0.8f * logged[0], fall.velocity.X, 1);
         Assert.True(g.gm.GetComponent<AudioManager>()!.deathSound!.isPlaying);
 
         g.Frames(120);
