@@ -164,6 +164,9 @@ public sealed class Physics2DWorld : IDisposable
         foreach (var (col, fixture, key) in link.shapes)
         {
             fixture.IsSensor = col.isTrigger;
+            // A switched-off collider keeps its shape but touches nothing.
+            var wanted = col.enabled ? Category.All : Category.None;
+            if (fixture.CollidesWith != wanted) fixture.CollidesWith = wanted;
             anyShape |= col.enabled;
             // Only a move (or a scale, which counts as one) can change a shape's size.
             if (moved && col.ShapeKey(scale) != key) rebuild = true;

@@ -14,9 +14,6 @@ public sealed class Rigidbody2D : Component
     /// <summary>Draw between physics steps (the object's transform shows the blended pose).</summary>
     public bool interpolate;
 
-    [NotCopied] internal Vector2 pendingVelocity;
-    [NotCopied] internal bool hasPendingVelocity;
-
     Physics2DWorld? World => owner?.scene?.physics;
 
     public Vector2 velocity

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Tests.Engine;
+
+public class PhysicsTests
+{
+    static (Runtime rt, List<string> calls, BoxCollider2D gate) FallThroughGate(bool gateEnabled)
+    {
+        var calls = new List<string>();
+        BoxCollider2D? gate = null;
+        var rt = TestRuntime.With(s =>
+        {
+            var g = s.CreateObject("gate");
+            g.transform.position = new Vector3(0, -2, 0);
+            gate = g.AddComponent<BoxCollider2D>();
+            gate.size = new Vector2(4, 0.5f);
+            gate.isTrigger = true;
+            gate.enabled = gateEnabled;
+            var r = g.AddComponent<Recorder>();
+            r.calls = calls;
+            r.label = "gate";
+            var ball = s.CreateObject("ball");
+            ball.AddComponent<Rigidbody2D>();
+            ball.AddComponent<CircleCollider2D>().radius = 0.2f;
+        });
+        rt.Frames(60);
+        return (rt, calls, gate!);
+    }
+
+    [Fact]
+    public void A_trigger_reports_a_body_passing_through_once_and_a_disabled_one_reports_nothing()
+    {
+        var (rt, calls, _) = FallThroughGate(gateEnabled: true);
+        Assert.Single(calls, c => c.StartsWith("gate.Trigger:ball"));
+        Assert.True(rt.scene!.Find("ball")!.transform.position.Y < -3, "a trigger does not block");
+
+        var (_, quiet, _) = FallThroughGate(gateEnabled: false);
+        Assert.DoesNotContain(quiet, c => c.StartsWith("gate.Trigger"));
+    }
+
+    [Fact]
+    public void A_body_added_at_run_time_falls_and_the_rotation_lock_keeps_its_mass()
+    {
+        var rt = TestRuntime.With(s => s.CreateObject("box").AddComponent<BoxCollider2D>());
+        var box = rt.scene!.Find("box")!;
+        var body = box.AddComponent<Rigidbody2D>();
+        body.mass = 4;
+        body.constraints = RigidbodyConstraints2D.FreezeRotation;
+        body.AddForce(new Vector2(8, 0), ForceMode2D.Impulse);
+        rt.Frames(30);
+        Assert.True(box.transform.position.Y < -0.5f);
+        Assert.Equal(2f, body.velocity.X, 1);
+        Assert.Equal(0, box.transform.eulerZ);
+    }
+}
