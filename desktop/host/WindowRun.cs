@@ -20,7 +20,7 @@ public static class WindowRun
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Orvan");
         if (!Raylib.IsWindowReady())
         {
@@ -37,19 +37,23 @@ public static class WindowRun
         var shots = options.Screenshots.ToLookup(s => s.Frame);
         using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.instance, openLink: SystemBrowser.Open))
         {
+            var pacer = new FramePacer();
             while (!session.finished && !Raylib.WindowShouldClose())
             {
                 var view = Letterbox(options.Width, options.Height);
                 ReadInput(session, view, options);
-                var frame = session.frame;
-                session.Frame(() =>
+                for (var due = pacer.Due(Raylib.GetFrameTime()); due > 0 && !session.finished; due--)
                 {
-                    Raylib.BeginTextureMode(target);
-                    renderer.Draw(session.runtime);
-                    Raylib.EndTextureMode();
-                });
+                    var frame = session.frame;
+                    session.Frame(() =>
+                    {
+                        Raylib.BeginTextureMode(target);
+                        renderer.Draw(session.runtime);
+                        Raylib.EndTextureMode();
+                    });
+                    foreach (var shot in shots[frame]) Save(target, shot.File);
+                }
                 audio?.Pump();
-                foreach (var shot in shots[frame]) Save(target, shot.File);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, options.Width, -options.Height), view, Vector2.Zero, 0, Raylib_cs.Color.White);
