@@ -2,7 +2,5 @@ using System.Numerics;
 
 namespace Orvan.Engine;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended }
-
 /// <summary>A touch in screen pixels, origin bottom-left.</summary>
 public readonly record struct Touch(int fingerId, Vector2 position, TouchPhase phase);

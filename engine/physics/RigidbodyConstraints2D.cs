@@ -10,7 +10,3 @@ public enum RigidbodyConstraints2D
     FreezePosition = FreezePositionX | FreezePositionY,
     FreezeAll = FreezePosition | FreezeRotation,
 }
-
-public enum ForceMode2D { Force, Impulse }
-
-public enum RigidbodyType2D { Dynamic, Kinematic, Static }

@@ -21,5 +21,3 @@ public sealed class Routine
 
     public void Stop() => isRunning = false;
 }
-
-internal enum RoutineWait { NextFrame, Seconds, EndOfFrame }

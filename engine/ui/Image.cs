@@ -1,7 +1,5 @@
 namespace Orvan.Engine;
 
-public enum ImageMaterial { Normal, Grayscale }
-
 /// <summary>A UI picture; without a sprite it fills its rectangle with its colour.</summary>
 public sealed class Image : Behaviour
 {

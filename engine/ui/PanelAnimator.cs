@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Orvan.Engine;
 
-public enum PanelAnimation { Pop, Scale, Fade, SlideUp, SlideDown, SlideLeft, SlideRight }
-
 /// <summary>
 /// Opens and closes a UI element with an animation. Toggle opens a closed element and
 /// closes an open one; a closed element ends inactive. The element's built placement is its

@@ -3,14 +3,6 @@ using Orvan.Game;
 
 namespace Orvan.Tests.Game;
 
-/// <summary>Reads a body's velocity in the physics step after the flight step, before the simulation moves it.</summary>
-public sealed class VelocityProbe : Orvan.Engine.Behaviour
-{
-    public Orvan.Engine.Rigidbody2D? body;
-    public Vector2? seen;
-    protected internal override void FixedUpdate() => seen ??= body?.velocity;
-}
-
 public class FlightTests
 {
     /// <summary>The velocity the flight step leaves for the simulation, from a given velocity.</summary>

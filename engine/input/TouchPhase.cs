@@ -1,0 +1,3 @@
+namespace Orvan.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }

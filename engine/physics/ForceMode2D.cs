@@ -1,0 +1,3 @@
+namespace Orvan.Engine;
+
+public enum ForceMode2D { Force, Impulse }

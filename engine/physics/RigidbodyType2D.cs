@@ -1,0 +1,3 @@
+namespace Orvan.Engine;
+
+public enum RigidbodyType2D { Dynamic, Kinematic, Static }

@@ -1,0 +1,3 @@
+namespace Orvan.Engine;
+
+internal enum RoutineWait { NextFrame, Seconds, EndOfFrame }

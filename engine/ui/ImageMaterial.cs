@@ -1,0 +1,3 @@
+namespace Orvan.Engine;
+
+public enum ImageMaterial { Normal, Grayscale }

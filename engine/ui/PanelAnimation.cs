@@ -1,0 +1,3 @@
+namespace Orvan.Engine;
+
+public enum PanelAnimation { Pop, Scale, Fade, SlideUp, SlideDown, SlideLeft, SlideRight }
