@@ -8,9 +8,6 @@ public static class InputScriptReader
 {
     private static readonly char[] Separators = [' ', '\t'];
 
-    public static bool TryRead(string path, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error) =>
-        TryRead(path, path, out script, out error);
-
     /// <param name="displayName">Names the file in error messages, e.g. the path as the player typed it.</param>
     public static bool TryRead(string path, string displayName, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error)
     {
