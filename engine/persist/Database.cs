@@ -93,10 +93,12 @@ public sealed class Database : IDisposable
         {
             connection = StoreConnection.OpenFile(path);
             // Only reads until every check has passed, so a damaged file is kept aside as it was found.
+            StoreConnection.CheckpointOnClose(connection, false);
             QuickCheck(connection);
             Schema.Verify(connection);
             var store = StoreConnection.ForFile(connection, path, log);
             var database = new Database(store, log, savesToDisk: true);
+            StoreConnection.CheckpointOnClose(connection, true);
             StoreConnection.UseWal(connection);
             Schema.CreateMissing(connection);
             return (database, false, "");

@@ -51,7 +51,7 @@ public sealed class EventLog
     }
 
     /// <summary>Written by hand rather than by the reflection serializer, so it also works in a trimmed build.</summary>
-    internal static string ToJson(IReadOnlyDictionary<string, object>? parameters)
+    static string ToJson(IReadOnlyDictionary<string, object>? parameters)
     {
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer))

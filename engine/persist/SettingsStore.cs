@@ -143,12 +143,12 @@ public sealed class SettingsStore
         {
             using var upsert = connection.Command("INSERT OR REPLACE INTO settings(key, value) VALUES ($key, $value)");
             var key = upsert.Parameters.Add("$key", SqliteType.Text);
-            var value = upsert.Parameters.Add("$value", SqliteType.Text);
+            // Untyped, so each value binds as what it is: INTEGER for ints, TEXT for strings.
+            var value = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
             foreach (var name in dirty)
             {
                 var setting = values[name];
                 key.Value = name;
-                value.SqliteType = setting.Text == null ? SqliteType.Integer : SqliteType.Text;
                 value.Value = setting.Text ?? (object)setting.Number;
                 upsert.ExecuteNonQuery();
             }

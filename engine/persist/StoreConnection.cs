@@ -66,6 +66,16 @@ internal sealed class StoreConnection : IDisposable
         }
     }
 
+    /// <summary>
+    /// Closing normally checkpoints the WAL into the database and deletes it; while a file is
+    /// still being checked that would rewrite a damaged file before it is kept aside.
+    /// </summary>
+    public static void CheckpointOnClose(SqliteConnection connection, bool enabled)
+    {
+        var rc = SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
+        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+    }
+
     public SqliteCommand Command(string sql)
     {
         var command = Current.CreateCommand();

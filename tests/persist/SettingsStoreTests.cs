@@ -81,6 +81,24 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_that_changes_nothing_allocates_nothing()
+    {
+        using var db = Open();
+        db.Settings.SetInt("coins", 5);
+        db.Settings.Save();
+        void Frame()
+        {
+            db.Settings.SetInt("coins", db.Settings.GetInt("coins"));
+            db.Settings.Tick(1.0 / 60);
+        }
+        Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++) Frame();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
     public void Ints_are_stored_as_integers_and_strings_as_text()
     {
         using (var db = Open())
