@@ -66,7 +66,7 @@ public class ReplayTests : IDisposable
             s.LivePointer(down, new Vector2(200 + f % 7, 500));
         }
         var live = Run(Options("live", record: file), 400, Player);
-        Assert.True(InputScriptReader.TryRead(file, out var recorded, out var error), error);
+        Assert.True(InputScriptReader.TryRead(file, file, out var recorded, out var error), error);
         var replay = Run(Options("replay", recorded), 400);
         Assert.Equal(live.log, replay.log);
         Assert.Equal((live.score, live.y), (replay.score, replay.y));
