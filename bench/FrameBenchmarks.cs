@@ -10,23 +10,8 @@ namespace Orvan.Bench;
 [MemoryDiagnoser]
 [ShortRunJob]
 [InvocationCount(512)]
-public class FrameBenchmarks
+public class FrameBenchmarks : WarmedRunBenchmark
 {
-    EndlessRun run = null!;
-
-    [Params(600, 12000)]
-    public int PlayedFrames;
-
-    [GlobalSetup]
-    public void Setup() => run = EndlessRun.Warmed(PlayedFrames);
-
     [Benchmark]
     public void Frame() => run.Step();
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        Console.WriteLine("// run at the end: " + run.Describe());
-        run.Dispose();
-    }
 }
