@@ -24,14 +24,6 @@ public sealed class Runtime : IDisposable
     public UiSystem ui { get; }
     public TweenRunner tweens { get; } = new();
 
-    /// <summary>Presses the visible button bound to the operation, as a script does; false when there is none.</summary>
-    public bool PressButton(string operation, string? argument = null)
-    {
-        if (ui.VisibleButton(operation, argument) is not { } b) return false;
-        ui.Click(b);
-        return true;
-    }
-
     public ILog log { get; }
     public Database database { get; }
     public SettingsStore settings => database.Settings;
@@ -55,6 +47,14 @@ public sealed class Runtime : IDisposable
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         screen.width = width;
         screen.height = height;
+    }
+
+    /// <summary>Presses the visible button bound to the operation, as a script does; false when there is none.</summary>
+    public bool PressButton(string operation, string? argument = null)
+    {
+        if (ui.VisibleButton(operation, argument) is not { } b) return false;
+        ui.Click(b);
+        return true;
     }
 
     Camera? cachedMain;
@@ -89,8 +89,8 @@ public sealed class Runtime : IDisposable
         foreach (var o in scene?.Objects ?? Array.Empty<GameObject>())
             foreach (var c in o.Components)
                 if (c is AudioSource source) source.Stop();
-        foreach (var b in scene?.Behaviours ?? Array.Empty<Behaviour>())
-            if (b.owner?.scene != null) b.destroyed = true;
+        // Callbacks still held by tweens or the host find the old scene's components gone.
+        foreach (var b in scene?.Behaviours ?? Array.Empty<Behaviour>()) b.destroyed = true;
         scene?.physics.Dispose();
         tweens.KillAll();
         time.ResetForScene();
