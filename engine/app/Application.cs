@@ -8,6 +8,9 @@ public sealed class Application
     public string persistentDataPath { get; init; } = "";
     public bool isEditor => false;
 
+    /// <summary>A stable identifier of this machine and user, as a phone reports its device id.</summary>
+    public string deviceUniqueIdentifier { get; init; } = DeviceId.OfThisMachine();
+
     /// <summary>The device's local date and time; tests set their own clock.</summary>
     public Func<DateTime> clock { get; init; } = () => DateTime.Now;
 

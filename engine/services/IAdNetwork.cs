@@ -1,13 +1,17 @@
 namespace Orvan.Engine;
 
-/// <summary>The advertising network as the game sees it: a top banner and an interstitial.</summary>
+/// <summary>
+/// The advertising network as the game sees it, shaped like a phone ad SDK: one initialisation,
+/// then ad objects made per unit. Every event an ad raises arrives on the main thread.
+/// </summary>
 public interface IAdNetwork
 {
-    void RequestBanner();
-    void HideBanner();
-    void DestroyBanner();
-    bool bannerVisible { get; }
-    void RequestInterstitial();
-    bool interstitialLoaded { get; }
-    void ShowInterstitial();
+    void Initialize(string appId);
+
+    /// <summary>A smart-size banner at the top of the screen; it shows itself once loaded.</summary>
+    IBannerView CreateBanner(string unitId);
+
+    IInterstitialAd CreateInterstitial(string unitId);
+
+    IRewardedAd CreateRewarded(string unitId);
 }

@@ -1,0 +1,10 @@
+namespace Orvan.Engine;
+
+/// <summary>A full-screen ad shown between runs.</summary>
+public interface IInterstitialAd
+{
+    string unitId { get; }
+    void Load(AdRequest request);
+    bool IsLoaded();
+    void Show();
+}

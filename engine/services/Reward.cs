@@ -1,0 +1,8 @@
+namespace Orvan.Engine;
+
+/// <summary>What a rewarded video says it pays; the game pays its own reward instead.</summary>
+public sealed class Reward(string type, double amount) : EventArgs
+{
+    public string type { get; } = type;
+    public double amount { get; } = amount;
+}
