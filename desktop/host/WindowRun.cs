@@ -120,13 +120,24 @@ public static class WindowRun
         session.runtime.RequestQuit();
     }
 
-    static bool Save(RenderTexture2D target, string file)
+    static unsafe bool Save(RenderTexture2D target, string file)
     {
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
-        var saved = Raylib.ExportImage(image, file);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        var (width, height) = (image.Width, image.Height);
         Raylib.UnloadImage(image);
-        if (!saved) Console.Error.WriteLine("orvan: could not write screenshot " + file);
-        return saved;
+        try
+        {
+            // Our own encoder and File's write, so a full disk or a read-only folder is an error, not a warning.
+            Orvan.Engine.PngWriter.Write(file, width, height, rgba);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"orvan: could not write screenshot {file}: {e.Message}");
+            return false;
+        }
     }
 }
