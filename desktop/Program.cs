@@ -14,12 +14,22 @@ public static class Program
         }
         if (!parsed.IsOk)
         {
-            Console.Error.WriteLine("orvan: " + parsed.Error);
+            Console.Error.WriteLine("orvan: " + Printable.Of(parsed.Error!));
             Console.Error.WriteLine("Try 'orvan --help' for the options.");
             return 2;
         }
         var options = parsed.Options!;
-        if (options.Headless) return HeadlessRun.Run(options);
-        return WindowRun.Run(options);
+        if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine("orvan: " + noDisplay);
+            return 1;
+        }
+        using var folderLock = DataFolderLock.TryAcquire(options.DataDir, out var lockError);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine("orvan: " + lockError);
+            return 1;
+        }
+        return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 }

@@ -1,19 +1,29 @@
 namespace Orvan.Desktop.Cli;
 
-/// <summary>A parsed input script: events in file order, grouped by frame for the per-frame lookup.</summary>
+/// <summary>
+/// A checked input script. Its events are read from the source as the replay reaches them,
+/// never held all at once, so the length of a script does not limit what can be replayed.
+/// </summary>
 public sealed class InputScript
 {
-    private readonly Dictionary<int, InputEvent[]> byFrame;
+    /// <summary>The highest frame a script may name: about 190 days of play at 60 frames a second.</summary>
+    public const int MaxFrame = 999_999_999;
 
-    internal InputScript(IReadOnlyList<InputEvent> events, ScriptHeader? header)
+    private readonly Func<TextReader> open;
+    private readonly string name;
+    private readonly List<InputEvent> current = [];
+    private InputScriptReader.Reader? cursor;
+    private InputEvent? pending;
+    private int cursorFrame = -1;
+    private bool broken;
+
+    internal InputScript(Func<TextReader> open, string name, ScriptHeader? header, int lastFrame)
     {
-        Events = events;
+        this.open = open;
+        this.name = name;
         Header = header;
-        byFrame = events.GroupBy(e => e.Frame).ToDictionary(g => g.Key, g => g.ToArray());
-        LastFrame = events.Count == 0 ? -1 : events[^1].Frame;
+        LastFrame = lastFrame;
     }
-
-    public IReadOnlyList<InputEvent> Events { get; }
 
     /// <summary>Seed and size the script was recorded with, when its first comment says so.</summary>
     public ScriptHeader? Header { get; }
@@ -21,7 +31,78 @@ public sealed class InputScript
     /// <summary>Frame of the last event; -1 for a script without events.</summary>
     public int LastFrame { get; }
 
-    /// <summary>The events applying at the start of <paramref name="frame"/>, in file order; no allocation.</summary>
-    public IReadOnlyList<InputEvent> EventsAt(int frame) =>
-        byFrame.TryGetValue(frame, out var events) ? events : [];
+    /// <summary>Every event in file order (reads the whole script: for checks, not for replays).</summary>
+    public IReadOnlyList<InputEvent> Events
+    {
+        get
+        {
+            var all = new List<InputEvent>();
+            using var reader = new InputScriptReader.Reader(open(), name);
+            while (reader.Next(out var e))
+            {
+                all.Add(e);
+            }
+            return all;
+        }
+    }
+
+    /// <summary>
+    /// The events applying at the start of <paramref name="frame"/>, in file order. The list is reused
+    /// by the next call. Frames asked in rising order read the script once; an earlier frame starts over.
+    /// </summary>
+    public IReadOnlyList<InputEvent> EventsAt(int frame)
+    {
+        current.Clear();
+        if (broken)
+        {
+            return current;
+        }
+        if (frame <= cursorFrame)
+        {
+            Rewind();
+        }
+        cursorFrame = frame;
+        cursor ??= new InputScriptReader.Reader(open(), name);
+        while (true)
+        {
+            if (pending is null)
+            {
+                if (!cursor.Next(out var next))
+                {
+                    ReportChange();
+                    break;
+                }
+                pending = next;
+            }
+            if (pending.Value.Frame > frame)
+            {
+                break;
+            }
+            if (pending.Value.Frame == frame)
+            {
+                current.Add(pending.Value);
+            }
+            pending = null;
+        }
+        return current;
+    }
+
+    private void Rewind()
+    {
+        cursor?.Dispose();
+        cursor = null;
+        pending = null;
+    }
+
+    // The script was checked before the run; a bad line now means the file was changed under the replay.
+    private void ReportChange()
+    {
+        if (cursor?.Error is not { } error)
+        {
+            return;
+        }
+        Console.Error.WriteLine($"orvan: {error} (the script changed during the replay; its remaining events are ignored)");
+        Rewind();
+        broken = true;
+    }
 }

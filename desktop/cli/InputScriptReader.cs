@@ -3,7 +3,10 @@ using System.Globalization;
 
 namespace Orvan.Desktop.Cli;
 
-/// <summary>Reads input scripts; every problem is reported as "FILE:LINE: what is wrong".</summary>
+/// <summary>
+/// Reads input scripts one line at a time, so a script of any length costs the memory of a line;
+/// every problem is reported as "FILE:LINE: what is wrong".
+/// </summary>
 public static class InputScriptReader
 {
     private static readonly char[] Separators = [' ', '\t'];
@@ -12,56 +15,89 @@ public static class InputScriptReader
     public static bool TryRead(string path, string displayName, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error)
     {
         script = null;
-        string text;
         try
         {
-            text = File.ReadAllText(path);
+            return TryLoad(() => new StreamReader(path), displayName, out script, out error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             error = $"{displayName}: cannot read: {e.Message}";
             return false;
         }
-        return TryParse(text, displayName, out script, out error);
     }
 
     /// <param name="fileName">Used only in error messages.</param>
-    public static bool TryParse(string text, string fileName, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error)
+    public static bool TryParse(string text, string fileName, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error) =>
+        TryLoad(() => new StringReader(text), fileName, out script, out error);
+
+    // The whole script is checked once up front, so a bad line stops the program before anything starts.
+    private static bool TryLoad(Func<TextReader> open, string name, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error)
     {
         script = null;
-        error = null;
-        var events = new List<InputEvent>();
-        var sequence = new ScriptSequence();
-        ScriptHeader? header = null;
-        using var lines = new StringReader(text);
-        var lineNumber = 0;
-        while (lines.ReadLine() is { } line)
+        using var reader = new Reader(open(), name);
+        var lastFrame = -1;
+        while (reader.Next(out var e))
         {
-            lineNumber++;
-            var hash = line.IndexOf('#');
-            var content = hash < 0 ? line : line[..hash];
-            var tokens = content.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
-            string? problem = null;
-            if (tokens.Length == 0)
+            lastFrame = e.Frame;
+        }
+        if (reader.Error is { } problem)
+        {
+            error = problem;
+            return false;
+        }
+        error = null;
+        script = new InputScript(open, name, reader.Header, lastFrame);
+        return true;
+    }
+
+    /// <summary>Walks a script's events in file order, checking each line as it goes.</summary>
+    internal sealed class Reader(TextReader lines, string fileName) : IDisposable
+    {
+        private readonly ScriptSequence sequence = new();
+        private int lineNumber;
+        private bool anyEvent;
+
+        public ScriptHeader? Header { get; private set; }
+
+        /// <summary>Set when reading stopped at a bad line.</summary>
+        public string? Error { get; private set; }
+
+        public bool Next(out InputEvent e)
+        {
+            e = default;
+            while (Error is null && lines.ReadLine() is { } line)
             {
-                if (hash >= 0 && events.Count == 0 && header is null && ScriptHeader.LooksLikeHeader(line.Trim()))
+                lineNumber++;
+                var hash = line.IndexOf('#');
+                var content = hash < 0 ? line : line[..hash];
+                var tokens = content.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
+                string? problem = null;
+                if (tokens.Length == 0)
                 {
-                    ScriptHeader.TryParse(line.Trim(), out header, out problem);
+                    if (hash >= 0 && !anyEvent && Header is null && ScriptHeader.LooksLikeHeader(line.Trim()))
+                    {
+                        ScriptHeader.TryParse(line.Trim(), out var header, out problem);
+                        Header = header;
+                    }
+                }
+                else if (ParseEvent(tokens, out e, out problem))
+                {
+                    problem = sequence.Accept(e);
+                    if (problem is null)
+                    {
+                        anyEvent = true;
+                        return true;
+                    }
+                }
+                if (problem is not null)
+                {
+                    Error = $"{fileName}:{lineNumber}: {problem}";
                 }
             }
-            else if (ParseEvent(tokens, out var e, out problem))
-            {
-                problem = sequence.Accept(e);
-                events.Add(e);
-            }
-            if (problem is not null)
-            {
-                error = $"{fileName}:{lineNumber}: {problem}";
-                return false;
-            }
+            return false;
         }
-        script = new InputScript(events, header);
-        return true;
+
+        public void Dispose() => lines.Dispose();
     }
 
     private static bool ParseEvent(string[] tokens, out InputEvent e, [NotNullWhen(false)] out string? problem)
@@ -70,7 +106,7 @@ public static class InputScriptReader
         problem = null;
         if (!int.TryParse(tokens[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
         {
-            problem = $"frame '{tokens[0]}' is not an integer >= 0";
+            problem = $"frame '{tokens[0]}' is not an integer from 0 to {InputScript.MaxFrame}";
             return false;
         }
         if (tokens.Length < 2)

@@ -135,6 +135,10 @@ internal sealed class LaunchDraft
         InputScript? script = null;
         if (inputPath is not null)
         {
+            if (Directory.Exists(inputPath))
+            {
+                return ParseResult.Fail($"--input: '{inputArg}' is a folder, not a script file");
+            }
             if (!File.Exists(inputPath))
             {
                 return ParseResult.Fail($"--input: no such file '{inputArg}'");
@@ -148,6 +152,10 @@ internal sealed class LaunchDraft
         if (folder is null)
         {
             return ParseResult.Fail("no home folder found to keep the game's data in; pass --data-dir");
+        }
+        if (StoreFiles.Overwritten(folder, Outputs()) is { } clash)
+        {
+            return ParseResult.Fail(clash);
         }
         var header = script?.Header;
         var (width, height) = size ?? (header is null ? (ScreenSize.DefaultWidth, ScreenSize.DefaultHeight) : (header.Width, header.Height));
@@ -191,14 +199,10 @@ internal sealed class LaunchDraft
         return SharedFile();
     }
 
-    // One file named twice would be overwritten by the later writer, or would clobber the script being replayed.
-    private string? SharedFile()
+    /// <summary>The files this run will create or replace, with the option that names each.</summary>
+    private List<(string Option, string Path)> Outputs()
     {
         var files = new List<(string Option, string Path)>();
-        if (inputPath is not null)
-        {
-            files.Add(("--input", inputPath));
-        }
         if (recordPath is not null)
         {
             files.Add(("--record", recordPath));
@@ -208,6 +212,17 @@ internal sealed class LaunchDraft
             files.Add(("--log", logPath));
         }
         files.AddRange(screenshots.Select(s => ("--screenshot", s.File)));
+        return files;
+    }
+
+    // One file named twice would be overwritten by the later writer, or would clobber the script being replayed.
+    private string? SharedFile()
+    {
+        var files = Outputs();
+        if (inputPath is not null)
+        {
+            files.Insert(0, ("--input", inputPath));
+        }
         for (var i = 0; i < files.Count; i++)
         {
             for (var j = i + 1; j < files.Count; j++)

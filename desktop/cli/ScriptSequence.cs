@@ -33,6 +33,10 @@ internal sealed class ScriptSequence
         {
             return $"frame {e.Frame} is negative";
         }
+        if (e.Frame > InputScript.MaxFrame)
+        {
+            return $"frame {e.Frame} is beyond the last frame a script may name ({InputScript.MaxFrame})";
+        }
         if (e.Frame < lastFrame)
         {
             return $"frame {e.Frame} comes after frame {lastFrame}; frames must not decrease";

@@ -13,12 +13,6 @@ public static class WindowRun
 {
     public static int Run(LaunchOptions options)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("orvan: no display to open a window on; run with --headless, or under xvfb-run");
-            return 1;
-        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Orvan");
@@ -35,6 +29,7 @@ public static class WindowRun
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         var shots = options.Screenshots.ToLookup(s => s.Frame);
+        var shotFailed = false;
         using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.instance, openLink: SystemBrowser.Open))
         {
             var pacer = new FramePacer();
@@ -51,7 +46,13 @@ public static class WindowRun
                         renderer.Draw(session.runtime);
                         Raylib.EndTextureMode();
                     });
-                    foreach (var shot in shots[frame]) Save(target, shot.File);
+                    foreach (var shot in shots[frame])
+                        if (!Save(target, shot.File))
+                        {
+                            // A screenshot asked for on the command line is the point of the run: end it, through the quit path.
+                            shotFailed = true;
+                            session.runtime.RequestQuit();
+                        }
                 }
                 audio?.Pump();
                 Raylib.BeginDrawing();
@@ -64,7 +65,7 @@ public static class WindowRun
         Raylib.UnloadRenderTexture(target);
         audio?.Dispose();
         Raylib.CloseWindow();
-        return 0;
+        return shotFailed ? 1 : 0;
     }
 
     /// <summary>The largest rectangle of the game's shape that fits the window, centred.</summary>
@@ -119,13 +120,24 @@ public static class WindowRun
         session.runtime.RequestQuit();
     }
 
-    static void Save(RenderTexture2D target, string file)
+    static unsafe bool Save(RenderTexture2D target, string file)
     {
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (dir != null) Directory.CreateDirectory(dir);
-        if (!Raylib.ExportImage(image, file)) Console.Error.WriteLine("orvan: could not write screenshot " + file);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        var (width, height) = (image.Width, image.Height);
         Raylib.UnloadImage(image);
+        try
+        {
+            // Our own encoder and File's write, so a full disk or a read-only folder is an error, not a warning.
+            Orvan.Engine.PngWriter.Write(file, width, height, rgba);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"orvan: could not write screenshot {file}: {e.Message}");
+            return false;
+        }
     }
 }

@@ -47,7 +47,7 @@ public sealed class Database : IDisposable
 
         var (database, damaged, reason) = TryOpen(path, log);
         if (database != null) return database;
-        if (!damaged) return Fallback(path, reason, log);
+        if (!damaged) return ReadOnlyCopy(path, log) ?? Fallback(path, reason, log);
 
         var aside = SetAside(path, DateTime.Now, out var moveError);
         if (aside == null)
@@ -74,6 +74,32 @@ public sealed class Database : IDisposable
         disposed = true;
         Settings.Save();
         connection.Dispose();
+    }
+
+    /// <summary>
+    /// A store that cannot be written (a read-only folder or disk) still shows the player's progress:
+    /// it is read into memory, and the player is told once that this launch will not be kept.
+    /// </summary>
+    static Database? ReadOnlyCopy(string path, ILog log)
+    {
+        if (!File.Exists(path)) return null;
+        foreach (var immutable in (bool[])[false, true])
+        {
+            try
+            {
+                using var source = StoreConnection.OpenReadOnly(path, immutable);
+                QuickCheck(source);
+                Schema.Verify(source);
+                var copy = StoreConnection.InMemoryCopyOf(source, log);
+                var database = new Database(copy, log, savesToDisk: false);
+                log.Error($"Saved data {path} can only be read; your progress is shown, but nothing of this launch can be saved.");
+                return database;
+            }
+            catch (Exception ex) when (ex is SqliteException or InvalidDataException)
+            {
+            }
+        }
+        return null;
     }
 
     static Database Fallback(string path, string reason, ILog log)

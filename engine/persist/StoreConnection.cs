@@ -33,6 +33,39 @@ internal sealed class StoreConnection : IDisposable
         return new StoreConnection(connection, null, log);
     }
 
+    /// <summary>
+    /// A connection that never writes. Immutable also skips the locks and the WAL index, which a
+    /// read-only folder cannot hold; it is the last resort, as it does not see frames still in the WAL.
+    /// </summary>
+    public static SqliteConnection OpenReadOnly(string file, bool immutable)
+    {
+        var source = immutable ? "file:" + Uri.EscapeDataString(file).Replace("%2F", "/") + "?immutable=1" : file;
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = source,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        return connection;
+    }
+
+    /// <summary>An in-memory store holding everything <paramref name="source"/> holds.</summary>
+    public static StoreConnection InMemoryCopyOf(SqliteConnection source, ILog log)
+    {
+        var copy = InMemory(log);
+        source.BackupDatabase(copy.Current);
+        return copy;
+    }
+
     public static SqliteConnection OpenFile(string file)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder

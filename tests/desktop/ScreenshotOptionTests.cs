@@ -1,0 +1,33 @@
+using System.Diagnostics;
+
+namespace Orvan.Tests.Desktop;
+
+public sealed class ScreenshotOptionTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("orvan-shot-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_ends_the_run_with_an_error_naming_it()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && File.Exists("/usr/bin/xvfb-run") && File.Exists("/dev/full"), "needs xvfb-run and /dev/full");
+        var full = Path.Combine(dir, "full.png");
+        File.CreateSymbolicLink(full, "/dev/full");
+        var game = Path.Combine(AppContext.BaseDirectory, "Orvan.dll");
+        var start = new ProcessStartInfo("/usr/bin/xvfb-run",
+            ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", game, "--data-dir", Path.Combine(dir, "data"), "--frames", "60", "--screenshot", "5:" + full])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the window did not close by itself");
+
+        Assert.Equal(1, process.ExitCode);
+        Assert.Contains("could not write screenshot " + full, errors.Result);
+        Assert.Contains("deleting Death Count: 0", output.Result);
+    }
+}
