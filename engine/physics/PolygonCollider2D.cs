@@ -37,8 +37,7 @@ public sealed class PolygonCollider2D : Collider2D
         var vertices = new Vertices(outline.Length);
         foreach (var p in outline) vertices.Add(new AVec((p.X + offset.X) * scale.X, (p.Y + offset.Y) * scale.Y));
         if (MathF.Abs(vertices.GetSignedArea()) < 1e-6f) return new List<Fixture>();
-        // The decomposer wants counter-clockwise outlines; a mirrored scale turns the winding too.
-        if (!vertices.IsCounterClockWise()) vertices.Reverse();
+        // The decomposer puts either winding (a mirrored scale turns it too) the right way round.
         var pieces = Triangulate.ConvexPartition(vertices, TriangulationAlgorithm.Bayazit);
         return body.CreateCompoundPolygon(pieces, 1f);
     }
