@@ -25,9 +25,10 @@ public static class ColorSceneTuning
     public const float GroundTop = Tuning.GroundTop;
     public const float BallStartY = GroundTop + Art.SwitchArt.BallRadius;
 
+    // The first ring's lowest arc is 3.2 above the resting ball: two or three presses reach it.
     // Rings 5.5 apart: a ring is 3.2 across, leaving 2.3 units of open sky in which the star waits
     // and the player can pause with a few small presses before timing the next ring.
-    public const float FirstRingY = 2.2f;
+    public const float FirstRingY = 1.7f;
     public const float RingSpacing = 5.5f;
 
     // The first ring turns at 70 degrees a second (a quarter passes in 1.3 s, easy to read); each

@@ -19,12 +19,13 @@ public static class ColorSceneUi
         canvasObject.AddComponent<RectTransform>();
         var root = canvasObject.transform;
 
-        var caption = Rect(scene, "HeightCaption", root, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(700, 70));
-        AddText(caption, "HEIGHT", 50, Gold);
-        var height = Rect(scene, "Height", root, new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(700, 220));
+        // Top right, out of the middle column where the ball, the rings and the stars pass.
+        var caption = Rect(scene, "HeightCaption", root, new Vector2(1, 1), new Vector2(-180, -75), new Vector2(300, 60));
+        AddText(caption, "HEIGHT", 44, Gold, TextAnchor.MiddleRight);
+        var height = Rect(scene, "Height", root, new Vector2(1, 1), new Vector2(-180, -175), new Vector2(300, 140));
         var counter = scene.CreateObject("HeightCounter").AddComponent<HeightCounter>();
         counter.ball = ball;
-        counter.label = AddText(height, "0", 170, Ink);
+        counter.label = AddText(height, "0", 120, Ink, TextAnchor.MiddleRight);
 
         var hint = Rect(scene, "Hint", root, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000, 200));
         AddText(hint, "TAP TO JUMP\nPASS YOUR COLOR", 64, Ink);
