@@ -8,7 +8,7 @@ public static class CommandLine
     // Descriptions are kept to 53 columns so the usage fits an 80-column terminal.
     private static readonly OptionSpec[] Specs =
     [
-        new("--scene", "NAME", ["start scene: MainScene or LevelsScene", "(default: MainScene)"], (d, v) => d.SetScene(v)),
+        new("--scene", "NAME", ["start scene: MainScene, LevelsScene or ColorScene", "(default: MainScene)"], (d, v) => d.SetScene(v)),
         new("--data-dir", "DIR",
             [
                 "folder for orvan.db and screenshots; default:",

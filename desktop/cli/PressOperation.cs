@@ -22,4 +22,5 @@ public enum PressOperation
     Never,
     EmailUs,
     ClickItem,
+    PlayBonus,
 }

@@ -5,4 +5,5 @@ public enum StartScene
 {
     MainScene,
     LevelsScene,
+    ColorScene,
 }

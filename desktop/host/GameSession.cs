@@ -67,6 +67,13 @@ public sealed class GameSession : IDisposable
         pointer = topLeftPixels;
     }
 
+    /// <summary>A named button held on the keyboard ("Jump"); ignored while a script plays.</summary>
+    public void LiveButton(string name, bool held)
+    {
+        if (options.Input != null || autopilot != null) return;
+        runtime.input.buttons.Set(name, held);
+    }
+
     /// <summary>A keyboard shortcut for a button; recorded as a press.</summary>
     public void LivePress(PressOperation operation, string? arg = null)
     {

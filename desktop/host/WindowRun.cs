@@ -82,6 +82,7 @@ public static class WindowRun
     {
         Vector2 ToGame(Vector2 window) => new((window.X - view.X) / view.Width * options.Width, (window.Y - view.Y) / view.Height * options.Height);
         var keyHeld = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W);
+        session.LiveButton("Jump", keyHeld);
         if (Raylib.GetTouchPointCount() > 0)
             session.LivePointer(true, ToGame(Raylib.GetTouchPosition(0)));
         else if (Raylib.IsMouseButtonDown(MouseButton.Left))

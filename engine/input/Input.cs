@@ -27,6 +27,13 @@ public sealed class Input
 
     public bool isDown => down;
 
+    /// <summary>Named buttons the host maps its keys onto.</summary>
+    public InputButtons buttons { get; } = new();
+
+    public bool GetButton(string name) => buttons.Get(name);
+    public bool GetButtonDown(string name) => buttons.GetDown(name);
+    public bool GetButtonUp(string name) => buttons.GetUp(name);
+
     /// <summary>The host's view of touch 0 for the coming frame.</summary>
     public void SetPointer(bool isDown, Vector2 position)
     {
@@ -41,5 +48,6 @@ public sealed class Input
         touches.Clear();
         if (down) touches.Add(new Touch(0, pos, touchBegan ? TouchPhase.Began : TouchPhase.Moved));
         wasDown = down;
+        buttons.BeginFrame();
     }
 }

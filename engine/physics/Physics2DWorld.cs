@@ -108,15 +108,21 @@ public sealed class Physics2DWorld : IDisposable
     {
         var key = col.ShapeKey(scale);
         var offset = new AVec(key.Item3, key.Item4);
-        Fixture fixture = col is CircleCollider2D
-            ? link.body.CreateCircle(Math.Max(key.Item1, 0.001f), 1f, offset)
-            : link.body.CreateRectangle(Math.Max(key.Item1, 0.001f), Math.Max(key.Item2, 0.001f), 1f, offset);
-        fixture.Tag = col;
-        fixture.IsSensor = col.isTrigger;
-        fixture.Friction = col.friction;
-        fixture.Restitution = col.bounciness;
-        fixture.OnCollision += OnContact;
-        link.shapes.Add((col, fixture, key));
+        var fixtures = col switch
+        {
+            PolygonCollider2D polygon => polygon.CreateFixtures(link.body, scale),
+            CircleCollider2D => [link.body.CreateCircle(Math.Max(key.Item1, 0.001f), 1f, offset)],
+            _ => [link.body.CreateRectangle(Math.Max(key.Item1, 0.001f), Math.Max(key.Item2, 0.001f), 1f, offset)],
+        };
+        foreach (var fixture in fixtures)
+        {
+            fixture.Tag = col;
+            fixture.IsSensor = col.isTrigger;
+            fixture.Friction = col.friction;
+            fixture.Restitution = col.bounciness;
+            fixture.OnCollision += OnContact;
+            link.shapes.Add((col, fixture, key));
+        }
     }
 
     static void ApplyMass(BodyLink link)
@@ -132,7 +138,7 @@ public sealed class Physics2DWorld : IDisposable
 
     bool OnContact(Fixture sender, Fixture other, Contact contact)
     {
-        if (sender.Tag is Collider2D receiver && other.Tag is Collider2D otherCol)
+        if (sender.Tag is Collider2D receiver && other.Tag is Collider2D otherCol && !ContactPairs.AlreadyTouching(sender, other, contact))
         {
             var rel = ToN(other.Body.LinearVelocity) - ToN(sender.Body.LinearVelocity);
             events.Add(new ContactEvent(receiver, otherCol, rel, sender.IsSensor || other.IsSensor));

@@ -26,6 +26,7 @@ internal static class UiPalette
         IconKind.Leaderboard or IconKind.Rate => Gold,
         IconKind.Close => Red,
         IconKind.Share => Violet,
+        IconKind.ColorSwitch => Pink,
         _ => Blue,
     };
 }

@@ -185,12 +185,13 @@ public static class MainSceneUi
         var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(800, 110));
         AddText(title, "MENU", 84, Ink);
         var row = Rect(scene, "Buttons", panel.transform, new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(840, 200));
-        gm.MusicButton = SmallButton(scene, row.transform, "MusicButton", -300, IconKind.MusicOn, "ToggleSound", gm.ToggleSound, "MUSIC");
+        gm.MusicButton = SmallButton(scene, row.transform, "MusicButton", -340, IconKind.MusicOn, "ToggleSound", gm.ToggleSound, "MUSIC");
         gm.soundOn = Artwork.RoundButton(IconKind.MusicOn);
         gm.soundOff = Artwork.RoundButton(IconKind.MusicOff);
-        SmallButton(scene, row.transform, "RateButton", -100, IconKind.Rate, "RateUs", gm.RateUs, "RATE");
-        SmallButton(scene, row.transform, "PolicyButton", 100, IconKind.Policy, "OpenPolicy", gm.OpenPolicy, "PRIVACY");
-        SmallButton(scene, row.transform, "LeaderboardButton", 300, IconKind.Leaderboard, "ShowLeaderboard", gm.ShowLeaderboard, "SCORES");
+        SmallButton(scene, row.transform, "RateButton", -170, IconKind.Rate, "RateUs", gm.RateUs, "RATE");
+        SmallButton(scene, row.transform, "PolicyButton", 0, IconKind.Policy, "OpenPolicy", gm.OpenPolicy, "PRIVACY");
+        SmallButton(scene, row.transform, "LeaderboardButton", 170, IconKind.Leaderboard, "ShowLeaderboard", gm.ShowLeaderboard, "SCORES");
+        SmallButton(scene, row.transform, "BonusButton", 340, IconKind.ColorSwitch, "PlayBonus", () => ColorSceneEntry.Open(gm), "BONUS");
         CloseButton(scene, panel.transform, "CloseMenu", gm.CloseMenu);
         gm.menu_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
     }

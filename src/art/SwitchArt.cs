@@ -1,0 +1,26 @@
+using Orvan.Engine;
+
+namespace Orvan.Game.Art;
+
+/// <summary>The colour-switch game's pictures, drawn on first use and cached, like the rest of the art.</summary>
+public static class SwitchArt
+{
+    /// <summary>The ring's middle radius and band width, in world units; the colliders follow the same numbers.</summary>
+    public const float RingRadius = 1.45f;
+    public const float RingWidth = 0.28f;
+    public const float BallRadius = 0.2f;
+    public const float StarRadius = 0.3f;
+
+    static readonly Lazy<Sprite[]> arcs = new(() => SwitchColors.All
+        .Select(x => SwitchPainter.Arc(x.color, RingRadius, RingWidth, "switch-arc-" + x.name)).ToArray());
+    static readonly Lazy<Sprite> ball = new(() => SwitchPainter.Ball(BallRadius));
+    static readonly Lazy<Sprite> star = new(() => SwitchPainter.Star(StarRadius));
+
+    /// <summary>The quarter ring of each colour, in the colours' order; the arc is centred on the top.</summary>
+    public static IReadOnlyList<Sprite> Arcs => arcs.Value;
+
+    /// <summary>A white ball with a halo, to be tinted.</summary>
+    public static Sprite Ball => ball.Value;
+
+    public static Sprite Star => star.Value;
+}

@@ -1,0 +1,8 @@
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>Marks the camera of the colour-switch scene; it has no steps of its own.</summary>
+public sealed class CameraScript : Behaviour
+{
+}

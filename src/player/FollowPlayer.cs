@@ -1,0 +1,18 @@
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>Lifts its object to the target's height, never lowering it.</summary>
+public sealed class FollowPlayer : Behaviour
+{
+    public Transform? player;
+
+    protected override void Update()
+    {
+        if (player == null) return;
+        var own = transform.position;
+        var y = player.position.Y;
+        if (y > own.Y) transform.position = new Vector3(own.X, y, own.Z);
+    }
+}

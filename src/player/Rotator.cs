@@ -1,0 +1,13 @@
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>Turns its object about its own z axis at a steady rate.</summary>
+public sealed class Rotator : Behaviour
+{
+    /// <summary>Degrees per second; positive turns counter-clockwise.</summary>
+    public float speed = 100f;
+
+    protected override void Update() =>
+        transform.localRotation = transform.localRotation * Transform.FromZ(speed * time.deltaTime);
+}
