@@ -37,6 +37,7 @@ public static class WindowRun
         var shots = options.Screenshots.ToLookup(s => s.Frame);
         using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.instance, openLink: SystemBrowser.Open))
         {
+            session.runtime.screenCapture = new RenderTargetCapture(target);
             var pacer = new FramePacer();
             while (!session.finished && !Raylib.WindowShouldClose())
             {
