@@ -22,4 +22,10 @@ public enum PressOperation
     Never,
     EmailUs,
     ClickItem,
+    CloseAd,
+    SkipVideo,
+    CloseLeaderboard,
+    CloseShare,
+    CopyPath,
+    OpenFolder,
 }

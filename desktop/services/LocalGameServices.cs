@@ -17,7 +17,6 @@ public sealed class LocalGameServices : IGameServices
     readonly ILog log;
     bool initialized;
     bool active;
-    bool debug;
 
     public LocalGameServices(MainThreadDispatcher main, ScoreBoard scores, ILog log, LocalProfile profile, bool offline)
     {
@@ -33,11 +32,9 @@ public sealed class LocalGameServices : IGameServices
     public bool isAuthenticated { get; private set; }
     public LeaderboardPage? leaderboard { get; private set; }
 
-    public void Initialize(GameServicesConfig config)
-    {
-        initialized = true;
-        debug = config.debugLogging;
-    }
+    public bool debugLogging { get; set; }
+
+    public void Initialize() => initialized = true;
 
     public void Activate() => active = true;
 
@@ -80,6 +77,6 @@ public sealed class LocalGameServices : IGameServices
 
     void Debug(string line)
     {
-        if (debug) log.Line("services: " + line);
+        if (debugLogging) log.Line("services: " + line);
     }
 }

@@ -1,13 +1,16 @@
 namespace Orvan.Engine;
 
 /// <summary>
-/// Sign-in and leaderboards as the game sees them: configure, initialise and activate once,
-/// then sign in silently or with the sign-in screen. Every answer is a success flag, delivered
+/// Sign-in and leaderboards as the game sees them: initialise and activate once, then sign in
+/// silently or with the sign-in screen. Every answer is a success flag, delivered
 /// on the main thread.
 /// </summary>
 public interface IGameServices
 {
-    void Initialize(GameServicesConfig config);
+    /// <summary>The service writes what it does to the game's log.</summary>
+    bool debugLogging { get; set; }
+
+    void Initialize();
 
     /// <summary>Makes this the game's social service; the local user's sign-in goes through it from then on.</summary>
     void Activate();
