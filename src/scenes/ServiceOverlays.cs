@@ -46,8 +46,8 @@ public static class ServiceOverlays
         var panelRoot = Fill(scene, "RateUsPanel", root);
         AddImage(panelRoot, null, Dim, catchesPointer: true);
         var click = panelRoot.AddComponent<ButtonClick>();
-        var panel = Rect(scene, "RatingPanel", panelRoot.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 960));
-        AddImage(panel, Artwork.SmallPanel);
+        var panel = Rect(scene, "RatingPanel", panelRoot.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1000));
+        AddImage(panel, Artwork.Panel).preserveAspect = false;
         Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -120), "ENJOYING ORVAN?", 78, Ink);
         Label(scene, panel.transform, "Question", new Vector2(0.5f, 1), new Vector2(0, -220), "how many stars for the climb?", 46, Gold);
 
@@ -91,7 +91,7 @@ public static class ServiceOverlays
         var screen = Fill(scene, "LeaderboardScreen", root);
         AddImage(screen, null, Dim, catchesPointer: true);
         var panel = Rect(scene, "LeaderboardPanel", screen.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1380));
-        AddImage(panel, Artwork.Panel);
+        AddImage(panel, Artwork.Panel).preserveAspect = false;
         var title = boards.Length == 1 ? boards[0].title : "LEADERBOARDS";
         Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -120), title, 80, Ink);
         CloseButton(scene, panel.transform, "CloseLeaderboard", overlay.Close);
@@ -122,7 +122,7 @@ public static class ServiceOverlays
         var screen = Fill(scene, "ShareSheet", root);
         AddImage(screen, null, Dim, catchesPointer: true);
         var panel = Rect(scene, "SharePanel", screen.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1560));
-        AddImage(panel, Artwork.Panel);
+        AddImage(panel, Artwork.Panel).preserveAspect = false;
         Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), "SHARE", 80, Ink);
         CloseButton(scene, panel.transform, "CloseShare", overlay.Close);
         var frame = Rect(scene, "Picture", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -590), new Vector2(400, 700));
@@ -190,6 +190,7 @@ public static class ServiceOverlays
         fillRect.sizeDelta = new Vector2(800, 0);
         AddImage(fill, null, Gold);
         overlay.progress = fillRect;
+        overlay.progressBar = bar;
         var close = Rect(scene, "Close", screen.transform, new Vector2(1, 1), new Vector2(-90, -90), new Vector2(130, 130));
         AddImage(close, Artwork.RoundButton(IconKind.Close));
         AddButton(close, "CloseAd", overlay.Close);

@@ -19,6 +19,7 @@ public sealed class AdOverlay : Behaviour
     public Text? headline;
     public Text? line;
     public Text? status;
+    public GameObject? progressBar;
     public RectTransform? progress;
     public GameObject? closeButton;
     public GameObject? skipButton;
@@ -68,9 +69,9 @@ public sealed class AdOverlay : Behaviour
             if (status != null) status.text = ad.finished ? "REWARD EARNED" : $"reward in {seconds}";
             var length = ad.closableAt - ad.shownAt;
             var played = length <= 0 ? 1 : Math.Clamp((now - ad.shownAt) / length, 0, 1);
+            progressBar?.SetActive(true);
             if (progress != null)
             {
-                progress.gameObject.SetActive(true);
                 progress.sizeDelta = new Vector2((float)(progressWidth * (ad.finished ? 1 : played)), progress.sizeDelta.Y);
             }
         }
@@ -79,7 +80,7 @@ public sealed class AdOverlay : Behaviour
             skipButton?.SetActive(false);
             closeButton?.SetActive(left <= 0);
             if (status != null) status.text = left > 0 ? $"close in {seconds}" : "";
-            progress?.gameObject.SetActive(false);
+            progressBar?.SetActive(false);
         }
     }
 
