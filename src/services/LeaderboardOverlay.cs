@@ -21,6 +21,7 @@ public sealed class LeaderboardOverlay : Behaviour
         panel?.SetActive(page != null);
         if (page == null) return;
         var at = 0;
+        if (page.sections.Count == 0) Line(ref at, false, "", "no scores yet", "", ink);
         foreach (var section in page.sections)
         {
             if (page.sections.Count > 1) Line(ref at, false, "", Title(section.board), "", heading);
