@@ -41,6 +41,8 @@ public static class CommandLine
             ["save a PNG after frame FRAME (0-based); may be", "repeated (needs a window)"],
             (d, v) => d.AddScreenshot(v), Repeatable: true),
         new("--autopilot", null, ["let the game play itself"], (d, _) => Flag(() => d.Autopilot = true)),
+        new("--ads", "on|off", ["house ads fill their slots, or never fill", "(default: on)"], (d, v) => d.SetAds(v)),
+        new("--offline", null, ["the game services cannot be reached: sign-in fails"], (d, _) => Flag(() => d.Offline = true)),
     ];
 
     private static readonly Dictionary<string, OptionSpec> ByName = Specs.ToDictionary(s => s.Name, StringComparer.Ordinal);

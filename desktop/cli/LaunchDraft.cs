@@ -20,6 +20,25 @@ internal sealed class LaunchDraft
 
     public bool Autopilot { get; set; }
 
+    public bool Offline { get; set; }
+
+    private bool adsFill = true;
+
+    public string? SetAds(string value)
+    {
+        switch (value)
+        {
+            case "on":
+                adsFill = true;
+                return null;
+            case "off":
+                adsFill = false;
+                return null;
+            default:
+                return $"--ads: '{value}' is neither on nor off";
+        }
+    }
+
     public string? SetScene(string value)
     {
         // Only the names: Enum.TryParse would also take a number.
@@ -175,6 +194,8 @@ internal sealed class LaunchDraft
             Height = height,
             Screenshots = screenshots.ToArray(),
             Autopilot = Autopilot,
+            AdsFill = adsFill,
+            Offline = Offline,
         });
     }
 

@@ -31,4 +31,10 @@ public sealed class LaunchOptions
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
 
     public bool Autopilot { get; init; }
+
+    /// <summary>False for an ad network that never fills.</summary>
+    public bool AdsFill { get; init; } = true;
+
+    /// <summary>The game services cannot be reached: every sign-in fails.</summary>
+    public bool Offline { get; init; }
 }

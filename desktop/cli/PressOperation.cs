@@ -23,4 +23,10 @@ public enum PressOperation
     EmailUs,
     ClickItem,
     PlayBonus,
+    CloseAd,
+    SkipVideo,
+    CloseLeaderboard,
+    CloseShare,
+    CopyPath,
+    OpenFolder,
 }

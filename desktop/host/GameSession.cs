@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvan.Desktop.Cli;
+using Orvan.Desktop.Services;
 using Orvan.Engine;
 using Orvan.Game;
 
@@ -33,13 +34,10 @@ public sealed class GameSession : IDisposable
             persistentDataPath = options.DataDir,
             clock = clock ?? (() => DateTime.Now),
             // The headless game only notes a link; the window hands it to the desktop.
-            openUrl = url =>
-            {
-                log.Line("open: " + url);
-                if (openLink != null && !openLink(url)) log.Error("could not open " + url);
-            },
+            openUrl = url => LinkOpener.Open(url, log, openLink),
         };
         runtime = new Runtime(log, Database.Open(options.DataDir, log), options.Seed, app, audio);
+        DesktopServices.Install(runtime, options);
         runtime.SetScreenSize(options.Width, options.Height);
         GameScenes.Register(runtime.sceneManager);
         runtime.LoadSceneNow(options.Scene.ToString());

@@ -32,6 +32,7 @@ public static class WindowRun
         var shotFailed = false;
         using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.instance, openLink: SystemBrowser.Open))
         {
+            session.runtime.screenCapture = new RenderTargetCapture(target);
             var pacer = new FramePacer();
             while (!session.finished && !Raylib.WindowShouldClose())
             {

@@ -37,6 +37,13 @@ public sealed class Runtime : IDisposable
     public SceneManager sceneManager { get; }
     public IAdNetwork ads { get; set; } = new NoAds();
     public IGameServices? gameServices { get; set; }
+    public IShareSheet? shareSheet { get; set; }
+
+    /// <summary>Null without a screen to read back (headless).</summary>
+    public IScreenCapture? screenCapture { get; set; }
+
+    /// <summary>Where service callbacks wait for the main thread; drained at the start of each frame.</summary>
+    public MainThreadDispatcher mainThread { get; } = new();
     public Scene? scene { get; private set; }
 
     /// <summary>Set once the game asked to quit; the host ends after the current frame.</summary>
@@ -114,6 +121,7 @@ public sealed class Runtime : IDisposable
         var scaled = deltaTime * time.timeScale;
         time.timeAsDouble += scaled;
         input.BeginFrame();
+        mainThread.Drain(time.unscaledTime, log);
 
         StartPending(s);
         ui.ProcessPointer(input);

@@ -14,7 +14,8 @@ public sealed class ScoreBoard
         this.log = log;
     }
 
-    public void AddScore(string board, string player, int score)
+    /// <summary>Adds one entry; false (and a log line) when it could not be written.</summary>
+    public bool AddScore(string board, string player, int score)
     {
         try
         {
@@ -24,11 +25,53 @@ public sealed class ScoreBoard
             command.Parameters.AddWithValue("$player", player);
             command.Parameters.AddWithValue("$score", score);
             command.ExecuteNonQuery();
+            return true;
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
         {
             log.Error($"Could not add a score to {board}: {ex.Message}");
+            return false;
         }
+    }
+
+    /// <summary>Each player's best entry on the board, highest first; of equal bests the one made first ranks higher.</summary>
+    public IReadOnlyList<(string player, int score)> BestPerPlayer(string board, int n)
+    {
+        var rows = new List<(string, int)>();
+        if (n <= 0) return rows;
+        try
+        {
+            using var command = connection.Command(
+                "SELECT coalesce(player, ''), max(score) AS best, min(id) FROM scores s WHERE board = $board " +
+                "AND score = (SELECT max(score) FROM scores WHERE board = $board AND player IS s.player) " +
+                "GROUP BY player ORDER BY best DESC, min(id) LIMIT $n");
+            command.Parameters.AddWithValue("$board", board);
+            command.Parameters.AddWithValue("$n", n);
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) rows.Add((reader.GetString(0), reader.GetInt32(1)));
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
+        {
+            log.Error($"Could not read the scores of {board}: {ex.Message}");
+        }
+        return rows;
+    }
+
+    /// <summary>Every board that has an entry, in the order of its first entry.</summary>
+    public IReadOnlyList<string> Boards()
+    {
+        var boards = new List<string>();
+        try
+        {
+            using var command = connection.Command("SELECT board FROM scores WHERE board IS NOT NULL GROUP BY board ORDER BY min(id)");
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) boards.Add(reader.GetString(0));
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
+        {
+            log.Error($"Could not read the boards: {ex.Message}");
+        }
+        return boards;
     }
 
     /// <summary>The best n entries of the board, highest first; of equal scores the one made first ranks higher.</summary>

@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace Orvan.Engine;
 
-/// <summary>Encodes straight-alpha RGBA8 pixels (top row first) as a PNG file.</summary>
+/// <summary>Encodes straight-alpha RGBA8 pixels (top row first) as a PNG file, with or without its alpha channel.</summary>
 public static class PngWriter
 {
     static readonly byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
@@ -12,7 +12,7 @@ public static class PngWriter
     public static void Write(string path, int width, int height, byte[] rgba) =>
         File.WriteAllBytes(path, Encode(width, height, rgba));
 
-    public static byte[] Encode(int width, int height, byte[] rgba)
+    public static byte[] Encode(int width, int height, byte[] rgba, bool keepAlpha = true)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a PNG needs a positive size");
         if (rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(rgba));
@@ -24,9 +24,9 @@ public static class PngWriter
         BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(0), (uint)width);
         BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(4), (uint)height);
         header[8] = 8;  // bits per channel
-        header[9] = 6;  // colour type: RGBA
+        header[9] = (byte)(keepAlpha ? 6 : 2);  // colour type: RGBA or RGB
         WriteChunk(file, "IHDR", header);
-        WriteChunk(file, "IDAT", Compress(width, height, rgba));
+        WriteChunk(file, "IDAT", Compress(width, height, keepAlpha ? rgba : DropAlpha(rgba)));
         WriteChunk(file, "IEND", []);
         return file.ToArray();
     }
@@ -40,9 +40,21 @@ public static class PngWriter
 
     // Every row gets the Up filter except the first: sprite art has long vertical runs,
     // and one fixed filter keeps the encoder simple and fast.
-    static byte[] Compress(int width, int height, byte[] rgba)
+    static byte[] DropAlpha(byte[] rgba)
     {
-        var stride = width * 4;
+        var rgb = new byte[rgba.Length / 4 * 3];
+        for (int i = 0, j = 0; i < rgba.Length; i += 4, j += 3)
+        {
+            rgb[j] = rgba[i];
+            rgb[j + 1] = rgba[i + 1];
+            rgb[j + 2] = rgba[i + 2];
+        }
+        return rgb;
+    }
+
+    static byte[] Compress(int width, int height, byte[] pixels)
+    {
+        var stride = pixels.Length / height;
         var row = new byte[stride + 1];
         using var packed = new MemoryStream();
         using (var zlib = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
@@ -52,7 +64,7 @@ public static class PngWriter
                 var at = y * stride;
                 row[0] = (byte)(y == 0 ? 0 : 2);
                 for (var i = 0; i < stride; i++)
-                    row[i + 1] = y == 0 ? rgba[at + i] : (byte)(rgba[at + i] - rgba[at - stride + i]);
+                    row[i + 1] = y == 0 ? pixels[at + i] : (byte)(pixels[at + i] - pixels[at - stride + i]);
                 zlib.Write(row);
             }
         }

@@ -14,4 +14,7 @@ public interface IAdNetwork
     IInterstitialAd CreateInterstitial(string unitId);
 
     IRewardedAd CreateRewarded(string unitId);
+
+    /// <summary>What the network shows now, for the scene to draw.</summary>
+    IAdSurface surface { get; }
 }

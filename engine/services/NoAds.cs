@@ -7,6 +7,15 @@ public sealed class NoAds : IAdNetwork
     public IBannerView CreateBanner(string unitId) => new EmptyBanner(unitId);
     public IInterstitialAd CreateInterstitial(string unitId) => new EmptyInterstitial(unitId);
     public IRewardedAd CreateRewarded(string unitId) => new EmptyRewarded(unitId);
+    public IAdSurface surface { get; } = new EmptySurface();
+
+    sealed class EmptySurface : IAdSurface
+    {
+        public string? banner => null;
+        public FullScreenAd? fullScreen => null;
+        public void Close() { }
+        public void Skip() { }
+    }
 
     sealed class EmptyBanner(string unitId) : IBannerView
     {

@@ -4,20 +4,28 @@ namespace Orvan.Game;
 
 public sealed partial class GameManager
 {
-    public const string EndlessBoard = "endless";
+    /// <summary>The game services' identifier of the endless mode's board.</summary>
+    public const string leaderboard_highest_scores = "orvan-highest-0001";
+
+    /// <summary>The store page opened where the platform has no store of its own (the desktop).</summary>
+    public string WebStore = "";
+
+    string destination = "";
+    Action<bool>? leaderboardReported;
 
     /// <summary>Submits the new best to the leaderboard when the player is signed in; returns at once.</summary>
     public void HighScoreBeaten()
     {
-        if (runtime.gameServices is { isAuthenticated: true } services)
-            services.ReportScore(score, EndlessBoard, _ => { });
+        if (runtime.gameServices is not { isAuthenticated: true } services) return;
+        leaderboardReported ??= success => log.Line("Leaderboard update success: " + (success ? "True" : "False"));
+        services.ReportScore(score, leaderboard_highest_scores, leaderboardReported);
     }
 
+    public void HighScoreCheck(bool result) => log.Line(result ? "Submitted Score" : "Error Submitting Score");
+
     /// <summary>One second after a death the end screen is photographed for sharing.</summary>
-    public System.Collections.IEnumerator ShareScreenshot()
-    {
-        yield return new WaitForSeconds(1);
-    }
+    public System.Collections.IEnumerator ShareScreenshot() =>
+        ScreenshotShare.Capture(this, ScreenBackground, ScreenBackgroundParent, path => destination = path);
 
     /// <summary>The leaderboard button: a click, then the boards when signed in.</summary>
     public void ShowLeaderboard()
@@ -27,15 +35,13 @@ public sealed partial class GameManager
     }
 
     /// <summary>The share button: hands the latest capture to the share sheet.</summary>
-    public void SendScreenshot()
-    {
-    }
+    public void SendScreenshot() => ScreenshotShare.Send(runtime, user_id, destination);
 
     /// <summary>The menu's rate button: never ask again, then the store page.</summary>
     public void RateUs()
     {
         settings.SetInt(Keys.Rated, 1);
-        runtime.application.OpenURL(PlayStore);
+        runtime.application.OpenURL(StoreLink.For(runtime.application.platform, PlayStore, AppStore, WebStore));
     }
 
     public void OpenPolicy() => runtime.application.OpenURL(policyURL);

@@ -45,6 +45,7 @@ public static class MainSceneUi
 
         StorePanel(scene, root, gm);
         MenuPanel(scene, root, gm);
+        ServiceOverlays.Build(scene, root, gm.ScreenBackground, (GameManager.leaderboard_highest_scores, "HIGHEST SCORES"));
         gm.coinTemplate = UiCoinTemplate();
     }
 
@@ -104,6 +105,7 @@ public static class MainSceneUi
         AddImage(end, null, new Color(0.03f, 0.02f, 0.08f, 0.45f), catchesPointer: true);
         end.SetActive(false);
         gm.EndScreen = end;
+        ServiceOverlays.EndScreenPicture(scene, end.transform, gm);
 
         var title = Rect(scene, "YouDied", end.transform, new Vector2(0.5f, 0.77f), Vector2.Zero, new Vector2(1000, 180));
         AddText(title, "GAME OVER", 140, Ink);

@@ -1,0 +1,24 @@
+using Orvan.Engine;
+
+namespace Orvan.Desktop.Services;
+
+/// <summary>
+/// Every link the game opens passes here: web and mail links go to the desktop's handler
+/// (or only to the log, without one); any other scheme is refused and logged.
+/// </summary>
+public static class LinkOpener
+{
+    public static void Open(string url, ILog log, Func<string, bool>? handler)
+    {
+        if (!SystemBrowser.IsOpenable(url))
+        {
+            log.Error("open: refused " + Printable(url));
+            return;
+        }
+        log.Line("open: " + url);
+        if (handler != null && !handler(url)) log.Error("could not open " + url);
+    }
+
+    // A refused link may carry anything; the log gets it on one line.
+    static string Printable(string url) => new(url.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+}

@@ -1,0 +1,82 @@
+using Orvan.Engine;
+
+namespace Orvan.Desktop.Services;
+
+/// <summary>
+/// The desktop's game services: the local player signs in (unless the program runs offline),
+/// scores go to the "scores" table of orvan.db, and the leaderboard screen is drawn by the game.
+/// Answers come through the main-thread dispatcher after a short delay, as a network's would.
+/// </summary>
+public sealed class LocalGameServices : IGameServices
+{
+    public const double AnswerSeconds = 0.3;
+    public const int RowsShown = 10;
+
+    readonly MainThreadDispatcher main;
+    readonly ScoreBoard scores;
+    readonly ILog log;
+    bool initialized;
+    bool active;
+
+    public LocalGameServices(MainThreadDispatcher main, ScoreBoard scores, ILog log, LocalProfile profile, bool offline)
+    {
+        this.main = main;
+        this.scores = scores;
+        this.log = log;
+        this.profile = profile;
+        this.offline = offline;
+    }
+
+    public LocalProfile profile { get; }
+    public bool offline { get; }
+    public bool isAuthenticated { get; private set; }
+    public LeaderboardPage? leaderboard { get; private set; }
+
+    public bool debugLogging { get; set; }
+
+    public void Initialize() => initialized = true;
+
+    public void Activate() => active = true;
+
+    public void Authenticate(bool silent, Action<bool> done) =>
+        main.Post(() =>
+        {
+            // The sign-in screen is only reachable through the activated service.
+            var ok = initialized && !offline && (silent || active);
+            if (ok) isAuthenticated = true;
+            Debug(ok ? $"{(silent ? "silent" : "interactive")} sign-in as {profile.name}" : $"{(silent ? "silent" : "interactive")} sign-in failed{(offline ? " (offline)" : "")}");
+            done(ok);
+        }, AnswerSeconds);
+
+    public void ReportScore(long score, string board, Action<bool> done) =>
+        main.Post(() =>
+        {
+            var ok = isAuthenticated && scores.AddScore(board, profile.name, (int)Math.Clamp(score, int.MinValue, int.MaxValue));
+            Debug(ok ? $"score {score} on {board}" : $"score {score} on {board} not taken");
+            done(ok);
+        }, AnswerSeconds);
+
+    public void ShowLeaderboard(string? board)
+    {
+        if (!isAuthenticated)
+        {
+            Debug("leaderboard needs a signed-in player");
+            return;
+        }
+        var boards = board != null ? [board] : scores.Boards();
+        leaderboard = new LeaderboardPage(boards.Select(Section).ToArray());
+    }
+
+    LeaderboardSection Section(string board)
+    {
+        var best = scores.BestPerPlayer(board, RowsShown);
+        return new LeaderboardSection(board, best.Select((row, i) => new LeaderboardRow(i + 1, row.player, row.score, row.player == profile.name)).ToArray());
+    }
+
+    public void CloseLeaderboard() => leaderboard = null;
+
+    void Debug(string line)
+    {
+        if (debugLogging) log.Line("services: " + line);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Orvan.Engine;
+
+/// <summary>The system's share sheet. The desktop shows it in the game; its controls act on the shown request.</summary>
+public interface IShareSheet
+{
+    void Show(ShareRequest request);
+
+    /// <summary>The request on screen, if any.</summary>
+    ShareRequest? shown { get; }
+
+    void Close();
+
+    /// <summary>Puts the attached file's path on the clipboard.</summary>
+    void CopyPath();
+
+    /// <summary>Opens the folder that holds the attached file.</summary>
+    void OpenFolder();
+}

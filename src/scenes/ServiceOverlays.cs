@@ -1,0 +1,239 @@
+using System.Numerics;
+using Orvan.Engine;
+using Orvan.Game.Art;
+using static Orvan.Game.UiKit;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// The services' screens on a scene's canvas, front-most: the rating prompt, the leaderboard,
+/// the share sheet and the ads over everything. Either mode's scene builds them with its own
+/// controller's references.
+/// </summary>
+public static class ServiceOverlays
+{
+    static readonly Color Ink = Color.FromRgb(0xFFF4E0);
+    static readonly Color Gold = Color.FromRgb(0xFFD257);
+    static readonly Color Dim = new(0.02f, 0.01f, 0.06f, 0.6f);
+    static readonly Color Night = Color.FromRgb(0x120C2A);
+
+    /// <param name="capture">The end screen's picture, which the share sheet shows when a file is attached.</param>
+    /// <param name="boards">The scene's leaderboards with the titles they show under.</param>
+    public static void Build(Scene scene, Transform root, GameObject? capture, params (string board, string title)[] boards)
+    {
+        RatingPrompt(scene, root);
+        var services = Fill(scene, "Services", root);
+        Leaderboard(scene, root, services, boards);
+        ShareSheet(scene, root, services, capture?.GetComponent<Image>());
+        Ads(scene, root, services);
+    }
+
+    /// <summary>The captured picture on the end screen: a framed thumbnail at the top left, hidden until the first capture.</summary>
+    public static void EndScreenPicture(Scene scene, Transform endScreen, GameManager gm)
+    {
+        // Small enough to leave the title and score card alone, large enough to recognise the run.
+        var frame = Rect(scene, "ScreenBackgroundParent", endScreen, new Vector2(0, 1), new Vector2(135, -225), new Vector2(200, 340));
+        AddImage(frame, null, Ink);
+        var picture = Rect(scene, "ScreenBackground", frame.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(184, 324));
+        AddImage(picture, null, Color.white).preserveAspect = true;
+        frame.SetActive(false);
+        gm.ScreenBackgroundParent = frame;
+        gm.ScreenBackground = picture;
+    }
+
+    static void RatingPrompt(Scene scene, Transform root)
+    {
+        var panelRoot = Fill(scene, "RateUsPanel", root);
+        AddImage(panelRoot, null, Dim, catchesPointer: true);
+        var click = panelRoot.AddComponent<ButtonClick>();
+        var panel = Rect(scene, "RatingPanel", panelRoot.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1000));
+        AddImage(panel, Artwork.Panel).preserveAspect = false;
+        Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -120), "ENJOYING ORVAN?", 78, Ink);
+        Label(scene, panel.transform, "Question", new Vector2(0.5f, 1), new Vector2(0, -220), "how many stars for the climb?", 46, Gold);
+
+        var row = Rect(scene, "Stars", panel.transform, new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(760, 150));
+        var stars = row.AddComponent<StarRow>();
+        stars.lit = Gold;
+        stars.unlit = new Color(1, 1, 1, 0.25f);
+        stars.stars = new Image[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var count = i + 1;
+            var star = Rect(scene, "Star" + count, row.transform, new Vector2(0.1f + 0.2f * i, 0.5f), Vector2.Zero, new Vector2(140, 140));
+            stars.stars[i] = AddImage(star, Artwork.Icon(IconKind.Rate), stars.unlit);
+            AddButton(star, "Rate", () =>
+            {
+                click.Rate(count);
+                stars.Light(count);
+            }, count.ToString());
+        }
+
+        click.RateButton = WideButton(scene, panel.transform, "RateButton", new Vector2(0.5f, 0.36f), "RATE ORVAN", "RateUs", click.RateUs);
+        click.EmailButton = WideButton(scene, panel.transform, "EmailButton", new Vector2(0.5f, 0.36f), "TELL US WHY", "EmailUs", click.EmailUs);
+        click.RateButton.SetActive(false);
+        click.EmailButton.SetActive(false);
+        TextButton(scene, panel.transform, "LaterButton", new Vector2(0.3f, 0.13f), "LATER", "Later", click.Later);
+        TextButton(scene, panel.transform, "NeverButton", new Vector2(0.7f, 0.13f), "NEVER", "Never", click.Never);
+        panelRoot.SetActive(false);
+
+        var prompt = scene.CreateObject("RatingPrompt").AddComponent<RatingManager>();
+        prompt.RateUsPanel = panelRoot;
+        prompt.Email = ServiceLinks.Email;
+        prompt.AmazonStore = ServiceLinks.AmazonStore;
+        prompt.WebStore = ServiceLinks.WebStore;
+        prompt.MinimumRating = ServiceLinks.MinimumRating;
+        prompt.DeathsBeforeApparition = ServiceLinks.DeathsBeforeApparition;
+    }
+
+    static void Leaderboard(Scene scene, Transform root, GameObject services, (string board, string title)[] boards)
+    {
+        var overlay = services.AddComponent<LeaderboardOverlay>();
+        var screen = Fill(scene, "LeaderboardScreen", root);
+        AddImage(screen, null, Dim, catchesPointer: true);
+        var panel = Rect(scene, "LeaderboardPanel", screen.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1380));
+        AddImage(panel, Artwork.Panel).preserveAspect = false;
+        var title = boards.Length == 1 ? boards[0].title : "LEADERBOARDS";
+        Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -120), title, 80, Ink);
+        CloseButton(scene, panel.transform, "CloseLeaderboard", overlay.Close);
+        const int lines = 10;
+        overlay.marks = new Image[lines];
+        overlay.ranks = new Text[lines];
+        overlay.names = new Text[lines];
+        overlay.scores = new Text[lines];
+        for (var i = 0; i < lines; i++)
+        {
+            var line = Rect(scene, "Row" + (i + 1), panel.transform, new Vector2(0.5f, 1), new Vector2(0, -260 - 100 * i), new Vector2(780, 88));
+            overlay.marks[i] = AddImage(line, null, Gold.WithAlpha(0.28f));
+            overlay.ranks[i] = Label(scene, line.transform, "Rank", new Vector2(0, 0.5f), new Vector2(60, 0), "", 50, Gold, 100);
+            overlay.names[i] = Label(scene, line.transform, "Name", new Vector2(0, 0.5f), new Vector2(360, 0), "", 50, Ink, 480, TextAnchor.MiddleLeft);
+            overlay.scores[i] = Label(scene, line.transform, "Score", new Vector2(1, 0.5f), new Vector2(-110, 0), "", 50, Ink, 180, TextAnchor.MiddleRight);
+        }
+        overlay.panel = screen;
+        overlay.boards = boards.Select(b => b.board).ToArray();
+        overlay.titles = boards.Select(b => b.title).ToArray();
+        overlay.ink = Ink;
+        overlay.heading = Gold;
+        screen.SetActive(false);
+    }
+
+    static void ShareSheet(Scene scene, Transform root, GameObject services, Image? capture)
+    {
+        var overlay = services.AddComponent<ShareOverlay>();
+        var screen = Fill(scene, "ShareSheet", root);
+        AddImage(screen, null, Dim, catchesPointer: true);
+        var panel = Rect(scene, "SharePanel", screen.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1560));
+        AddImage(panel, Artwork.Panel).preserveAspect = false;
+        Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), "SHARE", 80, Ink);
+        CloseButton(scene, panel.transform, "CloseShare", overlay.Close);
+        var frame = Rect(scene, "Picture", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -590), new Vector2(400, 700));
+        AddImage(frame, null, new Color(1, 1, 1, 0.08f));
+        var picture = Rect(scene, "Shot", frame.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(384, 684));
+        overlay.picture = AddImage(picture, null);
+        overlay.picture.preserveAspect = true;
+        overlay.noPicture = Label(scene, frame.transform, "NoPicture", new Vector2(0.5f, 0.5f), Vector2.Zero, "no picture yet", 44, Gold, 380);
+        overlay.file = Label(scene, panel.transform, "File", new Vector2(0.5f, 1), new Vector2(0, -975), "", 34, Gold.WithAlpha(0.8f), 800);
+        overlay.subject = Label(scene, panel.transform, "Subject", new Vector2(0.5f, 1), new Vector2(0, -1050), "", 58, Ink, 800);
+        overlay.body = Label(scene, panel.transform, "Text", new Vector2(0.5f, 1), new Vector2(0, -1125), "", 46, Ink.WithAlpha(0.85f), 800);
+        overlay.copyButton = WideButton(scene, panel.transform, "CopyPathButton", new Vector2(0.27f, 0.09f), "COPY PATH", "CopyPath", overlay.CopyPath, 390);
+        overlay.folderButton = WideButton(scene, panel.transform, "OpenFolderButton", new Vector2(0.73f, 0.09f), "OPEN FOLDER", "OpenFolder", overlay.OpenFolder, 390);
+        overlay.panel = screen;
+        overlay.capture = capture;
+        screen.SetActive(false);
+    }
+
+    static void Ads(Scene scene, Transform root, GameObject services)
+    {
+        var overlay = services.AddComponent<AdOverlay>();
+
+        var banner = scene.CreateObject("AdBanner", root);
+        banner.layer = Layers.UI;
+        var strip = banner.AddComponent<RectTransform>();
+        strip.anchorMin = new Vector2(0, 1);
+        strip.anchorMax = new Vector2(1, 1);
+        strip.pivot = new Vector2(0.5f, 1);
+        strip.sizeDelta = new Vector2(0, 180);
+        AddImage(banner, null, Night);
+        var edge = Rect(scene, "Edge", banner.transform, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1080, 6));
+        AddImage(edge, null, Gold);
+        var art = scene.CreateObject("Picture", banner.transform);
+        art.layer = Layers.UI;
+        var artRect = art.AddComponent<RectTransform>();
+        artRect.anchorMin = new Vector2(0, 0.1f);
+        artRect.anchorMax = new Vector2(0, 0.9f);
+        artRect.anchoredPosition = new Vector2(100, 0);
+        artRect.sizeDelta = new Vector2(140, 0);
+        overlay.bannerPicture = AddImage(art, null);
+        overlay.bannerPicture.preserveAspect = true;
+        overlay.bannerHeadline = Label(scene, banner.transform, "Headline", new Vector2(0, 0.66f), new Vector2(560, 0), "", 54, Gold, 760, TextAnchor.MiddleLeft);
+        overlay.bannerLine = Label(scene, banner.transform, "Line", new Vector2(0, 0.3f), new Vector2(560, 0), "", 42, Ink, 760, TextAnchor.MiddleLeft);
+        AdTag(scene, banner.transform, new Vector2(1, 0.5f), new Vector2(-70, 0));
+        overlay.banner = strip;
+        banner.SetActive(false);
+
+        var screen = Fill(scene, "FullScreenAd", root);
+        AddImage(screen, null, Night, catchesPointer: true);
+        overlay.kind = Label(scene, screen.transform, "Kind", new Vector2(0.5f, 0.92f), Vector2.Zero, "", 46, Ink.WithAlpha(0.7f));
+        var picture = Rect(scene, "Picture", screen.transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(560, 560));
+        overlay.picture = AddImage(picture, null);
+        overlay.picture.preserveAspect = true;
+        overlay.headline = Label(scene, screen.transform, "Headline", new Vector2(0.5f, 0.42f), Vector2.Zero, "", 110, Gold, 1040);
+        overlay.line = Label(scene, screen.transform, "Line", new Vector2(0.5f, 0.35f), Vector2.Zero, "", 62, Ink, 1040);
+        overlay.status = Label(scene, screen.transform, "Status", new Vector2(0.5f, 0.25f), Vector2.Zero, "", 56, Ink);
+        var bar = Rect(scene, "Progress", screen.transform, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(800, 28));
+        AddImage(bar, null, new Color(1, 1, 1, 0.15f));
+        var fill = scene.CreateObject("Fill", bar.transform);
+        fill.layer = Layers.UI;
+        var fillRect = fill.AddComponent<RectTransform>();
+        fillRect.anchorMin = new Vector2(0, 0);
+        fillRect.anchorMax = new Vector2(0, 1);
+        fillRect.pivot = new Vector2(0, 0.5f);
+        fillRect.sizeDelta = new Vector2(800, 0);
+        AddImage(fill, null, Gold);
+        overlay.progress = fillRect;
+        overlay.progressBar = bar;
+        var close = Rect(scene, "Close", screen.transform, new Vector2(1, 1), new Vector2(-90, -90), new Vector2(130, 130));
+        AddImage(close, Artwork.RoundButton(IconKind.Close));
+        AddButton(close, "CloseAd", overlay.Close);
+        overlay.closeButton = close;
+        overlay.skipButton = WideButton(scene, screen.transform, "SkipButton", new Vector2(0.5f, 0.1f), "SKIP", "SkipVideo", overlay.Skip, 380);
+        overlay.fullScreen = screen;
+        screen.SetActive(false);
+    }
+
+    // Advertising is labelled as such, house ads included.
+    static void AdTag(Scene scene, Transform parent, Vector2 anchor, Vector2 position)
+    {
+        var tag = Rect(scene, "AdTag", parent, anchor, position, new Vector2(90, 56));
+        AddImage(tag, null, Gold);
+        AddText(tag, "AD", 38, Night);
+    }
+
+    static Text Label(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, string text, float size, Color color, float width = 860, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var go = Rect(scene, name, parent, anchor, position, new Vector2(width, size * 1.5f));
+        return AddText(go, text, size, color, alignment);
+    }
+
+    static GameObject WideButton(Scene scene, Transform parent, string name, Vector2 anchor, string caption, string operation, Action action, float width = 520)
+    {
+        var go = Rect(scene, name, parent, anchor, Vector2.Zero, new Vector2(width, 150));
+        AddImage(go, Artwork.WideButtonPlain).preserveAspect = false;
+        Label(scene, go.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, 6), caption, 56, Ink, width - 30);
+        AddButton(go, operation, action);
+        return go;
+    }
+
+    static void TextButton(Scene scene, Transform parent, string name, Vector2 anchor, string caption, string operation, Action action)
+    {
+        var go = Rect(scene, name, parent, anchor, Vector2.Zero, new Vector2(300, 110));
+        AddText(go, caption, 52, Ink.WithAlpha(0.8f));
+        AddButton(go, operation, action);
+    }
+
+    static void CloseButton(Scene scene, Transform panel, string operation, Action action)
+    {
+        var close = Rect(scene, "Close", panel, new Vector2(1, 1), new Vector2(-60, -60), new Vector2(130, 130));
+        AddImage(close, Artwork.RoundButton(IconKind.Close));
+        AddButton(close, operation, action);
+    }
+}

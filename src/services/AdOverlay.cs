@@ -1,0 +1,90 @@
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// Draws what the ad network has on screen: the top banner and the full-screen interstitial
+/// or rewarded video, with their close, skip and countdown. Presses go back to the network.
+/// </summary>
+public sealed class AdOverlay : Behaviour
+{
+    public RectTransform? banner;
+    public Image? bannerPicture;
+    public Text? bannerHeadline;
+    public Text? bannerLine;
+    public GameObject? fullScreen;
+    public Text? kind;
+    public Image? picture;
+    public Text? headline;
+    public Text? line;
+    public Text? status;
+    public GameObject? progressBar;
+    public RectTransform? progress;
+    public GameObject? closeButton;
+    public GameObject? skipButton;
+
+    float progressWidth;
+
+    protected override void Start() => progressWidth = progress?.sizeDelta.X ?? 0;
+
+    protected override void Update()
+    {
+        var surface = runtime.ads.surface;
+        ShowBanner(surface.banner);
+        ShowFullScreen(surface.fullScreen);
+    }
+
+    void ShowBanner(string? campaign)
+    {
+        if (banner == null) return;
+        banner.gameObject.SetActive(campaign != null);
+        if (campaign == null) return;
+        // The network's size in pixels, whatever the canvas scale.
+        var scale = banner.canvas?.scaleFactor ?? 1;
+        banner.sizeDelta = new Vector2(0, SmartBanner.Height(screen.height) / scale);
+        var (art, title, text) = HouseAdArt.For(campaign, settings);
+        if (bannerPicture != null) bannerPicture.sprite = art;
+        if (bannerHeadline != null) bannerHeadline.text = title;
+        if (bannerLine != null) bannerLine.text = text;
+    }
+
+    void ShowFullScreen(FullScreenAd? ad)
+    {
+        if (fullScreen == null) return;
+        fullScreen.SetActive(ad != null);
+        if (ad == null) return;
+        var (art, title, text) = HouseAdArt.For(ad.creative, settings);
+        if (picture != null) picture.sprite = art;
+        if (headline != null) headline.text = title;
+        if (line != null) line.text = text;
+        if (kind != null) kind.text = ad.rewarded ? "REWARDED VIDEO" : "AD";
+        var now = runtime.mainThread.now;
+        var left = Math.Max(0, ad.closableAt - now);
+        var seconds = (int)Math.Ceiling(left);
+        if (ad.rewarded)
+        {
+            skipButton?.SetActive(!ad.finished);
+            closeButton?.SetActive(ad.finished);
+            if (status != null) status.text = ad.finished ? "REWARD EARNED" : $"reward in {seconds}";
+            var length = ad.closableAt - ad.shownAt;
+            var played = length <= 0 ? 1 : Math.Clamp((now - ad.shownAt) / length, 0, 1);
+            progressBar?.SetActive(true);
+            if (progress != null)
+            {
+                progress.sizeDelta = new Vector2((float)(progressWidth * (ad.finished ? 1 : played)), progress.sizeDelta.Y);
+            }
+        }
+        else
+        {
+            skipButton?.SetActive(false);
+            closeButton?.SetActive(left <= 0);
+            if (status != null) status.text = left > 0 ? $"close in {seconds}" : "";
+            progressBar?.SetActive(false);
+        }
+    }
+
+    public void Close() => runtime.ads.surface.Close();
+
+    public void Skip() => runtime.ads.surface.Skip();
+}

@@ -1,0 +1,32 @@
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>The rating panel's buttons: a star choice decides which answer button shows.</summary>
+public sealed class ButtonClick : Behaviour
+{
+    RatingManager? ratingManager;
+    int MinimumRating;
+    public GameObject? RateButton;
+    public GameObject? EmailButton;
+
+    protected override void Start()
+    {
+        ratingManager = FindObjectOfType<RatingManager>();
+        if (ratingManager != null) MinimumRating = ratingManager.MinimumRating;
+    }
+
+    public void Rate(int Rating)
+    {
+        ratingManager?.Rate(Rating);
+        var low = Rating < MinimumRating;
+        RateButton?.SetActive(!low);
+        // Without an address a low rating has no answer button; later and never remain.
+        EmailButton?.SetActive(low && ratingManager?.hasEmail != false);
+    }
+
+    public void RateUs() => ratingManager?.RateUs();
+    public void EmailUs() => ratingManager?.EmailUs();
+    public void Later() => ratingManager?.Later();
+    public void Never() => ratingManager?.Never();
+}

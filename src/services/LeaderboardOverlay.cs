@@ -1,0 +1,53 @@
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>Draws the game services' leaderboard screen: each board's best players, the player's own row marked.</summary>
+public sealed class LeaderboardOverlay : Behaviour
+{
+    public GameObject? panel;
+    public Image[] marks = Array.Empty<Image>();
+    public Text[] ranks = Array.Empty<Text>();
+    public Text[] names = Array.Empty<Text>();
+    public Text[] scores = Array.Empty<Text>();
+    public string[] boards = Array.Empty<string>();
+    public string[] titles = Array.Empty<string>();
+    public Color ink = Color.white;
+    public Color heading = Color.white;
+
+    protected override void Update()
+    {
+        var page = runtime.gameServices?.leaderboard;
+        panel?.SetActive(page != null);
+        if (page == null) return;
+        var at = 0;
+        if (page.sections.Count == 0) Line(ref at, false, "", "no scores yet", "", ink);
+        foreach (var section in page.sections)
+        {
+            if (page.sections.Count > 1) Line(ref at, false, "", Title(section.board), "", heading);
+            if (section.rows.Count == 0) Line(ref at, false, "", "no scores yet", "", ink);
+            foreach (var row in section.rows)
+                Line(ref at, row.isLocalPlayer, row.rank + ".", row.isLocalPlayer ? row.player + " (you)" : row.player, row.score.ToString(), ink);
+        }
+        while (at < names.Length) Line(ref at, false, "", "", "", ink);
+    }
+
+    string Title(string board)
+    {
+        var i = Array.IndexOf(boards, board);
+        return i >= 0 && i < titles.Length ? titles[i] : board;
+    }
+
+    void Line(ref int at, bool marked, string rank, string name, string score, Color color)
+    {
+        if (at >= names.Length) return;
+        marks[at].enabled = marked;
+        ranks[at].text = rank;
+        names[at].text = name;
+        names[at].color = color;
+        scores[at].text = score;
+        at++;
+    }
+
+    public void Close() => runtime.gameServices?.CloseLeaderboard();
+}

@@ -1,0 +1,103 @@
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// The rate-the-game prompt: it counts deaths across launches and, at the threshold, asks for
+/// a star rating; a good one leads to the store, a low one to an e-mail. Any final answer
+/// ends the prompt for good.
+/// </summary>
+public sealed class RatingManager : Behaviour
+{
+    int death;
+    bool isEmail;
+    int rating;
+    string PlayStore = "https://play.google.com/store/apps/details?id={0}";
+    readonly string AppStore = "itms://itunes.apple.com/us/app/apple-store/{0}?mt=8";
+    public string iOSAppID = "";
+    public string AmazonStore = "";
+    public string Email = "";
+    public bool PreferAmazon;
+    public int MinimumRating;
+    public int DeathsBeforeApparition = 10;
+    public GameObject? RateUsPanel;
+    public bool DeleteRatingSettings;
+
+    /// <summary>The store page for platforms without a store of their own (the desktop).</summary>
+    public string WebStore = "";
+
+    /// <summary>Whether a rating below the minimum can be answered by e-mail.</summary>
+    public bool hasEmail => isEmail;
+
+    public int counted => death;
+
+    protected override void Start()
+    {
+        if (DeleteRatingSettings)
+        {
+            settings.DeleteKey(Keys.Rated);
+            settings.DeleteKey(Keys.RatingDeaths);
+        }
+        death = settings.GetInt(Keys.RatingDeaths, 0);
+        if (settings.GetInt(Keys.Rated, 0) == 1) Destroy(gameObject);
+        if (MinimumRating <= 0) log.Error("You will allow every type of rating if you don't set Minimum Rating");
+        if (MinimumRating > 0 && string.IsNullOrEmpty(Email))
+        {
+            log.Error("You did not set any email so the user will not see the email option for low ratings");
+            isEmail = false;
+        }
+        else
+        {
+            isEmail = true;
+        }
+        PlayStore = PlayStore.Replace("{0}", runtime.application.identifier);
+    }
+
+    protected override void Update()
+    {
+        if (death >= DeathsBeforeApparition) RateUsPanel?.SetActive(true);
+    }
+
+    public void die()
+    {
+        death = settings.GetInt(Keys.RatingDeaths, 0) + 1;
+        settings.SetInt(Keys.RatingDeaths, death);
+    }
+
+    public void Rate(int currentrating) => rating = currentrating;
+
+    public void RateUs()
+    {
+        settings.SetInt(Keys.Rated, 1);
+        var android = PreferAmazon ? AmazonStore : PlayStore;
+        runtime.application.OpenURL(StoreLink.For(runtime.application.platform, android, AppStore, WebStore));
+        Done();
+    }
+
+    public void EmailUs()
+    {
+        settings.SetInt(Keys.Rated, 1);
+        runtime.application.OpenURL("mailto:" + Email + "?subject=Orvan Game Bad Review");
+        Done();
+    }
+
+    public void Later()
+    {
+        RateUsPanel?.SetActive(false);
+        settings.SetInt(Keys.RatingDeaths, 0);
+        death = 0;
+    }
+
+    public void Never()
+    {
+        RateUsPanel?.SetActive(false);
+        settings.SetInt(Keys.Rated, 1);
+        Destroy(gameObject);
+    }
+
+    void Done()
+    {
+        RateUsPanel?.SetActive(false);
+        Destroy(gameObject);
+    }
+}

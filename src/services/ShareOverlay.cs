@@ -1,0 +1,41 @@
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>Draws the share sheet: the attached picture (or its absence), the subject and the text, and its controls.</summary>
+public sealed class ShareOverlay : Behaviour
+{
+    public GameObject? panel;
+    /// <summary>The end screen's picture: the latest capture, which is the file a share attaches.</summary>
+    public Image? capture;
+    public Image? picture;
+    public Text? noPicture;
+    public Text? subject;
+    public Text? body;
+    public Text? file;
+    public GameObject? copyButton;
+    public GameObject? folderButton;
+
+    protected override void Update()
+    {
+        var request = runtime.shareSheet?.shown;
+        panel?.SetActive(request != null);
+        if (request == null) return;
+        var attached = request.file != null && capture?.sprite != null;
+        if (picture != null)
+        {
+            picture.sprite = attached ? capture!.sprite : null;
+            picture.enabled = attached;
+        }
+        noPicture?.gameObject.SetActive(!attached);
+        if (subject != null) subject.text = request.subject;
+        if (body != null) body.text = request.text;
+        if (file != null) file.text = request.file != null ? Path.GetFileName(request.file) : "";
+        copyButton?.SetActive(request.file != null);
+        folderButton?.SetActive(request.file != null);
+    }
+
+    public void Close() => runtime.shareSheet?.Close();
+    public void CopyPath() => runtime.shareSheet?.CopyPath();
+    public void OpenFolder() => runtime.shareSheet?.OpenFolder();
+}

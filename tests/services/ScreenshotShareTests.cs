@@ -1,0 +1,113 @@
+using Orvan.Desktop.Cli;
+using Orvan.Desktop.Services;
+using Orvan.Engine;
+using Orvan.Game;
+using Orvan.Tests.Cli;
+
+namespace Orvan.Tests.Services;
+
+public class ScreenshotShareTests
+{
+    /// <summary>A screen of one flat colour at the runtime's size.</summary>
+    sealed class FlatScreen(Runtime runtime) : IScreenCapture
+    {
+        public int captures;
+
+        public Sprite Capture(string name)
+        {
+            captures++;
+            var pixels = new byte[runtime.screen.width * runtime.screen.height * 4];
+            for (var i = 0; i < pixels.Length; i += 4) (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (200, 40, 90, 255);
+            return new Sprite(name, runtime.screen.width, runtime.screen.height, pixels);
+        }
+    }
+
+    [Fact]
+    public void The_file_is_named_by_local_time()
+    {
+        Assert.Equal("2024-03-07-181502.png", ScreenshotShare.FileName(new DateTime(2024, 3, 7, 18, 15, 2)));
+    }
+
+    [Fact]
+    public void A_death_writes_a_screen_sized_rgb_png_shows_it_and_the_share_sends_the_newest()
+    {
+        using var temp = new TempFolder();
+        using var g = ServiceGame.Start(now: new DateTime(2024, 3, 7, 18, 15, 2), dataPath: temp.Path);
+        g.runtime.screenCapture = new FlatScreen(g.runtime);
+        g.StartRun();
+        g.gm.Die();
+        g.Frames(30);
+        g.Press("SendScreenshot");
+        Assert.Null(g.runtime.shareSheet!.shown!.file);
+        g.Seconds(1);
+        var first = Path.Combine(temp.Path, "2024-03-07-181502.png");
+        Assert.True(File.Exists(first));
+        var bytes = File.ReadAllBytes(first);
+        Assert.Equal(2, bytes[25]);
+        var (w, h, rgba) = PngReader.Read(first);
+        Assert.Equal((540, 960), (w, h));
+        Assert.Equal([200, 40, 90, 255], rgba[..4]);
+        Assert.True(g.gm.ScreenBackgroundParent!.activeSelf);
+        Assert.NotNull(g.gm.ScreenBackground!.GetComponent<Image>()!.sprite);
+
+        g.Press("CloseShare");
+        g.Frames(40);
+        g.Press("Restart");
+        g.Frames(1);
+        g.clock = g.clock.AddSeconds(9);
+        g.StartRun();
+        g.gm.Die();
+        g.Seconds(1.1);
+        g.Press("SendScreenshot");
+        var shown = g.runtime.shareSheet.shown!;
+        Assert.Equal(Path.Combine(temp.Path, "2024-03-07-181511.png"), shown.file);
+        Assert.Equal(("Check out my score", "What a time to be alive !"), (shown.subject, shown.text));
+        Assert.Equal(2, Directory.GetFiles(temp.Path, "*.png").Length);
+        Assert.Equal(2, g.runtime.analytics.All().Count(e => e.name == "share"));
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_and_the_death_still_counts()
+    {
+        using var temp = new TempFolder();
+        var missing = Path.Combine(temp.Path, "gone");
+        using var g = ServiceGame.Start(dataPath: missing);
+        g.runtime.screenCapture = new FlatScreen(g.runtime);
+        g.StartRun();
+        g.gm.Die();
+        g.Seconds(1.1);
+        Assert.Contains(g.lines, l => l.StartsWith("[error] screenshot: could not write " + missing));
+        Assert.Equal(1, g.settings.GetInt("RatingDeaths"));
+        g.Frames(40);
+        g.Press("SendScreenshot");
+        Assert.Null(g.runtime.shareSheet!.shown!.file);
+    }
+
+    [Fact]
+    public void A_restart_within_the_second_takes_no_picture_and_counts_nothing()
+    {
+        using var g = ServiceGame.Start();
+        var screen = new FlatScreen(g.runtime);
+        g.runtime.screenCapture = screen;
+        g.StartRun();
+        g.gm.Die();
+        g.Frames(40);
+        g.Press("Restart");
+        g.Seconds(1.5);
+        Assert.Equal(0, screen.captures);
+        Assert.Equal(0, g.settings.GetInt("RatingDeaths"));
+    }
+
+    [Theory]
+    [InlineData("", true, false)]
+    [InlineData("--ads off --offline", false, true)]
+    [InlineData("--ads on", true, false)]
+    public void Ads_and_sign_in_follow_the_command_line(string extra, bool fill, bool offline)
+    {
+        using var temp = new TempFolder();
+        var args = $"--headless --frames 1 --data-dir {temp.Path} {extra}".Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var options = CommandLine.Parse(args).Options!;
+        Assert.Equal((fill, offline), (options.AdsFill, options.Offline));
+        Assert.False(CommandLine.Parse(["--headless", "--data-dir", temp.Path, "--ads", "maybe"]).IsOk);
+    }
+}
