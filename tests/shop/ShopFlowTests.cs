@@ -106,7 +106,9 @@ public class ShopFlowTests
     [Fact]
     public void Burn_rule_needs_an_unbroken_hold_while_the_shop_is_closed()
     {
-        using var g = new TestGame();
+        using var g = OpenShop();
+        g.Press("CloseStore");
+        g.Frames(30);
         g.StartRun();
         g.Hold();
         g.Frames(90);
