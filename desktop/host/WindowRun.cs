@@ -82,7 +82,8 @@ public static class WindowRun
     static void ReadInput(GameSession session, Rectangle view, LaunchOptions options)
     {
         Vector2 ToGame(Vector2 window) => new((window.X - view.X) / view.Width * options.Width, (window.Y - view.Y) / view.Height * options.Height);
-        var keyHeld = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W);
+        var inShop = ShopKeys.Read(session);
+        var keyHeld = !inShop && (Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W));
         session.LiveButton("Jump", keyHeld);
         if (Raylib.GetTouchPointCount() > 0)
             session.LivePointer(true, ToGame(Raylib.GetTouchPosition(0)));

@@ -4,7 +4,8 @@ namespace Orvan.Engine;
 
 /// <summary>
 /// Opens and closes a UI element with an animation. Toggle opens a closed element and
-/// closes an open one; a closed element ends inactive. The element's built placement is its
+/// closes an open one; a closed element ends inactive unless it is
+/// asked to stay active. The element's built placement is its
 /// open pose.
 /// </summary>
 public sealed class PanelAnimator : Behaviour
@@ -15,6 +16,8 @@ public sealed class PanelAnimator : Behaviour
     public float slideDistance = 400f;
     /// <summary>Whether the element starts open; a closed one should start inactive.</summary>
     public bool startOpen;
+    /// <summary>Whether a closed element stays active, unseen and unpressable, so what lies below keeps running.</summary>
+    public bool stayActiveWhenClosed;
 
     [NotCopied] bool open;
     [NotCopied] bool posed;
@@ -40,7 +43,11 @@ public sealed class PanelAnimator : Behaviour
         progress = startOpen ? 1 : 0;
     }
 
-    protected internal override void Awake() => CaptureRest();
+    protected internal override void Awake()
+    {
+        CaptureRest();
+        if (stayActiveWhenClosed && !open) Apply();
+    }
 
     public void Toggle()
     {
@@ -49,7 +56,7 @@ public sealed class PanelAnimator : Behaviour
         open = !open;
         if (duration <= 0) progress = open ? 1 : 0;
         Apply();
-        if (!open && progress <= 0) gameObject.SetActive(false);
+        if (!open && progress <= 0 && !stayActiveWhenClosed) gameObject.SetActive(false);
     }
 
     protected internal override void Update()
@@ -58,7 +65,7 @@ public sealed class PanelAnimator : Behaviour
         var step = time.deltaTime / Math.Max(duration, 1e-4f);
         progress = Math.Clamp(progress + (open ? step : -step), 0, 1);
         Apply();
-        if (!open && progress <= 0) gameObject.SetActive(false);
+        if (!open && progress <= 0 && !stayActiveWhenClosed) gameObject.SetActive(false);
     }
 
     void Apply()

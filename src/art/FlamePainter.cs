@@ -22,21 +22,22 @@ internal static class FlamePainter
 
     public static FlameLooks Draw(FlameStyle style)
     {
-        var p = style.palette;
         var key = "flame-" + style.name;
+        Sprite Pose(string look, FlamePose pose) => Flame(key + "-" + look, style.form.Apply(pose), style.palette, style.form.mark);
         return new FlameLooks(
-            Flame(key + "-initial", initial, p),
-            Flame(key + "-nofire", noFire, p),
-            Flame(key + "-lowfire", lowFire, p),
-            Flame(key + "-medfire", medFire, p),
-            Flame(key + "-fullfire1", fullFire1, p),
-            Flame(key + "-fullfire2", fullFire2, p),
+            Pose("initial", initial),
+            Pose("nofire", noFire),
+            Pose("lowfire", lowFire),
+            Pose("medfire", medFire),
+            Pose("fullfire1", fullFire1),
+            Pose("fullfire2", fullFire2),
             Dead(key + "-dead"));
     }
 
-    static Sprite Flame(string name, FlamePose pose, FlamePalette palette)
+    static Sprite Flame(string name, FlamePose pose, FlamePalette palette, FlameMark mark)
     {
         var canvas = new Canvas(Width, Height, PixelsPerUnit);
+        FlameMarks.Behind(canvas, mark, pose, palette, centre);
 
         canvas.Glow(Shapes.Circle(centre, pose.radius * 0.7f), palette.glow, 0.1f + pose.radius * 0.4f, 0.7f * pose.glow, Blend.Over, 2.2f);
         canvas.Glow(Body(pose, 1f, 0f), palette.glow, 0.05f, 0.5f * pose.glow, Blend.Over, 1.5f);
@@ -47,6 +48,7 @@ internal static class FlamePainter
         canvas.Fill(Body(pose, 0.74f, 0.22f), Paint.Linear(centre - new Vector2(0, pose.height * 0.7f), centre + new Vector2(0, pose.radius),
             (0f, palette.middle), (1f, Color.Lerp(palette.middle, palette.core, 0.4f))));
         canvas.Fill(Body(pose, 0.5f, 0.42f), palette.core);
+        FlameMarks.Inside(canvas, mark, pose, palette, centre);
         canvas.Glow(Shapes.Ellipse(centre + new Vector2(0, pose.radius * 0.38f), pose.radius * 0.2f, pose.radius * 0.26f),
             palette.heart, pose.radius * 0.35f, 1f, Blend.Over, 1.5f);
 
@@ -54,6 +56,7 @@ internal static class FlamePainter
         var sheen = Shapes.Ellipse(centre + new Vector2(-pose.radius * 0.55f, -pose.radius * 0.05f), pose.radius * 0.16f, pose.radius * 0.42f)
             .Rotate(0.35f, centre);
         canvas.Glow(sheen, Color.white, pose.radius * 0.25f, 0.12f, Blend.Atop);
+        FlameMarks.Over(canvas, mark, pose, palette, centre, outer);
         return canvas.ToSprite(name);
     }
 

@@ -155,27 +155,14 @@ public static class MainSceneUi
         AddImage(panel, Artwork.Panel);
         var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(800, 120));
         AddText(title, "SKINS", 96, Ink);
-        var description = Rect(scene, "ItemDescription", panel.transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(800, 100));
-        gm.ItemDescription = AddText(description, "new flames arrive soon", 50, Gold);
-        SkinGallery(scene, panel.transform);
+        var description = Rect(scene, "ItemDescription", panel.transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(840, 100));
+        gm.ItemDescription = AddText(description, "", 38, Gold);
         CloseButton(scene, panel.transform, "CloseStore", gm.CloseStore);
         gm.store_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
-    }
-
-    /// <summary>The store's grid of flames, four to a row.</summary>
-    static void SkinGallery(Scene scene, Transform panel)
-    {
-        var content = Rect(scene, "Items", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(780, 820));
-        var styles = Artwork.FlameStyles;
-        for (var i = 0; i < styles.Count; i++)
-        {
-            var cell = Rect(scene, styles[i].name, content.transform, new Vector2(0.125f + 0.25f * (i % 4), 0.75f - 0.5f * (i / 4)), Vector2.Zero, new Vector2(180, 300));
-            AddImage(cell, null, new Color(1, 1, 1, 0.06f));
-            var flame = Rect(scene, "Flame", cell.transform, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(150, 225));
-            AddImage(flame, Artwork.Flame(styles[i].name).fullFire1);
-            var label = Rect(scene, "Title", cell.transform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(180, 50));
-            AddText(label, styles[i].title, 34, Ink);
-        }
+        // The entries keep running while the store is closed: score and burn goals are met mid-run.
+        gm.store_panel.stayActiveWhenClosed = true;
+        panel.SetActive(true);
+        ShopUi.Build(scene, panel.transform, gm.store_panel);
     }
 
     static void MenuPanel(Scene scene, Transform root, GameManager gm)

@@ -18,17 +18,17 @@ public static class PlayerRig
         var movement = root.AddComponent<PlayerMovement>();
         foreach (var style in Artwork.FlameStyles)
         {
-            var skin = BuildSkin(scene, root.transform, style.name);
+            var skin = BuildSkin(scene, root.transform, style);
             if (style.name == "1") movement.rb = skin.GetComponent<Rigidbody2D>();
             else skin.SetActive(false);
         }
         return movement;
     }
 
-    static GameObject BuildSkin(Scene scene, Transform root, string name)
+    static GameObject BuildSkin(Scene scene, Transform root, FlameStyle style)
     {
-        var looks = Artwork.Flame(name);
-        var skin = scene.CreateObject(name, root);
+        var looks = Artwork.Flame(style.name);
+        var skin = scene.CreateObject(style.name, root);
         skin.tag = "Player";
         var rb = skin.AddComponent<Rigidbody2D>();
         rb.mass = Tuning.PlayerMass;
@@ -52,10 +52,17 @@ public static class PlayerRig
         sc.timeBetweenSprites = Tuning.TimeBetweenSprites;
         sc.timeBetweenFullFires = Tuning.TimeBetweenFullFires;
 
-        // Sparks trail below the flame; a soft glow breathes around it.
-        Effect(scene, skin.transform, -0.18f, Artwork.Spark, new Color(1f, 0.85f, 0.4f, 1f), new Color(1f, 0.3f, 0.05f, 0f),
-            size: (0.12f, 0.02f), life: 0.45f, speed: (1.2f, 2.6f), spread: 22, rate: 55, order: 19);
-        Effect(scene, skin.transform, 0, Artwork.Glow, new Color(1f, 0.6f, 0.2f, 0.45f), new Color(1f, 0.3f, 0.1f, 0f),
+        // The skin's own trail falls away below the flame; its halo breathes around it.
+        var trail = style.trail;
+        var (size, life) = trail.particle switch
+        {
+            TrailParticle.Smoke => ((0.22f, 0.5f), 0.7f),
+            TrailParticle.Glow => ((0.3f, 0.08f), 0.55f),
+            _ => ((0.12f, 0.02f), 0.45f),
+        };
+        Effect(scene, skin.transform, -0.18f, trail.Sprite, trail.start, trail.end,
+            size: size, life: life, speed: (1.2f, 2.6f), spread: 22, rate: trail.rate, order: 19);
+        Effect(scene, skin.transform, 0, Artwork.Glow, trail.halo, trail.halo.WithAlpha(0),
             size: (0.9f, 1.3f), life: 0.3f, speed: (0.1f, 0.4f), spread: 10, rate: 24, order: 18);
         return skin;
     }

@@ -36,7 +36,9 @@ public class PanelTests
         Assert.False(panel.isOpen);
         Assert.True(panel.gameObject.activeSelf, "the panel closes with an animation");
         g.Frames(30);
-        Assert.False(panel.gameObject.activeSelf);
+        // The closed store stays active, unseen, so its entries keep watching their unlock rules.
+        Assert.Equal(!store, !panel.gameObject.activeSelf);
+        Assert.Equal(0, panel.openness);
         Assert.Null(g.runtime.ui.VisibleButton(close));
     }
 

@@ -1,0 +1,48 @@
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>The level controller's own shop clicks: they select owned skins and never buy.</summary>
+public sealed partial class LevelManager
+{
+    ShopItem? focusedItem;
+
+    GameManager Endless => GetComponent<GameManager>() ?? throw new InvalidOperationException("the level controller has no endless controller beside it");
+
+    public void ClickItem(ShopItem item)
+    {
+        var audio = GetComponent<AudioManager>();
+        if (item.unlocked) audio?.ButtonSound();
+        else audio?.LockedSound();
+        Describe(ShopTexts.Describe(item));
+        if (focusedItem == item && item.unlocked) ActivateSkin(item.ItemName, report: true);
+        focusedItem = item;
+    }
+
+    public void FirstClickItem(ShopItem item)
+    {
+        Describe(ShopTexts.Describe(item));
+        if (focusedItem == item && item.unlocked) ActivateSkin(item.ItemName, report: false);
+        focusedItem = item;
+    }
+
+    /// <summary>Switches the player's skin; the player is the one the endless controller holds.</summary>
+    public void SetSkin(string skinName)
+    {
+        var player = Endless.player ?? FindObjectOfType<PlayerMovement>();
+        if (player != null) Skins.Apply(player, skinName);
+    }
+
+    void ActivateSkin(string name, bool report)
+    {
+        settings.SetString(Keys.ActiveItem, name);
+        Describe(ShopTexts.ActiveSkin);
+        SetSkin(name);
+        if (report) Analytics.Send(runtime, "skin", ("user_id", settings.GetString(Keys.UserId, "")), ("value", name));
+    }
+
+    void Describe(string text)
+    {
+        if (Endless.ItemDescription is { } label) label.text = text;
+    }
+}

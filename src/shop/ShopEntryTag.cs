@@ -1,0 +1,49 @@
+using System.Globalization;
+using Orvan.Engine;
+using Orvan.Game.Art;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// The line under an entry's picture: the skin's title once owned, its price while for sale,
+/// the rule to meet while it is earned; and a check mark on the active skin.
+/// </summary>
+public sealed class ShopEntryTag : Behaviour
+{
+    public ShopItem? item;
+    public Text? caption;
+    public RectTransform? captionRect;
+    public GameObject? coinIcon;
+    public GameObject? lockIcon;
+    public GameObject? check;
+    string title = "";
+
+    protected override void Start() =>
+        title = FlameSkins.All.FirstOrDefault(s => s.name == item?.ItemName)?.title.ToUpperInvariant() ?? item?.ItemName ?? "";
+
+    protected override void Update()
+    {
+        if (item == null || caption == null) return;
+        var forSale = !item.unlocked && item.buyable;
+        var earned = !item.unlocked && !item.buyable;
+        coinIcon?.SetActive(forSale);
+        lockIcon?.SetActive(earned);
+        check?.SetActive(item.unlocked && item.using_item);
+        caption.text = item.unlocked ? title : forSale ? item.price.ToString(CultureInfo.InvariantCulture) : Rule(item);
+        if (captionRect != null) captionRect.anchoredPosition = captionRect.anchoredPosition with { X = item.unlocked ? 0 : 16 };
+    }
+
+    static string Rule(ShopItem item)
+    {
+        var n = item.numberForMethod;
+        return item.methodToUnlock switch
+        {
+            // The streak counts the days before today, so a streak of n is n + 1 days in a row.
+            UnlockMethod.DaysLogin => $"{n + 1} DAYS",
+            UnlockMethod.ScoreReach => $"SCORE {n}",
+            UnlockMethod.LevelReach => $"LEVEL {n}",
+            UnlockMethod.SecondsOfClick => $"BURN {n}s",
+            _ => "",
+        };
+    }
+}

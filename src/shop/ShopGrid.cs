@@ -1,0 +1,43 @@
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// Lays the shop's entries out in rows of <see cref="columns"/>, each cell an equal share of the
+/// holder, so any number of entries fits without scrolling.
+/// </summary>
+public sealed class ShopGrid : Behaviour
+{
+    public int columns = 3;
+    readonly List<RectTransform> cells = new();
+
+    public IReadOnlyList<RectTransform> Cells()
+    {
+        cells.Clear();
+        foreach (var child in transform.children)
+            if (child.gameObject.activeSelf && child.gameObject.GetComponent<ShopItem>() != null && child.gameObject.GetComponent<RectTransform>() is { } rect)
+                cells.Add(rect);
+        return cells;
+    }
+
+    protected override void Update()
+    {
+        var list = Cells();
+        if (list.Count == 0) return;
+        var cols = Math.Max(1, columns);
+        var rows = (list.Count + cols - 1) / cols;
+        var area = GetComponent<RectTransform>()?.rectSize ?? Vector2.Zero;
+        for (var i = 0; i < list.Count; i++)
+        {
+            // A longer catalogue shrinks the tiles instead of letting them overlap.
+            var tile = list[i].sizeDelta;
+            var fit = MathF.Min(1, MathF.Min(area.X / cols / tile.X, area.Y / rows / tile.Y));
+            list[i].transform.localScale = new Vector3(fit, fit, 1);
+            var anchor = new Vector2((i % cols + 0.5f) / cols, 1 - (i / cols + 0.5f) / rows);
+            list[i].anchorMin = anchor;
+            list[i].anchorMax = anchor;
+            list[i].anchoredPosition = Vector2.Zero;
+        }
+    }
+}

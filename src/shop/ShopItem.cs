@@ -1,0 +1,88 @@
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// One entry of the shop: keeps its look in step with the store every frame and, while locked
+/// and not for sale, watches its unlock rule. Clicks go to the endless controller.
+/// </summary>
+public sealed class ShopItem : Behaviour
+{
+    public string ItemName = "0";
+    public string? description;
+    public Sprite? image;
+    public Sprite? selected_img;
+    public Sprite? unselected_img;
+    public ImageMaterial grayScale = ImageMaterial.Grayscale;
+    public Image? item_image;
+    public Image? item_background;
+    public bool unlocked;
+    public bool using_item;
+    public UnlockMethod methodToUnlock;
+    public int numberForMethod;
+    public bool buyable;
+    public int price;
+    public ShopItem? thisItem;
+
+    string ActiveItem => settings.GetString(Keys.ActiveItem, "1");
+
+    protected override void Start()
+    {
+        if (unlocked) settings.SetInt(ItemName, 1);
+        if (item_image != null) item_image.sprite = image;
+        if (!unlocked) return;
+        if (ActiveItem == ItemName)
+        {
+            using_item = true;
+            FindObjectOfType<GameManager>()?.FirstClickItem(thisItem!);
+            ShowBackground(selected_img);
+        }
+        else
+        {
+            using_item = false;
+            ShowBackground(unselected_img);
+        }
+    }
+
+    protected override void Update()
+    {
+        unlocked = settings.GetInt(ItemName, 0) == 1;
+        if (item_image != null) item_image.material = unlocked ? ImageMaterial.Normal : grayScale;
+        if (unlocked)
+        {
+            using_item = ActiveItem == ItemName;
+            ShowBackground(using_item ? selected_img : unselected_img);
+        }
+        if (buyable || unlocked || !RuleMet()) return;
+        settings.SetInt(ItemName, 1);
+        settings.SetInt(Keys.NewItem, 1);
+    }
+
+    bool RuleMet()
+    {
+        var gm = FindObjectOfType<GameManager>();
+        return methodToUnlock switch
+        {
+            UnlockMethod.DaysLogin => gm != null && gm.consecutiveDaysPlaying >= numberForMethod,
+            UnlockMethod.ScoreReach => gm != null && gm.score >= numberForMethod,
+            UnlockMethod.LevelReach => FindObjectOfType<LevelManager>() is { } lm && lm.activeLevel >= numberForMethod - 1,
+            UnlockMethod.SecondsOfClick => gm != null && gm.secondsClicked >= numberForMethod,
+            _ => false,
+        };
+    }
+
+    void ShowBackground(Sprite? sprite)
+    {
+        if (item_background != null) item_background.sprite = sprite;
+    }
+
+    public void ClickItem(ShopItem? item)
+    {
+        if (item != null) FindObjectOfType<GameManager>()?.ClickItem(item);
+    }
+
+    public void FirstClickItem(ShopItem? item)
+    {
+        if (item != null) FindObjectOfType<GameManager>()?.FirstClickItem(item);
+    }
+}
