@@ -41,6 +41,9 @@ public static class CommandLine
             ["save a PNG after frame FRAME (0-based); may be", "repeated (needs a window)"],
             (d, v) => d.AddScreenshot(v), Repeatable: true),
         new("--autopilot", null, ["let the game play itself"], (d, _) => Flag(() => d.Autopilot = true)),
+        new("--verbose", null, ["window: log lines also to the terminal (they", "always go to orvan.log in the data folder)"],
+            (d, _) => Flag(() => d.Verbose = true)),
+        new("--write-icon", "FILE", ["write the game's icon as a PNG to FILE and exit"], (d, v) => d.SetIconPath(v)),
     ];
 
     private static readonly Dictionary<string, OptionSpec> ByName = Specs.ToDictionary(s => s.Name, StringComparer.Ordinal);

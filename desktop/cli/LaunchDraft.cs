@@ -20,6 +20,17 @@ internal sealed class LaunchDraft
 
     public bool Autopilot { get; set; }
 
+    public bool Verbose { get; set; }
+
+    private string? iconPath;
+
+    public string? SetIconPath(string value)
+    {
+        var error = PathCheck.OutputFile("--write-icon", value, out var full);
+        iconPath = full;
+        return error;
+    }
+
     public string? SetScene(string value)
     {
         // Only the names: Enum.TryParse would also take a number.
@@ -167,6 +178,8 @@ internal sealed class LaunchDraft
             Height = height,
             Screenshots = screenshots.ToArray(),
             Autopilot = Autopilot,
+            Verbose = Verbose,
+            IconPath = iconPath,
         });
     }
 

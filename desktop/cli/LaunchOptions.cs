@@ -31,4 +31,10 @@ public sealed class LaunchOptions
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
 
     public bool Autopilot { get; init; }
+
+    /// <summary>The window's log lines go to the terminal as well as to orvan.log.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Write the icon to this PNG and exit (the build's packaging step).</summary>
+    public string? IconPath { get; init; }
 }

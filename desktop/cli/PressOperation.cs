@@ -22,4 +22,9 @@ public enum PressOperation
     Never,
     EmailUs,
     ClickItem,
+    Pause,
+    Resume,
+    Quit,
+    ConfirmQuit,
+    CancelQuit,
 }

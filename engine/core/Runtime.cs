@@ -39,6 +39,12 @@ public sealed class Runtime : IDisposable
     public IGameServices? gameServices { get; set; }
     public Scene? scene { get; private set; }
 
+    /// <summary>
+    /// While set, frames run only the UI's pointer and the draw: game time, physics, updates,
+    /// routines and tweens stand still, so a paused run resumes exactly where it stopped.
+    /// </summary>
+    public bool paused { get; set; }
+
     /// <summary>Set once the game asked to quit; the host ends after the current frame.</summary>
     public bool quitRequested { get; private set; }
 
@@ -97,6 +103,8 @@ public sealed class Runtime : IDisposable
         // A scene's first frame already has a physics step, so bounds measured there are set before the first update.
         accumulator = time.fixedDeltaTime;
         ui.ForgetScene();
+        input.ForgetHold();
+        paused = false;
         scene = sceneManager.Build(index);
         scene.FinishBuild();
     }
@@ -108,6 +116,11 @@ public sealed class Runtime : IDisposable
     public void Frame(float deltaTime, Action? draw = null)
     {
         var s = scene ?? throw new InvalidOperationException("no scene loaded");
+        if (paused)
+        {
+            PausedFrame(s, deltaTime, draw);
+            return;
+        }
         time.frameCount++;
         time.unscaledDeltaTime = deltaTime;
         time.unscaledTime += deltaTime;
@@ -146,6 +159,15 @@ public sealed class Runtime : IDisposable
             sceneManager.pending = null;
             SwitchTo(next.index);
         }
+        settings.Tick(deltaTime);
+    }
+
+    void PausedFrame(Scene s, float deltaTime, Action? draw)
+    {
+        input.BeginFrame();
+        ui.ProcessPointer(input);
+        draw?.Invoke();
+        s.Sweep();
         settings.Tick(deltaTime);
     }
 

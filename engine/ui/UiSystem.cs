@@ -83,14 +83,16 @@ public sealed class UiSystem
         if (input.touchBegan)
         {
             pressed = ButtonAt(input.pointerPosition);
-            if (pressed != null) pressed.pressed = true;
+            if (pressed == null) return;
+            pressed.pressed = true;
+            if (pressed.clickOnPress) Click(pressed);
         }
         else if (input.touchEnded && pressed != null)
         {
             var b = pressed;
             pressed.pressed = false;
             pressed = null;
-            if (ButtonAt(input.pointerPosition) == b) Click(b);
+            if (!b.clickOnPress && ButtonAt(input.pointerPosition) == b) Click(b);
         }
     }
 

@@ -16,4 +16,5 @@ public enum IconKind
     Rate,
     Policy,
     Back,
+    Pause,
 }

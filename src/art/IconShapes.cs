@@ -25,6 +25,7 @@ internal static class IconShapes
             IconKind.Rate => Shapes.Star(Vector2.Zero, 5, 0.88f, 0.42f, 0.08f).Translate(new Vector2(0, 0.06f)),
             IconKind.Policy => Shield(),
             IconKind.Back => Arrow(),
+            IconKind.Pause => Shapes.Box(V(-0.3f, 0), V(0.14f, 0.6f), 0.08f).Union(Shapes.Box(V(0.3f, 0), V(0.14f, 0.6f), 0.08f)),
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),
         };
         return glyph.Scale(size / 2, Vector2.Zero).Translate(centre);
