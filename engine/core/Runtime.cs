@@ -103,7 +103,6 @@ public sealed class Runtime : IDisposable
         // A scene's first frame already has a physics step, so bounds measured there are set before the first update.
         accumulator = time.fixedDeltaTime;
         ui.ForgetScene();
-        input.ForgetHold();
         paused = false;
         scene = sceneManager.Build(index);
         scene.FinishBuild();

@@ -34,9 +34,6 @@ public sealed class Input
         pos = position;
     }
 
-    /// <summary>A hold carried into a new scene counts there as a fresh press.</summary>
-    internal void ForgetHold() => wasDown = false;
-
     internal void BeginFrame()
     {
         touchBegan = down && !wasDown;

@@ -8,7 +8,7 @@ namespace Orvan.Game;
 /// <summary>
 /// The pause button in the HUD's top-left corner (clear of the score and the purse) and the
 /// overlay it opens: continue, sound and quit, with a question before quitting. Nothing here
-/// animates: tweens stand still during a pause, so the overlay simply appears.
+/// animates: panel animations run in the frame's updates, which stand still during a pause.
 /// </summary>
 public static class PauseOverlay
 {
