@@ -35,12 +35,14 @@ public class WindowPauseTests
                 w=$(xdotool search --sync --name '^Orvan$' | head -1)
                 xdotool mousemove --window "$w" 270 480 click 1
                 sleep 3
+                grep -q '^HIDE BANNER$' "{{log}}" || touch "{{dir}}/not-started"
                 xdotool mousedown 1; sleep 0.3; xdotool key Escape; sleep 0.6; xdotool mouseup 1; sleep 0.3; xdotool key Escape
                 sleep 0.2; xdotool mousedown 1; sleep 0.4; xdotool mouseup 1
                 wait $game
                 """);
             Run(xvfb!, $"-a -s \"-screen 0 1280x1024x24\" bash \"{player}\"");
 
+            Assert.False(File.Exists(Path.Combine(dir, "not-started")), "the quick click did not start the run");
             var script = File.ReadAllLines(record);
             Assert.Contains(script, l => l.EndsWith(" press Pause"));
             Assert.Contains(script, l => l.EndsWith(" press Resume"));
