@@ -19,6 +19,12 @@ public static class Program
             return 2;
         }
         var options = parsed.Options!;
+        if (options.IconPath != null)
+        {
+            var icon = Orvan.Game.Art.AppIcon.Draw();
+            Orvan.Engine.PngWriter.Write(options.IconPath, icon.width, icon.height, icon.pixels);
+            return 0;
+        }
         if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine("orvan: " + noDisplay);

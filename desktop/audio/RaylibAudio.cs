@@ -29,11 +29,15 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void Stop(AudioSource source) => mixer.Stop(source);
 
+    /// <summary>While set the stream plays silence and every voice keeps its place.</summary>
+    public bool paused { get; set; }
+
     public unsafe void Pump()
     {
         while (Raylib.IsAudioStreamProcessed(stream))
         {
-            mixer.Fill(buffer);
+            if (paused) Array.Clear(buffer);
+            else mixer.Fill(buffer);
             fixed (short* p = buffer) Raylib.UpdateAudioStream(stream, p, BufferFrames);
         }
     }

@@ -43,6 +43,9 @@ public static class CommandLine
         new("--autopilot", null, ["let the game play itself"], (d, _) => Flag(() => d.Autopilot = true)),
         new("--ads", "on|off", ["house ads fill their slots, or never fill", "(default: on)"], (d, v) => d.SetAds(v)),
         new("--offline", null, ["the game services cannot be reached: sign-in fails"], (d, _) => Flag(() => d.Offline = true)),
+        new("--verbose", null, ["window: log lines also to the terminal (they", "always go to orvan.log in the data folder)"],
+            (d, _) => Flag(() => d.Verbose = true)),
+        new("--write-icon", "FILE", ["write the game's icon as a PNG to FILE and exit"], (d, v) => d.SetIconPath(v)),
     ];
 
     private static readonly Dictionary<string, OptionSpec> ByName = Specs.ToDictionary(s => s.Name, StringComparer.Ordinal);

@@ -39,6 +39,17 @@ internal sealed class LaunchDraft
         }
     }
 
+    public bool Verbose { get; set; }
+
+    private string? iconPath;
+
+    public string? SetIconPath(string value)
+    {
+        var error = PathCheck.OutputFile("--write-icon", value, out var full);
+        iconPath = full;
+        return error;
+    }
+
     public string? SetScene(string value)
     {
         // Only the names: Enum.TryParse would also take a number.
@@ -196,6 +207,8 @@ internal sealed class LaunchDraft
             Autopilot = Autopilot,
             AdsFill = adsFill,
             Offline = Offline,
+            Verbose = Verbose,
+            IconPath = iconPath,
         });
     }
 

@@ -37,4 +37,9 @@ public sealed class LaunchOptions
 
     /// <summary>The game services cannot be reached: every sign-in fails.</summary>
     public bool Offline { get; init; }
+    /// <summary>The window's log lines go to the terminal as well as to orvan.log.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Write the icon to this PNG and exit (the build's packaging step).</summary>
+    public string? IconPath { get; init; }
 }

@@ -29,4 +29,9 @@ public enum PressOperation
     CloseShare,
     CopyPath,
     OpenFolder,
+    Pause,
+    Resume,
+    Quit,
+    ConfirmQuit,
+    CancelQuit,
 }

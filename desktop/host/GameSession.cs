@@ -19,11 +19,12 @@ public sealed class GameSession : IDisposable
     bool pointerDown;
     Vector2 pointer;
 
-    public GameSession(LaunchOptions options, IAudioBackend? audio = null, Func<DateTime>? clock = null, bool echo = true, Func<string, bool>? openLink = null)
+    public GameSession(LaunchOptions options, IAudioBackend? audio = null, Func<DateTime>? clock = null, bool echo = true, Func<string, bool>? openLink = null, Action<string>? sink = null)
     {
         this.options = options;
         log = new Log();
         if (echo) log.AddSink(Console.WriteLine);
+        if (sink != null) log.AddSink(sink);
         if (options.LogPath != null)
         {
             logFile = new StreamWriter(options.LogPath, append: false) { AutoFlush = true };
@@ -38,7 +39,8 @@ public sealed class GameSession : IDisposable
         };
         runtime = new Runtime(log, Database.Open(options.DataDir, log), options.Seed, app, audio);
         DesktopServices.Install(runtime, options);
-        runtime.SetScreenSize(options.Width, options.Height);
+        var column = ShaftColumn.Of(options.Width, options.Height);
+        runtime.SetScreenSize(column.width, column.height);
         GameScenes.Register(runtime.sceneManager);
         runtime.LoadSceneNow(options.Scene.ToString());
         if (options.RecordPath != null)

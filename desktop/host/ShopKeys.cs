@@ -7,15 +7,22 @@ namespace Orvan.Desktop;
 /// <summary>The keyboard in the open shop: arrows move the highlight, Enter presses the highlighted entry.</summary>
 public static class ShopKeys
 {
-    /// <summary>Handles this frame's keys; true while the shop is open, so the keys make no finger.</summary>
-    public static bool Read(GameSession session)
+    /// <summary>Handles a key while the shop is open; true when the shop took it, so it makes no finger or shortcut.</summary>
+    public static bool Handle(GameSession session, KeyboardKey key)
     {
         if (session.runtime.scene?.FindObjectOfType<ShopFocus>() is not { isOpen: true } focus) return false;
-        if (Raylib.IsKeyPressed(KeyboardKey.Left)) focus.Move(-1, 0);
-        if (Raylib.IsKeyPressed(KeyboardKey.Right)) focus.Move(1, 0);
-        if (Raylib.IsKeyPressed(KeyboardKey.Up)) focus.Move(0, -1);
-        if (Raylib.IsKeyPressed(KeyboardKey.Down)) focus.Move(0, 1);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) && focus.focusedName is { } name) session.LivePress(PressOperation.ClickItem, name);
-        return true;
+        switch (key)
+        {
+            case KeyboardKey.Left: focus.Move(-1, 0); return true;
+            case KeyboardKey.Right: focus.Move(1, 0); return true;
+            case KeyboardKey.Up: focus.Move(0, -1); return true;
+            case KeyboardKey.Down: focus.Move(0, 1); return true;
+            case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                if (focus.focusedName is { } name) session.LivePress(PressOperation.ClickItem, name);
+                return true;
+            // Space and W would otherwise press the entry under the screen's middle.
+            case KeyboardKey.Space or KeyboardKey.W: return true;
+            default: return false;
+        }
     }
 }

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Orvan.Desktop;
 
 /// <summary>
-/// The program in a window: the game draws into a fixed-size target of the chosen size, which
-/// is shown letterboxed in the resizable window. Mouse, touchscreen and keyboard become touch 0.
+/// The program in a window: the game draws into a fixed-size frame of the chosen size, which
+/// is shown letterboxed in the resizable window. Mouse, keyboard and gamepad become touch 0.
 /// </summary>
 public static class WindowRun
 {
@@ -23,50 +23,99 @@ public static class WindowRun
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        FitWindow(new WindowGeometry(-1, -1, options.Width, options.Height));
+        var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
+        Splash.Show(renderer.uiFont);
         var audio = RaylibAudio.TryOpen();
         if (audio == null) Console.Error.WriteLine("orvan: no audio device; playing without sound");
-        var target = Raylib.LoadRenderTexture(options.Width, options.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
+        var compositor = new FrameCompositor(options.Width, options.Height);
         var shots = options.Screenshots.ToLookup(s => s.Frame);
         var shotFailed = false;
-        using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.instance, openLink: SystemBrowser.Open))
+        using (var log = WindowLog.Open(options.DataDir, options.Verbose))
+        using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.instance, echo: false, openLink: SystemBrowser.Open, sink: log.Write))
         {
-            session.runtime.screenCapture = new RenderTargetCapture(target);
+            session.runtime.screenCapture = new RenderTargetCapture(compositor.frame);
+            SetIcon();
+            if (WindowGeometry.Stored(session.runtime.settings) is { } stored) FitWindow(stored);
+            var input = new WindowInput(session, new Vector2(session.runtime.screen.width, session.runtime.screen.height));
+            var fullscreen = false;
             var pacer = new FramePacer();
             while (!session.finished && !Raylib.WindowShouldClose())
             {
                 var view = Letterbox(options.Width, options.Height);
-                ReadInput(session, view, options);
+                input.Poll(p => compositor.ToGame(p, view));
+                if (input.fullscreenAsked)
+                {
+                    input.fullscreenAsked = false;
+                    if (!fullscreen) KeepGeometry(session);
+                    Raylib.ToggleBorderlessWindowed();
+                    fullscreen = !fullscreen;
+                }
                 for (var due = pacer.Due(Raylib.GetFrameTime()); due > 0 && !session.finished; due--)
                 {
                     var frame = session.frame;
-                    session.Frame(() =>
-                    {
-                        Raylib.BeginTextureMode(target);
-                        renderer.Draw(session.runtime);
-                        Raylib.EndTextureMode();
-                    });
+                    input.NextFrame();
+                    session.Frame(() => compositor.Draw(session.runtime, renderer, () => FocusRing(session.runtime, input.focus)));
                     foreach (var shot in shots[frame])
-                        if (!Save(target, shot.File))
+                        if (!Save(compositor.frame, shot.File))
                         {
                             // A screenshot asked for on the command line is the point of the run: end it, through the quit path.
                             shotFailed = true;
                             session.runtime.RequestQuit();
                         }
                 }
-                audio?.Pump();
+                if (audio != null)
+                {
+                    audio.paused = session.runtime.paused;
+                    audio.Pump();
+                }
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, options.Width, -options.Height), view, Vector2.Zero, 0, Raylib_cs.Color.White);
+                compositor.Present(view);
                 Raylib.EndDrawing();
             }
+            if (!fullscreen) KeepGeometry(session);
         }
+        compositor.Dispose();
         renderer.Dispose();
-        Raylib.UnloadRenderTexture(target);
         audio?.Dispose();
         Raylib.CloseWindow();
         return shotFailed ? 1 : 0;
+    }
+
+    static void KeepGeometry(GameSession session)
+    {
+        var at = Raylib.GetWindowPosition();
+        new WindowGeometry((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Store(session.runtime.settings);
+    }
+
+    /// <summary>Sizes and places the window within the monitor's work area.</summary>
+    static void FitWindow(WindowGeometry wanted)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var fit = wanted.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fit.width != Raylib.GetScreenWidth() || fit.height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(fit.width, fit.height);
+        if (fit.x >= 0 && fit.y >= 0) Raylib.SetWindowPosition(fit.x, fit.y);
+    }
+
+    static void SetIcon()
+    {
+        var icon = Orvan.Game.Art.AppIcon.Draw();
+        var png = PngWriter.Encode(icon.width, icon.height, icon.pixels);
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>A ring around the button the gamepad would press.</summary>
+    static void FocusRing(Runtime runtime, ButtonFocus focus)
+    {
+        if (focus.focused == null) return;
+        var target = ButtonFocus.Candidates(runtime).FirstOrDefault(c => c.button == focus.focused);
+        if (target.button == null) return;
+        var h = runtime.screen.height;
+        var pad = 6f;
+        var rect = new Rectangle(target.centre.X - target.size.X / 2 - pad, h - target.centre.Y - target.size.Y / 2 - pad, target.size.X + 2 * pad, target.size.Y + 2 * pad);
+        Raylib.DrawRectangleRoundedLinesEx(rect, 0.5f, 12, 4, new Raylib_cs.Color(255, 210, 87, 255));
     }
 
     /// <summary>The largest rectangle of the game's shape that fits the window, centred.</summary>
@@ -77,50 +126,6 @@ public static class WindowRun
         var w = width * scale;
         var h = height * scale;
         return new Rectangle((ww - w) / 2, (wh - h) / 2, w, h);
-    }
-
-    static void ReadInput(GameSession session, Rectangle view, LaunchOptions options)
-    {
-        Vector2 ToGame(Vector2 window) => new((window.X - view.X) / view.Width * options.Width, (window.Y - view.Y) / view.Height * options.Height);
-        var inShop = ShopKeys.Read(session);
-        var keyHeld = !inShop && (Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W));
-        session.LiveButton("Jump", keyHeld);
-        if (Raylib.GetTouchPointCount() > 0)
-            session.LivePointer(true, ToGame(Raylib.GetTouchPosition(0)));
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
-            session.LivePointer(true, ToGame(Raylib.GetMousePosition()));
-        else if (keyHeld)
-            // The keyboard holds a finger in the middle of the screen, which also presses the tap-to-fly area.
-            session.LivePointer(true, new Vector2(options.Width / 2f, options.Height / 2f));
-        else
-            session.LivePointer(false, ToGame(Raylib.GetMousePosition()));
-
-        foreach (var (key, op) in Shortcuts)
-            if (Raylib.IsKeyPressed(key) && session.runtime.ui.VisibleButton(op.ToString()) != null)
-                session.LivePress(op);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Escape(session);
-    }
-
-    static readonly (KeyboardKey key, PressOperation op)[] Shortcuts =
-    {
-        (KeyboardKey.Enter, PressOperation.Restart),
-        (KeyboardKey.R, PressOperation.Restart),
-        (KeyboardKey.L, PressOperation.ChangeScene),
-        (KeyboardKey.S, PressOperation.OpenStore),
-        (KeyboardKey.M, PressOperation.OpenMenu),
-        (KeyboardKey.N, PressOperation.ToggleSound),
-    };
-
-    /// <summary>Escape closes an open panel first and quits only from the game itself.</summary>
-    static void Escape(GameSession session)
-    {
-        foreach (var op in new[] { PressOperation.CloseStore, PressOperation.CloseMenu })
-            if (session.runtime.ui.VisibleButton(op.ToString()) != null)
-            {
-                session.LivePress(op);
-                return;
-            }
-        session.runtime.RequestQuit();
     }
 
     static unsafe bool Save(RenderTexture2D target, string file)
@@ -134,7 +139,7 @@ public static class WindowRun
         try
         {
             // Our own encoder and File's write, so a full disk or a read-only folder is an error, not a warning.
-            Orvan.Engine.PngWriter.Write(file, width, height, rgba);
+            PngWriter.Write(file, width, height, rgba);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -41,6 +41,20 @@ public sealed class SceneRenderer : IDisposable
         DrawUi(runtime, h);
     }
 
+    /// <summary>Only the backmost camera (the sky): what the window stretches beside the shaft.</summary>
+    public void DrawBackdrop(Runtime runtime)
+    {
+        var scene = runtime.scene;
+        if (scene == null) return;
+        var cam = scene.FindObjectsOfType<Camera>().Where(c => c.enabled).OrderBy(c => c.depth).FirstOrDefault();
+        if (cam == null) return;
+        var h = runtime.screen.height;
+        Raylib.DrawRectangle(0, 0, runtime.screen.width, h, ToR(cam.backgroundColor));
+        DrawWorld(scene, cam, h);
+    }
+
+    public Font uiFont => font;
+
     void DrawWorld(Scene scene, Camera cam, int h)
     {
         sprites.Clear();

@@ -46,6 +46,12 @@ public sealed class Runtime : IDisposable
     public MainThreadDispatcher mainThread { get; } = new();
     public Scene? scene { get; private set; }
 
+    /// <summary>
+    /// While set, frames run only the UI's pointer and the draw: game time, physics, updates,
+    /// routines and tweens stand still, so a paused run resumes exactly where it stopped.
+    /// </summary>
+    public bool paused { get; set; }
+
     /// <summary>Set once the game asked to quit; the host ends after the current frame.</summary>
     public bool quitRequested { get; private set; }
 
@@ -104,6 +110,7 @@ public sealed class Runtime : IDisposable
         // A scene's first frame already has a physics step, so bounds measured there are set before the first update.
         accumulator = time.fixedDeltaTime;
         ui.ForgetScene();
+        paused = false;
         scene = sceneManager.Build(index);
         scene.FinishBuild();
     }
@@ -115,6 +122,11 @@ public sealed class Runtime : IDisposable
     public void Frame(float deltaTime, Action? draw = null)
     {
         var s = scene ?? throw new InvalidOperationException("no scene loaded");
+        if (paused)
+        {
+            PausedFrame(s, deltaTime, draw);
+            return;
+        }
         time.frameCount++;
         time.unscaledDeltaTime = deltaTime;
         time.unscaledTime += deltaTime;
@@ -154,6 +166,15 @@ public sealed class Runtime : IDisposable
             sceneManager.pending = null;
             SwitchTo(next.index);
         }
+        settings.Tick(deltaTime);
+    }
+
+    void PausedFrame(Scene s, float deltaTime, Action? draw)
+    {
+        input.BeginFrame();
+        ui.ProcessPointer(input);
+        draw?.Invoke();
+        s.Sweep();
         settings.Tick(deltaTime);
     }
 

@@ -11,6 +11,9 @@ public sealed class Button : Behaviour
     public string? argument;
     public Action? onClick;
 
+    /// <summary>Fires as the pointer goes down rather than on release, so a hold acts at once.</summary>
+    public bool clickOnPress;
+
     /// <summary>True while a pointer holds it down (the host draws it pressed).</summary>
     [NotCopied] public bool pressed;
 

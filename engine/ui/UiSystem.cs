@@ -12,6 +12,7 @@ public sealed class UiSystem
     readonly List<UiElement> elements = new();
     readonly List<Canvas> canvases = new();
     Button? pressed;
+    bool carried;
 
     internal UiSystem(Runtime runtime) => this.runtime = runtime;
 
@@ -80,17 +81,33 @@ public sealed class UiSystem
 
     internal void ProcessPointer(Input input)
     {
+        if (!input.isDown) carried = false;
         if (input.touchBegan)
         {
+            carried = false;
             pressed = ButtonAt(input.pointerPosition);
-            if (pressed != null) pressed.pressed = true;
+            if (pressed == null) return;
+            pressed.pressed = true;
+            if (pressed.clickOnPress) Click(pressed);
+        }
+        else if (carried && input.isDown && pressed == null)
+        {
+            // A hold carried over from the last scene presses a button that fires on press once
+            // one shows under it (the start gate fades in), so a retry needs no second press.
+            if (ButtonAt(input.pointerPosition) is { clickOnPress: true } b)
+            {
+                carried = false;
+                pressed = b;
+                b.pressed = true;
+                Click(b);
+            }
         }
         else if (input.touchEnded && pressed != null)
         {
             var b = pressed;
             pressed.pressed = false;
             pressed = null;
-            if (ButtonAt(input.pointerPosition) == b) Click(b);
+            if (!b.clickOnPress && ButtonAt(input.pointerPosition) == b) Click(b);
         }
     }
 
@@ -106,5 +123,9 @@ public sealed class UiSystem
         }
     }
 
-    internal void ForgetScene() => pressed = null;
+    internal void ForgetScene()
+    {
+        pressed = null;
+        carried = runtime.input.isDown;
+    }
 }

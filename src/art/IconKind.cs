@@ -17,4 +17,5 @@ public enum IconKind
     Policy,
     Back,
     ColorSwitch,
+    Pause,
 }

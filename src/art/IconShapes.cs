@@ -26,6 +26,7 @@ internal static class IconShapes
             IconKind.Policy => Shield(),
             IconKind.Back => Arrow(),
             IconKind.ColorSwitch => SwitchGlyph.Shape(),
+            IconKind.Pause => Shapes.Box(V(-0.3f, 0), V(0.14f, 0.6f), 0.08f).Union(Shapes.Box(V(0.3f, 0), V(0.14f, 0.6f), 0.08f)),
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),
         };
         return glyph.Scale(size / 2, Vector2.Zero).Translate(centre);

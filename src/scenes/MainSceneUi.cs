@@ -24,7 +24,7 @@ public static class MainSceneUi
         gm.canvas = canvasObject;
 
         var tapArea = Fill(scene, "TapToFly", root);
-        AddButton(tapArea, "Tap", gm.Tap);
+        AddButton(tapArea, "Tap", gm.Tap).clickOnPress = true;
         gm.tapToFly = Animate(tapArea, PanelAnimation.Fade, startOpen: false, duration: 0.2f);
 
         StartScreen(scene, root, gm);
@@ -46,6 +46,7 @@ public static class MainSceneUi
         StorePanel(scene, root, gm);
         MenuPanel(scene, root, gm);
         ServiceOverlays.Build(scene, root, gm.ScreenBackground, (GameManager.leaderboard_highest_scores, "HIGHEST SCORES"));
+        PauseOverlay.Build(scene, root, () => gm.started && !gm.dead, () => gm.isSoundOn, gm.ToggleSound);
         gm.coinTemplate = UiCoinTemplate();
     }
 
@@ -103,6 +104,8 @@ public static class MainSceneUi
     {
         var end = Fill(scene, "EndScreen", root);
         AddImage(end, null, new Color(0.03f, 0.02f, 0.08f, 0.45f), catchesPointer: true);
+        // A click anywhere on the end screen away from its other buttons plays again.
+        AddButton(end, "Restart", gm.Restart);
         end.SetActive(false);
         gm.EndScreen = end;
         ServiceOverlays.EndScreenPicture(scene, end.transform, gm);

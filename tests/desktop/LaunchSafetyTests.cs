@@ -5,6 +5,7 @@ using Orvan.Tests.Persist;
 namespace Orvan.Tests.Desktop;
 
 /// <summary>Nothing given on the command line, and no second copy of the game, can wipe saved progress.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class LaunchSafetyTests : IDisposable
 {
     readonly TempFolder folder = new();

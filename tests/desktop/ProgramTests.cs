@@ -2,6 +2,7 @@ using Orvan.Desktop;
 
 namespace Orvan.Tests.Desktop;
 
+[Collection(ConsoleCollection.Name)]
 public class ProgramTests
 {
     [Theory]

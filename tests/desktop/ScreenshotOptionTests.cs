@@ -28,6 +28,6 @@ public sealed class ScreenshotOptionTests : IDisposable
 
         Assert.Equal(1, process.ExitCode);
         Assert.Contains("could not write screenshot " + full, errors.Result);
-        Assert.Contains("deleting Death Count: 0", output.Result);
+        Assert.EndsWith("deleting Death Count: 0", File.ReadAllText(Path.Combine(dir, "data", "orvan.log")).TrimEnd());
     }
 }

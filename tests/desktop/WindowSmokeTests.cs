@@ -34,7 +34,9 @@ public class WindowSmokeTests
             var errors = process.StandardError.ReadToEndAsync();
             Assert.True(process.WaitForExit(120_000), "the window did not close by itself");
             Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
-            Assert.Contains("deleting Death Count: 0", output.Result);
+            // The window keeps its log lines in the data folder, not on the terminal.
+            Assert.DoesNotContain("deleting Death Count", output.Result);
+            Assert.Contains("deleting Death Count: 0", File.ReadAllLines(Path.Combine(dir, "data", "orvan.log")));
 
             var (width, height, rgba) = PngReader.Read(shot);
             Assert.Equal((540, 960), (width, height));

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Orvan.Desktop.Cli;
+using Raylib_cs;
+
+namespace Orvan.Desktop;
+
+/// <summary>
+/// The window's mouse, keyboard and gamepad as the game sees them. Holds go through a
+/// <see cref="PointerQueue"/>, so every press and release reaches the game in order; keys
+/// are read from the window's queue of presses, which keeps a key tapped within one frame.
+/// </summary>
+public sealed class WindowInput
+{
+    const string Mouse = "mouse";
+    const string Pad = "pad";
+    const int Gamepad = 0;
+
+    static readonly KeyboardKey[] ThrustKeys = { KeyboardKey.Space, KeyboardKey.Up, KeyboardKey.W };
+
+    static readonly (KeyboardKey key, PressOperation op)[] Shortcuts =
+    {
+        (KeyboardKey.Space, PressOperation.Restart),
+        (KeyboardKey.Enter, PressOperation.Restart),
+        (KeyboardKey.KpEnter, PressOperation.Restart),
+        (KeyboardKey.R, PressOperation.Restart),
+        (KeyboardKey.L, PressOperation.ChangeScene),
+        (KeyboardKey.S, PressOperation.OpenStore),
+        (KeyboardKey.M, PressOperation.OpenMenu),
+        (KeyboardKey.N, PressOperation.ToggleSound),
+        (KeyboardKey.P, PressOperation.Pause),
+    };
+
+    static readonly (GamepadButton button, Vector2 direction)[] Pad4 =
+    {
+        (GamepadButton.LeftFaceUp, new Vector2(0, 1)),
+        (GamepadButton.LeftFaceDown, new Vector2(0, -1)),
+        (GamepadButton.LeftFaceLeft, new Vector2(-1, 0)),
+        (GamepadButton.LeftFaceRight, new Vector2(1, 0)),
+    };
+
+    readonly GameSession session;
+    readonly PointerQueue queue = new();
+    readonly HashSet<KeyboardKey> keysHeld = new();
+    readonly bool hooked;
+    readonly Vector2 centre;
+    Func<Vector2, Vector2> toGame = p => p;
+    bool mouseWasDown;
+    bool wasFocused = true;
+
+    public WindowInput(GameSession session, Vector2 gameSize)
+    {
+        this.session = session;
+        centre = gameSize / 2;
+        hooked = MouseHook.Install((down, at) =>
+        {
+            if (down) queue.Hold(Mouse, toGame(at));
+            else queue.Lift(Mouse, toGame(at));
+        });
+        if (!hooked) Console.Error.WriteLine("orvan: mouse events are read once a frame; a very quick click may be missed");
+    }
+
+    public ButtonFocus focus { get; } = new();
+
+    /// <summary>Set by F11 or Alt+Enter.</summary>
+    public bool fullscreenAsked { get; set; }
+
+    /// <summary>Reads what happened since the last call; shortcuts act at once, holds wait for <see cref="NextFrame"/>.</summary>
+    public void Poll(Func<Vector2, Vector2> windowToGame)
+    {
+        toGame = windowToGame;
+        var mouse = toGame(Raylib.GetMousePosition());
+        if (!hooked)
+        {
+            var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (down && !mouseWasDown) queue.Hold(Mouse, mouse);
+            else if (!down && mouseWasDown) queue.Lift(Mouse, mouse);
+            mouseWasDown = down;
+        }
+        queue.Move(Mouse, mouse);
+
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            KeyPressed(key);
+        foreach (var key in keysHeld.Where(k => !Raylib.IsKeyDown(k)).ToList())
+        {
+            keysHeld.Remove(key);
+            queue.Lift(key.ToString(), centre);
+        }
+        ReadGamepad();
+        session.LiveButton("Jump", keysHeld.Count > 0);
+
+        var focused = Raylib.IsWindowFocused();
+        if (wasFocused && !focused) Offer(PressOperation.Pause);
+        wasFocused = focused;
+    }
+
+    /// <summary>Hands the game its finger for one frame.</summary>
+    public void NextFrame()
+    {
+        var (down, at) = queue.Next();
+        session.LivePointer(down, at);
+    }
+
+    void KeyPressed(KeyboardKey key)
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter))
+        {
+            fullscreenAsked = true;
+            return;
+        }
+        if (key == KeyboardKey.Escape)
+        {
+            Escape();
+            return;
+        }
+        if (ShopKeys.Handle(session, key)) return;
+        if (ThrustKeys.Contains(key) && keysHeld.Add(key))
+            // A key holds a finger in the middle of the screen, which also presses the tap-to-fly area.
+            queue.Hold(key.ToString(), centre);
+        foreach (var (k, op) in Shortcuts)
+            if (k == key) Offer(op);
+    }
+
+    /// <summary>Escape steps back: out of a question, a pause or a panel; in a run it pauses; elsewhere it quits.</summary>
+    void Escape()
+    {
+        foreach (var op in new[] { PressOperation.CancelQuit, PressOperation.Resume, PressOperation.Pause, PressOperation.CloseStore, PressOperation.CloseMenu })
+            if (Offer(op)) return;
+        session.runtime.RequestQuit();
+    }
+
+    /// <summary>Presses the operation's button when one is there to press, as a click on it would.</summary>
+    bool Offer(PressOperation op, string? arg = null)
+    {
+        if (session.runtime.ui.VisibleButton(op.ToString(), arg) == null) return false;
+        session.LivePress(op, arg);
+        return true;
+    }
+
+    void ReadGamepad()
+    {
+        if (!Raylib.IsGamepadAvailable(Gamepad))
+        {
+            if (queue.IsHeldBy(Pad)) queue.Lift(Pad, centre);
+            return;
+        }
+        var runtime = session.runtime;
+        focus.Refresh(runtime);
+        foreach (var (button, direction) in Pad4)
+            if (Raylib.IsGamepadButtonPressed(Gamepad, button)) focus.Move(runtime, direction);
+        if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown)) FaceButton();
+        if (Raylib.IsGamepadButtonReleased(Gamepad, GamepadButton.RightFaceDown) && queue.IsHeldBy(Pad)) queue.Lift(Pad, centre);
+    }
+
+    /// <summary>The face button presses the focused button; with none (or on PLAY AGAIN) it also holds, to thrust.</summary>
+    void FaceButton()
+    {
+        var target = focus.focused;
+        if (target != null && PressOperations.TryParse(target.operation, out var op)) Offer(op, target.argument);
+        if (target == null || target.operation == nameof(PressOperation.Restart)) queue.Hold(Pad, centre);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Orvan.Engine;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Orvan.Desktop;
+
+/// <summary>
+/// Puts a frame together: the game's shaft column in the middle, and beside it (in a landscape
+/// frame, and in the window's margins) the theme's own sky stretched and dimmed rather than flat bars.
+/// </summary>
+public sealed class FrameCompositor : IDisposable
+{
+    static readonly RColor Dim = new(92, 86, 112, 255);
+
+    readonly ShaftColumn column;
+    readonly int width;
+    readonly int height;
+    readonly RenderTexture2D game;
+    readonly RenderTexture2D sky;
+
+    public FrameCompositor(int frameWidth, int frameHeight)
+    {
+        width = frameWidth;
+        height = frameHeight;
+        column = ShaftColumn.Of(frameWidth, frameHeight);
+        game = Raylib.LoadRenderTexture(column.width, column.height);
+        sky = Raylib.LoadRenderTexture(column.width, column.height);
+        frame = Raylib.LoadRenderTexture(frameWidth, frameHeight);
+        foreach (var t in new[] { game.Texture, sky.Texture, frame.Texture }) Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+    }
+
+    /// <summary>The whole frame, as screenshots save it.</summary>
+    public RenderTexture2D frame { get; }
+
+    /// <summary>Window pixels to the game's screen pixels (origin top-left), through the letterbox and the column.</summary>
+    public Vector2 ToGame(Vector2 window, Rectangle view) =>
+        new((window.X - view.X) / view.Width * width - column.left, (window.Y - view.Y) / view.Height * height);
+
+    public void Draw(Runtime runtime, SceneRenderer renderer, Action? overlay)
+    {
+        Raylib.BeginTextureMode(sky);
+        renderer.DrawBackdrop(runtime);
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(game);
+        renderer.Draw(runtime);
+        overlay?.Invoke();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginTextureMode(frame);
+        Raylib.ClearBackground(RColor.Black);
+        if (column.left > 0)
+        {
+            Backdrop(new Rectangle(0, 0, width, height));
+            // A soft shadow where the shaft meets its sides.
+            var shade = new RColor(0, 0, 0, 150);
+            Raylib.DrawRectangleGradientH(column.left - 24, 0, 24, height, RColor.Blank, shade);
+            Raylib.DrawRectangleGradientH(column.left + column.width, 0, 24, height, shade, RColor.Blank);
+        }
+        Raylib.DrawTexturePro(game.Texture, new Rectangle(0, 0, column.width, -column.height),
+            new Rectangle(column.left, 0, column.width, column.height), Vector2.Zero, 0, RColor.White);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Shows the frame letterboxed in the window, the margins dressed like the sides.</summary>
+    public void Present(Rectangle view)
+    {
+        Raylib.ClearBackground(RColor.Black);
+        Backdrop(new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, width, -height), view, Vector2.Zero, 0, RColor.White);
+    }
+
+    /// <summary>The sky scaled to cover the area, centred, dimmed.</summary>
+    void Backdrop(Rectangle area)
+    {
+        var scale = Math.Max(area.Width / column.width, area.Height / column.height);
+        var w = column.width * scale;
+        var h = column.height * scale;
+        var dest = new Rectangle(area.X + (area.Width - w) / 2, area.Y + (area.Height - h) / 2, w, h);
+        Raylib.DrawTexturePro(sky.Texture, new Rectangle(0, 0, column.width, -column.height), dest, Vector2.Zero, 0, Dim);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadRenderTexture(game);
+        Raylib.UnloadRenderTexture(sky);
+        Raylib.UnloadRenderTexture(frame);
+    }
+}

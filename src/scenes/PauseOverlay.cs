@@ -1,0 +1,83 @@
+using System.Numerics;
+using Orvan.Engine;
+using Orvan.Game.Art;
+using static Orvan.Game.UiKit;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// The pause button in the HUD's top-left corner (clear of the score and the purse) and the
+/// overlay it opens: continue, sound and quit, with a question before quitting. Nothing here
+/// animates: panel animations run in the frame's updates, which stand still during a pause.
+/// </summary>
+public static class PauseOverlay
+{
+    static readonly Color Ink = Color.FromRgb(0xFFF4E0);
+    static readonly Color Gold = Color.FromRgb(0xFFD257);
+
+    public static PauseMenu Build(Scene scene, Transform root, Func<bool> inRun, Func<bool> isSoundOn, Action toggleSound)
+    {
+        var menu = root.gameObject.AddComponent<PauseMenu>();
+        menu.inRun = inRun;
+        menu.isSoundOn = isSoundOn;
+        menu.toggleSound = toggleSound;
+
+        var button = Rect(scene, "PauseButton", root, new Vector2(0, 1), new Vector2(110, -110), new Vector2(150, 150));
+        AddImage(button, Artwork.RoundButton(IconKind.Pause));
+        AddButton(button, "Pause", menu.Pause);
+        button.SetActive(false);
+        menu.pauseButton = button;
+
+        var overlay = Fill(scene, "PauseOverlay", root);
+        AddImage(overlay, null, new Color(0.02f, 0.01f, 0.06f, 0.6f), catchesPointer: true);
+        overlay.SetActive(false);
+        menu.overlay = overlay;
+
+        var panel = Rect(scene, "PausePanel", overlay.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 760));
+        AddImage(panel, Artwork.SmallPanel);
+        Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), "PAUSED", 100, Ink);
+        Wide(scene, panel.transform, "ContinueButton", new Vector2(0, 40), "CONTINUE", "Resume", menu.Resume);
+        var sound = Round(scene, panel.transform, "SoundButton", new Vector2(-150, -220), IconKind.MusicOn, "ToggleSound", menu.ToggleSound, "SOUND");
+        menu.soundIcon = sound.GetComponent<Image>();
+        menu.soundOn = Artwork.RoundButton(IconKind.MusicOn);
+        menu.soundOff = Artwork.RoundButton(IconKind.MusicOff);
+        Round(scene, panel.transform, "QuitButton", new Vector2(150, -220), IconKind.Close, "Quit", menu.AskQuit, "QUIT");
+
+        var confirm = Fill(scene, "QuitQuestion", overlay.transform);
+        AddImage(confirm, null, new Color(0, 0, 0, 0.35f), catchesPointer: true);
+        confirm.SetActive(false);
+        menu.confirm = confirm;
+        var box = Rect(scene, "QuitPanel", confirm.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 560));
+        AddImage(box, Artwork.SmallPanel);
+        Label(scene, box.transform, "Question", new Vector2(0.5f, 1), new Vector2(0, -120), "QUIT THE GAME?", 76, Ink);
+        Label(scene, box.transform, "Note", new Vector2(0.5f, 1), new Vector2(0, -210), "this run will be lost", 46, Gold);
+        Wide(scene, box.transform, "YesButton", new Vector2(-185, -120), "QUIT", "ConfirmQuit", menu.ConfirmQuit, 330);
+        Wide(scene, box.transform, "NoButton", new Vector2(185, -120), "STAY", "CancelQuit", menu.CancelQuit, 330);
+        return menu;
+    }
+
+    static void Label(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, string text, float size, Color color)
+    {
+        var go = Rect(scene, name, parent, anchor, position, new Vector2(760, size * 1.3f));
+        AddText(go, text, size, color);
+    }
+
+    static void Wide(Scene scene, Transform parent, string name, Vector2 position, string text, string operation, Action action, float width = 460)
+    {
+        var go = Rect(scene, name, parent, new Vector2(0.5f, 0.5f), position, new Vector2(width, 170));
+        AddImage(go, Artwork.WideButtonPlain);
+        var label = Rect(scene, "Label", go.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(width - 60, 150));
+        AddText(label, text, 64, Ink);
+        AddButton(go, operation, action);
+    }
+
+    static GameObject Round(Scene scene, Transform parent, string name, Vector2 position, IconKind icon, string operation, Action action, string caption)
+    {
+        var go = Rect(scene, name, parent, new Vector2(0.5f, 0.5f), position, new Vector2(170, 170));
+        AddImage(go, Artwork.RoundButton(icon));
+        AddButton(go, operation, action);
+        var label = Rect(scene, "Caption", go.transform, new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(220, 60));
+        AddText(label, caption, 36, Ink);
+        return go;
+    }
+}

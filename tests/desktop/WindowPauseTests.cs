@@ -1,0 +1,72 @@
+using System.Diagnostics;
+
+namespace Orvan.Tests.Desktop;
+
+public class WindowPauseTests
+{
+    static string? OnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+
+    /// <summary>
+    /// A real pointer and keyboard under a virtual display: a click with no delay starts the run,
+    /// Escape pauses and resumes it, and the recording replays headless to the very same log.
+    /// </summary>
+    [SkippableFact]
+    public void A_quick_click_starts_the_run_and_a_paused_run_replays_exactly()
+    {
+        var xvfb = OnPath("xvfb-run");
+        Skip.If(xvfb == null || OnPath("xdotool") == null, "needs xvfb-run and xdotool");
+        var dir = Path.Combine(Path.GetTempPath(), "orvan-pause-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var game = Path.Combine(AppContext.BaseDirectory, "Orvan.dll");
+            var data = Path.Combine(dir, "data");
+            var record = Path.Combine(dir, "run.txt");
+            var log = Path.Combine(data, "orvan.log");
+            var player = Path.Combine(dir, "player.sh");
+            File.WriteAllText(player, $$"""
+                set -e
+                dotnet "{{game}}" --data-dir "{{data}}" --seed 8 --frames 420 --record "{{record}}" &
+                game=$!
+                for i in $(seq 1 300); do grep -q '^here$' "{{log}}" 2>/dev/null && break; sleep 0.1; done
+                sleep 1.5
+                w=$(xdotool search --sync --name '^Orvan$' | head -1)
+                xdotool mousemove --window "$w" 270 480 click 1
+                sleep 3
+                grep -q '^HIDE BANNER$' "{{log}}" || touch "{{dir}}/not-started"
+                xdotool mousedown 1; sleep 0.3; xdotool key Escape; sleep 0.6; xdotool mouseup 1; sleep 0.3; xdotool key Escape
+                sleep 0.2; xdotool mousedown 1; sleep 0.4; xdotool mouseup 1
+                wait $game
+                """);
+            Run(xvfb!, $"-a -s \"-screen 0 1280x1024x24\" bash \"{player}\"");
+
+            Assert.False(File.Exists(Path.Combine(dir, "not-started")), "the quick click did not start the run");
+            var script = File.ReadAllLines(record);
+            Assert.Contains(script, l => l.EndsWith(" press Pause"));
+            Assert.Contains(script, l => l.EndsWith(" press Resume"));
+            var window = File.ReadAllLines(log);
+            Assert.Contains("HIDE BANNER", window);
+            Assert.Contains("paused", window);
+
+            var replay = Path.Combine(dir, "replay.log");
+            Run("dotnet", $"\"{game}\" --headless --data-dir \"{dir}/replay\" --input \"{record}\" --frames 420 --log \"{replay}\"");
+            Assert.Equal(window, File.ReadAllLines(replay));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    static void Run(string file, string args)
+    {
+        var start = new ProcessStartInfo(file, args) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(180_000), $"{file} did not finish");
+        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {output.Result}\n{errors.Result}");
+    }
+}
