@@ -76,7 +76,7 @@ public static class MainScene
         gm.BGNumber = 0;
         // A theme without a landmark of its own would paint its whole tile onto the landmark object,
         // so the aurora borrows the night's moon.
-        gm.backgrounds = themes.Select(t => new Background { i_sprite = t.i_sprite ?? themes[1].i_sprite, sprite = t.sprite, beams = t.beams, color = t.color }).ToArray();
+        gm.backgrounds = themes.Select(t => new Background { i_sprite = t.i_sprite ?? themes[1].i_sprite, sprite = t.sprite, beams = t.beams, color = t.color, name = t.name }).ToArray();
         gm.policyURL = "https://orvan.game/privacy";
         gm.leaderboardAndroidId = GameManager.EndlessBoard;
 
