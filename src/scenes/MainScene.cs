@@ -40,11 +40,12 @@ public static class MainScene
         var lastSky = SkyColumn.Build(scene, themes[0]);
 
         var ground = scene.CreateObject("ground");
-        ground.transform.position = new Vector3(0, Tuning.GroundTop - 0.7f, 0);
+        var groundDepth = Artwork.Ground.worldSize.Y;
+        ground.transform.position = new Vector3(0, Tuning.GroundTop - groundDepth / 2, 0);
         var groundRenderer = ground.AddComponent<SpriteRenderer>();
         groundRenderer.sprite = Artwork.Ground;
         groundRenderer.sortingOrder = 5;
-        ground.AddComponent<BoxCollider2D>().size = new Vector2(7f, 1.4f);
+        ground.AddComponent<BoxCollider2D>().size = new Vector2(7f, groundDepth);
 
         var spikes = SpikeRow.Build(scene, Tuning.SpikesY);
         var player = PlayerRig.Build(scene, new Vector3(0, Tuning.PlayerStartY, 0));
