@@ -2,7 +2,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 using Orvan.Bench;
 
-const string Usage = "usage: Orvan.Bench frames [N] | micro [BenchmarkDotNet options]";
+const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | micro [BenchmarkDotNet options]";
 
 switch (args.FirstOrDefault())
 {
@@ -14,6 +14,15 @@ switch (args.FirstOrDefault())
             return 2;
         }
         FrameRun.Measure(frames).Print(Console.Out);
+        return 0;
+    case "humans":
+        var seeds = HumanCurve.DefaultSeeds;
+        if (args.Length > 1 && (!int.TryParse(args[1], out seeds) || seeds <= 0))
+        {
+            Console.Error.WriteLine("humans: SEEDS must be a positive whole number");
+            return 2;
+        }
+        HumanCurve.Print(Console.Out, seeds);
         return 0;
     case "micro":
         var options = args.Length > 1 ? args[1..] : ["--filter", "*"];

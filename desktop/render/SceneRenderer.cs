@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvan.Engine;
 using Raylib_cs;
+using Orvan.Game;
 using EColor = Orvan.Engine.Color;
 using Image = Orvan.Engine.Image;
 using RColor = Raylib_cs.Color;
@@ -17,6 +18,10 @@ public sealed class SceneRenderer : IDisposable
     readonly TextureCache textures = new();
     Font font;
     readonly List<SpriteRenderer> sprites = new();
+    readonly DeathHold deathHold = new();
+    readonly ProtectionCue protection = new();
+    readonly BeamBreak beamBreak = new();
+    readonly SkyChange skyChange = new();
 
     public SceneRenderer(string fontPath)
     {
@@ -31,14 +36,30 @@ public sealed class SceneRenderer : IDisposable
         var scene = runtime.scene;
         if (scene == null) return;
         var h = runtime.screen.height;
+        var gm = scene.FindObjectOfType<GameManager>() is { enabled: true } found ? found : null;
+        beamBreak.Update(scene);
+        skyChange.Update(gm);
+        if (deathHold.Draw(gm, runtime.screen.width, h, () => DrawCameras(scene, runtime.screen.width, h))) return;
+        DrawCameras(scene, runtime.screen.width, h);
+        skyChange.DrawBanner(font, runtime.screen.width, h);
+        DrawUi(runtime, h, gm);
+    }
+
+    void DrawCameras(Scene scene, int width, int h)
+    {
         var cameras = scene.FindObjectsOfType<Camera>().Where(c => c.enabled).OrderBy(c => c.depth).ToList();
         foreach (var cam in cameras)
         {
             if (cam.clearWithColor)
-                Raylib.DrawRectangle(0, 0, runtime.screen.width, h, ToR(cam.backgroundColor));
+                Raylib.DrawRectangle(0, 0, width, h, ToR(cam.backgroundColor));
             DrawWorld(scene, cam, h);
+            if (cam.DrawsLayer(Layers.Sky) && !cam.DrawsLayer(Layers.Default)) skyChange.DrawVeil(width, h);
+            if (cam == scene.runtime.mainCamera)
+            {
+                beamBreak.Draw(cam, h, sprite => textures.Get(sprite));
+                protection.Draw(scene, cam, h);
+            }
         }
-        DrawUi(runtime, h);
     }
 
     /// <summary>Only the backmost camera (the sky): what the window stretches beside the shaft.</summary>
@@ -59,7 +80,7 @@ public sealed class SceneRenderer : IDisposable
     {
         sprites.Clear();
         foreach (var r in scene.FindObjectsOfType<SpriteRenderer>())
-            if (r.enabled && r.sprite != null && cam.DrawsLayer(r.gameObject.layer)) sprites.Add(r);
+            if (r.enabled && r.sprite != null && cam.DrawsLayer(r.gameObject.layer) && !BeamBreak.Hides(r)) sprites.Add(r);
         var particles = scene.FindObjectsOfType<ParticleSystem>().Where(p => p.enabled && p.particleCount > 0 && cam.DrawsLayer(p.gameObject.layer)).ToList();
         var order = sprites.Select(s => (s.sortingOrder, (object)s)).Concat(particles.Select(p => (p.sortingOrder, (object)p)))
             .OrderBy(x => x.sortingOrder).ToList();
@@ -102,21 +123,22 @@ public sealed class SceneRenderer : IDisposable
         if (ps.additive) Raylib.EndBlendMode();
     }
 
-    void DrawUi(Runtime runtime, int h)
+    void DrawUi(Runtime runtime, int h, GameManager? gm)
     {
         foreach (var e in runtime.ui.Elements())
         {
-            if (e.alpha <= 0.003f) continue;
+            var alpha = DeathFlash.Alpha(e, gm, deathHold.afterHold);
+            if (alpha <= 0.003f) continue;
             var (min, max) = e.rect.canvasRect;
             var scale = e.canvas.scaleFactor;
             var rect = new Rectangle(min.X * scale, h - max.Y * scale, (max.X - min.X) * scale, (max.Y - min.Y) * scale);
             if (rect.Width <= 0.5f || rect.Height <= 0.5f) continue;
             var pressed = e.gameObject.GetComponent<Button>() is { pressed: true };
-            if (e.gameObject.GetComponent<Image>() is { enabled: true } img) DrawImage(img, rect, e.alpha, pressed);
+            if (e.gameObject.GetComponent<Image>() is { enabled: true } img) DrawImage(img, rect, alpha, pressed);
             if (e.gameObject.GetComponent<Text>() is { enabled: true } text && text.text.Length > 0)
             {
                 var textScale = (max.Y - min.Y) / Math.Max(e.rect.rectSize.Y, 1e-3f);
-                DrawText(text, rect, e.alpha, scale * textScale);
+                DrawText(text, rect, alpha, scale * textScale);
             }
         }
     }
@@ -182,6 +204,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         textures.Dispose();
+        deathHold.Dispose();
         Raylib.UnloadFont(font);
     }
 }

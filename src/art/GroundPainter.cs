@@ -9,7 +9,8 @@ internal static class GroundPainter
 {
     public const float PixelsPerUnit = 200f;
     public const int Width = 1400;  // 7.0 units
-    public const int Height = 280;  // 1.4 units
+    // 2.4 units: deep enough to reach below the bottom edge of the view while the flame rests on it.
+    public const int Height = 480;
 
     static readonly Color rim = Color.FromRgb(0xFFA070);
     static readonly Color rockTop = Color.FromRgb(0x5A3152);

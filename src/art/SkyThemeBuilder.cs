@@ -3,7 +3,8 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>
-/// The stages of the climb in order, from dusk to beyond deep space. Each theme's beams are picked
+/// The stages of the climb in order, from dusk to the far shore of the galaxy: ten, so that a run
+/// meets a new sky every ten beams up to 100. Each theme's beams are picked
 /// to stand out against its sky: dark on the bright dusk, bright on the dark skies.
 /// </summary>
 internal static class SkyThemeBuilder
@@ -18,6 +19,10 @@ internal static class SkyThemeBuilder
             ("high atmosphere", HighSky.Color, HighSky.Tile, HighSky.RingedPlanet, "beam-high"),
             ("deep space", SpaceSky.Color, SpaceSky.Tile, SpaceSky.Planet, "beam-space"),
             ("nebula", NebulaSky.Color, NebulaSky.Tile, NebulaSky.Galaxy, "beam-nebula"),
+            ("comet field", CometSky.Color, CometSky.Tile, CometSky.Comet, "beam-comets"),
+            ("red giant", RedGiantSky.Color, RedGiantSky.Tile, RedGiantSky.Star, "beam-red-giant"),
+            ("the void", VoidSky.Color, VoidSky.Tile, VoidSky.RingedDark, "beam-void"),
+            ("far shore", DawnSky.Color, DawnSky.Tile, DawnSky.Pulsar, "beam-dawn"),
         };
         // Each stage draws from its own seeds, so building them side by side changes no pixel.
         var themes = new SkyTheme[stages.Length];
@@ -37,6 +42,10 @@ internal static class SkyThemeBuilder
         Beam(0xFFD870, 0xE88A1E, 0xFFF8DA, 0xFFFFFF, 0.16f, 0x5A2A08),
         Beam(0xF0F3FA, 0x8A94B2, 0xFFFFFF, 0x5A6486, 0.12f, 0x2A3048),
         Beam(0x7AFFE4, 0x14A89C, 0xEFFFFB, 0xFFFFFF, 0.15f, 0x08403C),
+        Beam(0xFFF2C8, 0xE0A040, 0xFFFFF0, 0xFFFFFF, 0.14f, 0x4A3008),
+        Beam(0xB8E8FF, 0x3A8AD0, 0xF0FAFF, 0xFFFFFF, 0.14f, 0x0C2A4A),
+        Beam(0x9CFFB0, 0x22A848, 0xEFFFF2, 0xFFFFFF, 0.14f, 0x0A3A18),
+        Beam(0xFF9AA8, 0xD03A5A, 0xFFEAF0, 0xFFFFFF, 0.14f, 0x4A0A1C),
     ];
 
     static BeamColors Beam(int top, int bottom, int edge, int stripe, float stripeAlpha, int outline) =>

@@ -2,11 +2,12 @@ using Orvan.Engine;
 
 namespace Orvan.Game;
 
-/// <summary>One background theme: sky decorations, the beams' look and the sky colour.</summary>
+/// <summary>One background theme: sky decorations, the beams' look, the sky colour and the name shown when it arrives.</summary>
 public sealed class Background
 {
     public Sprite? i_sprite;
     public Sprite? sprite;
     public Sprite? beams;
     public Color color;
+    public string name = "";
 }

@@ -40,11 +40,12 @@ public static class MainScene
         var lastSky = SkyColumn.Build(scene, themes[0]);
 
         var ground = scene.CreateObject("ground");
-        ground.transform.position = new Vector3(0, Tuning.GroundTop - 0.7f, 0);
+        var groundDepth = Artwork.Ground.worldSize.Y;
+        ground.transform.position = new Vector3(0, Tuning.GroundTop - groundDepth / 2, 0);
         var groundRenderer = ground.AddComponent<SpriteRenderer>();
         groundRenderer.sprite = Artwork.Ground;
         groundRenderer.sortingOrder = 5;
-        ground.AddComponent<BoxCollider2D>().size = new Vector2(7f, 1.4f);
+        ground.AddComponent<BoxCollider2D>().size = new Vector2(7f, groundDepth);
 
         var spikes = SpikeRow.Build(scene, Tuning.SpikesY);
         var player = PlayerRig.Build(scene, new Vector3(0, Tuning.PlayerStartY, 0));
@@ -76,7 +77,7 @@ public static class MainScene
         gm.BGNumber = 0;
         // A theme without a landmark of its own would paint its whole tile onto the landmark object,
         // so the aurora borrows the night's moon.
-        gm.backgrounds = themes.Select(t => new Background { i_sprite = t.i_sprite ?? themes[1].i_sprite, sprite = t.sprite, beams = t.beams, color = t.color }).ToArray();
+        gm.backgrounds = themes.Select(t => new Background { i_sprite = t.i_sprite ?? themes[1].i_sprite, sprite = t.sprite, beams = t.beams, color = t.color, name = t.name }).ToArray();
         gm.policyURL = ServiceLinks.Policy;
         gm.WebStore = ServiceLinks.WebStore;
         gm.leaderboardAndroidId = GameManager.leaderboard_highest_scores;

@@ -127,7 +127,7 @@ public static class MainSceneUi
         var restart = Rect(scene, "RestartButton", end.transform, new Vector2(0.5f, 0.33f), Vector2.Zero, new Vector2(460, 170));
         AddImage(restart, Artwork.WideButtonPlain);
         var restartLabel = Rect(scene, "Label", restart.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(440, 150));
-        AddText(restartLabel, "PLAY AGAIN", 70, Ink);
+        AddText(restartLabel, "PLAY AGAIN", 60, Ink);
         AddButton(restart, "Restart", gm.Restart);
         gm.restart_btn = Animate(restart, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
 

@@ -6,19 +6,21 @@ namespace Orvan.Game;
 /// </summary>
 public static class Tuning
 {
-    // The camera shows 10 units of shaft (orthographic size 5): with beams 3.5 apart the player
-    // sees the next two beams, enough to plan a climb without seeing the whole puzzle.
-    public const float CameraSize = 5f;
+    // The camera shows 11 units of shaft (orthographic size 5.5): with beams 3.5 apart the player
+    // sees the next two beams, and the flame has about 2.7 units below its highest point before the
+    // spikes, room for a late finger to catch a fall (measured with the human model in bench/).
+    public const float CameraSize = 5.5f;
 
     // The thrust is the default 10 per physics step (50 steps a second = 500 per second).
-    // With a mass of 22 that is 22.7 units/s² up against 13.7 units/s² of gravity (scale 1.4):
-    // a held finger climbs at +9 units/s² and a released one falls clearly faster than it rose,
-    // so taps give fine control and a long hold builds speed without becoming a rocket.
+    // With a mass of 22 that is 22.7 units/s² up against 11.8 units/s² of gravity (scale 1.2):
+    // a held finger climbs at about +11 units/s² and a released one falls about as fast, so a
+    // player who reacts a quarter of a second late still catches the flame before the spikes.
     public const float PlayerMass = 22f;
-    public const float PlayerGravityScale = 1.4f;
-    // Damping caps the climb near 15 units/s and the fall near 23 units/s, well below the
-    // game's own caps, so speed stays readable on screen.
-    public const float PlayerDamping = 0.5f;
+    public const float PlayerGravityScale = 1.2f;
+    // Damping caps the climb near 11 units/s and the fall near 12 units/s, well below the game's own
+    // caps. A slower top speed keeps the flame readable and means a player who only holds the button
+    // reaches the first moving beams after they have left the centre, so holding is not a strategy.
+    public const float PlayerDamping = 1.0f;
     public const float PlayerRadius = 0.22f;
 
     // A spin of about 3.8 turns a second for the fall after a death.
@@ -51,8 +53,9 @@ public static class Tuning
     public const float GroundTop = -3.5f;
     public const float PlayerStartY = GroundTop + PlayerRadius;
 
-    // The spikes sit at the bottom of the view, below the flame's lowest safe height.
-    public const float SpikesY = -4.45f;
+    // The spikes sit at the bottom of the view, their tips just above the line where a falling flame
+    // leaves the screen (1 above the edge), so a fall ends on them rather than off the screen.
+    public const float SpikesY = -(CameraSize - 0.9f);
 
     // Ten beams a theme: a theme lasts long enough to be enjoyed, and the pause at its end
     // comes often enough to mark progress.

@@ -11,7 +11,7 @@ public class ArtworkTests
         { "beam", 1000, 84, 200 },
         { "coin", 100, 100, 200 },
         { "spike", 100, 100, 200 },
-        { "ground", 1400, 280, 200 },
+        { "ground", 1400, 480, 200 },
         { "spark", 32, 32, 200 },
         { "glow", 128, 128, 100 },
         { "smoke", 96, 96, 160 },
@@ -78,7 +78,11 @@ public class ArtworkTests
     public void SkyThemesClimbFromDuskToSpaceAndTileExactly()
     {
         var themes = Artwork.SkyThemes;
-        Assert.Equal(["dusk", "night", "aurora", "high atmosphere", "deep space", "nebula"], themes.Select(t => t.name));
+        Assert.Equal(["dusk", "night", "aurora", "high atmosphere", "deep space", "nebula", "comet field", "red giant", "the void", "far shore"],
+            themes.Select(t => t.name));
+        // A new sky at every change up to a score of 100.
+        Assert.True(themes.Count * Orvan.Game.Tuning.ChangeBgEvery >= 100);
+        Assert.Equal(themes.Count, themes.Select(t => t.sprite).Distinct().Count());
         foreach (var theme in themes)
         {
             Assert.Equal(9.828114f, theme.sprite.worldSize.Y, 0.0001f);
@@ -179,7 +183,7 @@ public class ArtworkTests
 
     [Theory]
     [InlineData(-1)]
-    [InlineData(6)]
+    [InlineData(10)]
     public void UnknownThemeIsRejected(int theme) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => Artwork.Beam(theme));
 
