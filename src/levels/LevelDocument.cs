@@ -10,6 +10,20 @@ namespace Orvan.Game;
 /// </summary>
 public static class LevelDocument
 {
+    /// <summary>The name under which the level document is shipped and under which a host may replace it.</summary>
+    public const string AssetName = "levels.xml";
+
+    static readonly Lazy<string> shipped = new(() =>
+    {
+        using var stream = typeof(LevelDocument).Assembly.GetManifestResourceStream("Orvan.Game." + AssetName)
+            ?? throw new InvalidOperationException("the level document is missing from the game");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    });
+
+    /// <summary>The level document that ships with the game.</summary>
+    public static string Shipped => shipped.Value;
+
     /// <summary>Appends one record per "level" element; on a bad value the records before the failing level stay.</summary>
     /// <exception cref="XmlException">the document is not well-formed; nothing is appended</exception>
     /// <exception cref="FormatException">a value cannot be read by its rule</exception>
