@@ -41,6 +41,9 @@ public static class CommandLine
             ["save a PNG after frame FRAME (0-based); may be", "repeated (needs a window)"],
             (d, v) => d.AddScreenshot(v), Repeatable: true),
         new("--autopilot", null, ["let the game play itself"], (d, _) => Flag(() => d.Autopilot = true)),
+        new("--levels", "FILE",
+            ["play this level document instead of the game's", "own; starts in LevelsScene unless --scene is given"],
+            (d, v) => d.SetLevels(v)),
     ];
 
     private static readonly Dictionary<string, OptionSpec> ByName = Specs.ToDictionary(s => s.Name, StringComparer.Ordinal);
@@ -139,6 +142,7 @@ public static class CommandLine
             }
         }
         text.Append("\nA value may also follow an '=', as in --seed=42.\n");
+        text.Append("\nCommands:\n  check-levels FILE     read a level document and print its levels as JSON\n");
         return text.ToString();
     }
 }

@@ -31,4 +31,7 @@ public sealed class LaunchOptions
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
 
     public bool Autopilot { get; init; }
+
+    /// <summary>A level document played instead of the shipped one; null plays the game's own.</summary>
+    public string? LevelDocument { get; init; }
 }

@@ -38,6 +38,9 @@ public sealed class GameSession : IDisposable
                 log.Line("open: " + url);
                 if (openLink != null && !openLink(url)) log.Error("could not open " + url);
             },
+            textAssets = options.LevelDocument is { } levels
+                ? new Dictionary<string, string> { [LevelDocument.AssetName] = levels }
+                : new Dictionary<string, string>(),
         };
         runtime = new Runtime(log, Database.Open(options.DataDir, log), options.Seed, app, audio);
         runtime.SetScreenSize(options.Width, options.Height);

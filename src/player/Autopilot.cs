@@ -5,7 +5,8 @@ namespace Orvan.Game;
 /// <summary>
 /// Plays the endless run by itself, from what a player can see: where the flame is and where
 /// the beams and their gaps are. It taps to fly, waits under a beam until the gap will be over
-/// the flame for the whole crossing, climbs through, and presses restart after a death.
+/// the flame for the whole crossing, climbs through, and presses restart after a death. In level
+/// mode it takes the plain reward after a level and goes on to the next.
 /// It knows the flame's feel the way a practised player does, and changes no rule of the game.
 /// </summary>
 public sealed class Autopilot
@@ -23,15 +24,17 @@ public sealed class Autopilot
     public (bool down, string? press) Decide(Scene scene)
     {
         var gm = scene.FindObjectOfType<GameManager>();
+        var levels = scene.FindObjectOfType<LevelManager>();
+        if (levels is { succeeded: true, started: true }) return (false, AfterLevel(levels));
         var player = scene.FindObjectOfType<PlayerMovement>();
         if (gm == null || player?.rb == null) return (false, null);
-        if (gm.dead)
+        if (levels?.dead ?? gm.dead)
         {
             deadFrames++;
             return (false, deadFrames > RestartDelayFrames ? "Restart" : null);
         }
         deadFrames = 0;
-        if (!gm.tapped) return (false, "Tap");
+        if (!(levels?.tapped ?? gm.tapped)) return (false, "Tap");
         if (!player.started) return (false, null);
 
         var p = player.rb.transform.position;
@@ -56,6 +59,17 @@ public sealed class Autopilot
         }
         var target = committedTo == beam ? top + 2.5f : bottom - HoverBelow;
         return (vy < DesiredSpeed(target - p.Y), null);
+    }
+
+    /// <summary>On the success screen: take the plain reward, let it land, then on to the next level (or over again after the last).</summary>
+    string? AfterLevel(LevelManager levels)
+    {
+        deadFrames++;
+        if (deadFrames < RestartDelayFrames) return null;
+        if (levels.coinPanel is { activeSelf: true }) return "CloseCoinsPanel";
+        if (deadFrames < RestartDelayFrames * 2) return null;
+        deadFrames = 0;
+        return levels.finishedGame is { activeSelf: true } ? "RestartGame" : "Restart";
     }
 
     void Watch(Scene scene)
