@@ -142,7 +142,7 @@ public static class CommandLine
             }
         }
         text.Append("\nA value may also follow an '=', as in --seed=42.\n");
-        text.Append("\nCommands:\n  check-levels FILE     read a level document and print its levels as JSON\n");
+        text.Append("\nCommands:\n  ").Append($"{CheckLevels.Name} FILE".PadRight(width)).Append("print a level document's levels as JSON\n");
         return text.ToString();
     }
 }
