@@ -46,6 +46,9 @@ public static class CommandLine
         new("--verbose", null, ["window: log lines also to the terminal (they", "always go to orvan.log in the data folder)"],
             (d, _) => Flag(() => d.Verbose = true)),
         new("--write-icon", "FILE", ["write the game's icon as a PNG to FILE and exit"], (d, v) => d.SetIconPath(v)),
+        new("--levels", "FILE",
+            ["play this level document instead of the game's", "own; starts in LevelsScene unless --scene is given"],
+            (d, v) => d.SetLevels(v)),
     ];
 
     private static readonly Dictionary<string, OptionSpec> ByName = Specs.ToDictionary(s => s.Name, StringComparer.Ordinal);
@@ -144,6 +147,7 @@ public static class CommandLine
             }
         }
         text.Append("\nA value may also follow an '=', as in --seed=42.\n");
+        text.Append("\nCommands:\n  ").Append($"{CheckLevels.Name} FILE".PadRight(width)).Append("print a level document's levels as JSON\n");
         return text.ToString();
     }
 }

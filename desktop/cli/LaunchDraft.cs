@@ -5,7 +5,9 @@ namespace Orvan.Desktop.Cli;
 /// <summary>Options as they are read one by one; <see cref="Finish"/> checks them together and fills defaults.</summary>
 internal sealed class LaunchDraft
 {
-    private StartScene scene = StartScene.MainScene;
+    private StartScene? scene;
+    private string? levelsArg;
+    private string? levelsPath;
     private string? dataDir;
     private int? frames;
     private string? inputArg;
@@ -62,6 +64,17 @@ internal sealed class LaunchDraft
             return $"--scene: unknown scene '{value}' (expected {string.Join(" or ", Enum.GetNames<StartScene>())})";
         }
         scene = match.Value;
+        return null;
+    }
+
+    public string? SetLevels(string value)
+    {
+        if (!PathCheck.TryFull(value, out var full, out var error))
+        {
+            return $"--levels: {error}";
+        }
+        levelsArg = value;
+        levelsPath = full;
         return null;
     }
 
@@ -178,6 +191,18 @@ internal sealed class LaunchDraft
                 return ParseResult.Fail(error);
             }
         }
+        string? levels = null;
+        if (levelsPath is not null)
+        {
+            try
+            {
+                levels = File.ReadAllText(levelsPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return ParseResult.Fail($"--levels: cannot read '{levelsArg}': {e.Message}");
+            }
+        }
         var folder = dataDir ?? defaultDataDir();
         if (folder is null)
         {
@@ -191,7 +216,9 @@ internal sealed class LaunchDraft
         var (width, height) = size ?? (header is null ? (ScreenSize.DefaultWidth, ScreenSize.DefaultHeight) : (header.Width, header.Height));
         return ParseResult.Ok(new LaunchOptions
         {
-            Scene = scene,
+            // An author's level file is meant to be played: it opens the level mode unless told otherwise.
+            Scene = scene ?? (levels is null ? StartScene.MainScene : StartScene.LevelsScene),
+            LevelDocument = levels,
             DataDir = folder,
             Headless = Headless,
             Frames = frames,

@@ -42,4 +42,6 @@ public sealed class LaunchOptions
 
     /// <summary>Write the icon to this PNG and exit (the build's packaging step).</summary>
     public string? IconPath { get; init; }
+    /// <summary>A level document played instead of the shipped one; null plays the game's own.</summary>
+    public string? LevelDocument { get; init; }
 }

@@ -36,6 +36,9 @@ public sealed class GameSession : IDisposable
             clock = clock ?? (() => DateTime.Now),
             // The headless game only notes a link; the window hands it to the desktop.
             openUrl = url => LinkOpener.Open(url, log, openLink),
+            textAssets = options.LevelDocument is { } levels
+                ? new Dictionary<string, string> { [LevelDocument.AssetName] = levels }
+                : new Dictionary<string, string>(),
         };
         runtime = new Runtime(log, Database.Open(options.DataDir, log), options.Seed, app, audio);
         DesktopServices.Install(runtime, options);

@@ -18,4 +18,7 @@ public sealed class Application
     public Action<string> openUrl { get; init; } = _ => { };
 
     public void OpenURL(string url) => openUrl(url);
+
+    /// <summary>Text resources the host supplies in place of the game's own, by name (an author's level file, say).</summary>
+    public IReadOnlyDictionary<string, string> textAssets { get; init; } = new Dictionary<string, string>();
 }

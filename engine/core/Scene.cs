@@ -77,9 +77,11 @@ public sealed class Scene
     internal void FinishBuild()
     {
         building = false;
-        foreach (var b in toAwake)
-            if (!b.destroyed && b.gameObject.activeInHierarchy) Awake(b);
+        // An Awake may instantiate: its copy wakes within that call and the list is not disturbed.
+        var batch = toAwake.ToArray();
         toAwake.Clear();
+        foreach (var b in batch)
+            if (!b.destroyed && b.gameObject.activeInHierarchy) Awake(b);
     }
 
     void Awake(Behaviour b)

@@ -26,13 +26,6 @@ public sealed partial class LevelManager
         focusedItem = item;
     }
 
-    /// <summary>Switches the player's skin; the player is the one the endless controller holds.</summary>
-    public void SetSkin(string skinName)
-    {
-        var player = Endless.player ?? FindObjectOfType<PlayerMovement>();
-        if (player != null) Skins.Apply(player, skinName);
-    }
-
     void ActivateSkin(string name, bool report)
     {
         settings.SetString(Keys.ActiveItem, name);

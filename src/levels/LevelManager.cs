@@ -1,11 +1,278 @@
+using System.Numerics;
 using Orvan.Engine;
 
 namespace Orvan.Game;
 
-/// <summary>The level mode's controller: plays one level of the level document per scene load.</summary>
+/// <summary>
+/// The level mode's controller: plays one level of the level document per scene load. It keeps
+/// the state of the level run and reads the scene references both modes share from the disabled
+/// endless controller on its own object.
+/// </summary>
 public sealed partial class LevelManager : Behaviour
 {
+    public bool canStart;
+    public bool tapped;
+    public bool justStarted;
+    public bool started;
+    public bool dead;
+    public bool succeeded;
+    public bool changedBG;
+    public bool waitBeforeSpawn;
+    public bool StopCam;
+    public bool shownSuccessMenu;
+    public bool enhancedPlatformMove;
+    public float camMinPos;
+    public float characterMaxPos;
+    public float previousSpawn;
+    public float topConstraint;
+    public float lastTop;
+    public float middle;
+    public float diff;
+    public List<Platforms> all_platforms = new();
+    bool flash;
+    public int BGNumber;
+    public int BGcount;
+    int spawnNumber = 3;
     public int coins;
+    public int coinsToGet;
+    string PlayStore = "https://play.google.com/store/apps/details?id={0}";
+    public string leaderboardAndroidId = "";
+    public string policyURL = "";
+    public bool isSoundOn;
+    Level level;
+    public GameObject? LastPlatform;
+    public string user_id = "";
     public int score;
+    public int scoretoreach;
+    public int deathCount;
     public int activeLevel;
+    public float minPos;
+    public float maxPos;
+    public Vector3 offset;
+    public float diePower;
+    public float distanceZ = 10;
+    public bool ChangeBG;
+    public int ChangeBgEvery;
+    public Background[] backgrounds = Array.Empty<Background>();
+    public GameObject? successScreenAnimations;
+    public GameObject? canvas;
+    public GameObject? coinPanel;
+    public GameObject? coinText;
+    public GameObject? finishcoins;
+    public GameObject? coinTemplate;
+    public GameObject? coin_in_game_template;
+    public GameObject? confetti;
+    public GameObject? nextButton;
+    public GameObject? finishedGame;
+    /// <summary>Shown instead of a level when the level document holds none that can be played.</summary>
+    public GameObject? noLevels;
+    public Text? title;
+    public Text? description;
+    public Text? youdied;
+    public float beamSpeed;
+    public float boostSpeed;
+    public GameObject? shopIndicator1;
+    public GameObject? shopIndicator2;
+    public List<SpriteRenderer> ground_containers = new();
+    public List<Sprite> grounds = new();
+    public Slider? slider;
+    public Text? lvl1;
+    public Text? lvl2;
+    public Ease animationEase = Ease.InQuad;
+    float initial_pos;
+    float final_pos;
+    // The purse is stored every frame only once it has been read: a start-up that failed
+    // before reading it must not overwrite the player's coins with 0.
+    bool purseRead;
+
+    /// <summary>The endless controller beside this one, holder of the shared scene references.</summary>
+    GameManager Holder => GetComponent<GameManager>() ?? throw new InvalidOperationException("the level scene has no endless controller beside the level controller");
+
+    PlayerMovement Player => Holder.player ?? throw new InvalidOperationException("the level has no player");
+
+    Vector3 PlayerPosition => Player.rb!.transform.position;
+
+    LevelDecoder Decoder => GetComponent<LevelDecoder>() ?? throw new InvalidOperationException("the level scene has no level decoder");
+
+    /// <summary>The record of the level being played.</summary>
+    public Level current => level;
+
+    protected override void Start()
+    {
+        var gm = Holder;
+        backgrounds = gm.backgrounds;
+        dead = false;
+        BGcount = backgrounds.Length;
+        gm.player = FindObjectOfType<PlayerMovement>();
+        Player.started = false;
+        gm.tapToFly?.Toggle();
+        gm.tapToFlyImage?.Toggle();
+        gm.store_btn?.Toggle();
+        gm.menu_btn?.Toggle();
+        gm.mode_btn?.Toggle();
+        coinPanel?.SetActive(false);
+        camMinPos = gm.camera!.transform.position.Y;
+        characterMaxPos = PlayerPosition.Y + 1;
+        offset = gm.Spikes!.transform.position - runtime.mainCamera!.transform.position;
+        SetSkin(settings.GetString(Keys.ActiveItem, "1"));
+        activeLevel = settings.GetInt(Keys.Level, 0);
+        var playable = PrepareLevels();
+        if (playable)
+        {
+            StartCoroutine(SetCanStart());
+            LoadLevel();
+        }
+        else ShowNoLevels();
+        deathCount = settings.GetInt(Keys.DeathCount, 0);
+        isSoundOn = settings.GetInt(Keys.SoundOn, 1) == 1;
+        coins = settings.GetInt(Keys.Coins, 0);
+        purseRead = true;
+        CheckSound();
+        PlayStore = PlayStore.Replace("{0}", runtime.application.identifier);
+    }
+
+    public System.Collections.IEnumerator SetCanStart()
+    {
+        yield return new WaitForSeconds(1);
+        canStart = true;
+    }
+
+    public void Tap() => tapped = true;
+
+    /// <summary>Applies the record of the active level to the scene: goal, labels, ground, theme, speed and reward.</summary>
+    public void LoadLevel()
+    {
+        var decoder = Decoder;
+        level = decoder.GetLevel(activeLevel);
+        scoretoreach = level.valuetoreach;
+        ChangeBgEvery = level.backgroundchangeevery != 0 ? level.backgroundchangeevery : level.valuetoreach;
+        if (title != null) title.text = level.title ?? "";
+        if (description != null) description.text = level.description ?? "";
+        if (level.light_description_color)
+        {
+            if (description != null) description.color = Color.white;
+            if (youdied != null) youdied.color = Color.white;
+        }
+        ApplyGround(level.ground);
+        initial_pos = PlayerPosition.Y;
+        final_pos = scoretoreach * GameManager.BeamStep - 1;
+        if (lvl1 != null) lvl1.text = (activeLevel + 1).ToString();
+        if (decoder.LevelCount() == activeLevel + 1)
+        {
+            if (lvl2 != null) lvl2.text = "end";
+            log.Line("end");
+        }
+        else
+        {
+            if (lvl2 != null) lvl2.text = (activeLevel + 2).ToString();
+            log.Line("next");
+        }
+        if (level.enhanced)
+            foreach (var beam in all_platforms)
+                if (beam != null) beam.speed = level.beamspeed;
+        BGNumber = level.background;
+        if (BGNumber < 0)
+        {
+            log.Error($"level {activeLevel + 1} starts with theme {BGNumber}, which does not exist; it starts with theme 0");
+            BGNumber = 0;
+        }
+        ChangeBackground(true);
+        coinsToGet = level.coins;
+        if (finishcoins?.GetComponentInChildren<Text>(true) is { } earned) earned.text = "you earned " + coinsToGet + " coins";
+        enhancedPlatformMove = level.enhanced;
+        beamSpeed = level.beamspeed;
+        boostSpeed = level.boostspeed;
+    }
+
+    void ApplyGround(int ground)
+    {
+        if (ground == 0) return;
+        if (ground < 0 || ground >= grounds.Count)
+        {
+            log.Error($"level {activeLevel + 1} asks for ground {ground}, which does not exist; the scene's ground stays");
+            return;
+        }
+        foreach (var piece in ground_containers)
+        {
+            piece.sprite = grounds[ground];
+            if (piece.GetComponent<SpriteAnimator>() is { } animator) animator.enabled = false;
+        }
+    }
+
+    protected override void Update()
+    {
+        var gm = Holder;
+        var newItem = settings.GetInt(Keys.NewItem, 0) == 1;
+        shopIndicator1?.SetActive(newItem);
+        shopIndicator2?.SetActive(newItem);
+        user_id = settings.GetString(Keys.UserId, "");
+        MeasureScreen();
+        if (purseRead)
+        {
+            settings.SetInt(Keys.Coins, coins);
+            if (coinText?.GetComponent<Text>() is { } purse) purse.text = coins.ToString();
+        }
+        TrackProgress();
+        CheckBackground();
+        CameraMovement();
+        StartHandshake(gm);
+        if (started && gm.ScoreText != null) gm.ScoreText.text = score.ToString();
+        if (flash && gm.myCG != null)
+        {
+            gm.myCG.alpha -= time.deltaTime;
+            if (gm.myCG.alpha <= 0)
+            {
+                gm.myCG.alpha = 0;
+                flash = false;
+            }
+        }
+    }
+
+    void MeasureScreen()
+    {
+        var cam = runtime.mainCamera!;
+        topConstraint = cam.ScreenToWorldPoint(new Vector3(0, screen.height, distanceZ)).Y;
+        middle = cam.ScreenToWorldPoint(new Vector3(0, screen.height / 2, distanceZ)).Y;
+        diff = topConstraint - middle;
+    }
+
+    void TrackProgress()
+    {
+        if (score < scoretoreach)
+        {
+            if (slider != null) slider.value = (PlayerPosition.Y - initial_pos) / (final_pos - initial_pos);
+            return;
+        }
+        succeeded = true;
+        if (slider != null) slider.value = 1;
+        if (shownSuccessMenu) return;
+        ShowSuccessMenu();
+        shownSuccessMenu = true;
+    }
+
+    void StartHandshake(GameManager gm)
+    {
+        if (!Player.started && tapped && !justStarted)
+        {
+            if (!canStart) return;
+            gm.store_btn?.Toggle();
+            gm.menu_btn?.Toggle();
+            gm.mode_btn?.Toggle();
+            gm.GameName?.Toggle();
+            gm.ScoreAnim?.Toggle();
+            gm.tapToFly2?.Toggle();
+            gm.tapToFlyImage?.Toggle();
+            GetComponent<AdManager>()?.RemoveBanner();
+            justStarted = true;
+        }
+        else if (justStarted)
+        {
+            Player.started = true;
+            justStarted = false;
+            started = true;
+        }
+    }
+
+    /// <summary>A multiple by the truncating remainder; nothing is a multiple of 0.</summary>
+    static bool IsMultiple(int value, int of) => of != 0 && value % of == 0;
 }

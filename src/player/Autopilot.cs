@@ -5,7 +5,8 @@ namespace Orvan.Game;
 /// <summary>
 /// Plays the endless run by itself, from what a player can see: where the flame is and where
 /// the beams and their gaps are. It taps to fly, waits under a beam until the gap will be over
-/// the flame for the whole crossing, climbs through, and presses restart after a death.
+/// the flame for the whole crossing, climbs through, and presses restart after a death. In level
+/// mode it takes the plain reward after a level and goes on to the next.
 /// It knows the flame's feel the way a practised player does, and changes no rule of the game.
 /// </summary>
 public sealed class Autopilot
@@ -23,15 +24,17 @@ public sealed class Autopilot
     public (bool down, string? press) Decide(Scene scene)
     {
         var gm = scene.FindObjectOfType<GameManager>();
+        var levels = scene.FindObjectOfType<LevelManager>();
+        if (levels is { succeeded: true, started: true }) return (false, AfterLevel(levels));
         var player = scene.FindObjectOfType<PlayerMovement>();
         if (gm == null || player?.rb == null) return (false, null);
-        if (gm.dead)
+        if (levels?.dead ?? gm.dead)
         {
             deadFrames++;
             return (false, deadFrames > RestartDelayFrames ? "Restart" : null);
         }
         deadFrames = 0;
-        if (!gm.tapped) return (false, "Tap");
+        if (!(levels?.tapped ?? gm.tapped)) return (false, "Tap");
         if (!player.started) return (false, null);
 
         var p = player.rb.transform.position;
@@ -51,11 +54,23 @@ public sealed class Autopilot
         if (committedTo != beam)
         {
             var (enter, exit) = CrossingTimes(p.Y, vy, bottom - r, top + r);
-            var open = GapOpen(x, vx, enter, p.X) && GapOpen(x, vx, (enter + exit) / 2, p.X) && GapOpen(x, vx, exit, p.X);
+            Func<float, float> gapAt = levels is { enhancedPlatformMove: true } ? t => EasedGap(beam, t) : t => SlidingGap(x, vx, t);
+            var open = GapOpen(gapAt(enter), p.X) && GapOpen(gapAt((enter + exit) / 2), p.X) && GapOpen(gapAt(exit), p.X);
             if (open && seen) committedTo = beam;
         }
         var target = committedTo == beam ? top + 2.5f : bottom - HoverBelow;
         return (vy < DesiredSpeed(target - p.Y), null);
+    }
+
+    /// <summary>On the success screen: take the plain reward, let it land, then on to the next level (or over again after the last).</summary>
+    string? AfterLevel(LevelManager levels)
+    {
+        deadFrames++;
+        if (deadFrames < RestartDelayFrames) return null;
+        if (levels.coinPanel is { activeSelf: true }) return "CloseCoinsPanel";
+        if (deadFrames < RestartDelayFrames * 2) return null;
+        deadFrames = 0;
+        return levels.finishedGame is { activeSelf: true } ? "RestartGame" : "Restart";
     }
 
     void Watch(Scene scene)
@@ -87,18 +102,38 @@ public sealed class Autopilot
         return (5f, 5f);
     }
 
-    /// <summary>Whether the gap, moving on at its speed and turning at its ends, leaves the flame's column free at that time.</summary>
-    static bool GapOpen(float x, float vx, float t, float column)
+    /// <summary>Where a sliding gap will be after t seconds, moving on at its speed and turning at its ends.</summary>
+    static float SlidingGap(float x, float vx, float t)
     {
         var c = x + vx * t;
-        // The beam turns at the ends of its run; fold the prediction back inside.
         for (var i = 0; i < 4; i++)
         {
             if (c > Tuning.TurnMax) c = 2 * Tuning.TurnMax - c;
             else if (c < Tuning.TurnMin) c = 2 * Tuning.TurnMin - c;
         }
-        return MathF.Abs(c - column) < Tuning.Gap / 2 - Tuning.PlayerRadius - Margin;
+        return c;
     }
+
+    /// <summary>
+    /// Where an eased gap will be after t seconds: every frame it closes in on its end by the first
+    /// step of an ease-out move lasting the beam's speed in seconds, and turns close to the end.
+    /// </summary>
+    static float EasedGap(Platforms beam, float t)
+    {
+        var x = beam.transform.position.X;
+        var towardsMax = beam.CurrentPoint == 1;
+        var s = 1f / 60f / Math.Max(beam.speed, 1e-3f);
+        var step = Math.Min(2 * s - s * s, 1f);
+        for (var frame = 0; frame < t * 60f; frame++)
+        {
+            var target = towardsMax ? beam.maxPos : beam.minPos;
+            if (MathF.Abs(target - x) <= Platforms.TurnDistance) towardsMax = !towardsMax;
+            else x += (target - x) * step;
+        }
+        return x;
+    }
+
+    static bool GapOpen(float gap, float column) => MathF.Abs(gap - column) < Tuning.Gap / 2 - Tuning.PlayerRadius - Margin;
 
     static Platforms? NextBeam(Scene scene, float flameY)
     {

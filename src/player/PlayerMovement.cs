@@ -32,6 +32,7 @@ public sealed class PlayerMovement : Behaviour
     public bool str8 = true;
     public Rigidbody2D? rb;
     public SpriteChanger? sc;
+    bool isInLevelMode;
 
     protected override void Awake()
     {
@@ -44,6 +45,7 @@ public sealed class PlayerMovement : Behaviour
     protected override void Start()
     {
         sc = rb?.GetComponent<SpriteChanger>();
+        isInLevelMode = FindObjectOfType<LevelManager>() != null;
     }
 
     protected override void FixedUpdate()
@@ -134,7 +136,8 @@ public sealed class PlayerMovement : Behaviour
     public void OutOfScreen()
     {
         if (infiniteLoop) return;
-        FindObjectOfType<GameManager>()?.Die();
+        if (isInLevelMode) FindObjectOfType<LevelManager>()?.Die();
+        else FindObjectOfType<GameManager>()?.Die();
     }
 
     public void BottomOut()
@@ -147,9 +150,18 @@ public sealed class PlayerMovement : Behaviour
     {
         log.Line("DIED");
         if (dead) return;
-        var gm = FindObjectOfType<GameManager>();
-        if (gm == null || !gm.started) return;
-        gm.Die();
+        if (isInLevelMode)
+        {
+            var lm = FindObjectOfType<LevelManager>();
+            if (lm == null || !lm.started) return;
+            lm.Die();
+        }
+        else
+        {
+            var gm = FindObjectOfType<GameManager>();
+            if (gm == null || !gm.started) return;
+            gm.Die();
+        }
         dead = true;
         sc?.Play("dead");
     }

@@ -30,7 +30,8 @@ public sealed class CoinRotate : Behaviour
     {
         if (!isCapableOfCollect || !other.CompareTag("Player")) return;
         var p = transform.position;
-        FindObjectOfType<GameManager>()?.GetCoin(p.X, p.Y, 1);
+        if (FindObjectOfType<LevelManager>() is { } lm) lm.GetCoin(p.X, p.Y, 1);
+        else FindObjectOfType<GameManager>()?.GetCoin(p.X, p.Y, 1);
         gameObject.SetActive(false);
     }
 }

@@ -36,7 +36,7 @@ public sealed class Platforms : Behaviour
         var p = transform.position;
         waypoints[0] = new Vector3(minPos, p.Y, p.Z);
         waypoints[1] = new Vector3(maxPos, p.Y, p.Z);
-        isInLevelMode = false;
+        isInLevelMode = FindObjectOfType<LevelManager>() != null;
         if (random.Int(0, 3) == 0)
         {
             coin?.SetActive(true);
@@ -54,10 +54,15 @@ public sealed class Platforms : Behaviour
             currentpoint = currentpoint == 1 ? 0 : 1;
             return;
         }
-        var gm = FindObjectOfType<GameManager>();
-        if (gm is { enhancedPlatformMove: true })
+        var lm = isInLevelMode ? FindObjectOfType<LevelManager>() : null;
+        if (lm != null ? lm.enhancedPlatformMove : FindObjectOfType<GameManager>() is { enhancedPlatformMove: true })
         {
             transform.DOMove(target, speed);
+            return;
+        }
+        if (lm is { beamSpeed: not 0 })
+        {
+            transform.position = MoveTowards(position, target, lm.beamSpeed);
             return;
         }
         var step = pipeScore < 10 ? 0 : pipeScore <= 40 ? speed * (pipeScore / 40f) : speed;
@@ -77,10 +82,19 @@ public sealed class Platforms : Behaviour
     public void HandlePass(Collider2D other)
     {
         if (!other.CompareTag("Player") || scored) return;
+        var lm = isInLevelMode ? FindObjectOfType<LevelManager>() : null;
         var gm = FindObjectOfType<GameManager>();
-        if (gm == null) return;
-        gm.score += 1;
-        gm.SpawnPlatform();
+        if (lm != null)
+        {
+            lm.score += 1;
+            lm.SpawnPlatform();
+        }
+        else if (gm != null)
+        {
+            gm.score += 1;
+            gm.SpawnPlatform();
+        }
+        else return;
         if (FindObjectOfType<PlayerMovement>() is { } player)
         {
             if (player.timer >= 0) player.obstacles += 1;
@@ -90,7 +104,8 @@ public sealed class Platforms : Behaviour
         if (activeCoin && coin != null)
         {
             var c = coin.transform.position;
-            gm.GetCoin(c.X, c.Y, 1);
+            if (lm != null) lm.GetCoin(c.X, c.Y, 1);
+            else gm!.GetCoin(c.X, c.Y, 1);
             coin.SetActive(false);
         }
         FindObjectOfType<AudioManager>()?.ScoreSound();

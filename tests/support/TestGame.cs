@@ -7,11 +7,17 @@ namespace Orvan.Tests;
 /// <summary>The real game on the headless host, with a store, a clock and input the test controls.</summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame(Database? database = null, DateTime? now = null, int seed = 11, int width = 540, int height = 960, string scene = GameScenes.Main, Log? log = null, IAudioBackend? audio = null, Action<string>? openUrl = null, string? dataPath = null)
+    public TestGame(Database? database = null, DateTime? now = null, int seed = 11, int width = 540, int height = 960, string scene = GameScenes.Main, Log? log = null, IAudioBackend? audio = null, Action<string>? openUrl = null, string? dataPath = null, string? levels = null)
     {
         this.log = log ?? new Log();
         clock = now ?? new DateTime(2026, 6, 15, 12, 0, 0);
-        var app = new Application { clock = () => clock, persistentDataPath = dataPath ?? Path.GetTempPath(), openUrl = openUrl ?? (_ => { }) };
+        var app = new Application
+        {
+            clock = () => clock,
+            persistentDataPath = dataPath ?? Path.GetTempPath(),
+            openUrl = openUrl ?? (_ => { }),
+            textAssets = levels == null ? new Dictionary<string, string>() : new Dictionary<string, string> { [LevelDocument.AssetName] = levels },
+        };
         runtime = new Runtime(this.log, database ?? Database.InMemory(this.log), seed, app, audio);
         runtime.SetScreenSize(width, height);
         GameScenes.Register(runtime.sceneManager);

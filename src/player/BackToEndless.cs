@@ -2,7 +2,7 @@ using Orvan.Engine;
 
 namespace Orvan.Game;
 
-/// <summary>Leads from the level scene back to the endless run.</summary>
+/// <summary>Leads from the bonus scene back to the endless run.</summary>
 public sealed class BackToEndless : Behaviour
 {
     public void Back() => runtime.sceneManager.LoadScene(GameScenes.Main);

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Game.Art;
+
+/// <summary>
+/// The pictures only the level mode uses, made from the game's own ground and shapes: the ground's
+/// shimmer frames, its recoloured variants, and the confetti piece.
+/// </summary>
+public static class LevelArt
+{
+    public const int ShimmerFrames = 8;
+
+    static readonly Lazy<IReadOnlyList<Sprite>> shimmer = new(DrawShimmer);
+    static readonly Lazy<IReadOnlyList<Sprite>> grounds = new(DrawGrounds);
+    static readonly Lazy<Sprite> confettiPiece = new(DrawConfetti);
+    static readonly Lazy<Sprite> levelBadge = new(DrawBadge);
+
+    /// <summary>The animated ground: a band of light runs along the lit rim, left to right.</summary>
+    public static IReadOnlyList<Sprite> GroundShimmer => shimmer.Value;
+
+    /// <summary>
+    /// Ground sprites by a level's ground number: 0 the plain dusk rock, then frost, moss, ash,
+    /// ember and gold. A level with a ground other than 0 shows that one, still.
+    /// </summary>
+    public static IReadOnlyList<Sprite> Grounds => grounds.Value;
+
+    /// <summary>A small white strip; each piece takes its colour from the palette.</summary>
+    public static Sprite ConfettiPiece => confettiPiece.Value;
+
+    /// <summary>The round plate that carries a level number at an end of the progress bar.</summary>
+    public static Sprite LevelBadge => levelBadge.Value;
+
+    static Sprite DrawBadge()
+    {
+        var canvas = new Canvas(110, 110);
+        var c = canvas.Centre;
+        var disc = Shapes.Circle(c, 46);
+        canvas.Glow(disc.Translate(new Vector2(0, 3)), Color.black, 6, 0.4f, Blend.Over);
+        canvas.Fill(disc.Grow(5), Color.FromRgb(0xFFD257));
+        canvas.Fill(disc, Paint.Linear(c - new Vector2(0, 46), c + new Vector2(0, 46), (0f, Color.FromRgb(0x5A3A8A)), (1f, Color.FromRgb(0x2A1650))));
+        return canvas.ToSprite("level-badge");
+    }
+
+    static IReadOnlyList<Sprite> DrawShimmer()
+    {
+        var ground = Artwork.Ground;
+        var frames = new List<Sprite>();
+        for (var f = 0; f < ShimmerFrames; f++)
+        {
+            var centre = (f + 0.5f) / ShimmerFrames * ground.width;
+            frames.Add(Recolour(ground, $"ground-shimmer-{f}", (x, y, c) =>
+            {
+                // Only the warm rim catches the passing light.
+                var warmth = Math.Clamp((c.X - c.Z) * 2.5f, 0, 1);
+                var near = MathF.Exp(-MathF.Pow((x - centre) / (ground.width * 0.16f), 2));
+                return (c * (1 + 0.55f * near * warmth)) with { W = c.W };
+            }));
+        }
+        return frames;
+    }
+
+    static IReadOnlyList<Sprite> DrawGrounds()
+    {
+        var ground = Artwork.Ground;
+        return new[]
+        {
+            ground,
+            Tinted(ground, "ground-frost", new Vector3(0.55f, 0.85f, 1.25f)),
+            Tinted(ground, "ground-moss", new Vector3(0.6f, 1.05f, 0.55f)),
+            Tinted(ground, "ground-ash", new Vector3(0.82f, 0.82f, 0.86f), grey: true),
+            Tinted(ground, "ground-ember", new Vector3(1.35f, 0.7f, 0.35f)),
+            Tinted(ground, "ground-gold", new Vector3(1.3f, 1.05f, 0.45f)),
+        };
+    }
+
+    static Sprite Tinted(Sprite ground, string name, Vector3 tint, bool grey = false) =>
+        Recolour(ground, name, (_, _, c) =>
+        {
+            var rgb = new Vector3(c.X, c.Y, c.Z);
+            if (grey) rgb = new Vector3(Vector3.Dot(rgb, new Vector3(0.3f, 0.55f, 0.15f)));
+            var light = Vector3.Dot(rgb, new Vector3(0.33f));
+            // Keep the darks dark and push the tint into the lit parts.
+            var shaded = Vector3.Lerp(rgb, new Vector3(light) * tint * 1.4f, 0.75f);
+            return new Vector4(shaded, c.W);
+        });
+
+    static Sprite Recolour(Sprite source, string name, Func<int, int, Vector4, Vector4> shade)
+    {
+        var from = source.pixels;
+        var to = new byte[from.Length];
+        for (var y = 0; y < source.height; y++)
+        for (var x = 0; x < source.width; x++)
+        {
+            var i = (y * source.width + x) * 4;
+            var c = new Vector4(from[i], from[i + 1], from[i + 2], from[i + 3]) / 255f;
+            var o = Vector4.Clamp(shade(x, y, c), Vector4.Zero, Vector4.One) * 255f;
+            to[i] = (byte)(o.X + 0.5f);
+            to[i + 1] = (byte)(o.Y + 0.5f);
+            to[i + 2] = (byte)(o.Z + 0.5f);
+            to[i + 3] = (byte)(o.W + 0.5f);
+        }
+        return new Sprite(name, source.width, source.height, to, source.pixelsPerUnit);
+    }
+
+    static Sprite DrawConfetti()
+    {
+        var canvas = new Canvas(12, 20);
+        canvas.Fill(Shapes.Box(canvas.Centre, new Vector2(5, 9), 2), Color.white);
+        return canvas.ToSprite("confetti");
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+public sealed partial class LevelManager
+{
+    /// <summary>Places the next beam 3.5 above the last at the level's speed, sometimes with a free coin below it, and retires the beam three below the one just passed.</summary>
+    public void SpawnPlatform()
+    {
+        if (ChangeBG && waitBeforeSpawn)
+        {
+            waitBeforeSpawn = false;
+            return;
+        }
+        var own = transform;
+        var gm = Holder;
+        var x = random.Float(minPos, maxPos);
+        LastPlatform = Instantiate(gm.PlatformObj!, new Vector3(x, previousSpawn + GameManager.BeamStep, own.position.Z), own.rotation);
+        LastPlatform.name = "Platform";
+        if (LastPlatform.GetComponent<Platforms>() is { } placed) placed.speed = beamSpeed;
+        if (random.Int(0, 4) == 0)
+        {
+            var coinX = random.Float(minPos - GameManager.CoinShift, maxPos - GameManager.CoinShift);
+            Instantiate(coin_in_game_template!, new Vector3(coinX, previousSpawn + GameManager.CoinDrop, own.position.Z), own.rotation);
+        }
+        if (CurrentTheme.beams is { } beamSprite) Dress(LastPlatform, beamSprite);
+        spawnNumber += 1;
+        previousSpawn = LastPlatform.transform.position.Y;
+        var retireAt = (score - 3) * GameManager.BeamStep - 1;
+        foreach (var beam in FindObjectsOfType<Platforms>())
+        {
+            if (beam.transform.position.Y != retireAt) continue;
+            all_platforms.Add(beam);
+            beam.gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Stacks one more sky tile on the highest one.</summary>
+    public void SpawnSky()
+    {
+        var gm = Holder;
+        var last = gm.LastSpawnedSky!.transform;
+        var p = last.position;
+        gm.LastSpawnedSky = Instantiate(gm.LastSpawnedSky, new Vector3(p.X, p.Y + GameManager.SkyTileStep, p.Z), last.rotation);
+        gm.LastSpawnedSky.name = "sky";
+    }
+
+    /// <summary>Climbs with the player, holds at the end of a block or at the goal, carries the spikes and scrolls the sky.</summary>
+    public void CameraMovement()
+    {
+        var gm = Holder;
+        var cam = gm.camera!.transform;
+        if (dead && score < ChangeBgEvery && succeeded)
+        {
+            var p = cam.position;
+            cam.position = p with { Y = p.Y > 0 ? PlayerPosition.Y - characterMaxPos : 0 };
+            PlaceSpikes();
+        }
+        else
+        {
+            if (IsMultiple(spawnNumber, ChangeBgEvery))
+            {
+                waitBeforeSpawn = true;
+                StopCam = true;
+            }
+            var py = PlayerPosition.Y;
+            if (py - characterMaxPos > camMinPos && py >= characterMaxPos)
+            {
+                var p = cam.position;
+                var lastY = LastPlatform!.transform.position.Y;
+                var holds = StopCam && Math.Round((double)(lastY + GameManager.CameraMargin), 1) <= Math.Round((double)topConstraint, 1);
+                cam.position = holds ? p with { Y = lastY + GameManager.CameraMargin - diff } : p with { Y = py - characterMaxPos };
+                PlaceSpikes();
+            }
+            camMinPos = cam.position.Y;
+        }
+        PlaceSky();
+        KeepSkyAhead();
+    }
+
+    void PlaceSpikes() => Holder.Spikes!.transform.position = runtime.mainCamera!.transform.position + offset;
+
+    void PlaceSky()
+    {
+        var sky = Holder.SkyCam!.transform;
+        float lower, upper;
+        if (BGNumber != 0)
+        {
+            upper = ChangeBgEvery * (BGNumber + 1) * GameManager.BeamStep - (4 - (BGNumber - 1) * GameManager.BeamStep);
+            lower = lastTop - characterMaxPos;
+        }
+        else
+        {
+            upper = (ChangeBgEvery - 1) * GameManager.BeamStep - (diff - 1);
+            lower = 0;
+        }
+        var p = sky.position;
+        sky.position = p with { Y = dead || succeeded ? 0 : map(Holder.camera!.transform.position.Y, lower, upper, 0, GameManager.SkyTravel) };
+    }
+
+    // The sky camera climbs through the tile column; a tile is stacked before its top edge shows.
+    void KeepSkyAhead()
+    {
+        var gm = Holder;
+        if (gm.LastSpawnedSky == null || gm.SkyCam == null) return;
+        var view = gm.SkyCam.transform.position.Y + (topConstraint - middle) * 2;
+        if (gm.LastSpawnedSky.transform.position.Y < view) SpawnSky();
+    }
+
+    /// <summary>Linear remap of s from a1..a2 onto b1..b2, unclamped.</summary>
+    public float map(float s, float a1, float a2, float b1, float b2) => (s - a1) * (b2 - b1) / (a2 - a1) + b1;
+
+    void CheckBackground()
+    {
+        if (!ChangeBG) return;
+        var due = score != 0 && PlayerPosition.Y >= topConstraint && IsMultiple(score, ChangeBgEvery) && !succeeded;
+        if (!due)
+        {
+            changedBG = false;
+            return;
+        }
+        if (changedBG) return;
+        lastTop = topConstraint;
+        BGNumber += 1;
+        ChangeBackground(false);
+        changedBG = true;
+    }
+
+    /// <summary>Applies the current theme; away from the start it first leaves a gap and places three beams.</summary>
+    public void ChangeBackground(bool fromstart)
+    {
+        waitBeforeSpawn = false;
+        StopCam = false;
+        log.Line("Change Now");
+        if (!fromstart)
+        {
+            previousSpawn += GameManager.BeamStep;
+            SpawnPlatform();
+            SpawnPlatform();
+            SpawnPlatform();
+        }
+        var theme = CurrentTheme;
+        if (Holder.SkyCam!.GetComponent<Camera>() is { } skyCamera) skyCamera.backgroundColor = theme.color;
+        var backgroundObjects = runtime.scene!.FindGameObjectsWithTag("Background");
+        if (theme.beams is { } beamSprite)
+        {
+            foreach (var retired in all_platforms)
+                if (retired != null) Dress(retired.gameObject, beamSprite);
+            foreach (var beam in FindObjectsOfType<Platforms>())
+                Dress(beam.gameObject, beamSprite);
+        }
+        foreach (var bg in backgroundObjects)
+        {
+            if (bg.GetComponent<SpriteRenderer>() is not { } sr) continue;
+            sr.sprite = bg.name == "i_sky" && theme.i_sprite != null ? theme.i_sprite : theme.sprite;
+        }
+    }
+
+    Background CurrentTheme => backgrounds[Math.Min(BGNumber, BGcount - 1)];
+
+    /// <summary>Gives the sprite to every active renderer of the beam and its children.</summary>
+    static void Dress(GameObject beam, Sprite sprite)
+    {
+        foreach (var r in beam.GetComponentsInChildren<SpriteRenderer>())
+            r.sprite = sprite;
+    }
+}
