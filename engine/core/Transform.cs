@@ -22,6 +22,13 @@ public sealed class Transform : Component
     public int childCount => childList.Count;
     public Transform GetChild(int i) => childList[i];
 
+    /// <summary>Moves this object after its siblings: UI draws and takes presses in sibling order, so it comes to the front.</summary>
+    public void SetAsLastSibling()
+    {
+        if (parentRef == null || !parentRef.childList.Remove(this)) return;
+        parentRef.childList.Add(this);
+    }
+
     public Vector3 localPosition { get => localPos; set { localPos = value; Touch(); } }
     public Quaternion localRotation { get => localRot; set { localRot = value; Touch(); } }
     public Vector3 localScale { get => localScl; set { localScl = value; Touch(); } }

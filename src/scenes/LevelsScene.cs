@@ -148,8 +148,11 @@ public static class LevelsScene
         }
 
         ProgressBar(scene, gm.GameScreen!.transform, lm);
+        // The shared screens from the rating prompt on (services, ads, pause) must stay in front of the level's own.
+        var overlays = root.children.SkipWhile(c => c.gameObject.name != "RateUsPanel").ToList();
         SuccessScreen(scene, root, lm);
         NoLevels(scene, root, lm);
+        foreach (var overlay in overlays) overlay.SetAsLastSibling();
     }
 
     // Left of the purse at the top: the level's number, the bar to the goal, and what comes next.
