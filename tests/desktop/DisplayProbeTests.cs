@@ -5,6 +5,7 @@ using System.Net.Sockets;
 namespace Orvan.Tests.Desktop;
 
 /// <summary>A display the window cannot use ends the program with a message, before anything is written.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class DisplayProbeTests : IDisposable
 {
     readonly string data = Path.Combine(Path.GetTempPath(), "orvan-probe-" + Guid.NewGuid().ToString("N"));

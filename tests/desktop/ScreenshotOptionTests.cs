@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Orvan.Tests.Desktop;
 
+[Collection(WindowCollection.Name)]
 public sealed class ScreenshotOptionTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("orvan-shot-").FullName;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Orvan.Tests.Desktop;
 
+[Collection(WindowCollection.Name)]
 public class WindowSmokeTests
 {
     static string? OnPath(string name) =>
