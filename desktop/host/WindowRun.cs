@@ -36,6 +36,7 @@ public static class WindowRun
         var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         var shots = options.Screenshots.ToLookup(s => s.Frame);
         using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.instance, openLink: SystemBrowser.Open))
+        using (new QuitSignals(session.runtime))
         {
             var pacer = new FramePacer();
             while (!session.finished && !Raylib.WindowShouldClose())

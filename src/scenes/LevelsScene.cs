@@ -29,6 +29,7 @@ public static class LevelsScene
 
         var back = scene.CreateObject("Back");
         var backButton = back.AddComponent<BackToEndless>();
+        back.AddComponent<LevelManager>();
 
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<Orvan.Engine.Canvas>();
