@@ -74,9 +74,10 @@ public class ReplayTests : IDisposable
     }
 
     [Fact]
-    public void A_press_of_a_hidden_button_is_logged_and_does_nothing()
+    public void A_press_of_a_hidden_or_covered_button_is_logged_and_does_nothing()
     {
-        var (log, _, _) = Run(Options("hidden", Script("2 press Restart\n")), 5);
+        var (log, _, _) = Run(Options("hidden", Script("2 press Restart\n30 press OpenStore\n60 press OpenMenu\n")), 65);
         Assert.Contains("input: no visible button for Restart", log);
+        Assert.Contains("input: no visible button for OpenMenu", log);
     }
 }
