@@ -24,6 +24,7 @@ public sealed class TestGame : IDisposable
     public readonly HeadlessHost host;
     public DateTime clock;
     bool down;
+    float? heldX;
 
     public Scene scene => runtime.scene!;
     public GameManager gm => scene.FindObjectOfType<GameManager>()!;
@@ -32,14 +33,20 @@ public sealed class TestGame : IDisposable
     public SettingsStore settings => runtime.settings;
     public IReadOnlyList<string> lines => log.Lines;
 
-    public void Hold() => down = true;
+    /// <summary>Holds a finger in the middle of the screen, or at the given pixel column.</summary>
+    public void Hold(float? x = null)
+    {
+        down = true;
+        heldX = x;
+    }
+
     public void Release() => down = false;
 
     public void Frames(int n)
     {
         for (var i = 0; i < n; i++)
         {
-            runtime.input.SetPointer(down, new Vector2(runtime.screen.width / 2f, runtime.screen.height / 2f));
+            runtime.input.SetPointer(down, new Vector2(heldX ?? runtime.screen.width / 2f, runtime.screen.height / 2f));
             host.Step();
         }
     }
