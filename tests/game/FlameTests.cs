@@ -126,6 +126,14 @@ public class FlameTests
         var seconds = (g.host.frame - deathFrame) / 60f;
         Assert.InRange(seconds, 1.9f, 2.2f);
         Assert.Contains("Decreasing shake", g.lines);
+        // The second second fades the shake to nothing, each value written plainly.
+        var fading = g.lines.Where(l => l.StartsWith("Decrease Value: ")).Select(l => l["Decrease Value: ".Length..]).ToList();
+        Assert.All(fading, v => Assert.Matches(@"^-?\d+(\.\d+)?$", v));
+        var values = fading.Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.InRange(values.Count, 55, 65);
+        Assert.InRange(values[0], 0.09f, 0.1f);
+        Assert.InRange(values[^1], -0.002f, 0.002f);
+        Assert.True(values.Zip(values.Skip(1)).All(p => p.Second < p.First), "the shake fades step by step");
         Assert.Equal(rest, half.position);
         Assert.True(beam.enabled);
         g.FramesUntil(() => g.lines.Contains("PLAY INITIAL"), 300);
