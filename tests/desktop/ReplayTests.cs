@@ -27,6 +27,7 @@ public class ReplayTests : IDisposable
     static (IReadOnlyList<string> log, int score, float y) Run(LaunchOptions options, int frames, Action<GameSession>? player = null)
     {
         using var session = new GameSession(options, clock: () => Now, echo: false);
+        _ = new ErrorWatch(session.log);
         while (session.frame < frames)
         {
             player?.Invoke(session);

@@ -68,12 +68,12 @@ public class DeathTests
     [Fact]
     public void An_interstitial_is_asked_for_at_every_third_death_of_a_launch_only()
     {
+        using var folder = new TempFolder();
         var log = new Log();
-        var db = Database.InMemory(log);
         var asked = new List<int>();
         void Launch(int deaths)
         {
-            using var g = new TestGame(db, log: log);
+            using var g = new TestGame(Database.Open(folder.Path, log), log: log);
             for (var i = 0; i < deaths; i++)
             {
                 g.StartRun();
@@ -83,7 +83,6 @@ public class DeathTests
                 g.Press("Restart");
                 g.Frames(1);
             }
-            g.runtime.Quit();
         }
         Launch(7);
         Assert.Equal(new[] { 3, 6 }, asked);

@@ -155,7 +155,7 @@ public class FlameTests
     [Fact]
     public void A_shake_with_its_decrease_point_past_its_length_refuses()
     {
-        using var g = new TestGame();
+        using var g = new TestGame(expectedErrors: ["decreasePoint must be less than totalShakeDuration...Exiting"]);
         g.Frames(1);
         var half = g.gm.LastPlatform!.transform.Find("Right")!;
         var rest = half.position;

@@ -43,9 +43,8 @@ public class ProgressTests : IDisposable
         new Random(3).NextBytes(garbage);
         File.WriteAllBytes(Path.Combine(dir, "orvan.db"), garbage);
         var log = new Log();
-        using var g = new TestGame(Database.Open(dir, log), log: log);
+        using var g = new TestGame(Database.Open(dir, log), log: log, expectedErrors: ["orvan.db.corrupt-"]);
         g.Frames(3);
-        Assert.Contains(g.lines, l => l.StartsWith("[error]") && l.Contains("orvan.db.corrupt-"));
         var kept = Directory.GetFiles(dir, "orvan.db.corrupt-*").Single(f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
         Assert.Equal(garbage, File.ReadAllBytes(kept));
         Assert.Equal(0, g.gm.coins);

@@ -4,12 +4,18 @@ using Orvan.Game;
 
 namespace Orvan.Tests;
 
-/// <summary>The real game on the headless host, with a store, a clock and input the test controls.</summary>
+/// <summary>
+/// The real game on the headless host, with a store, a clock and input the test controls.
+/// Any "[error]" line fails the test unless it contains one of the expected fragments.
+/// </summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame(Database? database = null, DateTime? now = null, int seed = 11, int width = 540, int height = 960, string scene = GameScenes.Main, Log? log = null, IAudioBackend? audio = null)
+    readonly ErrorWatch errors;
+
+    public TestGame(Database? database = null, DateTime? now = null, int seed = 11, int width = 540, int height = 960, string scene = GameScenes.Main, Log? log = null, IAudioBackend? audio = null, string[]? expectedErrors = null)
     {
         this.log = log ?? new Log();
+        errors = new ErrorWatch(this.log, expectedErrors);
         clock = now ?? new DateTime(2026, 6, 15, 12, 0, 0);
         var app = new Application { clock = () => clock, persistentDataPath = Path.GetTempPath() };
         runtime = new Runtime(this.log, database ?? Database.InMemory(this.log), seed, app, audio);
@@ -73,5 +79,9 @@ public sealed class TestGame : IDisposable
         FramesUntil(() => player.started);
     }
 
-    public void Dispose() => runtime.Dispose();
+    public void Dispose()
+    {
+        runtime.Dispose();
+        errors.Verify();
+    }
 }

@@ -2,12 +2,13 @@ using Orvan.Engine;
 
 namespace Orvan.Tests;
 
-/// <summary>A runtime with an in-memory store and one scene built by the test.</summary>
+/// <summary>A runtime with an in-memory store and one scene built by the test; an unexpected "[error]" line fails the test.</summary>
 public static class TestRuntime
 {
-    public static Runtime With(Action<Scene> build, int seed = 7)
+    public static Runtime With(Action<Scene> build, int seed = 7, string[]? expectedErrors = null)
     {
         var log = new Log();
+        _ = new ErrorWatch(log, expectedErrors);
         var rt = new Runtime(log, Database.InMemory(log), seed);
         rt.sceneManager.Register("Test", build);
         rt.LoadSceneNow("Test");
