@@ -8,9 +8,11 @@ public static class GameScenes
     public const string Main = "MainScene";
     public const string Levels = "LevelsScene";
 
-    public static void Register(SceneManager scenes)
+    /// <summary>The start of every run of the game, in the program, the tests and the benchmarks: the scenes, then the first one.</summary>
+    public static void Boot(Runtime runtime, string firstScene)
     {
-        scenes.Register(Main, MainScene.Build);
-        scenes.Register(Levels, LevelsScene.Build);
+        runtime.sceneManager.Register(Main, MainScene.Build);
+        runtime.sceneManager.Register(Levels, LevelsScene.Build);
+        runtime.LoadSceneNow(firstScene);
     }
 }

@@ -7,16 +7,14 @@ namespace Orvan.Tests.Desktop;
 
 public class ReplayTests : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "orvan-replay-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder folder = new();
     static readonly DateTime Now = new(2026, 3, 4, 10, 0, 0);
 
-    public ReplayTests() => Directory.CreateDirectory(dir);
-
-    public void Dispose() => Directory.Delete(dir, true);
+    public void Dispose() => folder.Dispose();
 
     LaunchOptions Options(string name, InputScript? input = null, string? record = null, bool autopilot = false) => new()
     {
-        DataDir = Path.Combine(dir, name),
+        DataDir = folder.Sub(name),
         Seed = 1234,
         SeedSource = SeedSource.Option,
         Input = input,
@@ -58,7 +56,7 @@ public class ReplayTests : IDisposable
     [Fact]
     public void A_recording_replays_the_run_it_recorded()
     {
-        var file = Path.Combine(dir, "rec.txt");
+        var file = folder.Sub("rec.txt");
         // A player who taps to start and then pulses the finger.
         void Player(GameSession s)
         {

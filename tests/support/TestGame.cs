@@ -20,8 +20,7 @@ public sealed class TestGame : IDisposable
         var app = new Application { clock = () => clock, persistentDataPath = Path.GetTempPath() };
         runtime = new Runtime(this.log, database ?? Database.InMemory(this.log), seed, app, audio);
         runtime.SetScreenSize(width, height);
-        GameScenes.Register(runtime.sceneManager);
-        runtime.LoadSceneNow(scene);
+        GameScenes.Boot(runtime, scene);
         host = new HeadlessHost(runtime);
     }
 
