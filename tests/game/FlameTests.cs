@@ -138,6 +138,9 @@ public class FlameTests
         Assert.True(beam.enabled);
         g.FramesUntil(() => g.lines.Contains("PLAY INITIAL"), 300);
         Assert.Same(g.player.sc.initial, Shown(g));
+        // The flame keeps its dead state, so a second touch of the ground shows the initial look again.
+        g.body.transform.position += new Vector3(0, 1, 0);
+        g.FramesUntil(() => g.lines.Count(l => l == "PLAY INITIAL") == 2, 120);
     }
 
     [Fact]

@@ -82,7 +82,9 @@ public class FlightTests
         Assert.Equal(1, g.settings.GetInt("deathCount"));
         var died = g.lines.Count(l => l == "DIED");
         Assert.True(died > 1);
-        Assert.Equal(died, g.lines.Count(l => l == "bottomOut"));
+        // Each drop hands over the death first and then says where it came from.
+        var order = g.lines.Where(l => l is "DIED" or "bottomOut").ToList();
+        Assert.Equal(Enumerable.Range(0, died).SelectMany(_ => new[] { "DIED", "bottomOut" }), order);
         Assert.Equal("dead", g.player.sc!.State);
     }
 
