@@ -102,11 +102,13 @@ public class ThemeChangeTests
     }
 
     [Fact]
-    public void A_flame_that_stays_above_the_top_on_a_multiple_changes_the_sky_once()
+    public void A_flame_that_stays_above_a_still_top_on_a_multiple_changes_the_sky_once()
     {
         using var g = new TestGame();
         g.StartRun();
         g.gm.score = 10;
+        // A camera that does not follow leaves the flame above the top frame after frame.
+        g.gm.characterMaxPos = 1000;
         var above = g.gm.topConstraint + 0.5f;
         for (var i = 0; i < 20; i++)
         {
