@@ -5,16 +5,15 @@ using Orvan.Game;
 namespace Orvan.Bench;
 
 /// <summary>
-/// The endless scene on the fixed 1/60 s clock with a file-backed store in a temp folder,
-/// played by the autopilot the way the desktop program plays it with --autopilot.
+/// The endless scene booted and stepped as the program boots and steps it, with a file-backed
+/// store in a temp folder, played by the autopilot the way the program plays it with --autopilot.
 /// </summary>
 public sealed class EndlessRun : IDisposable
 {
     public const int Seed = 1234;
-    public const float FrameSeconds = HeadlessHost.FrameSeconds;
-
     readonly Autopilot autopilot = new();
     readonly string folder;
+    readonly HeadlessHost host;
 
     public EndlessRun()
     {
@@ -23,8 +22,8 @@ public sealed class EndlessRun : IDisposable
         var app = new Application { persistentDataPath = folder, clock = () => new DateTime(2026, 6, 15, 12, 0, 0) };
         runtime = new Runtime(log, Database.Open(folder, log), Seed, app);
         runtime.SetScreenSize(540, 960);
-        GameScenes.Register(runtime.sceneManager);
-        runtime.LoadSceneNow(GameScenes.Main);
+        GameScenes.Boot(runtime, GameScenes.Main);
+        host = new HeadlessHost(runtime);
     }
 
     /// <summary>
@@ -55,7 +54,7 @@ public sealed class EndlessRun : IDisposable
         runtime.input.SetPointer(down, new Vector2(runtime.screen.width / 2f, runtime.screen.height / 2f));
     }
 
-    public void Frame() => runtime.Frame(FrameSeconds);
+    public void Frame() => host.Step();
 
     /// <summary>One frame as the autopilot plays it.</summary>
     public void Step()

@@ -52,8 +52,8 @@ public static class HumanCurve
             var app = new Application { persistentDataPath = folder, clock = () => new DateTime(2026, 6, 15, 12, 0, 0) };
             using var runtime = new Runtime(log, Database.Open(folder, log), seed, app);
             runtime.SetScreenSize(540, 960);
-            GameScenes.Register(runtime.sceneManager);
-            runtime.LoadSceneNow(GameScenes.Main);
+            GameScenes.Boot(runtime, GameScenes.Main);
+            var host = new HeadlessHost(runtime);
             var centre = new Vector2(runtime.screen.width / 2f, runtime.screen.height / 2f);
             for (var frame = 0; frame < MaxFrames; frame++)
             {
@@ -62,7 +62,7 @@ public static class HumanCurve
                 var (down, press) = decide(runtime.scene);
                 if (press != null) runtime.PressButton(press);
                 runtime.input.SetPointer(down, centre);
-                runtime.Frame(HeadlessHost.FrameSeconds);
+                host.Step();
             }
             return runtime.scene!.FindObjectOfType<GameManager>()!.score;
         }

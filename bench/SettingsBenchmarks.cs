@@ -27,14 +27,14 @@ public class SettingsBenchmarks
     public void SameValueAndTick()
     {
         database.Settings.SetInt(Keys.Coins, 7);
-        database.Settings.Tick(EndlessRun.FrameSeconds);
+        database.Settings.Tick(HeadlessHost.FrameSeconds);
     }
 
     [Benchmark]
     public void ChangingValueAndTick()
     {
         database.Settings.SetInt(Keys.Coins, ++value);
-        database.Settings.Tick(EndlessRun.FrameSeconds);
+        database.Settings.Tick(HeadlessHost.FrameSeconds);
     }
 
     [GlobalCleanup]

@@ -7,8 +7,9 @@ using Orvan.Game;
 namespace Orvan.Desktop;
 
 /// <summary>
-/// One launch of the game over either host: the runtime, its store and log, the scenes,
-/// the replayed or recorded input and the autopilot. The host calls Frame once per frame.
+/// One launch of the game: the runtime, its store and log, the scenes, the replayed or recorded
+/// input and the autopilot, stepped by the headless host. The headless run calls Frame in a loop;
+/// the window calls it paced by real time with its drawing.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -16,6 +17,7 @@ public sealed class GameSession : IDisposable
     readonly InputScriptWriter? recorder;
     readonly StreamWriter? logFile;
     readonly Autopilot? autopilot;
+    readonly HeadlessHost host;
     bool pointerDown;
     Vector2 pointer;
 
@@ -44,8 +46,8 @@ public sealed class GameSession : IDisposable
         DesktopServices.Install(runtime, options);
         var column = ShaftColumn.Of(options.Width, options.Height);
         runtime.SetScreenSize(column.width, column.height);
-        GameScenes.Register(runtime.sceneManager);
-        runtime.LoadSceneNow(options.Scene.ToString());
+        GameScenes.Boot(runtime, options.Scene.ToString());
+        host = new HeadlessHost(runtime);
         if (options.RecordPath != null)
             recorder = InputScriptWriter.Create(options.RecordPath, new ScriptHeader(options.Seed, options.Width, options.Height));
         if (options.Autopilot) autopilot = new Autopilot();
@@ -55,7 +57,7 @@ public sealed class GameSession : IDisposable
     public Log log { get; }
 
     /// <summary>Index of the next frame.</summary>
-    public int frame { get; private set; }
+    public int frame => host.frame;
 
     public bool finished => runtime.quitRequested || (options.Frames is { } n && frame >= n);
 
@@ -127,8 +129,7 @@ public sealed class GameSession : IDisposable
             if (press != null) runtime.PressButton(press);
         }
         runtime.input.SetPointer(pointerDown, ToScreen(pointer));
-        runtime.Frame(HeadlessHost.FrameSeconds, draw);
-        frame++;
+        host.Step(draw);
     }
 
     public void Dispose()

@@ -8,6 +8,7 @@ public static class HeadlessRun
     public static int Run(LaunchOptions options)
     {
         using var session = new GameSession(options);
+        using var signals = new QuitSignals(session.runtime);
         // A replay without --frames ends with its script.
         var limit = options.Frames ?? (options.Input != null ? options.Input.LastFrame + 1 : int.MaxValue);
         if (limit == int.MaxValue) Console.Error.WriteLine("orvan: headless run without --frames: runs until stopped");

@@ -33,6 +33,7 @@ public static class WindowRun
         var shotFailed = false;
         using (var log = WindowLog.Open(options.DataDir, options.Verbose))
         using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.instance, echo: false, openLink: SystemBrowser.Open, sink: log.Write))
+        using (new QuitSignals(session.runtime))
         {
             session.runtime.screenCapture = new RenderTargetCapture(compositor.frame);
             SetIcon();

@@ -9,6 +9,7 @@ public sealed class Runtime : IDisposable
     readonly List<Behaviour> pass = new();
     double accumulator;
     bool quitting;
+    volatile bool quitFlag;
 
     public Runtime(ILog log, Database database, int seed, Application? application = null, IAudioBackend? audio = null)
     {
@@ -52,8 +53,8 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public bool paused { get; set; }
 
-    /// <summary>Set once the game asked to quit; the host ends after the current frame.</summary>
-    public bool quitRequested { get; private set; }
+    /// <summary>Set once the game or the system asked to quit; the host ends after the current frame.</summary>
+    public bool quitRequested => quitFlag;
 
     public void SetScreenSize(int width, int height)
     {
@@ -258,8 +259,8 @@ public sealed class Runtime : IDisposable
         settings.Save();
     }
 
-    /// <summary>The game asks to end (a quit button); the host stops after this frame.</summary>
-    public void RequestQuit() => quitRequested = true;
+    /// <summary>Asks to end (a quit button, Escape, a signal); the host stops after this frame. Safe from any thread.</summary>
+    public void RequestQuit() => quitFlag = true;
 
     public void Dispose()
     {

@@ -1,8 +1,9 @@
 namespace Orvan.Engine;
 
 /// <summary>
-/// Runs the engine without a window or sound: every frame advances a fixed 1/60 s,
-/// as fast as the machine allows. Tests drive it directly.
+/// The one way frames are stepped: each advances a fixed 1/60 s, as fast as the caller asks.
+/// The program's headless run, the window (which adds drawing, input and pacing around it),
+/// the tests and the benchmarks all drive this.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -15,11 +16,10 @@ public sealed class HeadlessHost
     /// <summary>Frames run so far; the index of the next frame.</summary>
     public int frame { get; private set; }
 
-    /// <summary>Runs one frame; the action, if any, runs just before it (input for that frame).</summary>
-    public void Step(Action<int>? beforeFrame = null)
+    /// <summary>Runs one frame with the input already set; the window passes its drawing.</summary>
+    public void Step(Action? draw = null)
     {
-        beforeFrame?.Invoke(frame);
-        runtime.Frame(FrameSeconds);
+        runtime.Frame(FrameSeconds, draw);
         frame++;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Orvan.Engine;
@@ -16,6 +17,7 @@ public sealed class SettingsStore
     readonly Dictionary<string, Setting> values;
     readonly HashSet<string> dirty = new(StringComparer.Ordinal);
     readonly HashSet<string> deleted = new(StringComparer.Ordinal);
+    readonly HashSet<string> reported = new(StringComparer.Ordinal);
     bool clearAll;
     bool failing;
     double sinceWrite;
@@ -27,7 +29,10 @@ public sealed class SettingsStore
         this.values = values;
     }
 
-    /// <summary>Reads every row; throws InvalidDataException on a row this store could not have written.</summary>
+    /// <summary>
+    /// Reads every row. A row of a kind this store never writes is kept as it is, read as the
+    /// default, and replaced by the next write of its key; one odd row never costs the others.
+    /// </summary>
     internal static SettingsStore Load(StoreConnection connection, ILog log)
     {
         var values = new Dictionary<string, Setting>(StringComparer.Ordinal);
@@ -36,13 +41,18 @@ public sealed class SettingsStore
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            if (reader.GetString(2) != "text") throw new InvalidDataException("a settings key is not text");
+            if (reader.GetString(2) != "text")
+            {
+                log.Error($"a settings row with a key of type {reader.GetString(2)} is ignored");
+                continue;
+            }
             var key = reader.GetString(0);
             values[key] = reader.GetString(3) switch
             {
                 "integer" when reader.GetInt64(1) is >= int.MinValue and <= int.MaxValue => new Setting(reader.GetInt32(1), null),
                 "text" => new Setting(0, reader.GetString(1)),
-                var type => throw new InvalidDataException($"settings key '{key}' holds a value out of range or of type {type}"),
+                "integer" => new Setting(0, "an integer beyond 32 bits", Odd: true),
+                var type => new Setting(0, "a value of type " + type, Odd: true),
             };
         }
         return new SettingsStore(connection, log, values);
@@ -50,11 +60,32 @@ public sealed class SettingsStore
 
     bool HasPending => clearAll || dirty.Count > 0 || deleted.Count > 0;
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var setting) && setting.Text == null ? setting.Number : defaultValue;
+    /// <summary>The int under the key; a text of a decimal int counts as that int. Anything else reads as the default.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var setting)) return defaultValue;
+        if (setting is { Odd: false, Text: null }) return setting.Number;
+        if (!setting.Odd && int.TryParse(setting.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var parsed)) return parsed;
+        return Unexpected(key, setting, "an int", defaultValue);
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var setting) && setting.Text != null ? setting.Text : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(key, out var setting)) return defaultValue;
+        if (setting is { Odd: false, Text: { } text }) return text;
+        return Unexpected(key, setting, "a string", defaultValue);
+    }
+
+    T Unexpected<T>(string key, Setting setting, string wanted, T defaultValue)
+    {
+        // Once a key: a key read every frame would flood the log.
+        if (reported.Add(key))
+        {
+            var found = setting.Odd ? setting.Text : setting.Text == null ? "an int" : "a text that is no int";
+            log.Error($"settings key '{key}' holds {found} where {wanted} was expected; reading it as {defaultValue}");
+        }
+        return defaultValue;
+    }
 
     public void SetInt(string key, int value) => Set(key, new Setting(value, null));
 

@@ -36,6 +36,10 @@ public sealed class Physics2DWorld : IDisposable
         // Poses before and after the last step, for drawing between steps.
         public AVec previousPosition, currentPosition;
         public float previousRotation, currentRotation;
+        // Set while the transform shows a blended pose, with the pose it shows.
+        public bool blended;
+        public AVec drawnPosition;
+        public float drawnRotation;
     }
 
     readonly record struct ContactEvent(Collider2D receiver, Collider2D other, Vector2 relativeVelocity, bool trigger);
@@ -187,6 +191,12 @@ public sealed class Physics2DWorld : IDisposable
         {
             var pos = ToA(t.position);
             var rot = Rad(t.eulerZ);
+            if (link.blended)
+            {
+                // The drawing's blend is not where the body is: what code left as drawn stays at the simulated pose.
+                if ((pos - link.drawnPosition).LengthSquared() < 1e-10f) pos = link.currentPosition;
+                if (Math.Abs(rot - link.drawnRotation) < 1e-5f) rot = link.currentRotation;
+            }
             if (pos != link.body.Position || Math.Abs(rot - link.body.Rotation) > 1e-6f) link.body.SetTransform(pos, rot);
             link.syncedVersion = t.version;
             link.previousPosition = link.currentPosition = pos;
@@ -238,6 +248,7 @@ public sealed class Physics2DWorld : IDisposable
         t.position = new Vector3(position.X, position.Y, z);
         t.eulerZ = rotation * 180f / MathF.PI;
         link.syncedVersion = t.version;
+        link.blended = false;
     }
 
     /// <summary>
@@ -254,6 +265,9 @@ public sealed class Physics2DWorld : IDisposable
             var p = link.previousPosition + (link.currentPosition - link.previousPosition) * fraction;
             var r = link.previousRotation + (link.currentRotation - link.previousRotation) * fraction;
             SetPose(link, p, r);
+            link.blended = true;
+            link.drawnPosition = p;
+            link.drawnRotation = r;
         }
     }
 

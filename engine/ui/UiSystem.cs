@@ -64,19 +64,36 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>A visible, interactable button bound to the operation (and argument), if any.</summary>
+    /// <summary>
+    /// A button bound to the operation (and argument) that a finger could press now: visible,
+    /// interactable, and with no pointer-catching layer above it over its centre.
+    /// </summary>
     public Button? VisibleButton(string operation, string? argument = null)
     {
-        foreach (var e in Elements())
+        var list = Elements();
+        for (var i = 0; i < list.Count; i++)
         {
+            var e = list[i];
             if (e.gameObject.GetComponent<Button>() is not { } b) continue;
             if (b.operation != operation || (argument != null && b.argument != argument)) continue;
             if (!b.interactable || !b.enabled || !e.interactable || e.alpha <= 0.01f) continue;
             var (min, max) = e.rect.canvasRect;
             if (max.X - min.X < 1 || max.Y - min.Y < 1) continue;
+            if (Covered(list, i, b, e.canvas.CanvasToScreen((min + max) / 2))) continue;
             return b;
         }
         return null;
+    }
+
+    static bool Covered(IReadOnlyList<UiElement> list, int index, Button button, Vector2 screenPoint)
+    {
+        for (var j = index + 1; j < list.Count; j++)
+        {
+            var e = list[j];
+            if (!CatchesPointer(e) || !e.rect.Contains(e.canvas.ScreenToCanvas(screenPoint))) continue;
+            if (e.gameObject.GetComponentInParent<Button>() != button) return true;
+        }
+        return false;
     }
 
     internal void ProcessPointer(Input input)

@@ -192,7 +192,7 @@ public sealed class SpriteChanger : Behaviour
             var f = Math.Clamp(counter / decreasePoint, 0, 1);
             var a = 0.1f + (0 - 0.1f) * f;
             var b = 4f + (0 - 4f) * f;
-            log.Line("Decrease Value: " + a);
+            log.Line("Decrease Value: " + PlainNumber.Format(a));
             Jitter(t, p0, r0, a, b, objectIs2D);
             yield return null;
         }

@@ -9,10 +9,12 @@ public static class GameScenes
     public const string Levels = "LevelsScene";
     public const string Color = "ColorScene";
 
-    public static void Register(SceneManager scenes)
+    /// <summary>The start of every run of the game, in the program, the tests and the benchmarks: the scenes, then the first one.</summary>
+    public static void Boot(Runtime runtime, string firstScene)
     {
-        scenes.Register(Main, MainScene.Build);
-        scenes.Register(Levels, LevelsScene.Build);
-        scenes.Register(Color, ColorScene.Build);
+        runtime.sceneManager.Register(Main, MainScene.Build);
+        runtime.sceneManager.Register(Levels, LevelsScene.Build);
+        runtime.sceneManager.Register(Color, ColorScene.Build);
+        runtime.LoadSceneNow(firstScene);
     }
 }

@@ -48,17 +48,11 @@ public class PngWriterTests
     [Fact]
     public void WriteStoresTheEncodedFile()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"orvan-png-{Guid.NewGuid():N}.png");
+        using var folder = new TempFolder();
+        var path = folder.Sub("shot.png");
         var rgba = Enumerable.Range(0, 2 * 2 * 4).Select(i => (byte)(i * 13)).ToArray();
-        try
-        {
-            PngWriter.Write(path, 2, 2, rgba);
-            Assert.Equal(PngWriter.Encode(2, 2, rgba), File.ReadAllBytes(path));
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        PngWriter.Write(path, 2, 2, rgba);
+        Assert.Equal(PngWriter.Encode(2, 2, rgba), File.ReadAllBytes(path));
     }
 
     [Theory]

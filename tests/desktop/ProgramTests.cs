@@ -12,7 +12,8 @@ public class ProgramTests
     [InlineData("--input", "/nonexistent/script.txt")]
     public void A_bad_command_line_stops_before_anything_starts_with_exit_code_2(params string[] args)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "orvan-cli-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder();
+        var dir = folder.Sub("data");
         var error = new StringWriter();
         var saved = Console.Error;
         Console.SetError(error);
@@ -31,7 +32,8 @@ public class ProgramTests
     [Fact]
     public void A_headless_run_ends_through_the_quit_path_after_its_frames()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "orvan-cli-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder();
+        var dir = folder.Sub("data");
         var output = new StringWriter();
         var saved = Console.Out;
         Console.SetOut(output);
@@ -45,6 +47,5 @@ public class ProgramTests
         }
         Assert.EndsWith("deleting Death Count: 0", output.ToString().TrimEnd());
         Assert.True(File.Exists(Path.Combine(dir, "orvan.db")));
-        Directory.Delete(dir, true);
     }
 }

@@ -7,16 +7,14 @@ namespace Orvan.Tests.Desktop;
 
 public class ReplayTests : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "orvan-replay-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder folder = new();
     static readonly DateTime Now = new(2026, 3, 4, 10, 0, 0);
 
-    public ReplayTests() => Directory.CreateDirectory(dir);
-
-    public void Dispose() => Directory.Delete(dir, true);
+    public void Dispose() => folder.Dispose();
 
     LaunchOptions Options(string name, InputScript? input = null, string? record = null, bool autopilot = false) => new()
     {
-        DataDir = Path.Combine(dir, name),
+        DataDir = folder.Sub(name),
         Seed = 1234,
         SeedSource = SeedSource.Option,
         Input = input,
@@ -27,11 +25,13 @@ public class ReplayTests : IDisposable
     static (IReadOnlyList<string> log, int score, float y) Run(LaunchOptions options, int frames, Action<GameSession>? player = null)
     {
         using var session = new GameSession(options, clock: () => Now, echo: false);
+        var errors = new ErrorWatch(session.log);
         while (session.frame < frames)
         {
             player?.Invoke(session);
             session.Frame();
         }
+        errors.Verify();
         var gm = session.runtime.scene!.FindObjectOfType<GameManager>()!;
         var p = session.runtime.scene.FindObjectOfType<PlayerMovement>()!;
         return (session.log.Lines.ToList(), gm.score, p.rb!.transform.position.Y);
@@ -57,7 +57,7 @@ public class ReplayTests : IDisposable
     [Fact]
     public void A_recording_replays_the_run_it_recorded()
     {
-        var file = Path.Combine(dir, "rec.txt");
+        var file = folder.Sub("rec.txt");
         // A player who taps to start and then pulses the finger.
         void Player(GameSession s)
         {
@@ -74,9 +74,10 @@ public class ReplayTests : IDisposable
     }
 
     [Fact]
-    public void A_press_of_a_hidden_button_is_logged_and_does_nothing()
+    public void A_press_of_a_hidden_or_covered_button_is_logged_and_does_nothing()
     {
-        var (log, _, _) = Run(Options("hidden", Script("2 press Restart\n")), 5);
+        var (log, _, _) = Run(Options("hidden", Script("2 press Restart\n30 press OpenStore\n60 press OpenMenu\n")), 65);
         Assert.Contains("input: no visible button for Restart", log);
+        Assert.Contains("input: no visible button for OpenMenu", log);
     }
 }

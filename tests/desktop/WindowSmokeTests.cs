@@ -16,38 +16,31 @@ public class WindowSmokeTests
         var xvfb = OnPath("xvfb-run");
         Skip.If(!hasDisplay && xvfb == null, "no display and no xvfb-run on this machine");
 
-        var dir = Path.Combine(Path.GetTempPath(), "orvan-smoke-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var script = Path.Combine(dir, "run.txt");
-            File.WriteAllText(script, "# tap, then hold to climb\n5 press Tap\n70 down 270 480\n110 up\n");
-            var shot = Path.Combine(dir, "shot.png");
-            var game = Path.Combine(AppContext.BaseDirectory, "Orvan.dll");
-            var args = $"\"{game}\" --data-dir \"{dir}/data\" --seed 3 --input \"{script}\" --frames 120 --screenshot 100:\"{shot}\"";
-            var start = hasDisplay
-                ? new ProcessStartInfo("dotnet", args)
-                : new ProcessStartInfo(xvfb!, $"-a -s \"-screen 0 1280x1024x24\" dotnet {args}");
-            start.RedirectStandardOutput = true;
-            start.RedirectStandardError = true;
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            Assert.True(process.WaitForExit(120_000), "the window did not close by itself");
-            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
-            // The window keeps its log lines in the data folder, not on the terminal.
-            Assert.DoesNotContain("deleting Death Count", output.Result);
-            Assert.Contains("deleting Death Count: 0", File.ReadAllLines(Path.Combine(dir, "data", "orvan.log")));
+        using var folder = new TempFolder();
+        var dir = folder.Path;
+        var script = Path.Combine(dir, "run.txt");
+        File.WriteAllText(script, "# tap, then hold to climb\n5 press Tap\n70 down 270 480\n110 up\n");
+        var shot = Path.Combine(dir, "shot.png");
+        var game = Path.Combine(AppContext.BaseDirectory, "Orvan.dll");
+        var args = $"\"{game}\" --data-dir \"{dir}/data\" --seed 3 --input \"{script}\" --frames 120 --screenshot 100:\"{shot}\"";
+        var start = hasDisplay
+            ? new ProcessStartInfo("dotnet", args)
+            : new ProcessStartInfo(xvfb!, $"-a -s \"-screen 0 1280x1024x24\" dotnet {args}");
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the window did not close by itself");
+        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
+        // The window keeps its log lines in the data folder, not on the terminal.
+        Assert.DoesNotContain("deleting Death Count", output.Result);
+        Assert.Contains("deleting Death Count: 0", File.ReadAllLines(Path.Combine(dir, "data", "orvan.log")));
 
-            var (width, height, rgba) = PngReader.Read(shot);
-            Assert.Equal((540, 960), (width, height));
-            var colours = new HashSet<int>();
-            for (var i = 0; i < rgba.Length; i += 4 * 7) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
-            Assert.True(colours.Count > 50, $"the screenshot has only {colours.Count} colours: blank or flat");
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        var (width, height, rgba) = PngReader.Read(shot);
+        Assert.Equal((540, 960), (width, height));
+        var colours = new HashSet<int>();
+        for (var i = 0; i < rgba.Length; i += 4 * 7) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
+        Assert.True(colours.Count > 50, $"the screenshot has only {colours.Count} colours: blank or flat");
     }
 }

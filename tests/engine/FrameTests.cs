@@ -165,7 +165,7 @@ public class FrameTests
             var good = s.CreateObject("good").AddComponent<Recorder>();
             good.calls = calls;
             good.label = "good";
-        });
+        }, expectedErrors: ["Recorder on 'bad'"]);
         rt.Frames(2);
         Assert.Contains("good.Update@2", calls);
         Assert.Contains(((Log)rt.log).Lines, l => l.StartsWith("[error] Recorder on 'bad'") && l.Contains("boom"));

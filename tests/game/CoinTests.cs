@@ -86,8 +86,19 @@ public class CoinTests
         var single = g.scene.CreateObject("single");
         single.AddComponent<SpriteRenderer>();
         single.AddComponent<CoinRotate>().sprites = new[] { sprite };
-        g.Frames(30);
+        var other = g.player.sc!.dead!;
+        var pair = g.scene.CreateObject("pair");
+        pair.AddComponent<SpriteRenderer>();
+        pair.AddComponent<CoinRotate>().sprites = new[] { sprite, other };
+        var shown = new List<Sprite?>();
+        for (var i = 0; i < 30; i++)
+        {
+            g.Frames(1);
+            if (shown.Count == 0 || shown[^1] != pair.GetComponent<SpriteRenderer>()!.sprite) shown.Add(pair.GetComponent<SpriteRenderer>()!.sprite);
+        }
         Assert.Null(empty.GetComponent<SpriteRenderer>()!.sprite);
         Assert.Same(sprite, single.GetComponent<SpriteRenderer>()!.sprite);
+        // Half a second of 0.1 s frames: the two-frame loop has started over twice.
+        Assert.Equal(new Sprite?[] { sprite, other, sprite, other, sprite }, shown.Take(5));
     }
 }

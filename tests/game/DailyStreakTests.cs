@@ -28,14 +28,13 @@ public class DailyStreakTests
         using var g = new TestGame(db, now, log: log);
         g.Frames(1);
 
-        Assert.Equal(after, g.gm.consecutiveDaysPlaying);
+        Assert.True(after == g.gm.consecutiveDaysPlaying, $"{name}: streak {g.gm.consecutiveDaysPlaying}, expected {after}");
         Assert.Equal(after, db.Settings.GetInt("consecutiveDaysPlaying"));
         Assert.Equal(written ? now.Ticks.ToString() : stored, db.Settings.GetString("sysString"));
         var previousDay = last == null ? 1 : DateTime.Parse(last, System.Globalization.CultureInfo.InvariantCulture).Day;
         Assert.Contains($"now Long: 15 / {previousDay}", g.lines);
         if (line.Length > 0) Assert.Contains(line, g.lines);
         Assert.DoesNotContain(g.lines, l => l != line && l is "Same Day !" or "Tomorrow !");
-        Assert.False(string.IsNullOrEmpty(name));
     }
 
     [Theory]

@@ -11,6 +11,10 @@ public class DeathTests
         using var g = new TestGame();
         g.Frames(2);
         g.gm.Die();
+        g.player.Died();
+        Assert.False(g.player.dead);
+        Assert.NotEqual("dead", g.player.sc!.State);
+        Assert.Equal("DIED", g.lines[^1]);
         Assert.False(g.gm.dead);
         Assert.False(g.gm.EndScreen!.activeSelf);
         Assert.Equal(0, g.settings.GetInt("deathCount"));
@@ -36,7 +40,7 @@ public class DeathTests
         Assert.All(g.scene.FindObjectsOfType<BoxCollider2D>().Where(b => b.name is "Left" or "Right" or "Platform"), b => Assert.True(b.isTrigger));
         Assert.False(g.body.GetComponent<Collider2D>()!.isTrigger);
         Assert.Equal(RigidbodyConstraints2D.None, g.body.constraints);
-        var (name, json) = Assert.Single(g.runtime.analytics.All(), e => e.name == "new_best") is var e ? (e.name, e.json) : default;
+        var json = Assert.Single(g.runtime.analytics.All(), e => e.name == "new_best").json;
         Assert.Equal("{\"score_id\":\"score\",\"value\":4}", json.Replace(" ", ""));
 
         g.Frames(30);
@@ -45,7 +49,6 @@ public class DeathTests
         g.Frames(40);
         Assert.Equal(0, gm.myCG.alpha);
         Assert.False(gm.flash);
-        Assert.Equal("new_best", name);
     }
 
     [Theory]
@@ -61,6 +64,8 @@ public class DeathTests
         g.gm.score = score;
         g.gm.Die();
         Assert.Equal(text, g.gm.BestScoreText!.text);
+        // The best-score line opens at every death, new best or not.
+        Assert.True(g.gm.new_best!.isOpen);
         Assert.Equal(Math.Max(best, score), g.settings.GetInt("HScore"));
         Assert.Equal(text == "new best" ? 1 : 0, g.runtime.analytics.All().Count(e => e.name == "new_best"));
     }
@@ -68,12 +73,12 @@ public class DeathTests
     [Fact]
     public void An_interstitial_is_asked_for_at_every_third_death_of_a_launch_only()
     {
+        using var folder = new TempFolder();
         var log = new Log();
-        var db = Database.InMemory(log);
         var asked = new List<int>();
         void Launch(int deaths)
         {
-            using var g = new TestGame(db, log: log);
+            using var g = new TestGame(Database.Open(folder.Path, log), log: log);
             for (var i = 0; i < deaths; i++)
             {
                 g.StartRun();
@@ -83,7 +88,6 @@ public class DeathTests
                 g.Press("Restart");
                 g.Frames(1);
             }
-            g.runtime.Quit();
         }
         Launch(7);
         Assert.Equal(new[] { 3, 6 }, asked);

@@ -126,10 +126,21 @@ public class FlameTests
         var seconds = (g.host.frame - deathFrame) / 60f;
         Assert.InRange(seconds, 1.9f, 2.2f);
         Assert.Contains("Decreasing shake", g.lines);
+        // The second second fades the shake to nothing, each value written plainly.
+        var fading = g.lines.Where(l => l.StartsWith("Decrease Value: ")).Select(l => l["Decrease Value: ".Length..]).ToList();
+        Assert.All(fading, v => Assert.Matches(@"^-?\d+(\.\d+)?$", v));
+        var values = fading.Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.InRange(values.Count, 55, 65);
+        Assert.InRange(values[0], 0.09f, 0.1f);
+        Assert.InRange(values[^1], -0.002f, 0.002f);
+        Assert.True(values.Zip(values.Skip(1)).All(p => p.Second < p.First), "the shake fades step by step");
         Assert.Equal(rest, half.position);
         Assert.True(beam.enabled);
         g.FramesUntil(() => g.lines.Contains("PLAY INITIAL"), 300);
         Assert.Same(g.player.sc.initial, Shown(g));
+        // The flame keeps its dead state, so a second touch of the ground shows the initial look again.
+        g.body.transform.position += new Vector3(0, 1, 0);
+        g.FramesUntil(() => g.lines.Count(l => l == "PLAY INITIAL") == 2, 120);
     }
 
     [Fact]
@@ -147,7 +158,7 @@ public class FlameTests
     [Fact]
     public void A_shake_with_its_decrease_point_past_its_length_refuses()
     {
-        using var g = new TestGame();
+        using var g = new TestGame(expectedErrors: ["decreasePoint must be less than totalShakeDuration...Exiting"]);
         g.Frames(1);
         var half = g.gm.LastPlatform!.transform.Find("Right")!;
         var rest = half.position;

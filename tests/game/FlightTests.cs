@@ -82,7 +82,44 @@ public class FlightTests
         Assert.Equal(1, g.settings.GetInt("deathCount"));
         var died = g.lines.Count(l => l == "DIED");
         Assert.True(died > 1);
-        Assert.Equal(died, g.lines.Count(l => l == "bottomOut"));
+        // Each drop hands over the death first and then says where it came from.
+        var order = g.lines.Where(l => l is "DIED" or "bottomOut").ToList();
+        Assert.Equal(Enumerable.Range(0, died).SelectMany(_ => new[] { "DIED", "bottomOut" }), order);
         Assert.Equal("dead", g.player.sc!.State);
+    }
+
+    static (float climb, float tilt) Steer(float x, float angle)
+    {
+        using var g = new TestGame();
+        g.StartRun();
+        g.player.str8 = false;
+        g.player.sideSpeed = 0.2f;
+        g.player.angle = angle;
+        var start = g.body.transform.position.Y;
+        g.Hold(x);
+        g.Frames(40);
+        return (g.body.transform.position.Y - start, g.body.transform.eulerZ);
+    }
+
+    // Left of the middle tilts by +angle, right by -angle; the tilt written each
+    // step must not pull the body back to its drawn pose, so the climb does not depend on it.
+    [Theory]
+    [InlineData(100f, 1f)]
+    [InlineData(440f, -1f)]
+    public void Steering_tilts_by_the_held_side_and_climbs_as_far_as_without_tilt(float x, float side)
+    {
+        var upright = Steer(x, 0);
+        var tilted = Steer(x, 15);
+        Assert.True(upright.climb > 1, $"climb {upright.climb}");
+        Assert.InRange(tilted.climb, upright.climb * 0.97f, upright.climb * 1.03f);
+        Assert.Equal(side, MathF.Sign(tilted.tilt));
+    }
+
+    [Fact]
+    public void A_finger_in_the_middle_column_gives_no_thrust_when_steering()
+    {
+        var (climb, tilt) = Steer(270f, 15);
+        Assert.True(climb < 0.05f, $"climb {climb}");
+        Assert.Equal(0, tilt);
     }
 }

@@ -52,4 +52,25 @@ public class PanelTests
         var centre = new System.Numerics.Vector2(270, 480);
         Assert.NotEqual("Tap", g.runtime.ui.ButtonAt(centre)?.operation);
     }
+
+    [Theory]
+    [InlineData("OpenStore", "CloseStore", "OpenStore")]
+    [InlineData("OpenStore", "CloseStore", "OpenMenu")]
+    [InlineData("OpenMenu", "CloseMenu", "OpenStore")]
+    [InlineData("OpenMenu", "CloseMenu", "OpenMenu")]
+    public void A_button_under_an_open_panel_cannot_be_pressed_so_the_panel_still_closes(string open, string close, string covered)
+    {
+        using var g = new TestGame();
+        g.Frames(30);
+        g.Press(open);
+        g.Frames(30);
+        Assert.Null(g.runtime.ui.VisibleButton(covered));
+        Assert.False(g.runtime.PressButton(covered));
+        Assert.False(g.runtime.PressButton("Tap"));
+        g.Frames(2);
+        g.Press(close);
+        g.Frames(30);
+        Assert.False(g.gm.Overlay!.activeSelf || g.gm.MenuOverlay!.activeSelf);
+        g.StartRun();
+    }
 }

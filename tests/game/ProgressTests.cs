@@ -4,12 +4,10 @@ namespace Orvan.Tests.Game;
 
 public class ProgressTests : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "orvan-progress-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder folder = new();
+    string dir => folder.Path;
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Coins_and_the_best_score_survive_a_restart_of_the_program()
@@ -38,14 +36,12 @@ public class ProgressTests : IDisposable
     [Fact]
     public void A_damaged_store_is_kept_aside_and_the_game_starts_clean()
     {
-        Directory.CreateDirectory(dir);
         var garbage = new byte[4096];
         new Random(3).NextBytes(garbage);
         File.WriteAllBytes(Path.Combine(dir, "orvan.db"), garbage);
         var log = new Log();
-        using var g = new TestGame(Database.Open(dir, log), log: log);
+        using var g = new TestGame(Database.Open(dir, log), log: log, expectedErrors: ["orvan.db.corrupt-"]);
         g.Frames(3);
-        Assert.Contains(g.lines, l => l.StartsWith("[error]") && l.Contains("orvan.db.corrupt-"));
         var kept = Directory.GetFiles(dir, "orvan.db.corrupt-*").Single(f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
         Assert.Equal(garbage, File.ReadAllBytes(kept));
         Assert.Equal(0, g.gm.coins);

@@ -96,4 +96,19 @@ public class RunStartTests
         Assert.False(db.Settings.HasKey("deathCount"));
         Assert.Equal("deleting Death Count: 0", g.lines[^1]);
     }
+
+    [Theory]
+    [InlineData(null, "1")]
+    [InlineData("3", "3")]
+    [InlineData("8", "8")]
+    [InlineData("gone", "1")]
+    public void The_stored_skin_is_the_flame_at_start_up(string? stored, string shown)
+    {
+        using var g = new TestGame();
+        if (stored != null) g.settings.SetString("active_item", stored);
+        g.Frames(2);
+        Assert.Equal(shown, g.body.gameObject.name);
+        Assert.True(g.body.gameObject.activeInHierarchy);
+        Assert.Single(g.player.gameObject.transform.children, c => c.gameObject.activeSelf && c.gameObject.name != Skins.KeptChild);
+    }
 }

@@ -30,11 +30,12 @@ public class SoundTests
         var am = g.gm.GetComponent<AudioManager>()!;
         Assert.False(am.backgroundMusic!.isPlaying);
 
-        am.fireSound!.Play();
         var before = audio.plays.Values.Sum();
         am.ScoreSound(); am.DeathSound(); am.SpikeDeathSound(); am.FireSound(); am.ButtonSound(); am.LockedSound(); am.PlayBackgroundMusic();
         Assert.Equal(before, audio.plays.Values.Sum());
+        Assert.False(am.fireSound!.isPlaying);
         Assert.Contains("button_sound", g.lines);
+        am.fireSound.Play();
         am.StopFireSound();
         Assert.False(am.fireSound.isPlaying);
 
@@ -64,6 +65,9 @@ public class SoundTests
         g.Hold();
         g.Frames(60);
         Assert.Equal(1, audio.Plays("fire"));
+        var sparks = g.body.GetComponentsInChildren<ParticleSystem>();
+        Assert.NotEmpty(sparks);
+        Assert.All(sparks, p => Assert.True(p.isPlaying && p.particleCount > 0, "a held flame throws sparks"));
         g.Release();
         g.Frames(2);
         Assert.False(g.gm.GetComponent<AudioManager>()!.fireSound!.isPlaying);

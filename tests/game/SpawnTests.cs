@@ -90,4 +90,22 @@ public class SpawnTests
         Assert.Equal("Background", second.tag);
         Assert.Equal(first.transform.position.Y + 2 * 9.828114f, second.transform.position.Y, 4);
     }
+
+    [Fact]
+    public void About_one_beam_in_four_carries_a_coin()
+    {
+        using var g = new TestGame(seed: 5);
+        g.Frames(1);
+        g.gm.ChangeBG = false;
+        const int spawns = 800;
+        var withCoin = 0;
+        for (var i = 0; i < spawns; i++)
+        {
+            g.gm.SpawnPlatform();
+            g.Frames(1);
+            if (g.gm.LastPlatform!.GetComponent<Platforms>()!.coin is { activeSelf: true }) withCoin++;
+        }
+        // One in four is 200 of 800 (sd 12); one in three or one in five would be 267 or 160.
+        Assert.InRange(withCoin, 176, 224);
+    }
 }

@@ -88,7 +88,7 @@ public class ThemeChangeTests
     }
 
     [Theory]
-    [InlineData(0, 0)]
+    [InlineData(0, 10)]
     [InlineData(-1, 7)]
     public void The_background_check_needs_a_real_multiple(int every, int score)
     {
@@ -99,5 +99,24 @@ public class ThemeChangeTests
         g.body.transform.position = g.body.transform.position with { Y = g.gm.topConstraint + 0.5f };
         g.Frames(2);
         Assert.Equal(every == -1 ? 1 : 0, g.lines.Count(l => l == "Change Now"));
+    }
+
+    [Fact]
+    public void A_flame_that_stays_above_a_still_top_on_a_multiple_changes_the_sky_once()
+    {
+        using var g = new TestGame();
+        g.StartRun();
+        g.gm.score = 10;
+        // A camera that does not follow leaves the flame above the top frame after frame.
+        g.gm.characterMaxPos = 1000;
+        var above = g.gm.topConstraint + 0.5f;
+        for (var i = 0; i < 20; i++)
+        {
+            g.body.transform.position = g.body.transform.position with { Y = above };
+            g.body.velocity = System.Numerics.Vector2.Zero;
+            g.Frames(1);
+        }
+        Assert.Single(g.lines, "Change Now");
+        Assert.Equal(1, g.gm.BGNumber);
     }
 }

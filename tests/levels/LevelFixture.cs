@@ -12,9 +12,9 @@ static class LevelFixture
 
     public static string Doc(int count, int goal, string extra = "") => Doc(Enumerable.Repeat((goal, extra), count).ToArray());
 
-    public static TestGame Open(string doc, int storedLevel = 0, IAdNetwork? ads = null, Database? database = null)
+    public static TestGame Open(string doc, int storedLevel = 0, IAdNetwork? ads = null, Database? database = null, string[]? expectedErrors = null)
     {
-        var g = new TestGame(scene: GameScenes.Levels, levels: doc, database: database);
+        var g = new TestGame(scene: GameScenes.Levels, levels: doc, database: database, expectedErrors: expectedErrors);
         g.settings.SetInt(Keys.Level, storedLevel);
         if (ads != null) g.runtime.ads = ads;
         return g;

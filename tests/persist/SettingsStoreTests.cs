@@ -117,19 +117,74 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Reads_of_the_other_type_or_a_missing_key_give_the_default()
+    public void Reads_of_the_other_type_give_the_default_with_one_error_and_a_missing_key_quietly()
     {
         using var db = Database.InMemory(log);
         db.Settings.SetInt("coins", 3);
-        db.Settings.SetString("name", "7");
+        db.Settings.SetString("name", "seven");
+        db.Settings.SetString("digits", "-7");
 
         Assert.Equal("none", db.Settings.GetString("coins", "none"));
         Assert.Equal("", db.Settings.GetString("coins"));
         Assert.Equal(-1, db.Settings.GetInt("name", -1));
         Assert.Equal(0, db.Settings.GetInt("name"));
+        Assert.Equal(-7, db.Settings.GetInt("digits"));
         Assert.Equal(9, db.Settings.GetInt("Coins", 9));
         Assert.False(db.Settings.HasKey("Coins"));
         Assert.True(db.Settings.HasKey("name"));
+        Assert.Collection(Errors, e => Assert.Contains("'coins'", e), e => Assert.Contains("'name'", e));
+
+        db.Settings.SetString("coins", "now text");
+        Assert.Equal("now text", db.Settings.GetString("coins"));
+        Assert.Equal(2, Errors.Count());
+    }
+
+    const string GoodRows = "CREATE TABLE settings(key TEXT PRIMARY KEY, value NOT NULL); INSERT INTO settings VALUES ('coins', 40), ('HScore', 9);";
+
+    // An odd value under one key costs that key alone: the rest of the store is kept and the file stays where it is.
+    [Theory]
+    [InlineData("('unread', 1.5)", "unread", null, "0")]
+    [InlineData("('unread', 1099511627776)", "unread", null, "0")]
+    [InlineData("('unread', -1099511627776)", "unread", null, "0")]
+    [InlineData("('unread', x'0102')", "unread", null, "0")]
+    [InlineData("('sysString', 637000000000000000)", "sysString", "string", "0")]
+    [InlineData("('sysString', 12)", "sysString", "string", "0")]
+    [InlineData("(x'6b6579', 3)", null, null, null)]
+    [InlineData("(NULL, 3)", null, null, null)]
+    [InlineData("('Level', 'first')", "Level", "int", "0")]
+    [InlineData("('Level', '500')", null, "int", "500")]
+    [InlineData("('Level', -2147483648)", null, "int", "-2147483648")]
+    [InlineData("('Level', 2147483647)", null, "int", "2147483647")]
+    public void An_odd_value_is_read_as_the_default_and_the_rest_is_kept(string row, string? oddKey, string? readAs, string? expected)
+    {
+        folder.Execute(GoodRows + "INSERT INTO settings VALUES " + row + ";");
+        using (var db = Open())
+        {
+            Assert.Equal(40, db.Settings.GetInt("coins"));
+            Assert.Equal(9, db.Settings.GetInt("HScore"));
+            var key = oddKey ?? "Level";
+            if (readAs == "int") Assert.Equal(expected, db.Settings.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (readAs == "string") Assert.Equal(expected, db.Settings.GetString(key, "0"));
+            if (oddKey != null && readAs == null) Assert.Equal(0, db.Settings.GetInt(key));
+            db.Settings.SetInt("coins", 41);
+            if (oddKey != null) db.Settings.SetString(oddKey, "replaced");
+        }
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "orvan.db.corrupt-*"));
+        if (oddKey != null) Assert.Contains($"'{oddKey}'", Assert.Single(Errors));
+        else if (expected == null) Assert.Single(Errors);
+        else Assert.Empty(Errors);
+        Assert.Equal(41L, folder.Scalar("SELECT value FROM settings WHERE key = 'coins'"));
+        if (oddKey != null) Assert.Equal("replaced", folder.Scalar("SELECT value FROM settings WHERE key = $k", ("$k", oddKey)));
+    }
+
+    [Fact]
+    public void An_odd_coins_value_costs_only_the_coins()
+    {
+        folder.Execute(GoodRows.Replace("('coins', 40)", "('coins', 5.5)"));
+        using var db = Open();
+        Assert.Equal(0, db.Settings.GetInt("coins"));
+        Assert.Equal(9, db.Settings.GetInt("HScore"));
+        Assert.Contains("'coins'", Assert.Single(Errors));
     }
 
     [Fact]

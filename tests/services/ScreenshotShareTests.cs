@@ -71,7 +71,7 @@ public class ScreenshotShareTests
     {
         using var temp = new TempFolder();
         var missing = Path.Combine(temp.Path, "gone");
-        using var g = ServiceGame.Start(dataPath: missing);
+        using var g = ServiceGame.Start(dataPath: missing, expectedErrors: ["screenshot: could not write " + missing]);
         g.runtime.screenCapture = new FlatScreen(g.runtime);
         g.StartRun();
         g.gm.Die();

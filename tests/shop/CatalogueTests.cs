@@ -78,12 +78,14 @@ public class CatalogueTests
         using var s = new ShopScene([Record("1", unlocked: true), Record("2", buyable: true, price: 5), Record("3"), Record("4")],
             before: st => { st.SetInt("2", 2); st.SetInt("3", -1); st.SetString("4", "1"); st.SetInt("coins", 0); });
         s.runtime.Frames(1);
-        foreach (var name in new[] { "2", "3", "4" })
+        foreach (var name in new[] { "2", "3" })
         {
             var entry = s.Entry(name)!;
             Assert.False(entry.unlocked, name);
             Assert.Equal(Orvan.Engine.ImageMaterial.Grayscale, entry.item_image?.material ?? Orvan.Engine.ImageMaterial.Grayscale);
         }
+        // The store reads a text holding a whole number as that number, so "1" is owned.
+        Assert.True(s.Entry("4")!.unlocked);
         s.gm.coins = 5;
         s.Click("2");
         s.Click("2");

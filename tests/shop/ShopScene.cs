@@ -63,6 +63,14 @@ public sealed class ShopScene : IDisposable
         });
         runtime.LoadSceneNow("Shop");
         runtime.Frames(1);
+        // Side by side, so no entry covers another's button.
+        var entries = store.item_holder!.transform.children;
+        for (var i = 0; i < entries.Count; i++)
+            if (entries[i].gameObject.GetComponent<RectTransform>() is { } rect)
+            {
+                rect.sizeDelta = new Vector2(100, 100);
+                rect.anchoredPosition = new Vector2(-400 + 120 * i, 0);
+            }
     }
 
     static GameObject Child(Scene scene, string name, GameObject parent)

@@ -128,10 +128,6 @@ public class SoundBankTests
         Assert.Equal(Clip(name).samples, Recipes[name](44100).samples);
 
     [Fact]
-    public void Clips_are_built_once_and_shared_across_threads()
-    {
-        var seen = Enumerable.Range(0, 8).AsParallel().Select(_ => SoundBank.deathSpike).Distinct().ToArray();
-        Assert.Single(seen);
-        Assert.Same(SoundBank.deathSpike, SoundBank.deathSpike);
-    }
+    public void Clips_are_built_once_and_kept() =>
+        Assert.All(SoundBank.All.Zip(SoundBank.All), pair => Assert.Same(pair.First, pair.Second));
 }

@@ -64,15 +64,9 @@ public class WavWriterTests
     [Fact]
     public void Write_puts_the_encoded_bytes_in_the_file()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"wav-{Guid.NewGuid():N}.wav");
-        try
-        {
-            WavWriter.Write(path, SoundBank.button);
-            Assert.Equal(WavWriter.Encode(SoundBank.button), File.ReadAllBytes(path));
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        using var folder = new TempFolder();
+        var path = folder.Sub("button.wav");
+        WavWriter.Write(path, SoundBank.button);
+        Assert.Equal(WavWriter.Encode(SoundBank.button), File.ReadAllBytes(path));
     }
 }

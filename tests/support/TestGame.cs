@@ -4,12 +4,18 @@ using Orvan.Game;
 
 namespace Orvan.Tests;
 
-/// <summary>The real game on the headless host, with a store, a clock and input the test controls.</summary>
+/// <summary>
+/// The real game on the headless host, with a store, a clock and input the test controls.
+/// Any "[error]" line fails the test unless it contains one of the expected fragments.
+/// </summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame(Database? database = null, DateTime? now = null, int seed = 11, int width = 540, int height = 960, string scene = GameScenes.Main, Log? log = null, IAudioBackend? audio = null, Action<string>? openUrl = null, string? dataPath = null, string? levels = null)
+    readonly ErrorWatch errors;
+
+    public TestGame(Database? database = null, DateTime? now = null, int seed = 11, int width = 540, int height = 960, string scene = GameScenes.Main, Log? log = null, IAudioBackend? audio = null, string[]? expectedErrors = null, Action<string>? openUrl = null, string? dataPath = null, string? levels = null)
     {
         this.log = log ?? new Log();
+        errors = new ErrorWatch(this.log, expectedErrors);
         clock = now ?? new DateTime(2026, 6, 15, 12, 0, 0);
         var app = new Application
         {
@@ -20,8 +26,7 @@ public sealed class TestGame : IDisposable
         };
         runtime = new Runtime(this.log, database ?? Database.InMemory(this.log), seed, app, audio);
         runtime.SetScreenSize(width, height);
-        GameScenes.Register(runtime.sceneManager);
-        runtime.LoadSceneNow(scene);
+        GameScenes.Boot(runtime, scene);
         host = new HeadlessHost(runtime);
     }
 
@@ -30,6 +35,7 @@ public sealed class TestGame : IDisposable
     public readonly HeadlessHost host;
     public DateTime clock;
     bool down;
+    float? heldX;
 
     public Scene scene => runtime.scene!;
     public GameManager gm => scene.FindObjectOfType<GameManager>()!;
@@ -38,15 +44,22 @@ public sealed class TestGame : IDisposable
     public SettingsStore settings => runtime.settings;
     public IReadOnlyList<string> lines => log.Lines;
 
-    public void Hold() => down = true;
+    /// <summary>Holds a finger in the middle of the screen, or at the given pixel column.</summary>
+    public void Hold(float? x = null)
+    {
+        down = true;
+        heldX = x;
+    }
+
     public void Release() => down = false;
 
     public void Frames(int n)
     {
         for (var i = 0; i < n; i++)
         {
-            runtime.input.SetPointer(down, new Vector2(runtime.screen.width / 2f, runtime.screen.height / 2f));
+            runtime.input.SetPointer(down, new Vector2(heldX ?? runtime.screen.width / 2f, runtime.screen.height / 2f));
             host.Step();
+            errors.ThrowIfUnexpected();
         }
     }
 
@@ -72,5 +85,9 @@ public sealed class TestGame : IDisposable
         FramesUntil(() => player.started);
     }
 
-    public void Dispose() => runtime.Dispose();
+    public void Dispose()
+    {
+        runtime.Dispose();
+        errors.Verify();
+    }
 }

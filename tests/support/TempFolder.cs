@@ -1,15 +1,24 @@
 using Microsoft.Data.Sqlite;
 
-namespace Orvan.Tests.Persist;
+namespace Orvan.Tests;
 
-/// <summary>A fresh data folder under the temp path, removed afterwards.</summary>
+/// <summary>A fresh folder under the temp path for one test, removed afterwards; also reads orvan.db in it from outside.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "orvan-" + Guid.NewGuid().ToString("N"));
+    public string Path { get; } = Directory.CreateTempSubdirectory("orvan-").FullName;
 
     public string DbFile => System.IO.Path.Combine(Path, "orvan.db");
 
-    public TempFolder() => Directory.CreateDirectory(Path);
+    /// <summary>A path inside the folder, not yet created.</summary>
+    public string Sub(string name) => System.IO.Path.Combine(Path, name);
+
+    /// <summary>Writes a file in the folder and returns its path.</summary>
+    public string File(string name, string text)
+    {
+        var path = Sub(name);
+        System.IO.File.WriteAllText(path, text);
+        return path;
+    }
 
     /// <summary>A second connection to orvan.db, as another process would see it.</summary>
     public SqliteConnection Raw()

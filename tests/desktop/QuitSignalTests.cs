@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Orvan.Tests.Desktop;
+
+/// <summary>The real program, headless in a child process, ended by a signal in the middle of play.</summary>
+public class QuitSignalTests
+{
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
+
+    const int SigInt = 2;
+    const int SigTerm = 15;
+
+    // Each cycle taps, climbs into a beam, waits out the fall and restarts: one death a cycle.
+    static string Deaths(int count) => string.Concat(Enumerable.Range(0, count).Select(i => i * 600).Select(c =>
+        $"{c + 3} press Tap\n{c + 70} down 270 480\n{c + 400} up\n{c + 560} press Restart\n"));
+
+    static Process Start(string data, string script, int frames)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Orvan.dll"), "--headless", "--seed", "3", "--data-dir", data, "--input", script, "--frames", frames.ToString() })
+            start.ArgumentList.Add(arg);
+        return Process.Start(start)!;
+    }
+
+    static object? Stored(TempFolder folder, string key) => folder.Scalar("SELECT value FROM settings WHERE key = $k", ("$k", key));
+
+    [SkippableTheory]
+    [InlineData(SigTerm)]
+    [InlineData(SigInt)]
+    public void A_signal_during_play_runs_the_quit_step_and_the_next_launch_counts_from_zero(int signal)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "signals are a Unix matter");
+        using var folder = new TempFolder();
+        var script = folder.File("deaths.txt", Deaths(2));
+        folder.Execute("CREATE TABLE settings(key TEXT PRIMARY KEY, value NOT NULL); INSERT INTO settings VALUES ('coins', 37);");
+
+        using (var game = Start(folder.Path, script, 1_000_000))
+        {
+            var output = game.StandardOutput.ReadToEndAsync();
+            var errors = game.StandardError.ReadToEndAsync();
+            var waited = Stopwatch.StartNew();
+            // The store saves within a second, so the second death shows in the file while the game plays on.
+            while (!Equals(Stored(folder, "deathCount"), 2L))
+            {
+                if (game.HasExited) Assert.Fail("the game ended by itself: " + errors.Result);
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "no second death within a minute");
+                Thread.Sleep(50);
+            }
+            Assert.Equal(0, kill(game.Id, signal));
+            Assert.True(game.WaitForExit(30_000), "the game did not end on the signal");
+            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {errors.Result}");
+            Assert.EndsWith("deleting Death Count: 0", output.Result.TrimEnd());
+        }
+        Assert.Null(Stored(folder, "deathCount"));
+        // The purse held 37 before and gained the coins picked up on the climbs.
+        Assert.True(Stored(folder, "coins") is long coins && coins > 37, $"coins {Stored(folder, "coins")}");
+
+        File.WriteAllText(script, Deaths(3));
+        using var next = Start(folder.Path, script, 1800);
+        var lines = next.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.TrimEntries);
+        Assert.True(next.WaitForExit(60_000));
+        var interstitial = Array.IndexOf(lines, "Interstial Now");
+        Assert.True(interstitial > 0, "no interstitial in three deaths");
+        Assert.Equal(3, lines.Take(interstitial).Count(l => l.StartsWith("now Long", StringComparison.Ordinal)));
+        Assert.Single(lines, "Interstial Now");
+    }
+}
