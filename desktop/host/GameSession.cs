@@ -30,6 +30,7 @@ public sealed class GameSession : IDisposable
         }
         var app = new Application
         {
+            identifier = GameIdentity.ApplicationId,
             persistentDataPath = options.DataDir,
             clock = clock ?? (() => DateTime.Now),
             // The headless game only notes a link; the window hands it to the desktop.
@@ -39,7 +40,7 @@ public sealed class GameSession : IDisposable
                 if (openLink != null && !openLink(url)) log.Error("could not open " + url);
             },
         };
-        runtime = new Runtime(log, Database.Open(options.DataDir, log), options.Seed, app, audio);
+        runtime = new Runtime(log, Database.Open(options.DataDir, GameIdentity.DatabaseFile, log), options.Seed, app, audio);
         runtime.SetScreenSize(options.Width, options.Height);
         GameScenes.Register(runtime.sceneManager);
         runtime.LoadSceneNow(options.Scene.ToString());
@@ -68,14 +69,14 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>A keyboard shortcut for a button; recorded as a press.</summary>
-    public void LivePress(PressOperation operation, string? arg = null)
+    public void LivePress(ButtonOperation operation, string? arg = null)
     {
         if (options.Input != null) return;
         recorder?.Press(frame, operation, arg);
         Press(operation, arg);
     }
 
-    void Press(PressOperation operation, string? arg)
+    void Press(ButtonOperation operation, string? arg)
     {
         if (!runtime.PressButton(operation.ToString(), arg))
             log.Line("input: no visible button for " + operation);

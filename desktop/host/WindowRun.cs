@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvan.Desktop.Cli;
 using Orvan.Engine;
 using Raylib_cs;
+using Orvan.Game;
 
 namespace Orvan.Desktop;
 
@@ -97,20 +98,20 @@ public static class WindowRun
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Escape(session);
     }
 
-    static readonly (KeyboardKey key, PressOperation op)[] Shortcuts =
+    static readonly (KeyboardKey key, ButtonOperation op)[] Shortcuts =
     {
-        (KeyboardKey.Enter, PressOperation.Restart),
-        (KeyboardKey.R, PressOperation.Restart),
-        (KeyboardKey.L, PressOperation.ChangeScene),
-        (KeyboardKey.S, PressOperation.OpenStore),
-        (KeyboardKey.M, PressOperation.OpenMenu),
-        (KeyboardKey.N, PressOperation.ToggleSound),
+        (KeyboardKey.Enter, ButtonOperation.Restart),
+        (KeyboardKey.R, ButtonOperation.Restart),
+        (KeyboardKey.L, ButtonOperation.ChangeScene),
+        (KeyboardKey.S, ButtonOperation.OpenStore),
+        (KeyboardKey.M, ButtonOperation.OpenMenu),
+        (KeyboardKey.N, ButtonOperation.ToggleSound),
     };
 
     /// <summary>Escape closes an open panel first and quits only from the game itself.</summary>
     static void Escape(GameSession session)
     {
-        foreach (var op in new[] { PressOperation.CloseStore, PressOperation.CloseMenu })
+        foreach (var op in new[] { ButtonOperation.CloseStore, ButtonOperation.CloseMenu })
             if (session.runtime.ui.VisibleButton(op.ToString()) != null)
             {
                 session.LivePress(op);

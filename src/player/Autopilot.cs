@@ -28,10 +28,10 @@ public sealed class Autopilot
         if (gm.dead)
         {
             deadFrames++;
-            return (false, deadFrames > RestartDelayFrames ? "Restart" : null);
+            return (false, deadFrames > RestartDelayFrames ? nameof(ButtonOperation.Restart) : null);
         }
         deadFrames = 0;
-        if (!gm.tapped) return (false, "Tap");
+        if (!gm.tapped) return (false, nameof(ButtonOperation.Tap));
         if (!player.started) return (false, null);
 
         var p = player.rb.transform.position;

@@ -39,6 +39,6 @@ public static class LevelsScene
         AddText(note, "the level mode opens soon", 56, Color.FromRgb(0xFFD257));
         var button = Rect(scene, "Restart", canvasObject.transform, new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(190, 190));
         AddImage(button, Artwork.RoundButton(IconKind.Back));
-        AddButton(button, "Restart", backButton.Back);
+        AddButton(button, ButtonOperation.Restart, backButton.Back);
     }
 }
