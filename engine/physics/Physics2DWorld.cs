@@ -19,49 +19,119 @@ public sealed class Physics2DWorld : IDisposable
     readonly Scene scene;
     readonly World world = new(AVec.Zero);
     readonly Dictionary<GameObject, BodyLink> links = new();
+    // Only these are visited by a step: the bodies that code moved or changed, and the dynamic ones.
+    readonly List<BodyLink> queued = new();
+    readonly List<BodyLink> dynamicLinks = new();
     readonly List<BodyLink> linkPass = new();
     readonly List<ContactEvent> events = new();
     readonly List<ContactEvent> eventPass = new();
+    int nextSequence;
 
     internal Physics2DWorld(Scene scene) => this.scene = scene;
 
-    sealed class BodyLink
+    internal sealed class BodyLink
     {
+        public required Physics2DWorld world;
         public required GameObject go;
         public required Body body;
+        public required int sequence;
         public Rigidbody2D? rb;
-        public readonly List<(Collider2D collider, Fixture fixture, (float, float, float, float, float) key)> shapes = new();
+        public readonly List<Collider2D> colliders = new();
+        public readonly List<Rigidbody2D> rigidbodies = new();
+        public readonly List<Shape> shapes = new();
         public int syncedVersion = -1;
         public bool dirty = true;
+        public bool isQueued;
+        public bool isDynamic;
+        public bool removed;
         // Poses before and after the last step, for drawing between steps.
         public AVec previousPosition, currentPosition;
         public float previousRotation, currentRotation;
+
+        public void Moved() => world.Queue(this);
     }
+
+    internal readonly record struct Shape(Collider2D collider, Fixture fixture, ShapeKey key);
 
     readonly record struct ContactEvent(Collider2D receiver, Collider2D other, Vector2 relativeVelocity, bool trigger);
 
-    internal void OnPhysicsComponentAdded(Component c)
+    static readonly Comparison<BodyLink> BySequence = (a, b) => a.sequence.CompareTo(b.sequence);
+
+    void Queue(BodyLink link)
+    {
+        if (link.isQueued || link.removed) return;
+        link.isQueued = true;
+        queued.Add(link);
+    }
+
+    internal void OnColliderAdded(Collider2D c)
     {
         var link = Link(c.gameObject);
+        link.colliders.Add(c);
+        Changed(link);
+    }
+
+    internal void OnRigidbodyAdded(Rigidbody2D rb)
+    {
+        var link = Link(rb.gameObject);
+        link.rigidbodies.Add(rb);
+        Changed(link);
+    }
+
+    internal void OnColliderRemoved(Collider2D c)
+    {
+        if (links.TryGetValue(c.gameObject, out var link) && link.colliders.Remove(c)) Removed(link);
+    }
+
+    internal void OnRigidbodyRemoved(Rigidbody2D rb)
+    {
+        if (links.TryGetValue(rb.gameObject, out var link) && link.rigidbodies.Remove(rb)) Removed(link);
+    }
+
+    /// <summary>A collider switched on or off, became a trigger or not, or its object's activity changed.</summary>
+    internal void OnShapeChanged(Collider2D c)
+    {
+        if (links.TryGetValue(c.gameObject, out var link)) Queue(link);
+    }
+
+    internal void OnRigidbodyChanged(Rigidbody2D rb)
+    {
+        if (links.TryGetValue(rb.gameObject, out var link)) Queue(link);
+    }
+
+    void Changed(BodyLink link)
+    {
         link.dirty = true;
+        Queue(link);
     }
 
-    internal void OnPhysicsComponentRemoved(Component c)
+    void Removed(BodyLink link)
     {
-        if (!links.TryGetValue(c.gameObject, out var link)) return;
-        if (c.gameObject.destroyed || !HasPhysics(c.gameObject))
+        if (!link.go.destroyed && (link.colliders.Count > 0 || link.rigidbodies.Count > 0))
         {
-            world.Remove(link.body);
-            links.Remove(c.gameObject);
+            Changed(link);
+            return;
         }
-        else link.dirty = true;
+        world.Remove(link.body);
+        links.Remove(link.go);
+        link.removed = true;
+        link.go.transform.body = null;
+        SetDynamic(link, false);
     }
 
-    static bool HasPhysics(GameObject go)
+    void SetDynamic(BodyLink link, bool dynamic)
     {
-        foreach (var comp in go.Components)
-            if (!comp.destroyed && comp is Collider2D or Rigidbody2D) return true;
-        return false;
+        if (link.isDynamic == dynamic) return;
+        link.isDynamic = dynamic;
+        if (dynamic) dynamicLinks.Insert(Position(link), link);
+        else dynamicLinks.Remove(link);
+    }
+
+    int Position(BodyLink link)
+    {
+        var i = dynamicLinks.Count;
+        while (i > 0 && dynamicLinks[i - 1].sequence > link.sequence) i--;
+        return i;
     }
 
     BodyLink Link(GameObject go)
@@ -70,15 +140,15 @@ public sealed class Physics2DWorld : IDisposable
         var t = go.transform;
         var body = world.CreateBody(ToA(t.position), Rad(t.eulerZ), BodyType.Static);
         body.Tag = go;
-        link = new BodyLink { go = go, body = body };
+        link = new BodyLink { world = this, go = go, body = body, sequence = nextSequence++ };
         links[go] = link;
+        t.body = link;
         return link;
     }
 
     BodyLink? LinkOf(Rigidbody2D rb)
     {
-        if (rb.destroyed || rb.owner?.scene != scene) return null;
-        var link = Link(rb.gameObject);
+        if (rb.destroyed || rb.owner?.scene != scene || !links.TryGetValue(rb.gameObject, out var link)) return null;
         if (link.dirty || link.rb != rb) Rebuild(link);
         return link;
     }
@@ -86,7 +156,7 @@ public sealed class Physics2DWorld : IDisposable
     void Rebuild(BodyLink link)
     {
         link.dirty = false;
-        link.rb = link.go.GetComponent<Rigidbody2D>();
+        link.rb = link.rigidbodies.Count > 0 ? link.rigidbodies[0] : null;
         var body = link.body;
         body.BodyType = link.rb == null ? BodyType.Static : link.rb.bodyType switch
         {
@@ -94,29 +164,26 @@ public sealed class Physics2DWorld : IDisposable
             RigidbodyType2D.Static => BodyType.Static,
             _ => BodyType.Dynamic,
         };
+        SetDynamic(link, link.rb != null && body.BodyType == BodyType.Dynamic);
         body.IgnoreGravity = true;
         body.SleepingAllowed = false;
         var scale = link.go.transform.lossyScale;
-        foreach (var (_, fixture, _) in link.shapes) body.Remove(fixture);
+        foreach (var shape in link.shapes) body.Remove(shape.fixture);
         link.shapes.Clear();
-        foreach (var c in link.go.Components)
-            if (c is Collider2D col && !col.destroyed) AddShape(link, col, scale);
+        foreach (var col in link.colliders) AddShape(link, col, scale);
         ApplyMass(link);
     }
 
     void AddShape(BodyLink link, Collider2D col, Vector3 scale)
     {
-        var key = col.ShapeKey(scale);
-        var offset = new AVec(key.Item3, key.Item4);
-        Fixture fixture = col is CircleCollider2D
-            ? link.body.CreateCircle(Math.Max(key.Item1, 0.001f), 1f, offset)
-            : link.body.CreateRectangle(Math.Max(key.Item1, 0.001f), Math.Max(key.Item2, 0.001f), 1f, offset);
+        var key = col.Key(scale);
+        var fixture = col.CreateFixture(link.body, key);
         fixture.Tag = col;
         fixture.IsSensor = col.isTrigger;
         fixture.Friction = col.friction;
         fixture.Restitution = col.bounciness;
         fixture.OnCollision += OnContact;
-        link.shapes.Add((col, fixture, key));
+        link.shapes.Add(new Shape(col, fixture, key));
     }
 
     static void ApplyMass(BodyLink link)
@@ -132,11 +199,9 @@ public sealed class Physics2DWorld : IDisposable
 
     bool OnContact(Fixture sender, Fixture other, Contact contact)
     {
-        if (sender.Tag is Collider2D receiver && other.Tag is Collider2D otherCol)
-        {
-            var rel = ToN(other.Body.LinearVelocity) - ToN(sender.Body.LinearVelocity);
-            events.Add(new ContactEvent(receiver, otherCol, rel, sender.IsSensor || other.IsSensor));
-        }
+        // Every fixture is made by a collider, which it carries as its tag.
+        var rel = ToN(other.Body.LinearVelocity) - ToN(sender.Body.LinearVelocity);
+        events.Add(new ContactEvent((Collider2D)sender.Tag, (Collider2D)other.Tag, rel, sender.IsSensor || other.IsSensor));
         return true;
     }
 
@@ -144,9 +209,21 @@ public sealed class Physics2DWorld : IDisposable
     internal void Step(float dt)
     {
         linkPass.Clear();
-        linkPass.AddRange(links.Values);
+        foreach (var link in queued)
+        {
+            link.isQueued = false;
+            // An awake dynamic body comes with the others below; a switched-off one only when queued.
+            if (!link.removed && !(link.isDynamic && link.body.Enabled)) linkPass.Add(link);
+        }
+        queued.Clear();
+        foreach (var link in dynamicLinks)
+            if (link.body.Enabled) linkPass.Add(link);
+        // In creation order, as a walk over all bodies would go: shapes are rebuilt in the same order every run.
+        linkPass.Sort(BySequence);
         foreach (var link in linkPass) PushPose(link);
         world.Step(dt);
+        linkPass.Clear();
+        linkPass.AddRange(dynamicLinks);
         foreach (var link in linkPass) PullPose(link);
         Deliver();
     }
@@ -169,7 +246,7 @@ public sealed class Physics2DWorld : IDisposable
             if (fixture.CollidesWith != wanted) fixture.CollidesWith = wanted;
             anyShape |= col.enabled;
             // Only a move (or a scale, which counts as one) can change a shape's size.
-            if (moved && col.ShapeKey(scale) != key) rebuild = true;
+            if (moved && col.Key(scale) != key) rebuild = true;
         }
         if (rebuild && alive) Rebuild(link);
         var enabled = alive && (link.rb != null || anyShape);
@@ -241,7 +318,7 @@ public sealed class Physics2DWorld : IDisposable
     /// </summary>
     internal void Interpolate(float fraction)
     {
-        foreach (var link in links.Values)
+        foreach (var link in dynamicLinks)
         {
             if (link.rb is not { interpolate: true } || link.body.BodyType != BodyType.Dynamic || !link.body.Enabled) continue;
             if (link.go.transform.version != link.syncedVersion) continue;
@@ -261,12 +338,7 @@ public sealed class Physics2DWorld : IDisposable
             var go = e.receiver.owner;
             if (go == null || go.destroyed || !go.activeInHierarchy || e.other.destroyed || e.other.owner is not { activeInHierarchy: true }) continue;
             var collision = e.trigger ? null : new Collision2D(e.other, e.receiver, e.relativeVelocity);
-            foreach (var comp in go.Components.ToArray())
-            {
-                if (comp is not Behaviour b || !b.isActiveAndEnabled || comp is Collider2D) continue;
-                if (collision == null) scene.runtime.Guard(b, () => b.OnTriggerEnter2D(e.other));
-                else scene.runtime.Guard(b, () => b.OnCollisionEnter2D(collision));
-            }
+            foreach (var comp in go.components.ToArray()) comp.OnContact(e.other, collision);
         }
     }
 
@@ -304,7 +376,10 @@ public sealed class Physics2DWorld : IDisposable
     public void Dispose()
     {
         world.Clear();
+        foreach (var link in links.Values) link.removed = true;
         links.Clear();
+        queued.Clear();
+        dynamicLinks.Clear();
     }
 
     static AVec ToA(Vector3 v) => new(v.X, v.Y);
