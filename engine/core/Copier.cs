@@ -45,7 +45,7 @@ internal static class Copier
         copy.transform.localRotation = original.transform.localRotation;
         copy.transform.localScale = original.transform.localScale;
         if (parent != null) copy.transform.SetParent(parent, false);
-        foreach (var c in original.Components)
+        foreach (var c in original.components)
         {
             if (c is Transform || c.destroyed) continue;
             Fields(c.GetType());
@@ -54,7 +54,7 @@ internal static class Copier
             copy.AttachDetached(cc);
             map[c] = cc;
         }
-        foreach (var child in original.transform.children)
+        foreach (var child in original.transform.childList)
             CopyObject(child.gameObject, scene, copy.transform, map);
         copy.scene = scene;
         return copy;

@@ -16,6 +16,7 @@ public sealed class Autopilot
     const int RestartDelayFrames = 90;
 
     readonly Dictionary<Platforms, float> lastX = new();
+    readonly List<Platforms> beams = new();
     Platforms? committedTo;
     int deadFrames;
 
@@ -61,7 +62,8 @@ public sealed class Autopilot
     void Watch(Scene scene)
     {
         lastX.Clear();
-        foreach (var b in scene.FindObjectsOfType<Platforms>()) lastX[b] = b.transform.position.X;
+        scene.FindObjectsOfType(beams);
+        foreach (var b in beams) lastX[b] = b.transform.position.X;
     }
 
     /// <summary>A climb slow enough to stop under the next beam: the flame falls back at about 14 units/s².</summary>
@@ -100,10 +102,11 @@ public sealed class Autopilot
         return MathF.Abs(c - column) < Tuning.Gap / 2 - Tuning.PlayerRadius - Margin;
     }
 
-    static Platforms? NextBeam(Scene scene, float flameY)
+    Platforms? NextBeam(Scene scene, float flameY)
     {
         Platforms? best = null;
-        foreach (var b in scene.FindObjectsOfType<Platforms>())
+        scene.FindObjectsOfType(beams);
+        foreach (var b in beams)
         {
             if (b.scored) continue;
             var y = b.transform.position.Y;
