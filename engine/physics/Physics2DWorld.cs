@@ -112,7 +112,7 @@ public sealed class Physics2DWorld : IDisposable
             Changed(link);
             return;
         }
-        world.Remove(link.body);
+        if (link.body.World != null) world.Remove(link.body);
         links.Remove(link.go);
         link.removed = true;
         link.go.transform.body = null;
@@ -250,7 +250,8 @@ public sealed class Physics2DWorld : IDisposable
         }
         if (rebuild && alive) Rebuild(link);
         var enabled = alive && (link.rb != null || anyShape);
-        if (link.body.Enabled != enabled) link.body.Enabled = enabled;
+        if (link.rb == null) Park(link, !enabled);
+        else if (link.body.Enabled != enabled) link.body.Enabled = enabled;
         if (!enabled) return;
 
         var dynamic = link.body.BodyType == BodyType.Dynamic;
@@ -270,6 +271,17 @@ public sealed class Physics2DWorld : IDisposable
             link.body.AngularDamping = rb.angularDamping;
             if (rb.gravityScale != 0) link.body.ApplyForce(ToA(gravity * rb.gravityScale * link.body.Mass));
         }
+    }
+
+    /// <summary>
+    /// A switched-off body without a rigid body leaves the world until it is back: the world walks
+    /// all its bodies every step, and retired beams pile up over a run.
+    /// </summary>
+    void Park(BodyLink link, bool off)
+    {
+        var inWorld = link.body.World != null;
+        if (off && inWorld) world.Remove(link.body);
+        else if (!off && !inWorld) world.Add(link.body);
     }
 
     /// <summary>Box2D resets the mass when the rotation lock changes, so the mass is set again after it.</summary>

@@ -14,6 +14,7 @@ public class PhysicsSyncTests
         { "made a trigger", false, (_, c) => c.isTrigger = true, false },
         { "switched off", false, (_, c) => c.enabled = false, false },
         { "on an object switched off", false, (g, _) => g.SetActive(false), false },
+        { "on an object switched off for a frame", false, (g, _) => { g.SetActive(false); g.scene!.runtime.Frames(1); g.SetActive(true); }, true },
         { "under a parent switched off", false, (g, _) => g.transform.parent!.gameObject.SetActive(false), false },
         { "moved aside by its parent", false, (g, _) => g.transform.parent!.position = new Vector3(10, 0, 0), false },
         { "its collider removed", false, (_, c) => Component.Destroy(c), false },
