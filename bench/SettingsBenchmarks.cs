@@ -20,7 +20,7 @@ public class SettingsBenchmarks
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "orvan-bench-" + Guid.NewGuid().ToString("N"));
-        database = Database.Open(folder, new Log());
+        database = Database.Open(folder, BenchStore.FileName, new Log());
     }
 
     [Benchmark(Baseline = true)]

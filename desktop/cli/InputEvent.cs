@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvan.Game;
 
 namespace Orvan.Desktop.Cli;
 
@@ -6,7 +7,7 @@ namespace Orvan.Desktop.Cli;
 /// One line of an input script. X and Y are window pixels (origin top-left) for Down and Move;
 /// Operation and Arg are set for Press only.
 /// </summary>
-public readonly record struct InputEvent(int Frame, InputEventKind Kind, float X, float Y, PressOperation? Operation, string? Arg)
+public readonly record struct InputEvent(int Frame, InputEventKind Kind, float X, float Y, ButtonOperation? Operation, string? Arg)
 {
     public static InputEvent Down(int frame, float x, float y) => new(frame, InputEventKind.Down, x, y, null, null);
 
@@ -14,7 +15,7 @@ public readonly record struct InputEvent(int Frame, InputEventKind Kind, float X
 
     public static InputEvent Up(int frame) => new(frame, InputEventKind.Up, 0, 0, null, null);
 
-    public static InputEvent Press(int frame, PressOperation operation, string? arg = null) =>
+    public static InputEvent Press(int frame, ButtonOperation operation, string? arg = null) =>
         new(frame, InputEventKind.Press, 0, 0, operation, arg);
 
     /// <summary>The event as a script line; "R" keeps floats exact across a write and a read.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using Orvan.Game;
 
 namespace Orvan.Desktop.Cli;
 
@@ -31,7 +32,7 @@ public sealed class InputScriptWriter : IDisposable
 
     public void Up(int frame) => Write(InputEvent.Up(frame));
 
-    public void Press(int frame, PressOperation operation, string? arg = null) => Write(InputEvent.Press(frame, operation, arg));
+    public void Press(int frame, ButtonOperation operation, string? arg = null) => Write(InputEvent.Press(frame, operation, arg));
 
     public void Write(InputEvent e)
     {

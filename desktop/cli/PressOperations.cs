@@ -1,26 +1,27 @@
 using System.Globalization;
+using Orvan.Game;
 
 namespace Orvan.Desktop.Cli;
 
-/// <summary>Names and argument rules of <see cref="PressOperation"/>, shared by the reader and the writer.</summary>
+/// <summary>Names and argument rules of <see cref="ButtonOperation"/>, shared by the reader and the writer.</summary>
 public static class PressOperations
 {
     // Built from the names only: Enum.TryParse would also accept "3" or "tap".
-    private static readonly Dictionary<string, PressOperation> ByName =
-        Enum.GetValues<PressOperation>().ToDictionary(op => op.ToString(), StringComparer.Ordinal);
+    private static readonly Dictionary<string, ButtonOperation> ByName =
+        Enum.GetValues<ButtonOperation>().ToDictionary(op => op.ToString(), StringComparer.Ordinal);
 
-    public static bool TryParse(string name, out PressOperation operation) => ByName.TryGetValue(name, out operation);
+    public static bool TryParse(string name, out ButtonOperation operation) => ByName.TryGetValue(name, out operation);
 
     /// <summary>Null when <paramref name="arg"/> suits <paramref name="operation"/>, else what is wrong.</summary>
-    public static string? CheckArg(PressOperation operation, string? arg)
+    public static string? CheckArg(ButtonOperation operation, string? arg)
     {
         switch (operation)
         {
-            case PressOperation.CloseCoinsPanel:
+            case ButtonOperation.CloseCoinsPanel:
                 return IntInRange(arg, 0, 1) ? null : $"{operation} needs an argument 0 or 1{Got(arg)}";
-            case PressOperation.Rate:
+            case ButtonOperation.Rate:
                 return IntInRange(arg, 1, 5) ? null : $"{operation} needs an argument 1..5{Got(arg)}";
-            case PressOperation.ClickItem:
+            case ButtonOperation.ClickItem:
                 return IsToken(arg) ? null : $"{operation} needs an item name without spaces or '#'{Got(arg)}";
             default:
                 return arg is null ? null : $"{operation} takes no argument, got '{arg}'";

@@ -1,3 +1,4 @@
+using Orvan.Game;
 namespace Orvan.Desktop.Cli;
 
 /// <summary>

@@ -3,8 +3,6 @@ namespace Orvan.Desktop.Cli;
 /// <summary>The saved-progress files of a data folder, which no output option may overwrite.</summary>
 internal static class StoreFiles
 {
-    public const string Database = "orvan.db";
-
     static readonly string[] suffixes = ["", "-wal", "-shm"];
 
     static StringComparison PathComparison =>
@@ -13,7 +11,7 @@ internal static class StoreFiles
     /// <summary>What is wrong when one of <paramref name="outputs"/> is the store or a file SQLite keeps beside it.</summary>
     public static string? Overwritten(string dataDir, IEnumerable<(string Option, string Path)> outputs)
     {
-        var store = Resolve(Path.Combine(Path.GetFullPath(dataDir), Database));
+        var store = Resolve(Path.Combine(Path.GetFullPath(dataDir), GameIdentity.DatabaseFile));
         foreach (var (option, path) in outputs)
         {
             var target = Resolve(path);
@@ -21,7 +19,7 @@ internal static class StoreFiles
             {
                 if (string.Equals(target, store + suffix, PathComparison))
                 {
-                    return $"{option}: '{path}' is the game's saved progress ({Database}{suffix}); writing there would wipe it";
+                    return $"{option}: '{path}' is the game's saved progress ({GameIdentity.DatabaseFile}{suffix}); writing there would wipe it";
                 }
             }
         }

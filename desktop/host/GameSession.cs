@@ -34,6 +34,7 @@ public sealed class GameSession : IDisposable
         }
         var app = new Application
         {
+            identifier = GameIdentity.ApplicationId,
             persistentDataPath = options.DataDir,
             clock = clock ?? (() => DateTime.Now),
             // The headless game only notes a link; the window hands it to the desktop.
@@ -42,7 +43,7 @@ public sealed class GameSession : IDisposable
                 ? new Dictionary<string, string> { [LevelDocument.AssetName] = levels }
                 : new Dictionary<string, string>(),
         };
-        runtime = new Runtime(log, Database.Open(options.DataDir, log), options.Seed, app, audio);
+        runtime = new Runtime(log, Database.Open(options.DataDir, GameIdentity.DatabaseFile, log), options.Seed, app, audio);
         DesktopServices.Install(runtime, options);
         var column = ShaftColumn.Of(options.Width, options.Height);
         runtime.SetScreenSize(column.width, column.height);
@@ -80,14 +81,14 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>A keyboard shortcut for a button; recorded as a press.</summary>
-    public void LivePress(PressOperation operation, string? arg = null)
+    public void LivePress(ButtonOperation operation, string? arg = null)
     {
         if (options.Input != null) return;
         recorder?.Press(frame, operation, arg);
         Press(operation, arg);
     }
 
-    void Press(PressOperation operation, string? arg)
+    void Press(ButtonOperation operation, string? arg)
     {
         if (!runtime.PressButton(operation.ToString(), arg))
             log.Line("input: no visible button for " + operation);

@@ -18,7 +18,7 @@ public static class ShopKeys
             case KeyboardKey.Up: focus.Move(0, -1); return true;
             case KeyboardKey.Down: focus.Move(0, 1); return true;
             case KeyboardKey.Enter or KeyboardKey.KpEnter:
-                if (focus.focusedName is { } name) session.LivePress(PressOperation.ClickItem, name);
+                if (focus.focusedName is { } name) session.LivePress(ButtonOperation.ClickItem, name);
                 return true;
             // Space and W would otherwise press the entry under the screen's middle.
             case KeyboardKey.Space or KeyboardKey.W: return true;

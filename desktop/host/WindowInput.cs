@@ -1,3 +1,4 @@
+using Orvan.Game;
 using System.Numerics;
 using Orvan.Desktop.Cli;
 using Raylib_cs;
@@ -17,17 +18,17 @@ public sealed class WindowInput
 
     static readonly KeyboardKey[] ThrustKeys = { KeyboardKey.Space, KeyboardKey.Up, KeyboardKey.W };
 
-    static readonly (KeyboardKey key, PressOperation op)[] Shortcuts =
+    static readonly (KeyboardKey key, ButtonOperation op)[] Shortcuts =
     {
-        (KeyboardKey.Space, PressOperation.Restart),
-        (KeyboardKey.Enter, PressOperation.Restart),
-        (KeyboardKey.KpEnter, PressOperation.Restart),
-        (KeyboardKey.R, PressOperation.Restart),
-        (KeyboardKey.L, PressOperation.ChangeScene),
-        (KeyboardKey.S, PressOperation.OpenStore),
-        (KeyboardKey.M, PressOperation.OpenMenu),
-        (KeyboardKey.N, PressOperation.ToggleSound),
-        (KeyboardKey.P, PressOperation.Pause),
+        (KeyboardKey.Space, ButtonOperation.Restart),
+        (KeyboardKey.Enter, ButtonOperation.Restart),
+        (KeyboardKey.KpEnter, ButtonOperation.Restart),
+        (KeyboardKey.R, ButtonOperation.Restart),
+        (KeyboardKey.L, ButtonOperation.ChangeScene),
+        (KeyboardKey.S, ButtonOperation.OpenStore),
+        (KeyboardKey.M, ButtonOperation.OpenMenu),
+        (KeyboardKey.N, ButtonOperation.ToggleSound),
+        (KeyboardKey.P, ButtonOperation.Pause),
     };
 
     static readonly (GamepadButton button, Vector2 direction)[] Pad4 =
@@ -89,7 +90,7 @@ public sealed class WindowInput
         session.LiveButton("Jump", keysHeld.Count > 0);
 
         var focused = Raylib.IsWindowFocused();
-        if (wasFocused && !focused) Offer(PressOperation.Pause);
+        if (wasFocused && !focused) Offer(ButtonOperation.Pause);
         wasFocused = focused;
     }
 
@@ -124,13 +125,13 @@ public sealed class WindowInput
     /// <summary>Escape steps back: out of a question, a pause or a panel; in a run it pauses; elsewhere it quits.</summary>
     void Escape()
     {
-        foreach (var op in new[] { PressOperation.CancelQuit, PressOperation.Resume, PressOperation.Pause, PressOperation.CloseStore, PressOperation.CloseMenu })
+        foreach (var op in new[] { ButtonOperation.CancelQuit, ButtonOperation.Resume, ButtonOperation.Pause, ButtonOperation.CloseStore, ButtonOperation.CloseMenu })
             if (Offer(op)) return;
         session.runtime.RequestQuit();
     }
 
     /// <summary>Presses the operation's button when one is there to press, as a click on it would.</summary>
-    bool Offer(PressOperation op, string? arg = null)
+    bool Offer(ButtonOperation op, string? arg = null)
     {
         if (session.runtime.ui.VisibleButton(op.ToString(), arg) == null) return false;
         session.LivePress(op, arg);
@@ -157,6 +158,6 @@ public sealed class WindowInput
     {
         var target = focus.focused;
         if (target != null && PressOperations.TryParse(target.operation, out var op)) Offer(op, target.argument);
-        if (target == null || target.operation == nameof(PressOperation.Restart)) queue.Hold(Pad, centre);
+        if (target == null || target.operation == nameof(ButtonOperation.Restart)) queue.Hold(Pad, centre);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvan.Desktop.Cli;
 using Orvan.Engine;
 using Raylib_cs;
+using Orvan.Game;
 
 namespace Orvan.Desktop;
 

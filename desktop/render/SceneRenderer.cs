@@ -53,7 +53,7 @@ public sealed class SceneRenderer : IDisposable
             if (cam.clearWithColor)
                 Raylib.DrawRectangle(0, 0, width, h, ToR(cam.backgroundColor));
             DrawWorld(scene, cam, h);
-            if (cam.DrawsLayer(Layers.Sky) && !cam.DrawsLayer(Layers.Default)) skyChange.DrawVeil(width, h);
+            if (cam.DrawsLayer(GameLayers.Sky) && !cam.DrawsLayer(Layers.Default)) skyChange.DrawVeil(width, h);
             if (cam == scene.runtime.mainCamera)
             {
                 beamBreak.Draw(cam, h, sprite => textures.Get(sprite));

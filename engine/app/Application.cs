@@ -4,7 +4,8 @@ namespace Orvan.Engine;
 public sealed class Application
 {
     public string platform { get; init; } = OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux";
-    public string identifier { get; init; } = "game.orvan.desktop";
+    /// <summary>The program's application identifier, as a store lists it; the host sets it.</summary>
+    public string identifier { get; init; } = "";
     public string persistentDataPath { get; init; } = "";
     public bool isEditor => false;
 

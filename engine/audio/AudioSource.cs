@@ -39,9 +39,10 @@ public sealed class AudioSource : Component
         runtime.audio.Stop(this);
     }
 
-    internal override void OnDestroyed()
+    // Nothing keeps sounding once its source has left the scene.
+    internal override void OnRemovedFromScene(Scene scene)
     {
-        if (!double.IsNaN(startedAt) && owner?.scene != null) owner.scene.runtime.audio.Stop(this);
+        if (!double.IsNaN(startedAt)) scene.runtime.audio.Stop(this);
         startedAt = double.NaN;
     }
 }

@@ -11,16 +11,67 @@ public abstract class Behaviour : Component
 {
     [NotCopied] internal bool awoken;
     [NotCopied] internal bool started;
+    /// <summary>Creation number in its scene: calls go in this order.</summary>
+    [NotCopied] internal long order;
+    [NotCopied] internal Scene? home;
+    /// <summary>Whether the scene holds it as live (enabled on an active object).</summary>
+    [NotCopied] internal bool live;
+    [NotCopied] internal bool waitingToStart;
     bool enabledFlag = true;
 
     public bool enabled
     {
         get => enabledFlag;
-        set => enabledFlag = value;
+        set
+        {
+            if (enabledFlag == value) return;
+            enabledFlag = value;
+            OnEnabledChanged();
+        }
     }
 
     /// <summary>Enabled, not destroyed and on an object active in the hierarchy.</summary>
     public bool isActiveAndEnabled => enabledFlag && !destroyed && owner is { activeInHierarchy: true };
+
+    internal virtual void OnEnabledChanged() => RefreshLive();
+
+    internal override void OnActiveChanged() => RefreshLive();
+
+    internal override void OnActivatedInScene()
+    {
+        if (!destroyed) home?.Awake(this);
+    }
+
+    internal override void OnObjectDeactivated() => home?.routines.StopAll(this);
+
+    internal override void OnAddedToScene(Scene scene)
+    {
+        home = scene;
+        scene.Enlist(this);
+    }
+
+    internal override void OnRemovedFromScene(Scene scene)
+    {
+        // Callbacks still held by tweens or the host find the component gone.
+        destroyed = true;
+        RefreshLive();
+        scene.routines.StopAll(this);
+    }
+
+    internal void RefreshLive()
+    {
+        var now = home != null && isActiveAndEnabled;
+        if (now == live) return;
+        live = now;
+        home!.OnLiveChanged(this);
+    }
+
+    internal override void OnContact(Collider2D other, Collision2D? collision)
+    {
+        if (!isActiveAndEnabled) return;
+        if (collision == null) runtime.Guard(this, () => OnTriggerEnter2D(other));
+        else runtime.Guard(this, () => OnCollisionEnter2D(collision));
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void Start() { }

@@ -20,7 +20,23 @@ public abstract class Component
     /// <summary>Called after a copy of this component has had its fields copied; lets engine parts rebuild handles.</summary>
     internal virtual void OnCopied() { }
 
-    internal virtual void OnDestroyed() { }
+    /// <summary>Joins the scene: created in it, added to one of its objects, or copied into it.</summary>
+    internal virtual void OnAddedToScene(Scene scene) { }
+
+    /// <summary>Leaves the scene: removed, destroyed with its object, or the scene is unloaded.</summary>
+    internal virtual void OnRemovedFromScene(Scene scene) { }
+
+    /// <summary>The object's activity in the hierarchy changed.</summary>
+    internal virtual void OnActiveChanged() { }
+
+    /// <summary>The object became active in a built scene.</summary>
+    internal virtual void OnActivatedInScene() { }
+
+    /// <summary>The object, or one above it, was switched off.</summary>
+    internal virtual void OnObjectDeactivated() { }
+
+    /// <summary>A contact of one of the object's colliders began; other is the other side's collider, collision null for a trigger.</summary>
+    internal virtual void OnContact(Collider2D other, Collision2D? collision) { }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);

@@ -5,8 +5,18 @@ namespace Orvan.Engine;
 
 /// <summary>
 /// Deep copy of an object hierarchy with all its components and their field values.
-/// References that point inside the copied hierarchy are re-pointed to the copy;
-/// arrays and lists are copied; assets (sprites, clips, records) are shared.
+/// The rule, field by field, over the component's own class and every engine base class:
+/// <list type="bullet">
+/// <item>[NotCopied] fields keep the new component's own default.</item>
+/// <item>Values (numbers, enums, strings and structs made of them) are copied, readonly ones too.</item>
+/// <item>References to objects and components inside the copied hierarchy are re-pointed to the copy; others are kept.</item>
+/// <item>Arrays and List&lt;T&gt; become new ones whose items follow the same rule.</item>
+/// <item>Delegates are kept, unless they call into the copied hierarchy.</item>
+/// <item>Any other class (sprites, clips, records) is an asset: the copy shares it.</item>
+/// </list>
+/// Anything else fails at once, naming the type and the field: another collection (it would be
+/// shared), a struct holding references, a readonly reference field (it cannot be given its own
+/// copy) and a component without a parameterless constructor.
 /// </summary>
 internal static class Copier
 {
@@ -35,15 +45,16 @@ internal static class Copier
         copy.transform.localRotation = original.transform.localRotation;
         copy.transform.localScale = original.transform.localScale;
         if (parent != null) copy.transform.SetParent(parent, false);
-        foreach (var c in original.Components)
+        foreach (var c in original.components)
         {
             if (c is Transform || c.destroyed) continue;
+            Fields(c.GetType());
             var cc = (Component)Activator.CreateInstance(c.GetType())!;
             cc.owner = copy;
             copy.AttachDetached(cc);
             map[c] = cc;
         }
-        foreach (var child in original.transform.children)
+        foreach (var child in original.transform.childList)
             CopyObject(child.gameObject, scene, copy.transform, map);
         copy.scene = scene;
         return copy;
@@ -51,12 +62,11 @@ internal static class Copier
 
     static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        if (from is Behaviour fb && to is Behaviour tb) tb.enabled = fb.enabled;
         foreach (var f in Fields(from.GetType()))
-            f.SetValue(to, Map(f.GetValue(from), map));
+            f.SetValue(to, Map(f.GetValue(from), map, f));
     }
 
-    static object? Map(object? value, Dictionary<object, object> map)
+    static object? Map(object? value, Dictionary<object, object> map, FieldInfo field)
     {
         switch (value)
         {
@@ -65,30 +75,71 @@ internal static class Copier
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Array array:
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (var i = 0; i < array.Length; i++) copy.SetValue(Map(array.GetValue(i), map), i);
+                for (var i = 0; i < array.Length; i++) copy.SetValue(Map(array.GetValue(i), map, field), i);
                 return copy;
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsList(value.GetType()):
                 var newList = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) newList.Add(Map(item, map));
+                foreach (var item in list) newList.Add(Map(item, map, field));
                 return newList;
+            case Delegate d:
+                foreach (var part in d.GetInvocationList())
+                    if (part.Target is { } target && map.ContainsKey(target))
+                        throw Refused(field, "a delegate that calls into the copied objects cannot be re-pointed");
+                return value;
             default:
                 return value;
         }
     }
 
-    /// <summary>Instance fields of the type and its bases up to the engine's own base classes, minus [NotCopied] ones.</summary>
-    static FieldInfo[] Fields(Type type)
+    /// <summary>The copied fields of the type and all its bases, checked against the rule once per type.</summary>
+    internal static FieldInfo[] Fields(Type type)
     {
         lock (cacheLock)
         {
             if (fieldCache.TryGetValue(type, out var cached)) return cached;
+            if (type.GetConstructor(Type.EmptyTypes) == null)
+                throw new InvalidOperationException($"{type.Name} cannot be copied: it has no parameterless constructor");
             var list = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component) && t != typeof(Behaviour) && t != typeof(object); t = t.BaseType)
+            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.IsDefined(typeof(NotCopiedAttribute), false) && !f.IsInitOnly) list.Add(f);
+                {
+                    if (f.IsDefined(typeof(NotCopiedAttribute), false)) continue;
+                    if (f.IsInitOnly && !IsPlainValue(f.FieldType))
+                        throw Refused(f, "a readonly reference field cannot be given its own copy; mark it [NotCopied] or make it writable");
+                    if (Why(f.FieldType) is { } reason) throw Refused(f, reason);
+                    list.Add(f);
+                }
             var result = list.ToArray();
             fieldCache[type] = result;
             return result;
         }
     }
+
+    /// <summary>Why a field of this type cannot be copied, or null when it can.</summary>
+    static string? Why(Type type)
+    {
+        if (IsPlainValue(type) || typeof(Delegate).IsAssignableFrom(type)) return null;
+        if (type.IsValueType) return $"the struct {type.Name} holds references, which a copy would share";
+        if (type.IsArray) return Why(type.GetElementType()!) is { } inner ? $"its items cannot be copied: {inner}" : null;
+        if (IsList(type)) return Why(type.GetGenericArguments()[0]) is { } inner ? $"its items cannot be copied: {inner}" : null;
+        if (type == typeof(object) || typeof(IEnumerable).IsAssignableFrom(type))
+            return $"{Describe(type)} would be shared with the original; use an array or a List<T>";
+        return null;
+    }
+
+    static string Describe(Type type) => type == typeof(object) ? "a field of type object" : $"the collection {type.Name}";
+
+    static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    static bool IsPlainValue(Type type)
+    {
+        if (type.IsPrimitive || type.IsEnum || type == typeof(string)) return true;
+        if (!type.IsValueType) return false;
+        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            if (!IsPlainValue(f.FieldType)) return false;
+        return true;
+    }
+
+    static InvalidOperationException Refused(FieldInfo f, string reason) =>
+        new($"{f.DeclaringType!.Name}.{f.Name} cannot be copied: {reason}");
 }

@@ -10,6 +10,8 @@ public sealed class GameObject
 {
     internal readonly List<Component> components = new();
     bool activeSelfFlag = true;
+    // Kept up to date on every change of a flag or a parent, so that asking costs nothing.
+    bool activeInTree = true;
 
     /// <summary>Creates a template (outside any scene).</summary>
     public GameObject(string name) : this(name, null) { }
@@ -33,16 +35,7 @@ public sealed class GameObject
 
     public bool activeSelf => activeSelfFlag;
 
-    public bool activeInHierarchy
-    {
-        get
-        {
-            if (destroyed) return false;
-            for (var t = transform; t != null; t = t.parent)
-                if (!t.gameObject.activeSelfFlag) return false;
-            return true;
-        }
-    }
+    public bool activeInHierarchy => activeInTree;
 
     public bool CompareTag(string t) => tag == t;
 
@@ -50,9 +43,37 @@ public sealed class GameObject
     {
         if (activeSelfFlag == value) return;
         activeSelfFlag = value;
-        if (scene == null) return;
-        if (value) scene.OnActivated(this);
-        else scene.OnDeactivated(this);
+        // Routines end with their object's activity.
+        if (!value && scene != null) Deactivated(this);
+        RefreshActive(wake: true);
+    }
+
+    static void Deactivated(GameObject go)
+    {
+        foreach (var c in go.components) c.OnObjectDeactivated();
+        foreach (var child in go.transform.childList) Deactivated(child.gameObject);
+    }
+
+    /// <summary>Recomputes the activity in the hierarchy after a change of flag, parent or life; an object that became active wakes when asked.</summary>
+    internal void RefreshActive(bool wake)
+    {
+        var now = Computed(transform.parentRef?.gameObject.activeInTree ?? true);
+        if (now == activeInTree) return;
+        SetTree(now);
+        if (now && wake) scene?.OnActivated(this);
+    }
+
+    bool Computed(bool parentActive) => parentActive && activeSelfFlag && !destroyed;
+
+    void SetTree(bool now)
+    {
+        activeInTree = now;
+        foreach (var c in components) c.OnActiveChanged();
+        foreach (var child in transform.childList)
+        {
+            var go = child.gameObject;
+            if (go.Computed(now) != go.activeInTree) go.SetTree(!go.activeInTree);
+        }
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -77,7 +98,6 @@ public sealed class GameObject
         if (c is Transform) throw new InvalidOperationException("the transform cannot be removed");
         if (!components.Remove(c)) return;
         c.destroyed = true;
-        c.OnDestroyed();
         scene?.OnComponentRemoved(c);
     }
 
@@ -94,7 +114,7 @@ public sealed class GameObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.children)
+        foreach (var child in transform.childList)
         {
             var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -114,7 +134,7 @@ public sealed class GameObject
         if (!includeInactive && !activeInHierarchy) return;
         foreach (var c in components)
             if (c is T t && !c.destroyed) list.Add(t);
-        foreach (var child in transform.children)
+        foreach (var child in transform.childList)
             child.gameObject.CollectInChildren(list, includeInactive);
     }
 
@@ -134,13 +154,10 @@ public sealed class GameObject
     public void Destroy()
     {
         if (destroyed) return;
-        foreach (var child in transform.children.ToArray()) child.gameObject.Destroy();
+        foreach (var child in transform.childList.ToArray()) child.gameObject.Destroy();
         destroyed = true;
-        foreach (var c in components)
-        {
-            c.destroyed = true;
-            c.OnDestroyed();
-        }
+        RefreshActive(wake: false);
+        foreach (var c in components) c.destroyed = true;
         transform.SetParent(null, false);
         scene?.OnDestroyed(this);
     }
@@ -149,7 +166,7 @@ public sealed class GameObject
     public IEnumerable<GameObject> SelfAndDescendants()
     {
         yield return this;
-        foreach (var child in transform.children)
+        foreach (var child in transform.childList)
             foreach (var d in child.gameObject.SelfAndDescendants())
                 yield return d;
     }

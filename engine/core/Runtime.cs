@@ -98,14 +98,8 @@ public sealed class Runtime : IDisposable
 
     void SwitchTo(int index)
     {
-        scene?.routines.StopEverything();
-        // Nothing of the old scene keeps sounding into the new one.
-        foreach (var o in scene?.Objects ?? Array.Empty<GameObject>())
-            foreach (var c in o.Components)
-                if (c is AudioSource source) source.Stop();
-        // Callbacks still held by tweens or the host find the old scene's components gone.
-        foreach (var b in scene?.Behaviours ?? Array.Empty<Behaviour>()) b.destroyed = true;
-        scene?.physics.Dispose();
+        // Nothing of the old scene keeps sounding or running into the new one.
+        scene?.Unload();
         tweens.KillAll();
         time.ResetForScene();
         // A scene's first frame already has a physics step, so bounds measured there are set before the first update.
@@ -179,11 +173,15 @@ public sealed class Runtime : IDisposable
         settings.Tick(deltaTime);
     }
 
+    /// <summary>Starts, in creation order, the live behaviours that have not started yet.</summary>
     void StartPending(Scene s)
     {
+        var waiting = s.toStart;
+        if (waiting.Count == 0) return;
         pass.Clear();
-        foreach (var b in s.Behaviours)
+        foreach (var b in waiting)
             if (!b.started && b.isActiveAndEnabled) pass.Add(b);
+        if (pass.Count > 1) pass.Sort(ByOrder);
         foreach (var b in pass)
         {
             if (b.started || !b.isActiveAndEnabled) continue;
@@ -197,35 +195,55 @@ public sealed class Runtime : IDisposable
                 Fault(b, e);
             }
         }
+        // Those switched off before their start wait again once they are back.
+        var kept = 0;
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var b = waiting[i];
+            if (!b.started && b.live) waiting[kept++] = b;
+            else b.waitingToStart = false;
+        }
+        waiting.RemoveRange(kept, waiting.Count - kept);
     }
 
-    enum Phase { FixedUpdate, Update, Quit }
+    static readonly Comparison<Behaviour> ByOrder = (a, b) => a.order.CompareTo(b.order);
 
+    enum Phase { FixedUpdate, Update }
+
+    /// <summary>
+    /// Calls the pass on the behaviours that were in the scene when it began, in creation order,
+    /// each if it is live when its turn comes, as a walk over all of them would.
+    /// </summary>
     void Dispatch(Scene s, Phase phase)
     {
-        pass.Clear();
-        pass.AddRange(s.Behaviours);
-        foreach (var b in pass)
+        var list = phase == Phase.FixedUpdate ? s.fixedUpdaters : s.updaters;
+        var end = s.nextOrder;
+        var version = list.version;
+        var next = 0;
+        long last = -1;
+        while (true)
         {
+            if (list.version != version)
+            {
+                version = list.version;
+                next = list.IndexAfter(last);
+            }
+            if (next >= list.Count) break;
+            var b = list[next++];
+            if (b.order >= end) break;
+            last = b.order;
             if (!b.isActiveAndEnabled || (phase == Phase.FixedUpdate && !b.started)) continue;
             try
             {
-                switch (phase)
+                if (phase == Phase.FixedUpdate) b.FixedUpdate();
+                else
                 {
-                    case Phase.FixedUpdate:
-                        b.FixedUpdate();
-                        break;
-                    case Phase.Update:
-                        if (!b.started)
-                        {
-                            b.started = true;
-                            b.Start();
-                        }
-                        if (b.isActiveAndEnabled) b.Update();
-                        break;
-                    default:
-                        b.OnApplicationQuit();
-                        break;
+                    if (!b.started)
+                    {
+                        b.started = true;
+                        b.Start();
+                    }
+                    if (b.isActiveAndEnabled) b.Update();
                 }
             }
             catch (Exception e)
@@ -255,7 +273,13 @@ public sealed class Runtime : IDisposable
     {
         if (quitting) return;
         quitting = true;
-        if (scene != null) Dispatch(scene, Phase.Quit);
+        if (scene != null)
+        {
+            pass.Clear();
+            pass.AddRange(scene.Behaviours);
+            foreach (var b in pass)
+                if (b.isActiveAndEnabled) Guard(b, b.OnApplicationQuit);
+        }
         settings.Save();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 
 namespace Orvan.Engine;
 
@@ -14,7 +15,15 @@ public sealed class Scene
     // Components by their own type, in creation order, so that type lookups visit only candidates.
     readonly Dictionary<Type, List<Component>> byType = new();
     readonly Dictionary<Type, List<Component>[]> matches = new();
+    // What each pass calls, kept as behaviours come, go, switch on and off.
+    internal readonly BehaviourList updaters = new();
+    internal readonly BehaviourList fixedUpdaters = new();
+    internal readonly List<Behaviour> toStart = new();
+    static readonly Dictionary<Type, (bool update, bool fixedUpdate)> calls = new();
+    static readonly object callsLock = new();
+    internal long nextOrder;
     bool building = true;
+    bool unloading;
 
     internal Scene(Runtime runtime, string name, int buildIndex)
     {
@@ -45,7 +54,7 @@ public sealed class Scene
     void Register(GameObject go)
     {
         objects.Add(go);
-        foreach (var c in go.Components) OnComponentAdded(c);
+        foreach (var c in go.components) OnComponentAdded(c);
     }
 
     internal void OnComponentAdded(Component c)
@@ -57,21 +66,61 @@ public sealed class Scene
             matches.Clear();
         }
         list.Add(c);
-        if (c is Behaviour b)
-        {
-            behaviours.Add(b);
-            if (building) toAwake.Add(b);
-            else if (b.gameObject.activeInHierarchy) Awake(b);
-        }
-        if (c is Collider2D or Rigidbody2D) physics.OnPhysicsComponentAdded(c);
+        c.OnAddedToScene(this);
     }
 
     internal void OnComponentRemoved(Component c)
     {
         sweepNeeded = true;
-        if (c is Behaviour b) routines.StopAll(b);
-        if (c is Collider2D or Rigidbody2D) physics.OnPhysicsComponentRemoved(c);
+        c.OnRemovedFromScene(this);
     }
+
+    /// <summary>A behaviour joins: it gets its place in the order of calls and wakes now or at the end of the build.</summary>
+    internal void Enlist(Behaviour b)
+    {
+        b.order = nextOrder++;
+        behaviours.Add(b);
+        b.RefreshLive();
+        if (building) toAwake.Add(b);
+        else if (b.gameObject.activeInHierarchy) Awake(b);
+    }
+
+    /// <summary>A behaviour became live or stopped being live: the passes that call it follow.</summary>
+    internal void OnLiveChanged(Behaviour b)
+    {
+        if (unloading) return;
+        var (update, fixedUpdate) = Calls(b.GetType());
+        if (b.live)
+        {
+            if (update) updaters.Insert(b);
+            if (fixedUpdate) fixedUpdaters.Insert(b);
+            if (!b.started && !b.waitingToStart)
+            {
+                b.waitingToStart = true;
+                toStart.Add(b);
+            }
+        }
+        else
+        {
+            if (update) updaters.Remove(b);
+            if (fixedUpdate) fixedUpdaters.Remove(b);
+        }
+    }
+
+    /// <summary>Whether the type has an update (or a start, which the update pass may have to make) and a fixed update.</summary>
+    static (bool update, bool fixedUpdate) Calls(Type type)
+    {
+        lock (callsLock)
+        {
+            if (calls.TryGetValue(type, out var known)) return known;
+            var found = (Overrides(type, nameof(Behaviour.Update)) || Overrides(type, nameof(Behaviour.Start)), Overrides(type, nameof(Behaviour.FixedUpdate)));
+            calls[type] = found;
+            return found;
+        }
+    }
+
+    static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
 
     /// <summary>Ends the build: every component created so far wakes, in creation order.</summary>
     internal void FinishBuild()
@@ -84,7 +133,7 @@ public sealed class Scene
             if (!b.destroyed && b.gameObject.activeInHierarchy) Awake(b);
     }
 
-    void Awake(Behaviour b)
+    internal void Awake(Behaviour b)
     {
         if (b.awoken) return;
         b.awoken = true;
@@ -97,24 +146,25 @@ public sealed class Scene
         foreach (var o in go.SelfAndDescendants().ToList())
         {
             if (!o.activeInHierarchy) continue;
-            foreach (var c in o.Components.ToList())
-                if (c is Behaviour b && !b.destroyed) Awake(b);
+            foreach (var c in o.components.ToArray()) c.OnActivatedInScene();
         }
-    }
-
-    internal void OnDeactivated(GameObject go)
-    {
-        // Routines end with their object's activity.
-        foreach (var o in go.SelfAndDescendants())
-            foreach (var c in o.Components)
-                if (c is Behaviour b) routines.StopAll(b);
     }
 
     internal void OnDestroyed(GameObject go)
     {
         sweepNeeded = true;
-        foreach (var c in go.Components)
+        foreach (var c in go.components)
             OnComponentRemoved(c);
+    }
+
+    /// <summary>The scene goes away: its routines end, its bodies go, and every component hears that it left.</summary>
+    internal void Unload()
+    {
+        unloading = true;
+        routines.StopEverything();
+        physics.Dispose();
+        foreach (var o in objects)
+            foreach (var c in o.components) c.OnRemovedFromScene(this);
     }
 
     /// <summary>Drops destroyed objects from the lists; run between frames.</summary>
@@ -129,10 +179,12 @@ public sealed class Scene
 
     bool sweepNeeded;
 
-    List<Component>[] Candidates(Type wanted)
+    List<Component>[] Candidates(Type wanted) => matches.TryGetValue(wanted, out var found) ? found : Match(wanted);
+
+    // Apart from the hit path above, so that a hit allocates nothing.
+    List<Component>[] Match(Type wanted)
     {
-        if (matches.TryGetValue(wanted, out var found)) return found;
-        found = byType.Where(kv => wanted.IsAssignableFrom(kv.Key)).Select(kv => kv.Value).ToArray();
+        var found = byType.Where(kv => wanted.IsAssignableFrom(kv.Key)).Select(kv => kv.Value).ToArray();
         matches[wanted] = found;
         return found;
     }
@@ -142,19 +194,37 @@ public sealed class Scene
     {
         foreach (var list in Candidates(typeof(T)))
             foreach (var c in list)
-                if (!c.destroyed && c.owner is { activeInHierarchy: true }) return (T)(object)c;
+                if (Found(c)) return (T)(object)c;
         return null;
     }
 
     /// <summary>Every component of the type on active objects, enabled or not, in creation order per type.</summary>
     public T[] FindObjectsOfType<T>() where T : class
     {
-        var result = new List<T>();
+        var candidates = Candidates(typeof(T));
+        var count = 0;
+        foreach (var list in candidates)
+            foreach (var c in list)
+                if (Found(c)) count++;
+        if (count == 0) return Array.Empty<T>();
+        var result = new T[count];
+        var i = 0;
+        foreach (var list in candidates)
+            foreach (var c in list)
+                if (Found(c)) result[i++] = (T)(object)c;
+        return result;
+    }
+
+    /// <summary>The same into a list the caller keeps, which is cleared first: nothing is allocated.</summary>
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        results.Clear();
         foreach (var list in Candidates(typeof(T)))
             foreach (var c in list)
-                if (!c.destroyed && c.owner is { activeInHierarchy: true }) result.Add((T)(object)c);
-        return result.ToArray();
+                if (Found(c)) results.Add((T)(object)c);
     }
+
+    static bool Found(Component c) => !c.destroyed && c.owner is { activeInHierarchy: true };
 
     /// <summary>Active objects with the tag.</summary>
     public GameObject[] FindGameObjectsWithTag(string tag)

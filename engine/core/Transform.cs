@@ -33,9 +33,13 @@ public sealed class Transform : Component
     public Quaternion localRotation { get => localRot; set { localRot = value; Touch(); } }
     public Vector3 localScale { get => localScl; set { localScl = value; Touch(); } }
 
+    /// <summary>The physics body that follows this transform, told of every move by code.</summary>
+    [NotCopied] internal Physics2DWorld.BodyLink? body;
+
     void Touch()
     {
         version++;
+        body?.Moved();
         foreach (var c in childList) c.Touch();
     }
 
@@ -105,6 +109,7 @@ public sealed class Transform : Component
             localPos = newParent == null ? worldPos : newParent.InverseTransformPoint(worldPos);
         }
         Touch();
+        gameObject.RefreshActive(wake: false);
         rect?.AfterParentChange(worldPositionStays);
     }
 

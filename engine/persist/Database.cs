@@ -4,13 +4,12 @@ using Microsoft.Data.Sqlite;
 namespace Orvan.Engine;
 
 /// <summary>
-/// orvan.db in the data folder: settings, the analytics event log and the local leaderboard.
+/// The save file in the data folder: settings, the analytics event log and the local leaderboard.
 /// Opening never throws: a damaged file is kept aside and replaced by a clean one, and when
 /// nothing can be written the game runs on an in-memory database instead.
 /// </summary>
 public sealed class Database : IDisposable
 {
-    const string FileName = "orvan.db";
     static readonly string[] companions = ["", "-wal", "-shm"];
 
     readonly StoreConnection connection;
@@ -32,17 +31,18 @@ public sealed class Database : IDisposable
     /// <summary>False when running on the in-memory fallback: nothing of this run will be kept.</summary>
     public bool SavesToDisk { get; }
 
-    public static Database Open(string dataDir, ILog log)
+    /// <param name="fileName">The save file's name; the program chooses it.</param>
+    public static Database Open(string dataDir, string fileName, ILog log)
     {
         string path;
         try
         {
-            path = Path.Combine(Path.GetFullPath(dataDir), FileName);
+            path = Path.Combine(Path.GetFullPath(dataDir), fileName);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Fallback(Path.Combine(dataDir, FileName), ex.Message, log);
+            return Fallback(Path.Combine(dataDir, fileName), ex.Message, log);
         }
 
         var (database, damaged, reason) = TryOpen(path, log);
@@ -150,7 +150,7 @@ public sealed class Database : IDisposable
         if (result != "ok") throw new InvalidDataException(result ?? "quick_check gave no answer");
     }
 
-    /// <summary>Moves the file and its WAL companions to orvan.db.corrupt-YYYYMMDD-HHMMSS[-n]; returns that name, or null if it could not.</summary>
+    /// <summary>Moves the file and its WAL companions to FILE.corrupt-YYYYMMDD-HHMMSS[-n]; returns that name, or null if it could not.</summary>
     internal static string? SetAside(string path, DateTime now, out string error)
     {
         error = "";

@@ -2,7 +2,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Orvan.Engine;
 
-/// <summary>The tables of orvan.db: checks the shape of those present, then creates the missing ones.</summary>
+/// <summary>The tables of the save file: checks the shape of those present, then creates the missing ones.</summary>
 internal static class Schema
 {
     sealed record Table(string Name, string Create, (string name, string type, bool pk)[] Columns);

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Orvan.Engine;
 
 /// <summary>
-/// The one live connection, shared by settings, events and scores. If orvan.db is deleted while
+/// The one live connection, shared by settings, events and scores. If the save file is deleted while
 /// the game runs, Unix keeps the open handle writing to a file nobody can see, and everything
 /// would vanish at quit; so before each save the file is checked and, if gone, rewritten from that handle.
 /// </summary>

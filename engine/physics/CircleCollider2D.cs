@@ -1,4 +1,6 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Orvan.Engine;
 
@@ -6,6 +8,9 @@ public sealed class CircleCollider2D : Collider2D
 {
     public float radius = 0.5f;
 
-    internal override (float, float, float, float, float) ShapeKey(Vector3 scale) =>
-        (radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), 0, offset.X * scale.X, offset.Y * scale.Y, 1);
+    internal override ShapeKey Key(Vector3 scale) =>
+        new(radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), 0, offset.X * scale.X, offset.Y * scale.Y);
+
+    internal override IReadOnlyList<Fixture> CreateFixtures(Body body, ShapeKey key) =>
+        [body.CreateCircle(Math.Max(key.width, 0.001f), 1f, new AVec(key.offsetX, key.offsetY))];
 }

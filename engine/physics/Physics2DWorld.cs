@@ -12,141 +12,33 @@ namespace Orvan.Engine;
 /// that code gave the transforms; after it the dynamic ones write theirs back, and the contacts
 /// that began are handed to the objects' components.
 /// </summary>
-public sealed class Physics2DWorld : IDisposable
+public sealed partial class Physics2DWorld : IDisposable
 {
     public static readonly Vector2 gravity = new(0, -9.81f);
 
     readonly Scene scene;
     readonly World world = new(AVec.Zero);
     readonly Dictionary<GameObject, BodyLink> links = new();
+    // Only these are visited by a step: the bodies that code moved or changed, and the dynamic ones.
+    readonly List<BodyLink> queued = new();
+    readonly List<BodyLink> dynamicLinks = new();
     readonly List<BodyLink> linkPass = new();
     readonly List<ContactEvent> events = new();
     readonly List<ContactEvent> eventPass = new();
+    int nextSequence;
 
     internal Physics2DWorld(Scene scene) => this.scene = scene;
 
-    sealed class BodyLink
-    {
-        public required GameObject go;
-        public required Body body;
-        public Rigidbody2D? rb;
-        public readonly List<(Collider2D collider, Fixture fixture, (float, float, float, float, float) key)> shapes = new();
-        public int syncedVersion = -1;
-        public bool dirty = true;
-        // Poses before and after the last step, for drawing between steps.
-        public AVec previousPosition, currentPosition;
-        public float previousRotation, currentRotation;
-        // Set while the transform shows a blended pose, with the pose it shows.
-        public bool blended;
-        public AVec drawnPosition;
-        public float drawnRotation;
-    }
-
     readonly record struct ContactEvent(Collider2D receiver, Collider2D other, Vector2 relativeVelocity, bool trigger);
 
-    internal void OnPhysicsComponentAdded(Component c)
-    {
-        var link = Link(c.gameObject);
-        link.dirty = true;
-    }
-
-    internal void OnPhysicsComponentRemoved(Component c)
-    {
-        if (!links.TryGetValue(c.gameObject, out var link)) return;
-        if (c.gameObject.destroyed || !HasPhysics(c.gameObject))
-        {
-            world.Remove(link.body);
-            links.Remove(c.gameObject);
-        }
-        else link.dirty = true;
-    }
-
-    static bool HasPhysics(GameObject go)
-    {
-        foreach (var comp in go.Components)
-            if (!comp.destroyed && comp is Collider2D or Rigidbody2D) return true;
-        return false;
-    }
-
-    BodyLink Link(GameObject go)
-    {
-        if (links.TryGetValue(go, out var link)) return link;
-        var t = go.transform;
-        var body = world.CreateBody(ToA(t.position), Rad(t.eulerZ), BodyType.Static);
-        body.Tag = go;
-        link = new BodyLink { go = go, body = body };
-        links[go] = link;
-        return link;
-    }
-
-    BodyLink? LinkOf(Rigidbody2D rb)
-    {
-        if (rb.destroyed || rb.owner?.scene != scene) return null;
-        var link = Link(rb.gameObject);
-        if (link.dirty || link.rb != rb) Rebuild(link);
-        return link;
-    }
-
-    void Rebuild(BodyLink link)
-    {
-        link.dirty = false;
-        link.rb = link.go.GetComponent<Rigidbody2D>();
-        var body = link.body;
-        body.BodyType = link.rb == null ? BodyType.Static : link.rb.bodyType switch
-        {
-            RigidbodyType2D.Kinematic => BodyType.Kinematic,
-            RigidbodyType2D.Static => BodyType.Static,
-            _ => BodyType.Dynamic,
-        };
-        body.IgnoreGravity = true;
-        body.SleepingAllowed = false;
-        var scale = link.go.transform.lossyScale;
-        foreach (var (_, fixture, _) in link.shapes) body.Remove(fixture);
-        link.shapes.Clear();
-        foreach (var c in link.go.Components)
-            if (c is Collider2D col && !col.destroyed) AddShape(link, col, scale);
-        ApplyMass(link);
-    }
-
-    void AddShape(BodyLink link, Collider2D col, Vector3 scale)
-    {
-        var key = col.ShapeKey(scale);
-        var offset = new AVec(key.Item3, key.Item4);
-        var fixtures = col switch
-        {
-            PolygonCollider2D polygon => polygon.CreateFixtures(link.body, scale),
-            CircleCollider2D => [link.body.CreateCircle(Math.Max(key.Item1, 0.001f), 1f, offset)],
-            _ => [link.body.CreateRectangle(Math.Max(key.Item1, 0.001f), Math.Max(key.Item2, 0.001f), 1f, offset)],
-        };
-        foreach (var fixture in fixtures)
-        {
-            fixture.Tag = col;
-            fixture.IsSensor = col.isTrigger;
-            fixture.Friction = col.friction;
-            fixture.Restitution = col.bounciness;
-            fixture.OnCollision += OnContact;
-            link.shapes.Add((col, fixture, key));
-        }
-    }
-
-    static void ApplyMass(BodyLink link)
-    {
-        if (link.rb == null || link.body.BodyType != BodyType.Dynamic) return;
-        link.body.ResetMassData();
-        var m0 = link.body.Mass;
-        var i0 = link.body.Inertia;
-        var m = Math.Max(link.rb.mass, 0.0001f);
-        link.body.Mass = m;
-        link.body.Inertia = m0 > 0 && i0 > 0 ? i0 * m / m0 : m * 0.01f;
-    }
+    static readonly Comparison<BodyLink> BySequence = (a, b) => a.sequence.CompareTo(b.sequence);
 
     bool OnContact(Fixture sender, Fixture other, Contact contact)
     {
-        if (sender.Tag is Collider2D receiver && other.Tag is Collider2D otherCol && !ContactPairs.AlreadyTouching(sender, other, contact))
-        {
-            var rel = ToN(other.Body.LinearVelocity) - ToN(sender.Body.LinearVelocity);
-            events.Add(new ContactEvent(receiver, otherCol, rel, sender.IsSensor || other.IsSensor));
-        }
+        // Every fixture is made by a collider, which it carries as its tag.
+        if (ContactPairs.AlreadyTouching(sender, other, contact)) return true;
+        var rel = ToN(other.Body.LinearVelocity) - ToN(sender.Body.LinearVelocity);
+        events.Add(new ContactEvent((Collider2D)sender.Tag, (Collider2D)other.Tag, rel, sender.IsSensor || other.IsSensor));
         return true;
     }
 
@@ -154,9 +46,21 @@ public sealed class Physics2DWorld : IDisposable
     internal void Step(float dt)
     {
         linkPass.Clear();
-        linkPass.AddRange(links.Values);
+        foreach (var link in queued)
+        {
+            link.isQueued = false;
+            // An awake dynamic body comes with the others below; a switched-off one only when queued.
+            if (!link.removed && !(link.isDynamic && link.body.Enabled)) linkPass.Add(link);
+        }
+        queued.Clear();
+        foreach (var link in dynamicLinks)
+            if (link.body.Enabled) linkPass.Add(link);
+        // In creation order, as a walk over all bodies would go: shapes are rebuilt in the same order every run.
+        linkPass.Sort(BySequence);
         foreach (var link in linkPass) PushPose(link);
         world.Step(dt);
+        linkPass.Clear();
+        linkPass.AddRange(dynamicLinks);
         foreach (var link in linkPass) PullPose(link);
         Deliver();
     }
@@ -179,11 +83,17 @@ public sealed class Physics2DWorld : IDisposable
             if (fixture.CollidesWith != wanted) fixture.CollidesWith = wanted;
             anyShape |= col.enabled;
             // Only a move (or a scale, which counts as one) can change a shape's size.
-            if (moved && col.ShapeKey(scale) != key) rebuild = true;
+            if (moved && col.Key(scale) != key) rebuild = true;
         }
         if (rebuild && alive) Rebuild(link);
         var enabled = alive && (link.rb != null || anyShape);
-        if (link.body.Enabled != enabled) link.body.Enabled = enabled;
+        if (link.rb == null) Park(link, !enabled);
+        else
+        {
+            // A body parked while it had no rigid body yet (an inactive skin, say) comes back with it.
+            Park(link, false);
+            if (link.body.Enabled != enabled) link.body.Enabled = enabled;
+        }
         if (!enabled) return;
 
         var dynamic = link.body.BodyType == BodyType.Dynamic;
@@ -258,7 +168,7 @@ public sealed class Physics2DWorld : IDisposable
     /// </summary>
     internal void Interpolate(float fraction)
     {
-        foreach (var link in links.Values)
+        foreach (var link in dynamicLinks)
         {
             if (link.rb is not { interpolate: true } || link.body.BodyType != BodyType.Dynamic || !link.body.Enabled) continue;
             if (link.go.transform.version != link.syncedVersion) continue;
@@ -281,12 +191,7 @@ public sealed class Physics2DWorld : IDisposable
             var go = e.receiver.owner;
             if (go == null || go.destroyed || !go.activeInHierarchy || e.other.destroyed || e.other.owner is not { activeInHierarchy: true }) continue;
             var collision = e.trigger ? null : new Collision2D(e.other, e.receiver, e.relativeVelocity);
-            foreach (var comp in go.Components.ToArray())
-            {
-                if (comp is not Behaviour b || !b.isActiveAndEnabled || comp is Collider2D) continue;
-                if (collision == null) scene.runtime.Guard(b, () => b.OnTriggerEnter2D(e.other));
-                else scene.runtime.Guard(b, () => b.OnCollisionEnter2D(collision));
-            }
+            foreach (var comp in go.components.ToArray()) comp.OnContact(e.other, collision);
         }
     }
 
@@ -324,7 +229,10 @@ public sealed class Physics2DWorld : IDisposable
     public void Dispose()
     {
         world.Clear();
+        foreach (var link in links.Values) link.removed = true;
         links.Clear();
+        queued.Clear();
+        dynamicLinks.Clear();
     }
 
     static AVec ToA(Vector3 v) => new(v.X, v.Y);

@@ -27,15 +27,14 @@ public sealed class PolygonCollider2D : Collider2D
         }
     }
 
-    internal override (float, float, float, float, float) ShapeKey(Vector3 scale) =>
-        (scale.X, scale.Y, offset.X * scale.X, offset.Y * scale.Y, 2 + revision);
+    internal override ShapeKey Key(Vector3 scale) => new(scale.X, scale.Y, offset.X * scale.X, offset.Y * scale.Y, revision);
 
     /// <summary>The convex pieces as fixtures of the body; none for an outline of fewer than three points or no area.</summary>
-    internal List<Fixture> CreateFixtures(Body body, Vector3 scale)
+    internal override IReadOnlyList<Fixture> CreateFixtures(Body body, ShapeKey key)
     {
         if (outline.Length < 3) return new List<Fixture>();
         var vertices = new Vertices(outline.Length);
-        foreach (var p in outline) vertices.Add(new AVec((p.X + offset.X) * scale.X, (p.Y + offset.Y) * scale.Y));
+        foreach (var p in outline) vertices.Add(new AVec(p.X * key.width + key.offsetX, p.Y * key.height + key.offsetY));
         if (MathF.Abs(vertices.GetSignedArea()) < 1e-6f) return new List<Fixture>();
         // The decomposer puts either winding (a mirrored scale turns it too) the right way round.
         var pieces = Triangulate.ConvexPartition(vertices, TriangulationAlgorithm.Bayazit);

@@ -16,6 +16,15 @@ public sealed class Rigidbody2D : Component
 
     Physics2DWorld? World => owner?.scene?.physics;
 
+    internal override void OnAddedToScene(Scene scene) => scene.physics.OnRigidbodyAdded(this);
+
+    internal override void OnRemovedFromScene(Scene scene) => scene.physics.OnRigidbodyRemoved(this);
+
+    internal override void OnActiveChanged()
+    {
+        if (owner?.scene is { } scene && !destroyed) scene.physics.OnRigidbodyChanged(this);
+    }
+
     public Vector2 velocity
     {
         get => World?.GetVelocity(this) ?? Vector2.Zero;

@@ -1,10 +1,9 @@
 namespace Orvan.Engine;
 
-/// <summary>The layers the game's cameras tell apart.</summary>
+/// <summary>The layers every scene has; a game numbers its own from 8 up.</summary>
 public static class Layers
 {
     public const int Default = 0;
-    public const int Sky = 8;
     public const int UI = 5;
 
     public static int Mask(params int[] layers)

@@ -37,25 +37,32 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>Resumes routines whose time has come or that waited for this frame.</summary>
-    public void RunTimed() => RunPass(r => r.wait switch
-    {
-        RoutineWait.NextFrame => runtime.time.frameCount >= r.resumeFrame,
-        RoutineWait.Seconds => runtime.time.timeAsDouble >= r.resumeAt,
-        _ => false,
-    });
+    public void RunTimed() => RunPass(endOfFrame: false);
 
-    public void RunEndOfFrame() => RunPass(r => r.wait == RoutineWait.EndOfFrame && runtime.time.frameCount >= r.resumeFrame);
+    public void RunEndOfFrame() => RunPass(endOfFrame: true);
 
-    void RunPass(Func<Routine, bool> due)
+    void RunPass(bool endOfFrame)
     {
         pass.Clear();
         pass.AddRange(live);
         foreach (var r in pass)
         {
-            if (!r.isRunning || !due(r)) continue;
+            if (!r.isRunning || !Due(r, endOfFrame)) continue;
             Advance(r);
         }
         live.RemoveAll(r => !r.isRunning);
+    }
+
+    bool Due(Routine r, bool endOfFrame)
+    {
+        var now = runtime.time;
+        if (endOfFrame) return r.wait == RoutineWait.EndOfFrame && now.frameCount >= r.resumeFrame;
+        return r.wait switch
+        {
+            RoutineWait.NextFrame => now.frameCount >= r.resumeFrame,
+            RoutineWait.Seconds => now.timeAsDouble >= r.resumeAt,
+            _ => false,
+        };
     }
 
     void Advance(Routine r)

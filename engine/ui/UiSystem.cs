@@ -22,7 +22,7 @@ public sealed class UiSystem
         elements.Clear();
         canvases.Clear();
         if (runtime.scene is not { } scene) return elements;
-        canvases.AddRange(scene.FindObjectsOfType<Canvas>());
+        scene.FindObjectsOfType(canvases);
         canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
         foreach (var c in canvases)
             if (c.enabled) Walk(c.gameObject, c, 1f, true);
@@ -40,7 +40,7 @@ public sealed class UiSystem
         if (go.GetComponent<PanelAnimator>() is { } anim && !anim.isOpen) interactable = false;
         if (go.GetComponent<RectTransform>() is { } rect)
             elements.Add(new UiElement(go, rect, canvas, alpha, interactable));
-        foreach (var child in go.transform.children)
+        foreach (var child in go.transform.childList)
             Walk(child.gameObject, canvas, alpha, interactable);
     }
 

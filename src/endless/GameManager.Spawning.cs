@@ -11,7 +11,7 @@ public sealed partial class GameManager
     public const float RetirementDepth = 14f;
     public const float SkyTileStep = 9.828114f;
 
-    /// <summary>Places the next beam 3.5 above the last, sometimes with a free coin below it, and retires the beam 14 below.</summary>
+    /// <summary>Places the next beam 3.5 above the last, sometimes with a free coin below it, and retires the beams 14 or more below.</summary>
     public void SpawnPlatform()
     {
         if (ChangeBG && waitBeforeSpawn)
@@ -31,9 +31,11 @@ public sealed partial class GameManager
         if (CurrentTheme.beams is { } beamSprite) Dress(LastPlatform, beamSprite);
         spawnNumber += 1;
         previousSpawn = LastPlatform.transform.position.Y;
-        foreach (var beam in FindObjectsOfType<Platforms>())
+        // At or below the line: after a theme change's double gap the line passes a beam without meeting it.
+        gameObject.scene!.FindObjectsOfType(activeBeams);
+        foreach (var beam in activeBeams)
         {
-            if (beam.transform.position.Y != previousSpawn - RetirementDepth) continue;
+            if (beam.transform.position.Y > previousSpawn - RetirementDepth) continue;
             all_platforms.Add(beam);
             beam.gameObject.SetActive(false);
         }
@@ -47,6 +49,8 @@ public sealed partial class GameManager
         LastSpawnedSky = Instantiate(LastSpawnedSky, new Vector3(p.X, p.Y + SkyTileStep, p.Z), last.rotation);
         LastSpawnedSky.name = "sky";
     }
+
+    [NotCopied] readonly List<Platforms> activeBeams = new();
 
     Background CurrentTheme => backgrounds[Math.Min(BGNumber, BGcount - 1)];
 

@@ -140,7 +140,7 @@ public sealed partial class GameManager : Behaviour
         shopIndicator?.SetActive(settings.GetInt(Keys.NewItem, 0) == 1);
 
         settings.SetInt(Keys.Coins, coins);
-        if (coinText?.GetComponent<Text>() is { } purse) purse.text = coins.ToString();
+        if (coinText?.GetComponent<Text>() is { } purse) purse.SetNumber(coins);
 
         if (settings.HasKey(Keys.UserId))
         {
@@ -164,7 +164,7 @@ public sealed partial class GameManager : Behaviour
         CameraMovement();
         StartHandshake();
 
-        if (started && ScoreText != null) ScoreText.text = score.ToString();
+        if (started && ScoreText != null) ScoreText.SetNumber(score);
 
         if (flash && myCG != null)
         {

@@ -17,6 +17,7 @@ public sealed class Autopilot
     const int RestartDelayFrames = 90;
 
     readonly Dictionary<Platforms, float> lastX = new();
+    readonly List<Platforms> beams = new();
     Platforms? committedTo;
     int deadFrames;
 
@@ -31,10 +32,10 @@ public sealed class Autopilot
         if (levels?.dead ?? gm.dead)
         {
             deadFrames++;
-            return (false, deadFrames > RestartDelayFrames ? "Restart" : null);
+            return (false, deadFrames > RestartDelayFrames ? nameof(ButtonOperation.Restart) : null);
         }
         deadFrames = 0;
-        if (!(levels?.tapped ?? gm.tapped)) return (false, "Tap");
+        if (!(levels?.tapped ?? gm.tapped)) return (false, nameof(ButtonOperation.Tap));
         if (!player.started) return (false, null);
 
         var p = player.rb.transform.position;
@@ -76,7 +77,8 @@ public sealed class Autopilot
     void Watch(Scene scene)
     {
         lastX.Clear();
-        foreach (var b in scene.FindObjectsOfType<Platforms>()) lastX[b] = b.transform.position.X;
+        scene.FindObjectsOfType(beams);
+        foreach (var b in beams) lastX[b] = b.transform.position.X;
     }
 
     /// <summary>A climb slow enough to stop under the next beam: the flame falls back at about 14 units/s².</summary>
@@ -135,10 +137,11 @@ public sealed class Autopilot
 
     static bool GapOpen(float gap, float column) => MathF.Abs(gap - column) < Tuning.Gap / 2 - Tuning.PlayerRadius - Margin;
 
-    static Platforms? NextBeam(Scene scene, float flameY)
+    Platforms? NextBeam(Scene scene, float flameY)
     {
         Platforms? best = null;
-        foreach (var b in scene.FindObjectsOfType<Platforms>())
+        scene.FindObjectsOfType(beams);
+        foreach (var b in beams)
         {
             if (b.scored) continue;
             var y = b.transform.position.Y;

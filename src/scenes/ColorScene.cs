@@ -22,15 +22,15 @@ public static class ColorScene
         skyCamObject.transform.position = new Vector3(0, 0, -10);
         var skyCam = skyCamObject.AddComponent<Camera>();
         skyCam.orthographicSize = ColorSceneTuning.CameraSize;
-        skyCam.cullingMask = Layers.Mask(Layers.Sky);
+        skyCam.cullingMask = Layers.Mask(GameLayers.Sky);
         skyCam.backgroundColor = theme.color;
         var sky = scene.CreateObject("sky");
-        sky.layer = Layers.Sky;
+        sky.layer = GameLayers.Sky;
         sky.AddComponent<SpriteRenderer>().sprite = theme.sprite;
         if (theme.i_sprite != null)
         {
             var planet = scene.CreateObject("i_sky");
-            planet.layer = Layers.Sky;
+            planet.layer = GameLayers.Sky;
             planet.transform.position = new Vector3(1.5f, 2.9f, 0);
             var pr = planet.AddComponent<SpriteRenderer>();
             pr.sprite = theme.i_sprite;
@@ -51,7 +51,7 @@ public static class ColorScene
         camObject.transform.position = new Vector3(0, 0, -10);
         var cam = camObject.AddComponent<Camera>();
         cam.orthographicSize = ColorSceneTuning.CameraSize;
-        cam.cullingMask = ~Layers.Mask(Layers.Sky, Layers.UI);
+        cam.cullingMask = ~Layers.Mask(GameLayers.Sky, Layers.UI);
         cam.depth = 1;
         cam.clearWithColor = false;
         camObject.AddComponent<CameraScript>();

@@ -208,32 +208,32 @@ public static class LevelsScene
         var earned = Rect(scene, "FinishCoins", panel.transform, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(800, 90));
         AddText(earned, "", 62, Gold);
         lm.finishcoins = earned;
-        WideButton(scene, panel.transform, "Collect", new Vector2(0.5f, 0), new Vector2(-190, 120), "COLLECT", "CloseCoinsPanel", () => lm.CloseCoinsPanel(false), "0", 340);
-        var triple = WideButton(scene, panel.transform, "Triple", new Vector2(0.5f, 0), new Vector2(190, 120), "x3 VIDEO", "CloseCoinsPanel", () => lm.CloseCoinsPanel(true), "1", 340);
+        WideButton(scene, panel.transform, "Collect", new Vector2(0.5f, 0), new Vector2(-190, 120), "COLLECT", ButtonOperation.CloseCoinsPanel, () => lm.CloseCoinsPanel(false), "0", 340);
+        var triple = WideButton(scene, panel.transform, "Triple", new Vector2(0.5f, 0), new Vector2(190, 120), "x3 VIDEO", ButtonOperation.CloseCoinsPanel, () => lm.CloseCoinsPanel(true), "1", 340);
         triple.AddComponent<RewardedOffer>();
         Animate(panel, PanelAnimation.Pop, startOpen: false, duration: 0.4f);
         lm.coinPanel = panel;
 
-        var next = WideButton(scene, screen.transform, "NextButton", new Vector2(0.5f, 0.3f), Vector2.Zero, "NEXT LEVEL", "Restart", lm.Restart, null, 520);
+        var next = WideButton(scene, screen.transform, "NextButton", new Vector2(0.5f, 0.3f), Vector2.Zero, "NEXT LEVEL", ButtonOperation.Restart, lm.Restart, null, 520);
         Animate(next, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
         lm.nextButton = next;
 
         var finished = Rect(scene, "FinishedGame", screen.transform, new Vector2(0.5f, 0.28f), Vector2.Zero, new Vector2(900, 360));
         var done = Rect(scene, "Done", finished.transform, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(900, 100));
         AddText(done, "EVERY LEVEL FLOWN!", 72, Ink);
-        WideButton(scene, finished.transform, "StartOver", new Vector2(0.5f, 0), new Vector2(0, 110), "START OVER", "RestartGame", lm.RestartGame, null, 520);
+        WideButton(scene, finished.transform, "StartOver", new Vector2(0.5f, 0), new Vector2(0, 110), "START OVER", ButtonOperation.RestartGame, lm.RestartGame, null, 520);
         Animate(finished, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
         lm.finishedGame = finished;
 
         var endless = Rect(scene, "EndlessButton", screen.transform, new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(170, 170));
         AddImage(endless, Artwork.RoundButton(IconKind.Back));
-        AddButton(endless, "ChangeScene", lm.ChangeScene);
+        AddButton(endless, ButtonOperation.ChangeScene, lm.ChangeScene);
         var endlessCaption = Rect(scene, "Caption", endless.transform, new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(240, 60));
         AddText(endlessCaption, "ENDLESS", 36, Ink);
         Animate(endless, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
     }
 
-    static GameObject WideButton(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, string caption, string operation, Action action, string? argument, float width)
+    static GameObject WideButton(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, string caption, ButtonOperation operation, Action action, string? argument, float width)
     {
         var go = Rect(scene, name, parent, anchor, position, new Vector2(width, width * 0.37f));
         AddImage(go, Artwork.WideButtonPlain).preserveAspect = false;
@@ -263,7 +263,7 @@ public static class LevelsScene
         AddText(heading, "NO LEVELS", 90, Ink);
         var reason = Rect(scene, "Reason", card.transform, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(820, 140));
         AddText(reason, "the level file could not be read\nthe endless climb is still open", 44, Gold);
-        WideButton(scene, card.transform, "Endless", new Vector2(0.5f, 0), new Vector2(0, 120), "ENDLESS", "ChangeScene", lm.ChangeScene, null, 460);
+        WideButton(scene, card.transform, "Endless", new Vector2(0.5f, 0), new Vector2(0, 120), "ENDLESS", ButtonOperation.ChangeScene, lm.ChangeScene, null, 460);
         screen.SetActive(false);
         lm.noLevels = screen;
     }

@@ -25,7 +25,7 @@ public static class MainScene
         mainCam.transform.position = new Vector3(0, 0, -10);
         var cam = mainCam.AddComponent<Camera>();
         cam.orthographicSize = Tuning.CameraSize;
-        cam.cullingMask = ~Layers.Mask(Layers.Sky, Layers.UI);
+        cam.cullingMask = ~Layers.Mask(GameLayers.Sky, Layers.UI);
         cam.depth = 1;
         cam.clearWithColor = false;
 
@@ -33,7 +33,7 @@ public static class MainScene
         skyCamObject.transform.position = new Vector3(0, 0, -10);
         var skyCam = skyCamObject.AddComponent<Camera>();
         skyCam.orthographicSize = Tuning.CameraSize;
-        skyCam.cullingMask = Layers.Mask(Layers.Sky);
+        skyCam.cullingMask = Layers.Mask(GameLayers.Sky);
         skyCam.depth = 0;
         skyCam.backgroundColor = themes[0].color;
 

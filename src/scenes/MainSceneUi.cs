@@ -24,7 +24,7 @@ public static class MainSceneUi
         gm.canvas = canvasObject;
 
         var tapArea = Fill(scene, "TapToFly", root);
-        AddButton(tapArea, "Tap", gm.Tap).clickOnPress = true;
+        AddButton(tapArea, ButtonOperation.Tap, gm.Tap).clickOnPress = true;
         gm.tapToFly = Animate(tapArea, PanelAnimation.Fade, startOpen: false, duration: 0.2f);
 
         StartScreen(scene, root, gm);
@@ -69,20 +69,20 @@ public static class MainSceneUi
         AddImage(hand, Artwork.TapHint);
         gm.tapToFlyImage = Animate(hand, PanelAnimation.Pop, startOpen: false);
 
-        var store = RoundButton(scene, root, "StoreButton", new Vector2(-300, 130), IconKind.Store, "OpenStore", gm.OpenStore);
+        var store = RoundButton(scene, root, "StoreButton", new Vector2(-300, 130), IconKind.Store, ButtonOperation.OpenStore, gm.OpenStore);
         gm.store_btn = Animate(store, PanelAnimation.SlideUp, startOpen: false);
         var badge = Rect(scene, "NewItemBadge", store.transform, new Vector2(0.85f, 0.85f), Vector2.Zero, new Vector2(70, 70));
         AddImage(badge, Artwork.Badge);
         badge.SetActive(false);
         gm.shopIndicator = badge;
 
-        var mode = RoundButton(scene, root, "ModeButton", new Vector2(0, 130), IconKind.LevelMode, "ChangeScene", gm.ChangeScene);
+        var mode = RoundButton(scene, root, "ModeButton", new Vector2(0, 130), IconKind.LevelMode, ButtonOperation.ChangeScene, gm.ChangeScene);
         gm.mode_btn = Animate(mode, PanelAnimation.SlideUp, startOpen: false);
-        var menu = RoundButton(scene, root, "MenuButton", new Vector2(300, 130), IconKind.Menu, "OpenMenu", gm.OpenMenu);
+        var menu = RoundButton(scene, root, "MenuButton", new Vector2(300, 130), IconKind.Menu, ButtonOperation.OpenMenu, gm.OpenMenu);
         gm.menu_btn = Animate(menu, PanelAnimation.SlideUp, startOpen: false);
     }
 
-    static GameObject RoundButton(Scene scene, Transform parent, string name, Vector2 position, IconKind icon, string operation, Action action, float size = 190)
+    static GameObject RoundButton(Scene scene, Transform parent, string name, Vector2 position, IconKind icon, ButtonOperation operation, Action action, float size = 190)
     {
         var go = Rect(scene, name, parent, new Vector2(0.5f, 0), position, new Vector2(size, size));
         AddImage(go, Artwork.RoundButton(icon));
@@ -105,7 +105,7 @@ public static class MainSceneUi
         var end = Fill(scene, "EndScreen", root);
         AddImage(end, null, new Color(0.03f, 0.02f, 0.08f, 0.45f), catchesPointer: true);
         // A click anywhere on the end screen away from its other buttons plays again.
-        AddButton(end, "Restart", gm.Restart);
+        AddButton(end, ButtonOperation.Restart, gm.Restart);
         end.SetActive(false);
         gm.EndScreen = end;
         ServiceOverlays.EndScreenPicture(scene, end.transform, gm);
@@ -128,16 +128,16 @@ public static class MainSceneUi
         AddImage(restart, Artwork.WideButtonPlain);
         var restartLabel = Rect(scene, "Label", restart.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(440, 150));
         AddText(restartLabel, "PLAY AGAIN", 60, Ink);
-        AddButton(restart, "Restart", gm.Restart);
+        AddButton(restart, ButtonOperation.Restart, gm.Restart);
         gm.restart_btn = Animate(restart, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
 
         var row = Rect(scene, "EndButtons", end.transform, new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(800, 200));
-        SmallButton(scene, row.transform, "LevelsButton", -240, IconKind.LevelMode, "ChangeScene", gm.ChangeScene, "LEVELS");
-        SmallButton(scene, row.transform, "ShareButton", 0, IconKind.Share, "SendScreenshot", gm.SendScreenshot, "SHARE");
-        SmallButton(scene, row.transform, "LeaderboardButton", 240, IconKind.Leaderboard, "ShowLeaderboard", gm.ShowLeaderboard, "SCORES");
+        SmallButton(scene, row.transform, "LevelsButton", -240, IconKind.LevelMode, ButtonOperation.ChangeScene, gm.ChangeScene, "LEVELS");
+        SmallButton(scene, row.transform, "ShareButton", 0, IconKind.Share, ButtonOperation.SendScreenshot, gm.SendScreenshot, "SHARE");
+        SmallButton(scene, row.transform, "LeaderboardButton", 240, IconKind.Leaderboard, ButtonOperation.ShowLeaderboard, gm.ShowLeaderboard, "SCORES");
     }
 
-    static GameObject SmallButton(Scene scene, Transform parent, string name, float x, IconKind icon, string operation, Action action, string? caption = null)
+    static GameObject SmallButton(Scene scene, Transform parent, string name, float x, IconKind icon, ButtonOperation operation, Action action, string? caption = null)
     {
         var go = Rect(scene, name, parent, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(170, 170));
         AddImage(go, Artwork.RoundButton(icon));
@@ -160,7 +160,7 @@ public static class MainSceneUi
         AddText(title, "SKINS", 96, Ink);
         var description = Rect(scene, "ItemDescription", panel.transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(840, 100));
         gm.ItemDescription = AddText(description, "", 38, Gold);
-        CloseButton(scene, panel.transform, "CloseStore", gm.CloseStore);
+        CloseButton(scene, panel.transform, ButtonOperation.CloseStore, gm.CloseStore);
         gm.store_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
         // The entries keep running while the store is closed: score and burn goals are met mid-run.
         gm.store_panel.stayActiveWhenClosed = true;
@@ -177,14 +177,14 @@ public static class MainSceneUi
         var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(800, 110));
         AddText(title, "MENU", 84, Ink);
         var row = Rect(scene, "Buttons", panel.transform, new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(840, 200));
-        gm.MusicButton = SmallButton(scene, row.transform, "MusicButton", -340, IconKind.MusicOn, "ToggleSound", gm.ToggleSound, "MUSIC");
+        gm.MusicButton = SmallButton(scene, row.transform, "MusicButton", -340, IconKind.MusicOn, ButtonOperation.ToggleSound, gm.ToggleSound, "MUSIC");
         gm.soundOn = Artwork.RoundButton(IconKind.MusicOn);
         gm.soundOff = Artwork.RoundButton(IconKind.MusicOff);
-        SmallButton(scene, row.transform, "RateButton", -170, IconKind.Rate, "RateUs", gm.RateUs, "RATE");
-        SmallButton(scene, row.transform, "PolicyButton", 0, IconKind.Policy, "OpenPolicy", gm.OpenPolicy, "PRIVACY");
-        SmallButton(scene, row.transform, "LeaderboardButton", 170, IconKind.Leaderboard, "ShowLeaderboard", gm.ShowLeaderboard, "SCORES");
-        SmallButton(scene, row.transform, "BonusButton", 340, IconKind.ColorSwitch, "PlayBonus", () => ColorSceneEntry.Open(gm), "BONUS");
-        CloseButton(scene, panel.transform, "CloseMenu", gm.CloseMenu);
+        SmallButton(scene, row.transform, "RateButton", -170, IconKind.Rate, ButtonOperation.RateUs, gm.RateUs, "RATE");
+        SmallButton(scene, row.transform, "PolicyButton", 0, IconKind.Policy, ButtonOperation.OpenPolicy, gm.OpenPolicy, "PRIVACY");
+        SmallButton(scene, row.transform, "LeaderboardButton", 170, IconKind.Leaderboard, ButtonOperation.ShowLeaderboard, gm.ShowLeaderboard, "SCORES");
+        SmallButton(scene, row.transform, "BonusButton", 340, IconKind.ColorSwitch, ButtonOperation.PlayBonus, () => ColorSceneEntry.Open(gm), "BONUS");
+        CloseButton(scene, panel.transform, ButtonOperation.CloseMenu, gm.CloseMenu);
         gm.menu_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
     }
 
@@ -199,7 +199,7 @@ public static class MainSceneUi
         return (blocker, Animate(fade, PanelAnimation.Fade, startOpen: false, duration: 0.25f));
     }
 
-    static void CloseButton(Scene scene, Transform panel, string operation, Action action)
+    static void CloseButton(Scene scene, Transform panel, ButtonOperation operation, Action action)
     {
         var close = Rect(scene, "Close", panel, new Vector2(1, 1), new Vector2(-60, -60), new Vector2(130, 130));
         AddImage(close, Artwork.RoundButton(IconKind.Close));

@@ -24,7 +24,7 @@ public static class PauseOverlay
 
         var button = Rect(scene, "PauseButton", root, new Vector2(0, 1), new Vector2(110, -110), new Vector2(150, 150));
         AddImage(button, Artwork.RoundButton(IconKind.Pause));
-        AddButton(button, "Pause", menu.Pause);
+        AddButton(button, ButtonOperation.Pause, menu.Pause);
         button.SetActive(false);
         menu.pauseButton = button;
 
@@ -36,12 +36,12 @@ public static class PauseOverlay
         var panel = Rect(scene, "PausePanel", overlay.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 760));
         AddImage(panel, Artwork.SmallPanel);
         Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), "PAUSED", 100, Ink);
-        Wide(scene, panel.transform, "ContinueButton", new Vector2(0, 40), "CONTINUE", "Resume", menu.Resume);
-        var sound = Round(scene, panel.transform, "SoundButton", new Vector2(-150, -220), IconKind.MusicOn, "ToggleSound", menu.ToggleSound, "SOUND");
+        Wide(scene, panel.transform, "ContinueButton", new Vector2(0, 40), "CONTINUE", ButtonOperation.Resume, menu.Resume);
+        var sound = Round(scene, panel.transform, "SoundButton", new Vector2(-150, -220), IconKind.MusicOn, ButtonOperation.ToggleSound, menu.ToggleSound, "SOUND");
         menu.soundIcon = sound.GetComponent<Image>();
         menu.soundOn = Artwork.RoundButton(IconKind.MusicOn);
         menu.soundOff = Artwork.RoundButton(IconKind.MusicOff);
-        Round(scene, panel.transform, "QuitButton", new Vector2(150, -220), IconKind.Close, "Quit", menu.AskQuit, "QUIT");
+        Round(scene, panel.transform, "QuitButton", new Vector2(150, -220), IconKind.Close, ButtonOperation.Quit, menu.AskQuit, "QUIT");
 
         var confirm = Fill(scene, "QuitQuestion", overlay.transform);
         AddImage(confirm, null, new Color(0, 0, 0, 0.35f), catchesPointer: true);
@@ -51,8 +51,8 @@ public static class PauseOverlay
         AddImage(box, Artwork.SmallPanel);
         Label(scene, box.transform, "Question", new Vector2(0.5f, 1), new Vector2(0, -120), "QUIT THE GAME?", 76, Ink);
         Label(scene, box.transform, "Note", new Vector2(0.5f, 1), new Vector2(0, -210), "this run will be lost", 46, Gold);
-        Wide(scene, box.transform, "YesButton", new Vector2(-185, -120), "QUIT", "ConfirmQuit", menu.ConfirmQuit, 330);
-        Wide(scene, box.transform, "NoButton", new Vector2(185, -120), "STAY", "CancelQuit", menu.CancelQuit, 330);
+        Wide(scene, box.transform, "YesButton", new Vector2(-185, -120), "QUIT", ButtonOperation.ConfirmQuit, menu.ConfirmQuit, 330);
+        Wide(scene, box.transform, "NoButton", new Vector2(185, -120), "STAY", ButtonOperation.CancelQuit, menu.CancelQuit, 330);
         return menu;
     }
 
@@ -62,7 +62,7 @@ public static class PauseOverlay
         AddText(go, text, size, color);
     }
 
-    static void Wide(Scene scene, Transform parent, string name, Vector2 position, string text, string operation, Action action, float width = 460)
+    static void Wide(Scene scene, Transform parent, string name, Vector2 position, string text, ButtonOperation operation, Action action, float width = 460)
     {
         var go = Rect(scene, name, parent, new Vector2(0.5f, 0.5f), position, new Vector2(width, 170));
         AddImage(go, Artwork.WideButtonPlain);
@@ -71,7 +71,7 @@ public static class PauseOverlay
         AddButton(go, operation, action);
     }
 
-    static GameObject Round(Scene scene, Transform parent, string name, Vector2 position, IconKind icon, string operation, Action action, string caption)
+    static GameObject Round(Scene scene, Transform parent, string name, Vector2 position, IconKind icon, ButtonOperation operation, Action action, string caption)
     {
         var go = Rect(scene, name, parent, new Vector2(0.5f, 0.5f), position, new Vector2(170, 170));
         AddImage(go, Artwork.RoundButton(icon));

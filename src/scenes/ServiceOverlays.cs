@@ -61,19 +61,19 @@ public static class ServiceOverlays
             var count = i + 1;
             var star = Rect(scene, "Star" + count, row.transform, new Vector2(0.1f + 0.2f * i, 0.5f), Vector2.Zero, new Vector2(140, 140));
             stars.stars[i] = AddImage(star, Artwork.Icon(IconKind.Rate), stars.unlit);
-            AddButton(star, "Rate", () =>
+            AddButton(star, ButtonOperation.Rate, () =>
             {
                 click.Rate(count);
                 stars.Light(count);
             }, count.ToString());
         }
 
-        click.RateButton = WideButton(scene, panel.transform, "RateButton", new Vector2(0.5f, 0.36f), "RATE ORVAN", "RateUs", click.RateUs);
-        click.EmailButton = WideButton(scene, panel.transform, "EmailButton", new Vector2(0.5f, 0.36f), "TELL US WHY", "EmailUs", click.EmailUs);
+        click.RateButton = WideButton(scene, panel.transform, "RateButton", new Vector2(0.5f, 0.36f), "RATE ORVAN", ButtonOperation.RateUs, click.RateUs);
+        click.EmailButton = WideButton(scene, panel.transform, "EmailButton", new Vector2(0.5f, 0.36f), "TELL US WHY", ButtonOperation.EmailUs, click.EmailUs);
         click.RateButton.SetActive(false);
         click.EmailButton.SetActive(false);
-        TextButton(scene, panel.transform, "LaterButton", new Vector2(0.3f, 0.13f), "LATER", "Later", click.Later);
-        TextButton(scene, panel.transform, "NeverButton", new Vector2(0.7f, 0.13f), "NEVER", "Never", click.Never);
+        TextButton(scene, panel.transform, "LaterButton", new Vector2(0.3f, 0.13f), "LATER", ButtonOperation.Later, click.Later);
+        TextButton(scene, panel.transform, "NeverButton", new Vector2(0.7f, 0.13f), "NEVER", ButtonOperation.Never, click.Never);
         panelRoot.SetActive(false);
 
         var prompt = scene.CreateObject("RatingPrompt").AddComponent<RatingManager>();
@@ -94,7 +94,7 @@ public static class ServiceOverlays
         AddImage(panel, Artwork.Panel).preserveAspect = false;
         var title = boards.Length == 1 ? boards[0].title : "LEADERBOARDS";
         Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -120), title, 80, Ink);
-        CloseButton(scene, panel.transform, "CloseLeaderboard", overlay.Close);
+        CloseButton(scene, panel.transform, ButtonOperation.CloseLeaderboard, overlay.Close);
         const int lines = 10;
         overlay.marks = new Image[lines];
         overlay.ranks = new Text[lines];
@@ -124,7 +124,7 @@ public static class ServiceOverlays
         var panel = Rect(scene, "SharePanel", screen.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1560));
         AddImage(panel, Artwork.Panel).preserveAspect = false;
         Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), "SHARE", 80, Ink);
-        CloseButton(scene, panel.transform, "CloseShare", overlay.Close);
+        CloseButton(scene, panel.transform, ButtonOperation.CloseShare, overlay.Close);
         var frame = Rect(scene, "Picture", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -590), new Vector2(400, 700));
         AddImage(frame, null, new Color(1, 1, 1, 0.08f));
         var picture = Rect(scene, "Shot", frame.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(384, 684));
@@ -134,8 +134,8 @@ public static class ServiceOverlays
         overlay.file = Label(scene, panel.transform, "File", new Vector2(0.5f, 1), new Vector2(0, -975), "", 34, Gold.WithAlpha(0.8f), 800);
         overlay.subject = Label(scene, panel.transform, "Subject", new Vector2(0.5f, 1), new Vector2(0, -1050), "", 58, Ink, 800);
         overlay.body = Label(scene, panel.transform, "Text", new Vector2(0.5f, 1), new Vector2(0, -1125), "", 46, Ink.WithAlpha(0.85f), 800);
-        overlay.copyButton = WideButton(scene, panel.transform, "CopyPathButton", new Vector2(0.27f, 0.09f), "COPY PATH", "CopyPath", overlay.CopyPath, 390);
-        overlay.folderButton = WideButton(scene, panel.transform, "OpenFolderButton", new Vector2(0.73f, 0.09f), "OPEN FOLDER", "OpenFolder", overlay.OpenFolder, 390);
+        overlay.copyButton = WideButton(scene, panel.transform, "CopyPathButton", new Vector2(0.27f, 0.09f), "COPY PATH", ButtonOperation.CopyPath, overlay.CopyPath, 390);
+        overlay.folderButton = WideButton(scene, panel.transform, "OpenFolderButton", new Vector2(0.73f, 0.09f), "OPEN FOLDER", ButtonOperation.OpenFolder, overlay.OpenFolder, 390);
         overlay.panel = screen;
         overlay.capture = capture;
         screen.SetActive(false);
@@ -193,9 +193,9 @@ public static class ServiceOverlays
         overlay.progressBar = bar;
         var close = Rect(scene, "Close", screen.transform, new Vector2(1, 1), new Vector2(-90, -90), new Vector2(130, 130));
         AddImage(close, Artwork.RoundButton(IconKind.Close));
-        AddButton(close, "CloseAd", overlay.Close);
+        AddButton(close, ButtonOperation.CloseAd, overlay.Close);
         overlay.closeButton = close;
-        overlay.skipButton = WideButton(scene, screen.transform, "SkipButton", new Vector2(0.5f, 0.1f), "SKIP", "SkipVideo", overlay.Skip, 380);
+        overlay.skipButton = WideButton(scene, screen.transform, "SkipButton", new Vector2(0.5f, 0.1f), "SKIP", ButtonOperation.SkipVideo, overlay.Skip, 380);
         overlay.fullScreen = screen;
         screen.SetActive(false);
     }
@@ -214,7 +214,7 @@ public static class ServiceOverlays
         return AddText(go, text, size, color, alignment);
     }
 
-    static GameObject WideButton(Scene scene, Transform parent, string name, Vector2 anchor, string caption, string operation, Action action, float width = 520)
+    static GameObject WideButton(Scene scene, Transform parent, string name, Vector2 anchor, string caption, ButtonOperation operation, Action action, float width = 520)
     {
         var go = Rect(scene, name, parent, anchor, Vector2.Zero, new Vector2(width, 150));
         AddImage(go, Artwork.WideButtonPlain).preserveAspect = false;
@@ -223,14 +223,14 @@ public static class ServiceOverlays
         return go;
     }
 
-    static void TextButton(Scene scene, Transform parent, string name, Vector2 anchor, string caption, string operation, Action action)
+    static void TextButton(Scene scene, Transform parent, string name, Vector2 anchor, string caption, ButtonOperation operation, Action action)
     {
         var go = Rect(scene, name, parent, anchor, Vector2.Zero, new Vector2(300, 110));
         AddText(go, caption, 52, Ink.WithAlpha(0.8f));
         AddButton(go, operation, action);
     }
 
-    static void CloseButton(Scene scene, Transform panel, string operation, Action action)
+    static void CloseButton(Scene scene, Transform panel, ButtonOperation operation, Action action)
     {
         var close = Rect(scene, "Close", panel, new Vector2(1, 1), new Vector2(-60, -60), new Vector2(130, 130));
         AddImage(close, Artwork.RoundButton(IconKind.Close));

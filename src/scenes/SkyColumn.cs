@@ -23,7 +23,7 @@ public static class SkyColumn
         {
             var tile = scene.CreateObject("sky");
             tile.tag = "Background";
-            tile.layer = Layers.Sky;
+            tile.layer = GameLayers.Sky;
             tile.transform.position = new Vector3(0, i * GameManager.SkyTileStep, 0);
             var sr = tile.AddComponent<SpriteRenderer>();
             sr.sprite = theme.sprite;
@@ -32,7 +32,7 @@ public static class SkyColumn
         }
         var special = scene.CreateObject("i_sky");
         special.tag = "Background";
-        special.layer = Layers.Sky;
+        special.layer = GameLayers.Sky;
         special.transform.position = new Vector3(1.4f, 6.2f, 0);
         var spr = special.AddComponent<SpriteRenderer>();
         spr.sprite = theme.i_sprite ?? theme.sprite;

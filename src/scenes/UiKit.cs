@@ -46,12 +46,12 @@ public static class UiKit
         return t;
     }
 
-    public static Button AddButton(GameObject go, string operation, Action action, string? argument = null)
+    public static Button AddButton(GameObject go, ButtonOperation operation, Action action, string? argument = null)
     {
         if (go.GetComponent<Image>() is { } img) img.raycastTarget = true;
         else AddImage(go, null, Color.clear, catchesPointer: true);
         var b = go.AddComponent<Button>();
-        b.Bind(operation, action, argument);
+        b.Bind(operation.ToString(), action, argument);
         return b;
     }
 

@@ -10,6 +10,7 @@ public sealed class CoinRotate : Behaviour
     public float animationSpeed = 0.1f;
     public bool isUI;
     public bool isCapableOfCollect;
+    [NotCopied] WaitForSeconds? frameWait;
 
     protected override void Start() => StartCoroutine(FrameLoop());
 
@@ -17,13 +18,16 @@ public sealed class CoinRotate : Behaviour
     {
         // With no frames there is nothing to cycle: end instead of restarting forever.
         if (sprites.Length == 0) yield break;
-        for (var i = 0; i < sprites.Length; i++)
+        while (true)
         {
-            if (isUI && GetComponent<Image>() is { } img) img.sprite = sprites[i];
-            else if (!isUI && GetComponent<SpriteRenderer>() is { } sr) sr.sprite = sprites[i];
-            yield return new WaitForSeconds(animationSpeed);
+            for (var i = 0; i < sprites.Length; i++)
+            {
+                if (isUI && GetComponent<Image>() is { } img) img.sprite = sprites[i];
+                else if (!isUI && GetComponent<SpriteRenderer>() is { } sr) sr.sprite = sprites[i];
+                // One wait object serves every frame: it only holds the delay.
+                yield return frameWait ??= new WaitForSeconds(animationSpeed);
+            }
         }
-        StartCoroutine(FrameLoop());
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -1,4 +1,5 @@
 using Orvan.Desktop.Cli;
+using Orvan.Game;
 
 namespace Orvan.Tests.Cli;
 
@@ -27,16 +28,16 @@ public class InputScriptReaderTests
         Assert.Equal(new ScriptHeader(-7, 720, 1280), script.Header);
         Assert.Equal(12, script.LastFrame);
         Assert.Equal(8, script.Events.Count);
-        Assert.Equal([InputEvent.Press(0, PressOperation.Tap)], script.EventsAt(0));
+        Assert.Equal([InputEvent.Press(0, ButtonOperation.Tap)], script.EventsAt(0));
         Assert.Equal(
-            [InputEvent.Down(3, 10f, 20.5f), InputEvent.Move(3, 11.25f, -20f), InputEvent.Up(3), InputEvent.Press(3, PressOperation.Rate, "5")],
+            [InputEvent.Down(3, 10f, 20.5f), InputEvent.Move(3, 11.25f, -20f), InputEvent.Up(3), InputEvent.Press(3, ButtonOperation.Rate, "5")],
             script.EventsAt(3));
         Assert.Equal(
-            [InputEvent.Press(9, PressOperation.CloseCoinsPanel, "0"), InputEvent.Press(9, PressOperation.ClickItem, "red_ball")],
+            [InputEvent.Press(9, ButtonOperation.CloseCoinsPanel, "0"), InputEvent.Press(9, ButtonOperation.ClickItem, "red_ball")],
             script.EventsAt(9));
         Assert.Empty(script.EventsAt(1));
         Assert.Empty(script.EventsAt(13));
-        Assert.Equal([InputEvent.Press(12, PressOperation.ChangeScene)], script.EventsAt(12));
+        Assert.Equal([InputEvent.Press(12, ButtonOperation.ChangeScene)], script.EventsAt(12));
     }
 
     [Theory]

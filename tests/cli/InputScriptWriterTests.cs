@@ -1,4 +1,5 @@
 using Orvan.Desktop.Cli;
+using Orvan.Game;
 
 namespace Orvan.Tests.Cli;
 
@@ -8,15 +9,15 @@ public class InputScriptWriterTests
 
     private static readonly InputEvent[] Session =
     [
-        InputEvent.Press(0, PressOperation.Tap),
+        InputEvent.Press(0, ButtonOperation.Tap),
         InputEvent.Down(2, 0.1f, 1f / 3f),
         InputEvent.Move(2, 1e-7f, 12345.678f),
         InputEvent.Move(3, -0.5f, float.Epsilon),
         InputEvent.Move(4, float.MaxValue, 959.99994f),
         InputEvent.Up(4),
-        InputEvent.Press(4, PressOperation.Rate, "3"),
-        InputEvent.Press(8, PressOperation.CloseCoinsPanel, "1"),
-        InputEvent.Press(8, PressOperation.ClickItem, "golden-ball"),
+        InputEvent.Press(4, ButtonOperation.Rate, "3"),
+        InputEvent.Press(8, ButtonOperation.CloseCoinsPanel, "1"),
+        InputEvent.Press(8, ButtonOperation.ClickItem, "golden-ball"),
         InputEvent.Down(9, 270.25f, 480.125f),
     ];
 
@@ -47,7 +48,7 @@ public class InputScriptWriterTests
 
         writer.Down(1, 10.5f, 20f);
         writer.Move(2, 11f, 21f);
-        writer.Press(2, PressOperation.OpenMenu);
+        writer.Press(2, ButtonOperation.OpenMenu);
 
         using var reading = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         Assert.Equal(
@@ -60,14 +61,14 @@ public class InputScriptWriterTests
         { [InputEvent.Down(0, 1, 1), InputEvent.Down(1, 2, 2)], "already down" },
         { [InputEvent.Move(0, 1, 1)], "move while the touch is up" },
         { [InputEvent.Up(0)], "up while the touch is up" },
-        { [InputEvent.Press(5, PressOperation.Tap), InputEvent.Press(4, PressOperation.Tap)], "frames must not decrease" },
-        { [InputEvent.Press(-1, PressOperation.Tap)], "negative" },
+        { [InputEvent.Press(5, ButtonOperation.Tap), InputEvent.Press(4, ButtonOperation.Tap)], "frames must not decrease" },
+        { [InputEvent.Press(-1, ButtonOperation.Tap)], "negative" },
         { [InputEvent.Down(0, float.NaN, 1)], "not a finite number" },
         { [InputEvent.Down(0, 1, 1), InputEvent.Move(1, 2, float.PositiveInfinity)], "not a finite number" },
-        { [InputEvent.Press(0, PressOperation.Rate, "9")], "Rate needs an argument 1..5" },
-        { [InputEvent.Press(0, PressOperation.ClickItem, "two words")], "ClickItem needs an item name" },
-        { [InputEvent.Press(0, PressOperation.ClickItem, "a#b")], "ClickItem needs an item name" },
-        { [InputEvent.Press(0, PressOperation.Restart, "x")], "Restart takes no argument" },
+        { [InputEvent.Press(0, ButtonOperation.Rate, "9")], "Rate needs an argument 1..5" },
+        { [InputEvent.Press(0, ButtonOperation.ClickItem, "two words")], "ClickItem needs an item name" },
+        { [InputEvent.Press(0, ButtonOperation.ClickItem, "a#b")], "ClickItem needs an item name" },
+        { [InputEvent.Press(0, ButtonOperation.Restart, "x")], "Restart takes no argument" },
     };
 
     [Theory]

@@ -1,3 +1,5 @@
+using Orvan.Game;
+using Orvan.Desktop;
 using Orvan.Desktop.Cli;
 
 namespace Orvan.Tests.Cli;
@@ -20,7 +22,7 @@ public class ScriptLimitsTests
     {
         Assert.True(InputScriptReader.TryParse("999999999 press Tap\n", "edge.txt", out var script, out var error), error);
         Assert.Equal(InputScript.MaxFrame, script.LastFrame);
-        Assert.Equal([InputEvent.Press(InputScript.MaxFrame, PressOperation.Tap)], script.EventsAt(InputScript.MaxFrame));
+        Assert.Equal([InputEvent.Press(InputScript.MaxFrame, ButtonOperation.Tap)], script.EventsAt(InputScript.MaxFrame));
     }
 
     [Fact]

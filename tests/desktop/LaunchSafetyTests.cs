@@ -1,3 +1,4 @@
+using Orvan.Game;
 using Orvan.Desktop;
 using Orvan.Engine;
 using Orvan.Tests.Persist;
@@ -31,7 +32,7 @@ public sealed class LaunchSafetyTests : IDisposable
 
     void StoreWithCoins(int coins)
     {
-        using var db = Database.Open(Data, new Log());
+        using var db = Database.Open(Data, GameIdentity.DatabaseFile, new Log());
         db.Settings.SetInt("coins", coins);
     }
 

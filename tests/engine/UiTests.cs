@@ -75,4 +75,19 @@ public class UiTests
         Assert.False(rt.PressButton("Nothing"));
         rt.Dispose();
     }
+
+    [Fact]
+    public void A_number_label_makes_its_text_only_when_the_number_or_the_text_changed()
+    {
+        var label = new GameObject("label").AddComponent<Text>();
+        label.SetNumber(5);
+        var shown = label.text;
+        label.SetNumber(5);
+        Assert.Same(shown, label.text);
+        label.text = "new best";
+        label.SetNumber(5);
+        Assert.Equal("5", label.text);
+        label.SetNumber(-12);
+        Assert.Equal("-12", label.text);
+    }
 }

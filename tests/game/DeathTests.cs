@@ -1,3 +1,4 @@
+using Orvan.Desktop;
 using Orvan.Engine;
 using Orvan.Game;
 
@@ -78,7 +79,7 @@ public class DeathTests
         var asked = new List<int>();
         void Launch(int deaths)
         {
-            using var g = new TestGame(Database.Open(folder.Path, log), log: log);
+            using var g = new TestGame(Database.Open(folder.Path, GameIdentity.DatabaseFile, log), log: log);
             for (var i = 0; i < deaths; i++)
             {
                 g.StartRun();

@@ -41,21 +41,25 @@ public class SpawnTests
         Assert.True(g.scene.FindObjectsOfType<CoinRotate>().Count(c => c.isCapableOfCollect) > coinsBefore);
     }
 
-    [Fact]
-    public void A_spawn_retires_exactly_the_beam_14_below_the_new_one()
+    [Theory]
+    [InlineData(0f, new[] { 14f })]
+    // A theme change leaves a double gap, so the line jumps past a beam that must go as well.
+    [InlineData(3.5f, new[] { 14f, 17.5f })]
+    public void A_spawn_retires_every_beam_14_or_more_below_the_new_one(float gap, float[] retiredDepths)
     {
         using var g = new TestGame();
         g.Frames(1);
         var gm = g.gm;
         gm.ChangeBG = false;
         for (var i = 0; i < 3; i++) gm.SpawnPlatform();
+        var before = gm.all_platforms.Count;
+        gm.previousSpawn += gap;
+        gm.SpawnPlatform();
         var top = gm.previousSpawn;
-        var active = Beams(g).Select(b => b.transform.position.Y).OrderBy(y => y).ToArray();
-        Assert.Equal(new[] { top - 10.5f, top - 7, top - 3.5f, top }, active);
-        var retired = Assert.Single(gm.all_platforms.Skip(1));
-        Assert.Equal(top - 14, retired.transform.position.Y);
-        Assert.False(retired.gameObject.activeSelf);
-        Assert.Equal(2, gm.all_platforms.Count);
+        Assert.All(Beams(g), b => Assert.True(b.transform.position.Y > top - 14));
+        var retired = gm.all_platforms.Skip(before).ToList();
+        Assert.Equal(retiredDepths, retired.Select(b => top - b.transform.position.Y).Order());
+        Assert.All(retired, b => Assert.False(b.gameObject.activeSelf));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Orvan.Desktop;
 using System.Text.Json;
 using Orvan.Engine;
 
@@ -13,7 +14,7 @@ public sealed class EventLogTests : IDisposable
     [Fact]
     public void An_event_is_a_row_at_once_with_its_parameters_as_a_json_object()
     {
-        using var db = Database.Open(folder.Path, log);
+        using var db = Database.Open(folder.Path, GameIdentity.DatabaseFile, log);
         var before = DateTimeOffset.Now;
         db.Events.Record("level_end", new Dictionary<string, object>
         {
@@ -47,12 +48,12 @@ public sealed class EventLogTests : IDisposable
     [Fact]
     public void Events_survive_a_restart_in_order()
     {
-        using (var db = Database.Open(folder.Path, log))
+        using (var db = Database.Open(folder.Path, GameIdentity.DatabaseFile, log))
         {
             db.Events.Record("start", new Dictionary<string, object>());
             db.Events.Record("quit", new Dictionary<string, object> { ["after"] = 90 });
         }
-        using (var db = Database.Open(folder.Path, log))
+        using (var db = Database.Open(folder.Path, GameIdentity.DatabaseFile, log))
         {
             var events = db.Events.All();
             Assert.Equal(["start", "quit"], events.Select(e => e.name));
@@ -64,7 +65,7 @@ public sealed class EventLogTests : IDisposable
     [Fact]
     public void A_failed_write_is_logged_not_thrown()
     {
-        using var db = Database.Open(folder.Path, log);
+        using var db = Database.Open(folder.Path, GameIdentity.DatabaseFile, log);
         folder.Execute("DROP TABLE events");
 
         db.Events.Record("lost", new Dictionary<string, object>());

@@ -1,3 +1,5 @@
+using Orvan.Game;
+using Orvan.Desktop;
 using System.Diagnostics;
 using Orvan.Engine;
 
@@ -44,7 +46,7 @@ public sealed class ReadOnlyStoreTests : IDisposable
     [Fact]
     public void A_store_that_cannot_be_written_shows_the_progress_and_says_once_it_will_not_be_saved()
     {
-        using (var db = Database.Open(folder.Path, new Log()))
+        using (var db = Database.Open(folder.Path, GameIdentity.DatabaseFile, new Log()))
         {
             db.Settings.SetInt("coins", 250);
             db.Settings.SetInt("HScore", 31);
@@ -52,7 +54,7 @@ public sealed class ReadOnlyStoreTests : IDisposable
         var before = File.ReadAllBytes(folder.DbFile);
         var log = new Log();
 
-        using (var db = Database.Open(ReadOnlyFolder(), log))
+        using (var db = Database.Open(ReadOnlyFolder(), GameIdentity.DatabaseFile, log))
         {
             Assert.Equal(250, db.Settings.GetInt("coins"));
             Assert.Equal(31, db.Settings.GetInt("HScore"));

@@ -1,3 +1,4 @@
+using Orvan.Desktop;
 using Orvan.Engine;
 
 namespace Orvan.Tests.Persist;
@@ -12,7 +13,7 @@ public sealed class ScoreBoardTests : IDisposable
     [Fact]
     public void Top_scores_are_best_first_per_board_and_survive_a_restart()
     {
-        using (var db = Database.Open(folder.Path, log))
+        using (var db = Database.Open(folder.Path, GameIdentity.DatabaseFile, log))
         {
             db.Scores.AddScore("arcade", "ann", 300);
             db.Scores.AddScore("arcade", "bob", 900);
@@ -20,7 +21,7 @@ public sealed class ScoreBoardTests : IDisposable
             db.Scores.AddScore("arcade", "dee", 300);
             db.Scores.AddScore("arcade", "eve", 100);
         }
-        using (var db = Database.Open(folder.Path, log))
+        using (var db = Database.Open(folder.Path, GameIdentity.DatabaseFile, log))
         {
             var top = db.Scores.TopScores("arcade", 3);
             // Of equal scores the earlier one ranks higher.

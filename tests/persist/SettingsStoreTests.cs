@@ -1,3 +1,4 @@
+using Orvan.Desktop;
 using Orvan.Engine;
 
 namespace Orvan.Tests.Persist;
@@ -9,7 +10,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    Database Open() => Database.Open(folder.Path, log);
+    Database Open() => Database.Open(folder.Path, GameIdentity.DatabaseFile, log);
 
     long SavedRows() => (long)folder.Scalar("SELECT count(*) FROM settings")!;
 

@@ -1,7 +1,10 @@
-namespace Orvan.Desktop.Cli;
+namespace Orvan.Game;
 
-/// <summary>The operations a visible button can be bound to; names match the script's tokens.</summary>
-public enum PressOperation
+/// <summary>
+/// What a visible button does, by name: the scene builders bind buttons to these, and a
+/// replay script or a keyboard shortcut presses a button by the same name.
+/// </summary>
+public enum ButtonOperation
 {
     Tap,
     Restart,

@@ -1,0 +1,190 @@
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Orvan.Engine;
+
+/// <summary>The world's bookkeeping: which body each object has, its shapes, and which bodies the next step must visit.</summary>
+public sealed partial class Physics2DWorld
+{
+    internal sealed class BodyLink
+    {
+        public required Physics2DWorld world;
+        public required GameObject go;
+        public required Body body;
+        public required int sequence;
+        public Rigidbody2D? rb;
+        public readonly List<Collider2D> colliders = new();
+        public readonly List<Rigidbody2D> rigidbodies = new();
+        public readonly List<Shape> shapes = new();
+        public int syncedVersion = -1;
+        public bool dirty = true;
+        public bool isQueued;
+        public bool isDynamic;
+        public bool removed;
+        // Poses before and after the last step, for drawing between steps.
+        public AVec previousPosition, currentPosition;
+        public float previousRotation, currentRotation;
+        // Set while the transform shows a blended pose, with the pose it shows.
+        public bool blended;
+        public AVec drawnPosition;
+        public float drawnRotation;
+
+        public void Moved() => world.Queue(this);
+    }
+
+    internal readonly record struct Shape(Collider2D collider, Fixture fixture, ShapeKey key);
+
+    void Queue(BodyLink link)
+    {
+        if (link.isQueued || link.removed) return;
+        link.isQueued = true;
+        queued.Add(link);
+    }
+
+    internal void OnColliderAdded(Collider2D c)
+    {
+        var link = Link(c.gameObject);
+        link.colliders.Add(c);
+        Changed(link);
+    }
+
+    internal void OnRigidbodyAdded(Rigidbody2D rb)
+    {
+        var link = Link(rb.gameObject);
+        link.rigidbodies.Add(rb);
+        Changed(link);
+    }
+
+    internal void OnColliderRemoved(Collider2D c)
+    {
+        if (links.TryGetValue(c.gameObject, out var link) && link.colliders.Remove(c)) Removed(link);
+    }
+
+    internal void OnRigidbodyRemoved(Rigidbody2D rb)
+    {
+        if (links.TryGetValue(rb.gameObject, out var link) && link.rigidbodies.Remove(rb)) Removed(link);
+    }
+
+    /// <summary>A collider switched on or off, became a trigger or not, or its object's activity changed.</summary>
+    internal void OnShapeChanged(Collider2D c)
+    {
+        if (links.TryGetValue(c.gameObject, out var link)) Queue(link);
+    }
+
+    internal void OnRigidbodyChanged(Rigidbody2D rb)
+    {
+        if (links.TryGetValue(rb.gameObject, out var link)) Queue(link);
+    }
+
+    void Changed(BodyLink link)
+    {
+        link.dirty = true;
+        Queue(link);
+    }
+
+    void Removed(BodyLink link)
+    {
+        if (!link.go.destroyed && (link.colliders.Count > 0 || link.rigidbodies.Count > 0))
+        {
+            Changed(link);
+            return;
+        }
+        if (link.body.World != null) world.Remove(link.body);
+        links.Remove(link.go);
+        link.removed = true;
+        link.go.transform.body = null;
+        SetDynamic(link, false);
+    }
+
+    void SetDynamic(BodyLink link, bool dynamic)
+    {
+        if (link.isDynamic == dynamic) return;
+        link.isDynamic = dynamic;
+        if (dynamic) dynamicLinks.Insert(Position(link), link);
+        else dynamicLinks.Remove(link);
+    }
+
+    int Position(BodyLink link)
+    {
+        var i = dynamicLinks.Count;
+        while (i > 0 && dynamicLinks[i - 1].sequence > link.sequence) i--;
+        return i;
+    }
+
+    BodyLink Link(GameObject go)
+    {
+        if (links.TryGetValue(go, out var link)) return link;
+        var t = go.transform;
+        var body = world.CreateBody(ToA(t.position), Rad(t.eulerZ), BodyType.Static);
+        body.Tag = go;
+        link = new BodyLink { world = this, go = go, body = body, sequence = nextSequence++ };
+        links[go] = link;
+        t.body = link;
+        return link;
+    }
+
+    BodyLink? LinkOf(Rigidbody2D rb)
+    {
+        if (rb.destroyed || rb.owner?.scene != scene || !links.TryGetValue(rb.gameObject, out var link)) return null;
+        if (link.dirty || link.rb != rb) Rebuild(link);
+        return link;
+    }
+
+    void Rebuild(BodyLink link)
+    {
+        link.dirty = false;
+        link.rb = link.rigidbodies.Count > 0 ? link.rigidbodies[0] : null;
+        var body = link.body;
+        body.BodyType = link.rb == null ? BodyType.Static : link.rb.bodyType switch
+        {
+            RigidbodyType2D.Kinematic => BodyType.Kinematic,
+            RigidbodyType2D.Static => BodyType.Static,
+            _ => BodyType.Dynamic,
+        };
+        SetDynamic(link, link.rb != null && body.BodyType == BodyType.Dynamic);
+        body.IgnoreGravity = true;
+        body.SleepingAllowed = false;
+        var scale = link.go.transform.lossyScale;
+        foreach (var shape in link.shapes) body.Remove(shape.fixture);
+        link.shapes.Clear();
+        foreach (var col in link.colliders) AddShape(link, col, scale);
+        ApplyMass(link);
+    }
+
+    void AddShape(BodyLink link, Collider2D col, Vector3 scale)
+    {
+        var key = col.Key(scale);
+        foreach (var fixture in col.CreateFixtures(link.body, key))
+        {
+            fixture.Tag = col;
+            fixture.IsSensor = col.isTrigger;
+            fixture.Friction = col.friction;
+            fixture.Restitution = col.bounciness;
+            fixture.OnCollision += OnContact;
+            link.shapes.Add(new Shape(col, fixture, key));
+        }
+    }
+
+    static void ApplyMass(BodyLink link)
+    {
+        if (link.rb == null || link.body.BodyType != BodyType.Dynamic) return;
+        link.body.ResetMassData();
+        var m0 = link.body.Mass;
+        var i0 = link.body.Inertia;
+        var m = Math.Max(link.rb.mass, 0.0001f);
+        link.body.Mass = m;
+        link.body.Inertia = m0 > 0 && i0 > 0 ? i0 * m / m0 : m * 0.01f;
+    }
+
+    /// <summary>
+    /// A switched-off body without a rigid body leaves the world until it is back: the world walks
+    /// all its bodies every step, and retired beams pile up over a run.
+    /// </summary>
+    void Park(BodyLink link, bool off)
+    {
+        var inWorld = link.body.World != null;
+        if (off && inWorld) world.Remove(link.body);
+        else if (!off && !inWorld) world.Add(link.body);
+    }
+}

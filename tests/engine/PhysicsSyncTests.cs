@@ -1,0 +1,48 @@
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Tests.Engine;
+
+/// <summary>A body is synchronised only when something changed it; every such change must still reach the simulation.</summary>
+public class PhysicsSyncTests
+{
+    public static TheoryData<string, bool, Action<GameObject, BoxCollider2D>, bool> Changes => new()
+    {
+        { "left solid", false, (_, _) => { }, true },
+        { "left a trigger", true, (_, _) => { }, false },
+        { "made solid", true, (_, c) => c.isTrigger = false, true },
+        { "made a trigger", false, (_, c) => c.isTrigger = true, false },
+        { "switched off", false, (_, c) => c.enabled = false, false },
+        { "on an object switched off", false, (g, _) => g.SetActive(false), false },
+        { "on an object switched off for a frame", false, (g, _) => { g.SetActive(false); g.scene!.runtime.Frames(1); g.SetActive(true); }, true },
+        { "under a parent switched off", false, (g, _) => g.transform.parent!.gameObject.SetActive(false), false },
+        { "moved aside by its parent", false, (g, _) => g.transform.parent!.position = new Vector3(10, 0, 0), false },
+        { "its collider removed", false, (_, c) => Component.Destroy(c), false },
+        { "replaced by a trigger", false, (g, c) => { Component.Destroy(c); g.AddComponent<BoxCollider2D>().isTrigger = true; }, false },
+        { "replaced by a solid collider", true, (g, c) => { Component.Destroy(c); g.AddComponent<BoxCollider2D>().size = new Vector2(4, 0.5f); }, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_made_after_the_start_reaches_the_simulation(string change, bool trigger, Action<GameObject, BoxCollider2D> act, bool blocks)
+    {
+        BoxCollider2D? gate = null;
+        var rt = TestRuntime.With(s =>
+        {
+            var holder = s.CreateObject("holder");
+            var g = s.CreateObject("gate", holder.transform);
+            g.transform.position = new Vector3(0, -2, 0);
+            gate = g.AddComponent<BoxCollider2D>();
+            gate.size = new Vector2(4, 0.5f);
+            gate.isTrigger = trigger;
+            var ball = s.CreateObject("ball");
+            ball.AddComponent<Rigidbody2D>();
+            ball.AddComponent<CircleCollider2D>().radius = 0.2f;
+        });
+        rt.Frames(2);
+        act(gate!.gameObject, gate);
+        rt.Frames(60);
+        var y = rt.scene!.Find("ball")!.transform.position.Y;
+        Assert.True(blocks == y > -2, $"{change}: the ball is at {y}");
+    }
+}
