@@ -43,6 +43,9 @@ public static class CommandLine
         new("--autopilot", null, ["let the game play itself"], (d, _) => Flag(() => d.Autopilot = true)),
         new("--ads", "on|off", ["house ads fill their slots, or never fill", "(default: on)"], (d, v) => d.SetAds(v)),
         new("--offline", null, ["the game services cannot be reached: sign-in fails"], (d, _) => Flag(() => d.Offline = true)),
+        new("--trajectory-hash", null,
+            ["at the end, print a hash of the flame's and beams'", "positions of every frame (needs --headless)"],
+            (d, _) => Flag(() => d.TrajectoryHash = true)),
     ];
 
     private static readonly Dictionary<string, OptionSpec> ByName = Specs.ToDictionary(s => s.Name, StringComparer.Ordinal);

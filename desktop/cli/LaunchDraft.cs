@@ -22,6 +22,8 @@ internal sealed class LaunchDraft
 
     public bool Offline { get; set; }
 
+    public bool TrajectoryHash { get; set; }
+
     private bool adsFill = true;
 
     public string? SetAds(string value)
@@ -196,6 +198,7 @@ internal sealed class LaunchDraft
             Autopilot = Autopilot,
             AdsFill = adsFill,
             Offline = Offline,
+            TrajectoryHash = TrajectoryHash,
         });
     }
 
@@ -208,6 +211,10 @@ internal sealed class LaunchDraft
         if (recordPath is not null && Headless)
         {
             return "--record needs a window: a headless run has no player input";
+        }
+        if (TrajectoryHash && !Headless)
+        {
+            return "--trajectory-hash needs --headless";
         }
         if (screenshots.Count > 0 && Headless)
         {

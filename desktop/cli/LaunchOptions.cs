@@ -37,4 +37,7 @@ public sealed class LaunchOptions
 
     /// <summary>The game services cannot be reached: every sign-in fails.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>Print the hash of every frame's flame and beam positions at the end.</summary>
+    public bool TrajectoryHash { get; init; }
 }
