@@ -49,6 +49,9 @@ public static class CommandLine
         new("--levels", "FILE",
             ["play this level document instead of the game's", "own; starts in LevelsScene unless --scene is given"],
             (d, v) => d.SetLevels(v)),
+        new("--trajectory-hash", null,
+            ["at the end, print a hash of the flame's and beams'", "positions of every frame (needs --headless)"],
+            (d, _) => Flag(() => d.TrajectoryHash = true)),
     ];
 
     private static readonly Dictionary<string, OptionSpec> ByName = Specs.ToDictionary(s => s.Name, StringComparer.Ordinal);

@@ -24,6 +24,8 @@ internal sealed class LaunchDraft
 
     public bool Offline { get; set; }
 
+    public bool TrajectoryHash { get; set; }
+
     private bool adsFill = true;
 
     public string? SetAds(string value)
@@ -236,6 +238,7 @@ internal sealed class LaunchDraft
             Offline = Offline,
             Verbose = Verbose,
             IconPath = iconPath,
+            TrajectoryHash = TrajectoryHash,
         });
     }
 
@@ -248,6 +251,10 @@ internal sealed class LaunchDraft
         if (recordPath is not null && Headless)
         {
             return "--record needs a window: a headless run has no player input";
+        }
+        if (TrajectoryHash && !Headless)
+        {
+            return "--trajectory-hash needs --headless";
         }
         if (screenshots.Count > 0 && Headless)
         {

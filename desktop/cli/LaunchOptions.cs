@@ -44,4 +44,7 @@ public sealed class LaunchOptions
     public string? IconPath { get; init; }
     /// <summary>A level document played instead of the shipped one; null plays the game's own.</summary>
     public string? LevelDocument { get; init; }
+
+    /// <summary>Print the hash of every frame's flame and beam positions at the end.</summary>
+    public bool TrajectoryHash { get; init; }
 }

@@ -52,10 +52,14 @@ public sealed class GameSession : IDisposable
         if (options.RecordPath != null)
             recorder = InputScriptWriter.Create(options.RecordPath, new ScriptHeader(options.Seed, options.Width, options.Height));
         if (options.Autopilot) autopilot = new Autopilot();
+        if (options.TrajectoryHash) trajectory = new TrajectoryHash();
     }
 
     public Runtime runtime { get; }
     public Log log { get; }
+
+    /// <summary>The positions hashed so far, with --trajectory-hash.</summary>
+    public TrajectoryHash? trajectory { get; }
 
     /// <summary>Index of the next frame.</summary>
     public int frame => host.frame;
@@ -131,6 +135,7 @@ public sealed class GameSession : IDisposable
         }
         runtime.input.SetPointer(pointerDown, ToScreen(pointer));
         host.Step(draw);
+        trajectory?.Add(runtime.scene);
     }
 
     public void Dispose()

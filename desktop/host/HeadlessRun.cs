@@ -7,12 +7,18 @@ public static class HeadlessRun
 {
     public static int Run(LaunchOptions options)
     {
-        using var session = new GameSession(options);
-        using var signals = new QuitSignals(session.runtime);
-        // A replay without --frames ends with its script.
-        var limit = options.Frames ?? (options.Input != null ? options.Input.LastFrame + 1 : int.MaxValue);
-        if (limit == int.MaxValue) Console.Error.WriteLine("orvan: headless run without --frames: runs until stopped");
-        while (!session.finished && session.frame < limit) session.Frame();
+        string? trajectory;
+        using (var session = new GameSession(options))
+        using (new QuitSignals(session.runtime))
+        {
+            // A replay without --frames ends with its script.
+            var limit = options.Frames ?? (options.Input != null ? options.Input.LastFrame + 1 : int.MaxValue);
+            if (limit == int.MaxValue) Console.Error.WriteLine("orvan: headless run without --frames: runs until stopped");
+            while (!session.finished && session.frame < limit) session.Frame();
+            trajectory = session.trajectory?.Line;
+        }
+        // After the quit's own log lines, so it is the last line of the output.
+        if (trajectory != null) Console.WriteLine(trajectory);
         return 0;
     }
 }

@@ -120,12 +120,12 @@ public sealed class Transform : Component
         return null;
     }
 
-    public static Quaternion FromZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+    public static Quaternion FromZ(float degrees) => DetMath.AxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
 
     public static float ZDegrees(Quaternion q)
     {
         var siny = 2f * (q.W * q.Z + q.X * q.Y);
         var cosy = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
-        return MathF.Atan2(siny, cosy) * 180f / MathF.PI;
+        return DetMath.Atan2(siny, cosy) * 180f / MathF.PI;
     }
 }

@@ -21,9 +21,9 @@ public static class Easing
         return ease switch
         {
             Ease.Linear => t,
-            Ease.InSine => 1f - MathF.Cos(t * MathF.PI / 2f),
-            Ease.OutSine => MathF.Sin(t * MathF.PI / 2f),
-            Ease.InOutSine => (1f - MathF.Cos(t * MathF.PI)) / 2f,
+            Ease.InSine => 1f - DetMath.Cos(t * MathF.PI / 2f),
+            Ease.OutSine => DetMath.Sin(t * MathF.PI / 2f),
+            Ease.InOutSine => (1f - DetMath.Cos(t * MathF.PI)) / 2f,
             Ease.InQuad => In(t, 2),
             Ease.OutQuad => Out(t, 2),
             Ease.InOutQuad => InOut(t, 2),
@@ -36,11 +36,11 @@ public static class Easing
             Ease.InQuint => In(t, 5),
             Ease.OutQuint => Out(t, 5),
             Ease.InOutQuint => InOut(t, 5),
-            Ease.InExpo => MathF.Pow(2f, 10f * t - 10f),
-            Ease.OutExpo => 1f - MathF.Pow(2f, -10f * t),
+            Ease.InExpo => DetMath.Exp2(10f * t - 10f),
+            Ease.OutExpo => 1f - DetMath.Exp2(-10f * t),
             Ease.InOutExpo => t < 0.5f
-                ? MathF.Pow(2f, 20f * t - 10f) / 2f
-                : (2f - MathF.Pow(2f, 10f - 20f * t)) / 2f,
+                ? DetMath.Exp2(20f * t - 10f) / 2f
+                : (2f - DetMath.Exp2(10f - 20f * t)) / 2f,
             Ease.InCirc => 1f - MathF.Sqrt(1f - t * t),
             Ease.OutCirc => MathF.Sqrt(1f - (t - 1f) * (t - 1f)),
             Ease.InOutCirc => t < 0.5f
@@ -51,11 +51,11 @@ public static class Easing
             Ease.InOutBack => t < 0.5f
                 ? Square(2f * t) * ((BackOvershootInOut + 1f) * 2f * t - BackOvershootInOut) / 2f
                 : (Square(2f * t - 2f) * ((BackOvershootInOut + 1f) * (2f * t - 2f) + BackOvershootInOut) + 2f) / 2f,
-            Ease.InElastic => -MathF.Pow(2f, 10f * t - 10f) * MathF.Sin((10f * t - 10.75f) * ElasticPeriod),
-            Ease.OutElastic => MathF.Pow(2f, -10f * t) * MathF.Sin((10f * t - 0.75f) * ElasticPeriod) + 1f,
+            Ease.InElastic => -DetMath.Exp2(10f * t - 10f) * DetMath.Sin((10f * t - 10.75f) * ElasticPeriod),
+            Ease.OutElastic => DetMath.Exp2(-10f * t) * DetMath.Sin((10f * t - 0.75f) * ElasticPeriod) + 1f,
             Ease.InOutElastic => t < 0.5f
-                ? -MathF.Pow(2f, 20f * t - 10f) * MathF.Sin((20f * t - 11.125f) * ElasticPeriodInOut) / 2f
-                : MathF.Pow(2f, 10f - 20f * t) * MathF.Sin((20f * t - 11.125f) * ElasticPeriodInOut) / 2f + 1f,
+                ? -DetMath.Exp2(20f * t - 10f) * DetMath.Sin((20f * t - 11.125f) * ElasticPeriodInOut) / 2f
+                : DetMath.Exp2(10f - 20f * t) * DetMath.Sin((20f * t - 11.125f) * ElasticPeriodInOut) / 2f + 1f,
             Ease.InBounce => 1f - OutBounce(1f - t),
             Ease.OutBounce => OutBounce(t),
             Ease.InOutBounce => t < 0.5f

@@ -45,8 +45,8 @@ sealed class PunchTween : Tween
         var cycles = p * vibrato;
         var phase = (cycles - MathF.Floor(cycles)) * (1f + elasticity);
         var swing = phase < 1f
-            ? MathF.Sin(MathF.PI * phase)
-            : -elasticity * MathF.Sin(MathF.PI * (phase - 1f) / elasticity);
+            ? DetMath.Sin(MathF.PI * phase)
+            : -elasticity * DetMath.Sin(MathF.PI * (phase - 1f) / elasticity);
         return Fade(p, 0.5f / (vibrato * (1f + elasticity))) * swing;
     }
 

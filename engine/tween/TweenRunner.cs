@@ -8,9 +8,9 @@ namespace Orvan.Engine;
 /// </summary>
 public sealed class TweenRunner
 {
-    static readonly Func<Vector3, Vector3, float, Vector3> LerpVector3 = Vector3.Lerp;
-    static readonly Func<Vector2, Vector2, float, Vector2> LerpVector2 = Vector2.Lerp;
-    static readonly Func<float, float, float, float> LerpFloat = float.Lerp;
+    static readonly Func<Vector3, Vector3, float, Vector3> LerpVector3 = DetMath.Lerp;
+    static readonly Func<Vector2, Vector2, float, Vector2> LerpVector2 = DetMath.Lerp;
+    static readonly Func<float, float, float, float> LerpFloat = DetMath.Lerp;
 
     readonly List<Tween> running = new();
     readonly List<Tween> created = new();

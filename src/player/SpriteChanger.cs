@@ -211,7 +211,7 @@ public sealed class SpriteChanger : Behaviour
         t.position = pos;
         var deg = random.Float(-angleLimit, angleLimit);
         var axis = objectIs2D ? Vector3.UnitZ : Vector3.Normalize(Vector3.One);
-        t.rotation = Quaternion.Normalize(r0 * Quaternion.CreateFromAxisAngle(axis, deg * MathF.PI / 180f));
+        t.rotation = Quaternion.Normalize(r0 * DetMath.AxisAngle(axis, deg * MathF.PI / 180f));
     }
 
     /// <summary>The hit piece drops away as a trigger, kicked by the reversed contact velocity.</summary>

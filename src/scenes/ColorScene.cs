@@ -151,7 +151,7 @@ public static class ColorScene
         for (var i = 0; i <= steps; i++)
         {
             var a = MathF.PI / 4 + MathF.PI / 2 * i / steps;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var dir = new Vector2(DetMath.Cos(a), DetMath.Sin(a));
             points[i] = dir * outer;
             points[points.Length - 1 - i] = dir * inner;
         }

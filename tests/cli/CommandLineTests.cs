@@ -162,6 +162,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--input {tmp}/good.txt --record {tmp}/rec.txt", "--record cannot be combined with --input")]
     [InlineData("--headless --record {tmp}/rec.txt", "--record needs a window")]
     [InlineData("--screenshot 1:{tmp}/a.png --headless", "--screenshot needs a window")]
+    [InlineData("--trajectory-hash --frames 5", "--trajectory-hash needs --headless")]
     [InlineData("--frames 10 --screenshot 9:{tmp}/a.png --screenshot 10:{tmp}/b.png", "frame 10 is never reached with --frames 10")]
     [InlineData("--log {tmp}/a.png --screenshot 1:{tmp}/a.png", "'{tmp}/a.png' is named by both --log and --screenshot")]
     [InlineData("--input {tmp}/good.txt --log {tmp}/good.txt", "named by both --input and --log")]
