@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Orvan.Desktop.Cli;
+namespace Orvan.Game.Replay;
 
 /// <summary>The seed and screen size a script was recorded with, kept in its first comment.</summary>
 public sealed partial record ScriptHeader(int Seed, int Width, int Height)

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvan.Desktop.Cli;
+namespace Orvan.Game.Replay;
 
 /// <summary>Names and argument rules of <see cref="PressOperation"/>, shared by the reader and the writer.</summary>
 public static class PressOperations

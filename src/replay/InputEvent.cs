@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvan.Desktop.Cli;
+namespace Orvan.Game.Replay;
 
 /// <summary>
 /// One line of an input script. X and Y are window pixels (origin top-left) for Down and Move;

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Orvan.Desktop.Cli;
+namespace Orvan.Game.Replay;
 
 /// <summary>
 /// Records the player's touches and presses as an input script while the game runs.

@@ -1,4 +1,4 @@
-namespace Orvan.Desktop.Cli;
+namespace Orvan.Game.Replay;
 
 /// <summary>The operations a visible button can be bound to; names match the script's tokens.</summary>
 public enum PressOperation
