@@ -79,6 +79,10 @@ public static class InputScriptReader
                         ScriptHeader.TryParse(line.Trim(), out var header, out problem);
                         Header = header;
                     }
+                    else if (hash >= 0 && !anyEvent && Header is not null && ScriptHeader.LooksLikeExtension(line.Trim()))
+                    {
+                        Header = Header.Extend(line.Trim(), out problem) ?? Header;
+                    }
                 }
                 else if (ParseEvent(tokens, out e, out problem))
                 {

@@ -15,7 +15,7 @@ public sealed class InputScriptWriter : IDisposable
     public InputScriptWriter(TextWriter output, ScriptHeader header)
     {
         this.output = output;
-        WriteLine(header.ToCommentLine());
+        foreach (var line in header.ToCommentLines()) WriteLine(line);
     }
 
     /// <summary>Creates (or replaces) the file at <paramref name="path"/>.</summary>
