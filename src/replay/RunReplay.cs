@@ -15,6 +15,10 @@ public static class RunReplay
     /// <summary>Frames played past the script's end waiting for the death: far longer than any fall.</summary>
     public const int Tail = 600;
 
+    /// <summary>Presses that end the endless run or leave its scene: a run pressing one has gone past its first death.</summary>
+    public static bool LeavesRun(PressOperation operation) =>
+        operation is PressOperation.Restart or PressOperation.RestartGame or PressOperation.ChangeScene or PressOperation.PlayBonus;
+
     /// <param name="maxPlayFrames">Frames of play allowed; paused frames (time scale 0) do not count.</param>
     /// <param name="budget">Wall-clock time allowed, checked every frame.</param>
     /// <param name="clock">The date the run is played on (the streak and daily values read it).</param>
@@ -34,7 +38,7 @@ public static class RunReplay
         var leftRun = false;
         void Press(PressOperation operation, string? arg)
         {
-            if (operation is PressOperation.Restart or PressOperation.RestartGame or PressOperation.ChangeScene or PressOperation.PlayBonus)
+            if (LeavesRun(operation))
                 leftRun = true;
             else
                 runtime.PressButton(operation.ToString(), arg);
