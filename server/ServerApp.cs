@@ -20,14 +20,14 @@ public static class ServerApp
         builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
         {
             forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor;
-            // Only the proxies named in the configuration are believed; by default not even loopback.
             forwarded.KnownIPNetworks.Clear();
             forwarded.KnownProxies.Clear();
             foreach (var proxy in settings.Proxies) forwarded.KnownProxies.Add(proxy);
         });
 
         var app = builder.Build();
-        app.UseForwardedHeaders();
+        // Only the proxies named in the configuration are believed; without any, the peer's own address counts.
+        if (settings.Proxies.Count > 0) app.UseForwardedHeaders();
         PlayersApi.Map(app);
         RunsApi.Map(app);
         Boards.Map(app);
