@@ -2,7 +2,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 using Orvan.Bench;
 
-const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | micro [BenchmarkDotNet options]";
+const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | load [RUNS] | micro [BenchmarkDotNet options]";
 
 switch (args.FirstOrDefault())
 {
@@ -24,6 +24,14 @@ switch (args.FirstOrDefault())
         }
         HumanCurve.Print(Console.Out, seeds);
         return 0;
+    case "load":
+        var runs = 200;
+        if (args.Length > 1 && (!int.TryParse(args[1], out runs) || runs < 2))
+        {
+            Console.Error.WriteLine("load: RUNS must be a whole number from 2");
+            return 2;
+        }
+        return await LoadTest.Measure(runs);
     case "micro":
         var options = args.Length > 1 ? args[1..] : ["--filter", "*"];
         var config = DefaultConfig.Instance.WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "BenchmarkDotNet.Artifacts"));

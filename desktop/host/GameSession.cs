@@ -47,10 +47,11 @@ public sealed class GameSession : IDisposable
         DesktopServices.Install(runtime, options);
         var column = ShaftColumn.Of(options.Width, options.Height);
         runtime.SetScreenSize(column.width, column.height);
+        var start = StartValues.From(runtime.settings);
         GameScenes.Boot(runtime, options.Scene.ToString());
         host = new HeadlessHost(runtime);
         if (options.RecordPath != null)
-            recorder = InputScriptWriter.Create(options.RecordPath, new ScriptHeader(options.Seed, options.Width, options.Height));
+            recorder = InputScriptWriter.Create(options.RecordPath, new ScriptHeader(options.Seed, options.Width, options.Height) { Version = SimulationVersion.Current, Start = start });
         if (options.Autopilot) autopilot = new Autopilot();
         if (options.TrajectoryHash) trajectory = new TrajectoryHash();
     }
@@ -101,27 +102,10 @@ public sealed class GameSession : IDisposable
     void ApplyScript()
     {
         if (options.Input == null) return;
-        foreach (var e in options.Input.EventsAt(frame))
-        {
-            switch (e.Kind)
-            {
-                case InputEventKind.Down:
-                case InputEventKind.Move:
-                    pointerDown = true;
-                    pointer = new Vector2(e.X, e.Y);
-                    break;
-                case InputEventKind.Up:
-                    pointerDown = false;
-                    break;
-                case InputEventKind.Press:
-                    runtime.input.SetPointer(pointerDown, ToScreen(pointer));
-                    Press(e.Operation!.Value, e.Arg);
-                    break;
-            }
-        }
+        ScriptPlayer.Apply(options.Input, frame, runtime, ref pointerDown, ref pointer, Press);
     }
 
-    Vector2 ToScreen(Vector2 topLeft) => new(topLeft.X, runtime.screen.height - topLeft.Y);
+    Vector2 ToScreen(Vector2 topLeft) => ScriptPlayer.ToScreen(runtime, topLeft);
 
     public void Frame(Action? draw = null)
     {

@@ -1,4 +1,4 @@
-namespace Orvan.Desktop.Cli;
+namespace Orvan.Game.Replay;
 
 /// <summary>
 /// A checked input script. Its events are read from the source as the replay reaches them,

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Orvan.Game;
 
-namespace Orvan.Desktop.Cli;
+namespace Orvan.Game.Replay;
 
 /// <summary>
 /// Reads input scripts one line at a time, so a script of any length costs the memory of a line;
@@ -79,6 +79,10 @@ public static class InputScriptReader
                     {
                         ScriptHeader.TryParse(line.Trim(), out var header, out problem);
                         Header = header;
+                    }
+                    else if (hash >= 0 && !anyEvent && Header is not null && ScriptHeader.LooksLikeExtension(line.Trim()))
+                    {
+                        Header = Header.Extend(line.Trim(), out problem) ?? Header;
                     }
                 }
                 else if (ParseEvent(tokens, out e, out problem))

@@ -1,4 +1,4 @@
-namespace Orvan.Desktop.Cli;
+namespace Orvan.Game.Replay;
 
 /// <summary>What a script line does: the verbs of the script format.</summary>
 public enum InputEventKind

@@ -1,5 +1,4 @@
-using Orvan.Game;
-namespace Orvan.Desktop.Cli;
+namespace Orvan.Game.Replay;
 
 /// <summary>
 /// The rules a run of events must keep so a replay can follow it: frames never go back,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvan.Desktop.Cli;
+namespace Orvan.Game.Replay;
 
 /// <summary>The "WxH" screen size form shared by --size and script headers.</summary>
 public static class ScreenSize

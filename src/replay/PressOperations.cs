@@ -1,7 +1,7 @@
 using System.Globalization;
 using Orvan.Game;
 
-namespace Orvan.Desktop.Cli;
+namespace Orvan.Game.Replay;
 
 /// <summary>Names and argument rules of <see cref="ButtonOperation"/>, shared by the reader and the writer.</summary>
 public static class PressOperations

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Orvan.Game;
 
-namespace Orvan.Desktop.Cli;
+namespace Orvan.Game.Replay;
 
 /// <summary>
 /// One line of an input script. X and Y are window pixels (origin top-left) for Down and Move;

@@ -1,7 +1,7 @@
 using System.Text;
 using Orvan.Game;
 
-namespace Orvan.Desktop.Cli;
+namespace Orvan.Game.Replay;
 
 /// <summary>
 /// Records the player's touches and presses as an input script while the game runs.
@@ -16,7 +16,7 @@ public sealed class InputScriptWriter : IDisposable
     public InputScriptWriter(TextWriter output, ScriptHeader header)
     {
         this.output = output;
-        WriteLine(header.ToCommentLine());
+        foreach (var line in header.ToCommentLines()) WriteLine(line);
     }
 
     /// <summary>Creates (or replaces) the file at <paramref name="path"/>.</summary>

@@ -1,0 +1,60 @@
+using Npgsql;
+
+namespace Orvan.Server;
+
+/// <summary>
+/// The verification jobs. A claim is one short statement: it takes the oldest job nobody holds, or whose
+/// holder's lease ran out, skipping rows other instances are claiming at that moment, and counts the attempt.
+/// </summary>
+public sealed class JobQueue(NpgsqlDataSource db, ServerSettings settings, string instance)
+{
+    public const int MaxAttempts = 3;
+
+    public string instance { get; } = instance;
+
+    public sealed record Job(long RunId, int Attempt);
+
+    public async Task<Job?> Claim(CancellationToken cancel)
+    {
+        await using var connection = await db.OpenConnectionAsync(cancel);
+        await using var command = Sql.Command(connection, """
+            update jobs set lease_until = now() + @lease, attempts = attempts + 1, instance = @me
+            where run_id = (
+                select run_id from jobs where lease_until is null or lease_until < now()
+                order by created, run_id for update skip locked limit 1)
+            returning run_id, attempts
+            """, null, ("lease", settings.Lease), ("me", instance));
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        return await reader.ReadAsync(cancel) ? new Job(reader.GetInt64(0), reader.GetInt32(1)) : null;
+    }
+
+    /// <summary>Gives a job back after a failed attempt, so any instance may try it at once.</summary>
+    public async Task Release(Job job)
+    {
+        await using var connection = await db.OpenConnectionAsync();
+        await Sql.Exec(connection, "update jobs set lease_until = null, instance = null where run_id = @id and instance = @me", null, ("id", job.RunId), ("me", instance));
+    }
+
+    /// <summary>Records the verdict and drops the job; a run already decided (by an instance whose lease had run out) stays as it is.</summary>
+    public async Task Decide(long runId, bool ranked, int? score, string? reason)
+    {
+        await using var connection = await db.OpenConnectionAsync();
+        await using var transaction = await connection.BeginTransactionAsync();
+        var player = (long?)await Sql.Scalar(connection, """
+            update runs set state = @state, score = @score, reason = @reason, verified = now()
+            where id = @id and state = 'pending' returning player_id
+            """, transaction, ("state", ranked ? "ranked" : "refused"), ("score", score), ("reason", reason), ("id", runId));
+        await Sql.Exec(connection, "delete from jobs where run_id = @id", transaction, ("id", runId));
+        if (player is { } p) await Prune(connection, transaction, p);
+        await transaction.CommitAsync();
+    }
+
+    // Each player keeps their best per board and version and their last twenty runs.
+    static Task Prune(NpgsqlConnection connection, NpgsqlTransaction transaction, long player) => Sql.Exec(connection, """
+        delete from runs r where r.player_id = @p and r.state <> 'pending'
+        and r.id not in (select id from runs where player_id = @p order by id desc limit 20)
+        and r.id not in (
+            select distinct on (board, version) id from runs where player_id = @p and state = 'ranked'
+            order by board, version, score desc, submitted, id)
+        """, transaction, ("p", player));
+}

@@ -1,0 +1,96 @@
+using Npgsql;
+using Orvan.Game;
+using Orvan.Game.Replay;
+
+namespace Orvan.Server;
+
+/// <summary>POST /api/runs, GET /api/runs/ID/status and GET /api/runs/ID.</summary>
+public static class RunsApi
+{
+    public static void Map(WebApplication app)
+    {
+        app.MapPost("/api/runs", Submit);
+        app.MapGet("/api/runs/{id:long}/status", Status);
+        app.MapGet("/api/runs/{id:long}", Script);
+    }
+
+    static async Task<IResult> Submit(HttpContext context, NpgsqlDataSource db, ServerSettings settings)
+    {
+        var (body, error) = await Json.Read<RunRequest>(context.Request);
+        if (error != null) return error;
+        await using var connection = await db.OpenConnectionAsync();
+        if (await Sql.Player(connection, body!.Player) is not { } player) return Json.Error(401, "unknown player token");
+        if (!Submission.TryCheck(body, settings, out var run, out var reason)) return Json.Error(400, reason);
+
+        if (await Existing(connection, player, run!.Hash) is { } again) return Results.Json(new { id = again }, statusCode: 200);
+        var taken = await Sql.Scalar(connection, "select 1 from runs where script_hash = @h and player_id <> @p and state <> 'refused' limit 1", null,
+            ("h", run.Hash), ("p", player));
+        if (taken != null) return Json.Error(409, "this run is already on the boards for another player");
+        if (Unfit(run, settings) is { } unfit) return Json.Error(422, unfit);
+
+        await using var transaction = await connection.BeginTransactionAsync();
+        // One submission of a player at a time, so the limits below cannot be raced past.
+        await Sql.Exec(connection, "select id from players where id = @p for update", transaction, ("p", player));
+        var lastMinute = (long)(await Sql.Scalar(connection, "select count(*) from runs where player_id = @p and submitted > now() - interval '1 minute'", transaction, ("p", player)))!;
+        if (lastMinute >= settings.RunsPerMinute) return Json.Error(429, $"at most {settings.RunsPerMinute} runs a minute");
+        var pending = (long)(await Sql.Scalar(connection, "select count(*) from runs where player_id = @p and state = 'pending'", transaction, ("p", player)))!;
+        if (pending >= settings.PendingPerPlayer) return Json.Error(429, $"at most {settings.PendingPerPlayer} runs waiting for their verdict");
+        if (await Existing(connection, player, run.Hash, transaction) is { } raced) return Results.Json(new { id = raced }, statusCode: 200);
+        if (run.Board.Day is null)
+        {
+            var used = await Sql.Exec(connection, "delete from seeds where seed = @s and player_id = @p", transaction, ("s", run.Header.Seed), ("p", player));
+            if (used == 0) return Json.Error(422, $"seed {run.Header.Seed} was not issued to this player, or is used");
+        }
+        var id = (long)(await Sql.Scalar(connection, """
+            insert into runs (player_id, board, version, seed, script, script_hash, claimed, state)
+            values (@p, @b, @v, @s, @t, @h, @c, 'pending') returning id
+            """, transaction, ("p", player), ("b", run.Board.Name), ("v", run.Header.Version!.Value), ("s", run.Header.Seed),
+            ("t", body.Script), ("h", run.Hash), ("c", run.Score)))!;
+        await Sql.Exec(connection, "insert into jobs (run_id) values (@id)", transaction, ("id", id));
+        await transaction.CommitAsync();
+        return Results.Json(new { id }, statusCode: 202);
+    }
+
+    static async Task<long?> Existing(NpgsqlConnection connection, long player, byte[] hash, NpgsqlTransaction? transaction = null) =>
+        (long?)await Sql.Scalar(connection, "select id from runs where player_id = @p and script_hash = @h", transaction, ("p", player), ("h", hash));
+
+    /// <summary>Why a well-formed run cannot count on its board, or null.</summary>
+    static string? Unfit(Submission run, ServerSettings settings)
+    {
+        if (run.Header.Version != SimulationVersion.Current)
+            return $"the run was recorded by simulation version {run.Header.Version?.ToString() ?? "(none)"}; this server replays version {SimulationVersion.Current}";
+        if (run.Board.Day is not { } day) return null;
+        if (run.Header.Seed != DailySeed.For(day)) return $"seed {run.Header.Seed} is not the seed of {run.Board.Name}";
+        var now = DateTime.UtcNow;
+        if (DateOnly.FromDateTime(now) < day) return $"{run.Board.Name} has not begun";
+        if (now >= run.Board.ClosesAt(settings.DailyGrace)) return $"{run.Board.Name} is closed";
+        return null;
+    }
+
+    static async Task<IResult> Status(long id, NpgsqlDataSource db)
+    {
+        await using var connection = await db.OpenConnectionAsync();
+        await using var command = Sql.Command(connection, "select state, claimed, reason, board, version, score, submitted, player_id from runs where id = @id", null, ("id", id));
+        await using var reader = await command.ExecuteReaderAsync();
+        if (!await reader.ReadAsync()) return Json.Error(404, "no such run");
+        var state = reader.GetString(0);
+        var claimed = reader.GetInt32(1);
+        var reason = reader.IsDBNull(2) ? null : reader.GetString(2);
+        var (board, version, submitted, player) = (reader.GetString(3), reader.GetInt32(4), reader.GetDateTime(6), reader.GetInt64(7));
+        await reader.CloseAsync();
+        long? rank = state == "ranked" ? await Boards.RankOf(connection, board, version, player, claimed, submitted, id) : null;
+        return Results.Json(new { state, score = claimed, rank, reason });
+    }
+
+    static async Task<IResult> Script(long id, NpgsqlDataSource db, ServerSettings settings)
+    {
+        await using var connection = await db.OpenConnectionAsync();
+        await using var command = Sql.Command(connection, "select script, board from runs where id = @id and state = 'ranked'", null, ("id", id));
+        await using var reader = await command.ExecuteReaderAsync();
+        if (!await reader.ReadAsync()) return Json.Error(404, "no ranked run with that id");
+        var script = reader.GetString(0);
+        if (Board.TryParse(reader.GetString(1), out var board) && DateTime.UtcNow < board.ClosesAt(settings.DailyGrace))
+            return Json.Error(403, $"runs of {board.Name} are published once its day has ended");
+        return Results.Text(script, "text/plain; charset=utf-8");
+    }
+}

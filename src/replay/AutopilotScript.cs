@@ -1,0 +1,47 @@
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Game.Replay;
+
+/// <summary>
+/// A genuine run flown by the autopilot, written as the game records one: it climbs until the score
+/// reaches a target, then lets go and falls to its death. The script ends at that death.
+/// </summary>
+public static class AutopilotScript
+{
+    /// <summary>The script and the score the run had when it died (or when the frames ran out).</summary>
+    public static (string script, int score) Record(int seed, int targetScore, int width = ScreenSize.DefaultWidth, int height = ScreenSize.DefaultHeight, int maxFrames = 200_000)
+    {
+        var log = new QuietLog();
+        var clock = new DateTime(2026, 1, 1, 12, 0, 0);
+        var app = new Application { clock = () => clock, persistentDataPath = Path.GetTempPath() };
+        using var runtime = new Runtime(log, Database.InMemory(log), seed, app);
+        runtime.SetScreenSize(width, height);
+        var header = new ScriptHeader(seed, width, height) { Version = SimulationVersion.Current, Start = StartValues.From(runtime.settings) };
+        GameScenes.Boot(runtime, GameScenes.Main);
+        var host = new HeadlessHost(runtime);
+        var gm = runtime.scene!.FindObjectOfType<GameManager>()!;
+        var autopilot = new Autopilot();
+        var text = new StringWriter();
+        using var writer = new InputScriptWriter(text, header);
+        var center = new Vector2(width / 2f, height / 2f);
+        var wasDown = false;
+        for (var frame = 0; frame < maxFrames && !gm.dead; frame++)
+        {
+            var (down, press) = autopilot.Decide(runtime.scene!);
+            if (gm.score >= targetScore) down = false;
+            if (down && !wasDown) writer.Down(frame, center.X, center.Y);
+            else if (!down && wasDown) writer.Up(frame);
+            wasDown = down;
+            if (press != null && PressOperations.TryParse(press, out var operation))
+            {
+                writer.Press(frame, operation);
+                runtime.input.SetPointer(down, ScriptPlayer.ToScreen(runtime, center));
+                runtime.PressButton(press);
+            }
+            runtime.input.SetPointer(down, ScriptPlayer.ToScreen(runtime, center));
+            host.Step();
+        }
+        return (text.ToString(), gm.score);
+    }
+}

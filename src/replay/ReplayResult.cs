@@ -1,0 +1,8 @@
+namespace Orvan.Game.Replay;
+
+/// <summary>What replaying a run gave: how it ended, its score, and the frames it took.</summary>
+public sealed record ReplayResult(ReplayEnd End, int Score, int Frames, int PlayFrames)
+{
+    /// <summary>True when the score is the run's own: it died, or its script ended, within its limits.</summary>
+    public bool Complete => End is ReplayEnd.Death or ReplayEnd.ScriptEnd;
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Orvan.Engine;
+
+namespace Orvan.Game.Replay;
+
+/// <summary>
+/// The stored values a run's start-up reads, as the script's header keeps them ("# start KEY VALUE"),
+/// so a replay in a throw-away store starts the run the player started. Compared by content.
+/// </summary>
+public sealed partial class StartValues : IEquatable<StartValues>
+{
+    /// <summary>Set to <see cref="NewPlayer"/> when the store had no user id yet: the first frame then draws one.</summary>
+    public const string UserIdKey = "userid";
+    public const string NewPlayer = "new";
+
+    /// <summary>The keys a replay applies; any other key names a value no run reads.</summary>
+    public static readonly IReadOnlyList<string> Known = [Keys.ActiveItem, Keys.Level, UserIdKey];
+
+    public static readonly StartValues None = new(new SortedDictionary<string, string>(StringComparer.Ordinal));
+
+    readonly SortedDictionary<string, string> values;
+
+    StartValues(SortedDictionary<string, string> values) => this.values = values;
+
+    public IReadOnlyDictionary<string, string> Values => values;
+
+    public int Count => values.Count;
+
+    public string? this[string key] => values.GetValueOrDefault(key);
+
+    /// <summary>A copy with KEY set; throws when the key or value could not be written as a header line.</summary>
+    public StartValues With(string key, string value)
+    {
+        if (!IsToken(key) || !IsToken(value)) throw new ArgumentException($"start-up value '{key}' = '{value}' cannot be kept in a header");
+        var copy = new SortedDictionary<string, string>(values, StringComparer.Ordinal) { [key] = value };
+        return new StartValues(copy);
+    }
+
+    /// <summary>The values a run started now would read from <paramref name="settings"/>.</summary>
+    public static StartValues From(SettingsStore settings)
+    {
+        var start = None;
+        if (settings.HasKey(Keys.ActiveItem) && IsToken(settings.GetString(Keys.ActiveItem)))
+            start = start.With(Keys.ActiveItem, settings.GetString(Keys.ActiveItem));
+        if (settings.HasKey(Keys.Level))
+            start = start.With(Keys.Level, settings.GetInt(Keys.Level).ToString(CultureInfo.InvariantCulture));
+        if (!settings.HasKey(Keys.UserId)) start = start.With(UserIdKey, NewPlayer);
+        return start;
+    }
+
+    /// <summary>
+    /// Writes the values into a throw-away store. Without a "userid" line the player already had an
+    /// id, so the replay's store gets one too and the first frame draws none.
+    /// </summary>
+    public void ApplyTo(SettingsStore settings)
+    {
+        if (this[Keys.ActiveItem] is { } item) settings.SetString(Keys.ActiveItem, item);
+        if (this[Keys.Level] is { } level && int.TryParse(level, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+            settings.SetInt(Keys.Level, number);
+        if (this[UserIdKey] != NewPlayer) settings.SetString(Keys.UserId, "replay");
+    }
+
+    /// <summary>The first key a replay cannot apply, or null.</summary>
+    public string? Unknown() => values.Keys.FirstOrDefault(key => !Known.Contains(key));
+
+    public static bool IsToken(string text) => Token().IsMatch(text);
+
+    public bool Equals(StartValues? other) => other is not null && values.SequenceEqual(other.values);
+
+    public override bool Equals(object? obj) => Equals(obj as StartValues);
+
+    public override int GetHashCode()
+    {
+        var hash = new HashCode();
+        foreach (var (key, value) in values)
+        {
+            hash.Add(key);
+            hash.Add(value);
+        }
+        return hash.ToHashCode();
+    }
+
+    [GeneratedRegex(@"^[A-Za-z0-9_.\-]{1,64}$")]
+    private static partial Regex Token();
+}

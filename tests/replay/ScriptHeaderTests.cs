@@ -1,0 +1,42 @@
+using Orvan.Game;
+using Orvan.Game.Replay;
+
+namespace Orvan.Tests.Replay;
+
+public class ScriptHeaderTests
+{
+    [Fact]
+    public void Version_and_start_up_values_survive_a_write_and_a_read()
+    {
+        var header = new ScriptHeader(9, 540, 960) { Version = 3, Start = StartValues.None.With("active_item", "4").With("userid", "new") };
+        var text = new StringWriter();
+        using (var writer = new InputScriptWriter(text, header)) writer.Press(2, ButtonOperation.Tap);
+        Assert.Equal("# seed 9 size 540x960\n# version 3\n# start active_item 4\n# start userid new\n2 press Tap\n", text.ToString());
+        Assert.True(InputScriptReader.TryParse(text.ToString(), "t", out var script, out var error), error);
+        Assert.Equal(header, script.Header);
+    }
+
+    [Theory]
+    [InlineData("# seed 1 size 540x960\n", null, 0)]
+    [InlineData("# version 2\n# seed 1 size 540x960\n", null, 0)]
+    [InlineData("# seed 1 size 540x960\n2 press Tap\n# version 2\n", null, 0)]
+    [InlineData("# seed 1 size 540x960\n# start here we go\n", null, 0)]
+    [InlineData("# seed 1 size 540x960\n# version 7\n# start Level 3\n", 7, 1)]
+    public void Older_scripts_and_plain_comments_read_as_before(string text, int? version, int startCount)
+    {
+        Assert.True(InputScriptReader.TryParse(text, "t", out var script, out var error), error);
+        Assert.Equal(version, script.Header!.Version);
+        Assert.Equal(startCount, script.Header.Start.Count);
+    }
+
+    [Theory]
+    [InlineData("# seed 1 size 540x960\n# version 0\n", "t:2: header version '0'")]
+    [InlineData("# seed 1 size 540x960\n# version 2\n# version 2\n", "t:3: a second '# version' line")]
+    [InlineData("# seed 1 size 540x960\n# start Level 1\n# start Level 2\n", "t:3: start-up value 'Level' given twice")]
+    [InlineData("# seed 1 size 540x960\n# start Level ü\n", "t:2: start-up value 'Level' 'ü'")]
+    public void Bad_header_lines_are_refused_with_their_line(string text, string expected)
+    {
+        Assert.False(InputScriptReader.TryParse(text, "t", out _, out var error));
+        Assert.StartsWith(expected, error);
+    }
+}

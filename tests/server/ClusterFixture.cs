@@ -1,0 +1,20 @@
+namespace Orvan.Tests.Server;
+
+/// <summary>One PostgreSQL cluster for every server test; each test takes its own database on it.</summary>
+public sealed class ClusterFixture : IDisposable
+{
+    readonly Lazy<PostgresCluster> cluster = new(PostgresCluster.Start);
+
+    public PostgresCluster Cluster => cluster.Value;
+
+    public void Dispose()
+    {
+        if (cluster.IsValueCreated) cluster.Value.Dispose();
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class ClusterCollection : ICollectionFixture<ClusterFixture>
+{
+    public const string Name = "PostgreSQL";
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Orvan.Tests.Server;
+
+/// <summary>
+/// A throw-away PostgreSQL cluster in a temporary folder, listening on a free loopback port.
+/// initdb and pg_ctl refuse to run as root, so as root they run as the "postgres" user.
+/// </summary>
+public sealed class PostgresCluster : IDisposable
+{
+    readonly string folder;
+    readonly string bin;
+    readonly bool asPostgres;
+
+    PostgresCluster(string bin)
+    {
+        this.bin = bin;
+        asPostgres = Environment.UserName == "root";
+        folder = Directory.CreateTempSubdirectory("orvan-pg-").FullName;
+        if (asPostgres) Run("chown", "postgres", folder);
+        Port = FreePort();
+        var data = Path.Combine(folder, "data");
+        Tool("initdb", "-D", data, "-U", "orvan", "-A", "trust", "-E", "UTF8", "--no-sync");
+        Tool("pg_ctl", "-D", data, "-l", Path.Combine(folder, "log"), "-w", "-o",
+            $"-c listen_addresses=127.0.0.1 -p {Port} -k {folder} -c fsync=off -c max_connections=200", "start");
+    }
+
+    public int Port { get; }
+
+    public string ConnectionString(string database) => $"Host=127.0.0.1;Port={Port};Username=orvan;Database={database}";
+
+    /// <summary>Starts a cluster, or explains in the exception what is missing.</summary>
+    public static PostgresCluster Start()
+    {
+        string bin;
+        try
+        {
+            bin = Run("pg_config", "--bindir").Trim();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            throw new InvalidOperationException("PostgreSQL is not installed (no pg_config on the PATH): install Debian's 'postgresql' package, as .ci/run does", e);
+        }
+        if (!File.Exists(Path.Combine(bin, "initdb")))
+            throw new InvalidOperationException($"pg_config names {bin}, which has no initdb: install Debian's 'postgresql' package, as .ci/run does");
+        return new PostgresCluster(bin);
+    }
+
+    /// <summary>A new, empty database on the cluster.</summary>
+    public string NewDatabase()
+    {
+        var name = "t" + Guid.NewGuid().ToString("N");
+        using var connection = new Npgsql.NpgsqlConnection(ConnectionString("postgres"));
+        connection.Open();
+        using var command = new Npgsql.NpgsqlCommand($"create database {name}", connection);
+        command.ExecuteNonQuery();
+        return ConnectionString(name);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Tool("pg_ctl", "-D", Path.Combine(folder, "data"), "-m", "immediate", "-w", "stop");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    void Tool(string name, params string[] args)
+    {
+        var path = Path.Combine(bin, name);
+        if (asPostgres) Run("runuser", ["-u", "postgres", "--", path, .. args]);
+        else Run(path, args);
+    }
+
+    static string Run(string file, params string[] args)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Path.GetTempPath() };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{file} {string.Join(' ', args)} failed ({process.ExitCode}): {errors}");
+        return output.Result;
+    }
+
+    static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}

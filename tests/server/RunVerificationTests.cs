@@ -1,0 +1,124 @@
+using System.Net;
+using System.Text.Json;
+using Npgsql;
+using Orvan.Game;
+using Orvan.Game.Replay;
+
+namespace Orvan.Tests.Server;
+
+[Collection(ClusterCollection.Name)]
+public class RunVerificationTests(ClusterFixture fixture)
+{
+    static long Id(JsonElement body) => body.GetProperty("id").GetInt64();
+
+    [Fact]
+    public async Task A_genuine_run_is_ranked_with_its_replayed_score_and_a_claim_of_one_more_is_refused()
+    {
+        await using var server = await ServerInstance.Start(fixture.Cluster.NewDatabase());
+        var player = await server.Register("Ada");
+        var (script, score) = AutopilotScript.Record(await server.Seed(player), targetScore: 3);
+        var (status, body) = await server.Submit(player, script, score);
+        Assert.Equal(HttpStatusCode.Accepted, status);
+        var verdict = await server.Verdict(Id(body));
+        Assert.Equal("ranked", verdict.GetProperty("state").GetString());
+        Assert.Equal((score, 1), (verdict.GetProperty("score").GetInt32(), verdict.GetProperty("rank").GetInt32()));
+
+        var (greedy, greedyScore) = AutopilotScript.Record(await server.Seed(player), targetScore: 3);
+        var refused = await server.Verdict(Id((await server.Submit(player, greedy, greedyScore + 1)).body));
+        Assert.Equal("refused", refused.GetProperty("state").GetString());
+        Assert.Equal($"the replay scores {greedyScore}, the run claims {greedyScore + 1}", refused.GetProperty("reason").GetString());
+
+        var (_, board) = await server.Get("/api/boards/endless?top=5");
+        var row = Assert.Single(board.EnumerateArray());
+        Assert.Equal(("Ada", score, Id(body)), (row.GetProperty("name").GetString(), row.GetProperty("score").GetInt32(), row.GetProperty("run").GetInt64()));
+        var (published, text) = await server.Get($"/api/runs/{Id(body)}");
+        Assert.Equal((HttpStatusCode.OK, script), (published, text.GetString()));
+    }
+
+    [Fact]
+    public async Task A_run_whose_touches_were_edited_is_refused()
+    {
+        await using var server = await ServerInstance.Start(fixture.Cluster.NewDatabase());
+        var player = await server.Register();
+        var (script, score) = AutopilotScript.Record(await server.Seed(player), targetScore: 4);
+        // The first long hold taken out: the flame falls where it climbed.
+        var lines = script.Split('\n').ToList();
+        var down = lines.FindIndex(line => line.Contains(" down "));
+        lines.RemoveRange(down, 2);
+        var (status, body) = await server.Submit(player, string.Join('\n', lines), score);
+        Assert.Equal(HttpStatusCode.Accepted, status);
+        Assert.Equal("refused", (await server.Verdict(Id(body))).GetProperty("state").GetString());
+    }
+
+    [Fact]
+    public async Task Seeds_must_be_issued_to_the_player_and_used_once_and_a_daily_run_must_fly_its_day()
+    {
+        await using var server = await ServerInstance.Start(fixture.Cluster.NewDatabase());
+        var ada = await server.Register("Ada");
+        var bob = await server.Register("Bob");
+        var bobs = await server.Seed(bob);
+        var (stolen, stolenScore) = AutopilotScript.Record(bobs, targetScore: 1);
+        var (status, body) = await server.Submit(ada, stolen, stolenScore);
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, status);
+        Assert.Contains($"seed {bobs} was not issued", body.GetProperty("error").GetString());
+
+        var seed = await server.Seed(ada);
+        var (first, firstScore) = AutopilotScript.Record(seed, targetScore: 1);
+        var (second, secondScore) = AutopilotScript.Record(seed, targetScore: 2);
+        Assert.Equal(HttpStatusCode.Accepted, (await server.Submit(ada, first, firstScore)).status);
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, (await server.Submit(ada, second, secondScore)).status);
+
+        var today = DateOnly.FromDateTime(DateTime.UtcNow);
+        var (yesterdays, yScore) = AutopilotScript.Record(DailySeed.For(today.AddDays(-1)), targetScore: 1);
+        (status, body) = await server.Submit(ada, yesterdays, yScore, DailySeed.Board(today));
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, status);
+        Assert.Contains("is not the seed of daily-", body.GetProperty("error").GetString());
+        var (daily, dailyScore) = AutopilotScript.Record(DailySeed.For(today), targetScore: 1);
+        (status, body) = await server.Submit(ada, daily, dailyScore, DailySeed.Board(today));
+        Assert.Equal(HttpStatusCode.Accepted, status);
+        Assert.Equal("ranked", (await server.Verdict(Id(body))).GetProperty("state").GetString());
+        // The day has not ended: its runs are not published yet.
+        Assert.Equal(HttpStatusCode.Forbidden, (await server.Get($"/api/runs/{Id(body)}")).status);
+    }
+
+    [Fact]
+    public async Task A_retry_gets_the_original_id_and_another_players_copy_gets_409()
+    {
+        await using var server = await ServerInstance.Start(fixture.Cluster.NewDatabase());
+        var ada = await server.Register("Ada");
+        var (script, score) = AutopilotScript.Record(await server.Seed(ada), targetScore: 2);
+        var (_, first) = await server.Submit(ada, script, score);
+        var (status, again) = await server.Submit(ada, script, score);
+        Assert.Equal((HttpStatusCode.OK, Id(first)), (status, Id(again)));
+        await server.Verdict(Id(first));
+        Assert.Equal(HttpStatusCode.Conflict, (await server.Submit(await server.Register("Eve"), script, score)).status);
+    }
+
+    [Fact]
+    public async Task Scripts_that_cannot_be_a_fair_run_are_refused_before_any_replay()
+    {
+        var db = fixture.Cluster.NewDatabase();
+        await using var server = await ServerInstance.Start(db);
+        var player = await server.Register();
+        var seed = await server.Seed(player);
+        var header = $"# seed {seed} size 540x960\n# version {SimulationVersion.Current}\n";
+        var cases = new (string script, int score, HttpStatusCode status, string reason)[]
+        {
+            (header + "3 press Tap\n1801 down 1 1\n", 10, HttpStatusCode.BadRequest, "the last event, at frame 1801, is past the 1800 frames"),
+            (header + "3 press Tap\n5 up\n", 1, HttpStatusCode.BadRequest, "script:4: up while the touch is up"),
+            ("3 press Tap\n", 1, HttpStatusCode.BadRequest, "no '# seed N size WxH' header"),
+            (header + "3 press Tap\n400 press Restart\n", 1, HttpStatusCode.BadRequest, "a run ends at its first death"),
+            (header.Replace("# version 1\n", "") + "3 press Tap\n", 1, HttpStatusCode.UnprocessableEntity, "simulation version (none)"),
+            (header.Replace("# version 1", "# version 999") + "3 press Tap\n", 1, HttpStatusCode.UnprocessableEntity, "simulation version 999"),
+        };
+        foreach (var (script, score, expected, reason) in cases)
+        {
+            var (status, body) = await server.Submit(player, script, score);
+            Assert.Equal(expected, status);
+            Assert.Contains(reason, body.GetProperty("error").GetString());
+        }
+        await using var connection = new NpgsqlConnection(db);
+        await connection.OpenAsync();
+        Assert.Equal(0L, await new NpgsqlCommand("select count(*) from runs", connection).ExecuteScalarAsync());
+    }
+}
