@@ -44,4 +44,13 @@ public sealed class LaunchOptions
     public string? IconPath { get; init; }
     /// <summary>A level document played instead of the shipped one; null plays the game's own.</summary>
     public string? LevelDocument { get; init; }
+
+    /// <summary>Accessibility for this launch; false or null leaves the stored choice.</summary>
+    public bool ToggleFlight { get; init; }
+
+    public bool ReduceFlashing { get; init; }
+
+    public bool ReduceMotion { get; init; }
+
+    public int? TextSize { get; init; }
 }

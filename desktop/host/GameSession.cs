@@ -16,6 +16,7 @@ public sealed class GameSession : IDisposable
     readonly InputScriptWriter? recorder;
     readonly StreamWriter? logFile;
     readonly Autopilot? autopilot;
+    readonly FlightToggle flightToggle = new();
     bool pointerDown;
     Vector2 pointer;
 
@@ -42,6 +43,7 @@ public sealed class GameSession : IDisposable
         };
         runtime = new Runtime(log, Database.Open(options.DataDir, log), options.Seed, app, audio);
         DesktopServices.Install(runtime, options);
+        AccessLaunch.Apply(AccessOptions.For(runtime), options);
         var column = ShaftColumn.Of(options.Width, options.Height);
         runtime.SetScreenSize(column.width, column.height);
         GameScenes.Register(runtime.sceneManager);
@@ -63,6 +65,8 @@ public sealed class GameSession : IDisposable
     public void LivePointer(bool down, Vector2 topLeftPixels)
     {
         if (options.Input != null || autopilot != null) return;
+        (down, topLeftPixels, var press) = flightToggle.Next(runtime, AccessOptions.For(runtime).toggleFlight, down, topLeftPixels);
+        if (press != null && PressOperations.TryParse(press.operation, out var op)) LivePress(op, press.argument);
         if (down && !pointerDown) recorder?.Down(frame, topLeftPixels.X, topLeftPixels.Y);
         else if (down && topLeftPixels != pointer) recorder?.Move(frame, topLeftPixels.X, topLeftPixels.Y);
         else if (!down && pointerDown) recorder?.Up(frame);
