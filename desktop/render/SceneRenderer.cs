@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     readonly ProtectionCue protection = new();
     readonly BeamBreak beamBreak = new();
     readonly SkyChange skyChange = new();
+    AccessOptions? access;
 
     public SceneRenderer(string fontPath)
     {
@@ -37,6 +38,10 @@ public sealed class SceneRenderer : IDisposable
         if (scene == null) return;
         var h = runtime.screen.height;
         var gm = scene.FindObjectOfType<GameManager>() is { enabled: true } found ? found : null;
+        access = AccessOptions.For(runtime);
+        deathHold.shakeScale = access.reduceMotion ? 0.25f : 1;
+        skyChange.gentle = access.reduceFlashing;
+        skyChange.calm = access.reduceMotion;
         beamBreak.Update(scene);
         skyChange.Update(gm);
         if (deathHold.Draw(gm, runtime.screen.width, h, () => DrawCameras(scene, runtime.screen.width, h))) return;
@@ -127,7 +132,9 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var e in runtime.ui.Elements())
         {
-            var alpha = DeathFlash.Alpha(e, gm, deathHold.afterHold);
+            var alpha = access!.reduceFlashing
+                ? GentleFlash.Alpha(e, gm, runtime.scene!.FindObjectOfType<GameManager>()?.myCG, deathHold.afterHold)
+                : DeathFlash.Alpha(e, gm, deathHold.afterHold);
             if (alpha <= 0.003f) continue;
             var (min, max) = e.rect.canvasRect;
             var scale = e.canvas.scaleFactor;
