@@ -34,4 +34,7 @@ public enum PressOperation
     Quit,
     ConfirmQuit,
     CancelQuit,
+    OpenAccess,
+    CloseAccess,
+    AccessOption,
 }
