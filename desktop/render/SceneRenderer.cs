@@ -63,6 +63,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 beamBreak.Draw(cam, h, sprite => textures.Get(sprite));
                 protection.Draw(scene, cam, h);
+                if (access!.colourShapes) ColourShapes.Draw(scene, cam, h);
             }
         }
     }
@@ -174,9 +175,9 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawText(Text text, Rectangle rect, float alpha, float scale)
     {
-        var size = text.fontSize * scale;
-        var spacing = size * 0.02f;
         var lines = text.text.Split('\n');
+        var size = text.fontSize * scale * TextGrowth.Factor(font, lines, text.fontSize * scale, rect, access!.textSize);
+        var spacing = size * 0.02f;
         var lineHeight = size * 1.15f;
         var total = lineHeight * lines.Length;
         var top = text.alignment switch
