@@ -146,7 +146,7 @@ public sealed class SceneRenderer : IDisposable
             if (e.gameObject.GetComponent<Text>() is { enabled: true } text && text.text.Length > 0)
             {
                 var textScale = (max.Y - min.Y) / Math.Max(e.rect.rectSize.Y, 1e-3f);
-                DrawText(text, rect, alpha, scale * textScale);
+                DrawText(text, rect, alpha, scale * textScale, e);
             }
         }
     }
@@ -173,10 +173,11 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, img.sprite.width, img.sprite.height), dest, Vector2.Zero, 0, ToR(tint));
     }
 
-    void DrawText(Text text, Rectangle rect, float alpha, float scale)
+    void DrawText(Text text, Rectangle rect, float alpha, float scale, UiElement e)
     {
         var lines = text.text.Split('\n');
-        var size = text.fontSize * scale * TextGrowth.Factor(font, lines, text.fontSize * scale, rect, access!.textSize);
+        var grow = access!.textSize > 100 ? TextGrowth.Factor(font, lines, text.fontSize * scale, TextGrowth.Room(e, rect), access.textSize) : 1;
+        var size = text.fontSize * scale * grow;
         var spacing = size * 0.02f;
         var lineHeight = size * 1.15f;
         var total = lineHeight * lines.Length;
