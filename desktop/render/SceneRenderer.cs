@@ -140,13 +140,15 @@ public sealed class SceneRenderer : IDisposable
             var (min, max) = e.rect.canvasRect;
             var scale = e.canvas.scaleFactor;
             var rect = new Rectangle(min.X * scale, h - max.Y * scale, (max.X - min.X) * scale, (max.Y - min.Y) * scale);
+            var calm = 1f;
+            if (access!.reduceMotion) (rect, calm) = PanelMotion.Calm(e, rect);
             if (rect.Width <= 0.5f || rect.Height <= 0.5f) continue;
             var pressed = e.gameObject.GetComponent<Button>() is { pressed: true };
             if (e.gameObject.GetComponent<Image>() is { enabled: true } img) DrawImage(img, rect, alpha, pressed);
             if (e.gameObject.GetComponent<Text>() is { enabled: true } text && text.text.Length > 0)
             {
                 var textScale = (max.Y - min.Y) / Math.Max(e.rect.rectSize.Y, 1e-3f);
-                DrawText(text, rect, alpha, scale * textScale, e);
+                DrawText(text, rect, alpha, scale * textScale * calm, e);
             }
         }
     }
