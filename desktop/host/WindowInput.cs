@@ -28,6 +28,7 @@ public sealed class WindowInput
         (KeyboardKey.M, PressOperation.OpenMenu),
         (KeyboardKey.N, PressOperation.ToggleSound),
         (KeyboardKey.P, PressOperation.Pause),
+        (KeyboardKey.A, PressOperation.OpenAccess),
     };
 
     static readonly (GamepadButton button, Vector2 direction)[] Pad4 =
@@ -113,6 +114,7 @@ public sealed class WindowInput
             Escape();
             return;
         }
+        if (MenuKeys.Handle(session, focus, key)) return;
         if (ShopKeys.Handle(session, key)) return;
         if (ThrustKeys.Contains(key) && keysHeld.Add(key))
             // A key holds a finger in the middle of the screen, which also presses the tap-to-fly area.
