@@ -52,6 +52,11 @@ public static class CommandLine
         new("--trajectory-hash", null,
             ["at the end, print a hash of the flame's and beams'", "positions of every frame (needs --headless)"],
             (d, _) => Flag(() => d.TrajectoryHash = true)),
+        new("--toggle-flight", null, ["for this launch: a press turns thrust on, the next", "press turns it off"],
+            (d, _) => Flag(() => d.ToggleFlight = true)),
+        new("--reduce-flashing", null, ["for this launch: no white flash at a death"], (d, _) => Flag(() => d.ReduceFlashing = true)),
+        new("--reduce-motion", null, ["for this launch: smaller shakes and panel moves"], (d, _) => Flag(() => d.ReduceMotion = true)),
+        new("--text-size", "PERCENT", ["for this launch: text at 100, 125 or 150 %"], (d, v) => d.SetTextSize(v)),
     ];
 
     private static readonly Dictionary<string, OptionSpec> ByName = Specs.ToDictionary(s => s.Name, StringComparer.Ordinal);

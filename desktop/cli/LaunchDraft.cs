@@ -45,6 +45,24 @@ internal sealed class LaunchDraft
 
     public bool Verbose { get; set; }
 
+    public bool ToggleFlight { get; set; }
+
+    public bool ReduceFlashing { get; set; }
+
+    public bool ReduceMotion { get; set; }
+
+    private int? textSize;
+
+    public string? SetTextSize(string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || !Orvan.Game.AccessOptions.TextSizes.Contains(n))
+        {
+            return $"--text-size: '{value}' is not 100, 125 or 150";
+        }
+        textSize = n;
+        return null;
+    }
+
     private string? iconPath;
 
     public string? SetIconPath(string value)
@@ -239,6 +257,10 @@ internal sealed class LaunchDraft
             Verbose = Verbose,
             IconPath = iconPath,
             TrajectoryHash = TrajectoryHash,
+            ToggleFlight = ToggleFlight,
+            ReduceFlashing = ReduceFlashing,
+            ReduceMotion = ReduceMotion,
+            TextSize = textSize,
         });
     }
 

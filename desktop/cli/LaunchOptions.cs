@@ -47,4 +47,12 @@ public sealed class LaunchOptions
 
     /// <summary>Print the hash of every frame's flame and beam positions at the end.</summary>
     public bool TrajectoryHash { get; init; }
+    /// <summary>Accessibility for this launch; false or null leaves the stored choice.</summary>
+    public bool ToggleFlight { get; init; }
+
+    public bool ReduceFlashing { get; init; }
+
+    public bool ReduceMotion { get; init; }
+
+    public int? TextSize { get; init; }
 }

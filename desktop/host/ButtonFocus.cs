@@ -36,6 +36,15 @@ public sealed class ButtonFocus
         focused ??= candidates.FirstOrDefault(c => c.button.operation == "Restart").button;
     }
 
+    /// <summary>Moves to the next button in reading order (top to bottom, left to right), or the one before; round at the ends.</summary>
+    public void Step(Runtime runtime, bool forward)
+    {
+        var order = Candidates(runtime).OrderBy(c => -MathF.Round(c.centre.Y)).ThenBy(c => c.centre.X).Select(c => c.button).ToList();
+        if (order.Count == 0) return;
+        var at = focused == null ? -1 : order.IndexOf(focused);
+        focused = order[at < 0 ? (forward ? 0 : order.Count - 1) : (at + (forward ? 1 : order.Count - 1)) % order.Count];
+    }
+
     /// <summary>Moves to the nearest button whose centre lies in the direction (y up); stays put when there is none.</summary>
     public void Move(Runtime runtime, Vector2 direction)
     {

@@ -18,6 +18,7 @@ public sealed class GameSession : IDisposable
     readonly StreamWriter? logFile;
     readonly Autopilot? autopilot;
     readonly HeadlessHost host;
+    readonly FlightToggle flightToggle = new();
     bool pointerDown;
     Vector2 pointer;
 
@@ -45,6 +46,7 @@ public sealed class GameSession : IDisposable
         };
         runtime = new Runtime(log, Database.Open(options.DataDir, GameIdentity.DatabaseFile, log), options.Seed, app, audio);
         DesktopServices.Install(runtime, options);
+        AccessLaunch.Apply(AccessOptions.For(runtime), options);
         var column = ShaftColumn.Of(options.Width, options.Height);
         runtime.SetScreenSize(column.width, column.height);
         var start = StartValues.From(runtime.settings);
@@ -71,6 +73,8 @@ public sealed class GameSession : IDisposable
     public void LivePointer(bool down, Vector2 topLeftPixels)
     {
         if (options.Input != null || autopilot != null) return;
+        (down, topLeftPixels, var press) = flightToggle.Next(runtime, AccessOptions.For(runtime).toggleFlight, down, topLeftPixels);
+        if (press != null && PressOperations.TryParse(press.operation, out var op)) LivePress(op, press.argument);
         if (down && !pointerDown) recorder?.Down(frame, topLeftPixels.X, topLeftPixels.Y);
         else if (down && topLeftPixels != pointer) recorder?.Move(frame, topLeftPixels.X, topLeftPixels.Y);
         else if (!down && pointerDown) recorder?.Up(frame);

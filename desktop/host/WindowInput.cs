@@ -29,6 +29,7 @@ public sealed class WindowInput
         (KeyboardKey.M, ButtonOperation.OpenMenu),
         (KeyboardKey.N, ButtonOperation.ToggleSound),
         (KeyboardKey.P, ButtonOperation.Pause),
+        (KeyboardKey.A, ButtonOperation.OpenAccess),
     };
 
     static readonly (GamepadButton button, Vector2 direction)[] Pad4 =
@@ -114,6 +115,7 @@ public sealed class WindowInput
             Escape();
             return;
         }
+        if (MenuKeys.Handle(session, focus, key)) return;
         if (ShopKeys.Handle(session, key)) return;
         if (ThrustKeys.Contains(key) && keysHeld.Add(key))
             // A key holds a finger in the middle of the screen, which also presses the tap-to-fly area.

@@ -21,7 +21,7 @@ public static class DeathFlash
         return Under(e.gameObject, gm.EndScreen) ? e.alpha * (1 - flash) * (1 - flash) : e.alpha;
     }
 
-    static bool Under(GameObject go, GameObject? root)
+    internal static bool Under(GameObject go, GameObject? root)
     {
         if (root == null) return false;
         for (var t = go.transform; t != null; t = t.parent)

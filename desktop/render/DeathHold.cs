@@ -23,6 +23,9 @@ public sealed class DeathHold : IDisposable
     Texture2D held;
     bool holding;
 
+    /// <summary>How much of the shake is drawn: a quarter for players who ask for less motion.</summary>
+    public float shakeScale { get; set; } = 1;
+
     /// <summary>Frames since the hold ended on this death, or -1 when no death is being shown.</summary>
     public int afterHold { get; private set; } = -1;
 
@@ -57,7 +60,7 @@ public sealed class DeathHold : IDisposable
         if (left == 0) afterHold = 0;
         Raylib.DrawRectangle(0, 0, width, height, Color.Black);
         var fade = 1 - shown / (float)Frames;
-        var offset = new Vector2(MathF.Sin(shown * 2.3f), MathF.Cos(shown * 3.1f)) * ShakePixels * fade;
+        var offset = new Vector2(MathF.Sin(shown * 2.3f), MathF.Cos(shown * 3.1f)) * ShakePixels * shakeScale * fade;
         var w = width * Overscan;
         var h = height * Overscan;
         var dest = new Rectangle((width - w) / 2 + offset.X, (height - h) / 2 + offset.Y, w, h);

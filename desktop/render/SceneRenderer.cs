@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     readonly ProtectionCue protection = new();
     readonly BeamBreak beamBreak = new();
     readonly SkyChange skyChange = new();
+    AccessOptions? access;
 
     public SceneRenderer(string fontPath)
     {
@@ -37,6 +38,10 @@ public sealed class SceneRenderer : IDisposable
         if (scene == null) return;
         var h = runtime.screen.height;
         var gm = scene.FindObjectOfType<GameManager>() is { enabled: true } found ? found : null;
+        access = AccessOptions.For(runtime);
+        deathHold.shakeScale = access.reduceMotion ? 0.25f : 1;
+        skyChange.gentle = access.reduceFlashing;
+        skyChange.calm = access.reduceMotion;
         beamBreak.Update(scene);
         skyChange.Update(gm);
         if (deathHold.Draw(gm, runtime.screen.width, h, () => DrawCameras(scene, runtime.screen.width, h))) return;
@@ -58,6 +63,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 beamBreak.Draw(cam, h, sprite => textures.Get(sprite));
                 protection.Draw(scene, cam, h);
+                if (access!.colourShapes) ColourShapes.Draw(scene, cam, h);
             }
         }
     }
@@ -127,18 +133,22 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var e in runtime.ui.Elements())
         {
-            var alpha = DeathFlash.Alpha(e, gm, deathHold.afterHold);
+            var alpha = access!.reduceFlashing
+                ? GentleFlash.Alpha(e, gm, runtime.scene!.FindObjectOfType<GameManager>()?.myCG, deathHold.afterHold)
+                : DeathFlash.Alpha(e, gm, deathHold.afterHold);
             if (alpha <= 0.003f) continue;
             var (min, max) = e.rect.canvasRect;
             var scale = e.canvas.scaleFactor;
             var rect = new Rectangle(min.X * scale, h - max.Y * scale, (max.X - min.X) * scale, (max.Y - min.Y) * scale);
+            var calm = 1f;
+            if (access!.reduceMotion) (rect, calm) = PanelMotion.Calm(e, rect);
             if (rect.Width <= 0.5f || rect.Height <= 0.5f) continue;
             var pressed = e.gameObject.GetComponent<Button>() is { pressed: true };
             if (e.gameObject.GetComponent<Image>() is { enabled: true } img) DrawImage(img, rect, alpha, pressed);
             if (e.gameObject.GetComponent<Text>() is { enabled: true } text && text.text.Length > 0)
             {
                 var textScale = (max.Y - min.Y) / Math.Max(e.rect.rectSize.Y, 1e-3f);
-                DrawText(text, rect, alpha, scale * textScale);
+                DrawText(text, rect, alpha, scale * textScale * calm, e);
             }
         }
     }
@@ -165,11 +175,12 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, img.sprite.width, img.sprite.height), dest, Vector2.Zero, 0, ToR(tint));
     }
 
-    void DrawText(Text text, Rectangle rect, float alpha, float scale)
+    void DrawText(Text text, Rectangle rect, float alpha, float scale, UiElement e)
     {
-        var size = text.fontSize * scale;
-        var spacing = size * 0.02f;
         var lines = text.text.Split('\n');
+        var grow = access!.textSize > 100 ? TextGrowth.Factor(font, lines, text.fontSize * scale, TextGrowth.Room(e, rect), access.textSize) : 1;
+        var size = text.fontSize * scale * grow;
+        var spacing = size * 0.02f;
         var lineHeight = size * 1.15f;
         var total = lineHeight * lines.Length;
         var top = text.alignment switch

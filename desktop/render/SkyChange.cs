@@ -26,6 +26,14 @@ public sealed class SkyChange
     (string title, string subtitle)? banner;
     int bannerAge;
 
+    /// <summary>For players who cannot take flashes: the veil clears evenly over a full second.</summary>
+    public bool gentle { get; set; }
+
+    /// <summary>For players who ask for less motion: a plain, even fade, and the banner slides half as far.</summary>
+    public bool calm { get; set; }
+
+    int veilFrames => gentle ? 60 : VeilFrames;
+
     public void Update(GameManager? gm)
     {
         if (gm != watched)
@@ -49,7 +57,7 @@ public sealed class SkyChange
         foreach (var m in Milestones)
             if (score < m && gm.score >= m && !gm.dead) waiting.Enqueue((m.ToString(), "beams passed"));
         score = gm.score;
-        if (veil >= 0 && ++veil > VeilFrames) veil = -1;
+        if (veil >= 0 && ++veil > veilFrames) veil = -1;
         if (banner != null && ++bannerAge > BannerFrames) banner = null;
         if (banner == null && waiting.Count > 0 && veil < 0)
         {
@@ -62,8 +70,8 @@ public sealed class SkyChange
     public void DrawVeil(int width, int height)
     {
         if (veil < 0) return;
-        var t = veil / (float)VeilFrames;
-        var alpha = 1 - t * t * (3 - 2 * t);
+        var t = veil / (float)veilFrames;
+        var alpha = gentle || calm ? 1 - t : 1 - t * t * (3 - 2 * t);
         Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(veilColor.r, veilColor.g, veilColor.b, alpha));
     }
 
@@ -74,7 +82,7 @@ public sealed class SkyChange
         var inT = Math.Clamp(bannerAge / 12f, 0, 1);
         var outT = Math.Clamp((BannerFrames - bannerAge) / 24f, 0, 1);
         var alpha = Math.Min(inT, outT);
-        var slide = (1 - inT) * (1 - inT) * 40;
+        var slide = (1 - inT) * (1 - inT) * (calm ? 20 : 40);
         var scale = height / 1920f;
         var titleSize = (b.title.Length <= 3 ? 190 : 110) * scale;
         var subSize = 48 * scale;

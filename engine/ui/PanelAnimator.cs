@@ -31,6 +31,11 @@ public sealed class PanelAnimator : Behaviour
     /// <summary>0 closed … 1 open.</summary>
     public float openness => posed ? progress : startOpen ? 1 : 0;
 
+    /// <summary>The open pose's anchored position and scale, which the animation moves away from.</summary>
+    public Vector2 restAnchoredPosition => posed ? restPosition : GetComponent<RectTransform>()?.anchoredPosition ?? Vector2.Zero;
+
+    public Vector3 restLocalScale => posed ? restScale : transform.localScale;
+
     public bool isAnimating => posed && (open ? progress < 1 : progress > 0);
 
     void CaptureRest()

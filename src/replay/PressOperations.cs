@@ -23,6 +23,8 @@ public static class PressOperations
                 return IntInRange(arg, 1, 5) ? null : $"{operation} needs an argument 1..5{Got(arg)}";
             case ButtonOperation.ClickItem:
                 return IsToken(arg) ? null : $"{operation} needs an item name without spaces or '#'{Got(arg)}";
+            case ButtonOperation.AccessOption:
+                return Orvan.Game.AccessPanel.Rows.Any(r => r.arg == arg) ? null : $"{operation} needs one of {string.Join(", ", Orvan.Game.AccessPanel.Rows.Select(r => r.arg))}{Got(arg)}";
             default:
                 return arg is null ? null : $"{operation} takes no argument, got '{arg}'";
         }

@@ -37,4 +37,7 @@ public enum ButtonOperation
     Quit,
     ConfirmQuit,
     CancelQuit,
+    OpenAccess,
+    CloseAccess,
+    AccessOption,
 }

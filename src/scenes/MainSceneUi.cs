@@ -172,11 +172,11 @@ public static class MainSceneUi
     {
         (gm.MenuOverlay, gm.menu_overlay) = Overlays(scene, root, "MenuOverlay", "MenuOverlayFade");
 
-        var panel = Rect(scene, "MenuPanel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 600));
-        AddImage(panel, Artwork.SmallPanel);
+        var panel = Rect(scene, "MenuPanel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, AccessArt.MenuHeight));
+        AddImage(panel, AccessArt.MenuPanel);
         var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(800, 110));
         AddText(title, "MENU", 84, Ink);
-        var row = Rect(scene, "Buttons", panel.transform, new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(840, 200));
+        var row = Rect(scene, "Buttons", panel.transform, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(840, 200));
         gm.MusicButton = SmallButton(scene, row.transform, "MusicButton", -340, IconKind.MusicOn, ButtonOperation.ToggleSound, gm.ToggleSound, "MUSIC");
         gm.soundOn = Artwork.RoundButton(IconKind.MusicOn);
         gm.soundOff = Artwork.RoundButton(IconKind.MusicOff);
@@ -186,6 +186,7 @@ public static class MainSceneUi
         SmallButton(scene, row.transform, "BonusButton", 340, IconKind.ColorSwitch, ButtonOperation.PlayBonus, () => ColorSceneEntry.Open(gm), "BONUS");
         CloseButton(scene, panel.transform, ButtonOperation.CloseMenu, gm.CloseMenu);
         gm.menu_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
+        AccessPanel.Build(scene, root, panel.transform);
     }
 
     /// <summary>A panel's two dimming layers: one that blocks presses at once, one that fades.</summary>

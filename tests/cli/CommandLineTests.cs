@@ -36,6 +36,16 @@ public sealed class CommandLineTests : IDisposable
 
     private string At(string name) => Path.Combine(temp.Path, name);
 
+    [Theory]
+    [InlineData("", false, false, false, null)]
+    [InlineData("--toggle-flight --reduce-flashing --reduce-motion --text-size 150", true, true, true, 150)]
+    [InlineData("--text-size=125", false, false, false, 125)]
+    public void AccessibilityOptionsAreReadForTheLaunch(string line, bool toggle, bool flashing, bool motion, int? size)
+    {
+        var o = Ok(line);
+        Assert.Equal((toggle, flashing, motion, size), (o.ToggleFlight, o.ReduceFlashing, o.ReduceMotion, o.TextSize));
+    }
+
     [Fact]
     public void NoArgumentsGiveTheDefaults()
     {
@@ -141,6 +151,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames -3", "--frames: '-3'")]
     [InlineData("--frames 1.5", "--frames: '1.5'")]
     [InlineData("--frames 99999999999", "--frames: '99999999999'")]
+    [InlineData("--text-size 120", "--text-size: '120' is not 100, 125 or 150")]
+    [InlineData("--text-size +125", "--text-size: '+125'")]
+    [InlineData("--text-size", "--text-size needs a value (PERCENT)")]
+    [InlineData("--reduce-motion=1", "--reduce-motion takes no value")]
     [InlineData("--seed abc", "--seed: 'abc' is not a 32-bit integer")]
     [InlineData("--seed 2147483648", "--seed: '2147483648'")]
     [InlineData("--size 540", "--size: '540' is not WxH")]

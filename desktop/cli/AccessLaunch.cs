@@ -1,0 +1,15 @@
+using Orvan.Game;
+
+namespace Orvan.Desktop.Cli;
+
+/// <summary>The command line's accessibility options, set for this launch without being stored.</summary>
+public static class AccessLaunch
+{
+    public static void Apply(AccessOptions access, LaunchOptions options)
+    {
+        if (options.ToggleFlight) access.SetForLaunch(AccessOptions.ToggleFlightKey, 1);
+        if (options.ReduceFlashing) access.SetForLaunch(AccessOptions.ReduceFlashingKey, 1);
+        if (options.ReduceMotion) access.SetForLaunch(AccessOptions.ReduceMotionKey, 1);
+        if (options.TextSize is { } size) access.SetForLaunch(AccessOptions.TextSizeKey, size);
+    }
+}

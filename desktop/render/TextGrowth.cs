@@ -1,0 +1,46 @@
+using Orvan.Engine;
+using Raylib_cs;
+
+namespace Orvan.Desktop;
+
+/// <summary>
+/// Larger text for players who ask for it: a label grows towards the chosen size as far as its own
+/// rectangle allows, so it never spills over a neighbour or out of its panel, and never shrinks
+/// below its built size. Only the drawing changes; every rectangle, and so every hit area, stays.
+/// </summary>
+public static class TextGrowth
+{
+    /// <summary>
+    /// The label's rectangle less what a picture beside it inside the same parent takes (a shop
+    /// entry's lock or coin): the text stays centred where it was built, so it may reach only as
+    /// far on each side as the nearer picture allows.
+    /// </summary>
+    public static Rectangle Room(UiElement e, Rectangle rect)
+    {
+        if (e.gameObject.transform.parent is not { } parent) return rect;
+        var (min, max) = e.rect.canvasRect;
+        var centre = (min.X + max.X) / 2;
+        var half = (max.X - min.X) / 2;
+        foreach (var sibling in parent.children)
+        {
+            var go = sibling.gameObject;
+            if (go == e.gameObject || !go.activeSelf || go.GetComponent<Orvan.Engine.Image>() is not { enabled: true } || go.GetComponent<RectTransform>() is not { } r) continue;
+            var (smin, smax) = r.canvasRect;
+            if (smax.Y <= min.Y || smin.Y >= max.Y || smax.X <= min.X || smin.X >= max.X) continue;
+            half = Math.Min(half, smax.X <= centre ? centre - smax.X : smin.X >= centre ? smin.X - centre : half);
+        }
+        var width = 2 * half / (max.X - min.X) * rect.Width;
+        return new Rectangle(rect.X + (rect.Width - width) / 2, rect.Y, width, rect.Height);
+    }
+
+    /// <summary>How much larger than <paramref name="size"/> (pixels) to draw the lines, for a text size in percent.</summary>
+    public static float Factor(Font font, string[] lines, float size, Rectangle rect, int percent)
+    {
+        if (percent <= 100 || size <= 0) return 1;
+        var widest = lines.Max(l => Raylib.MeasureTextEx(font, l, size, size * 0.02f).X);
+        // A line's glyphs stand one size tall; the gaps between lines grow with them.
+        var tall = size * (1 + 1.15f * (lines.Length - 1));
+        var room = Math.Min(widest > 0 ? rect.Width / widest : float.MaxValue, rect.Height / tall);
+        return Math.Clamp(room, 1, percent / 100f);
+    }
+}

@@ -1,0 +1,13 @@
+using Orvan.Engine;
+
+namespace Orvan.Game.Art;
+
+/// <summary>The menu's card grown by a row for the accessibility button, drawn on first use like the other panels.</summary>
+public static class AccessArt
+{
+    public const int MenuHeight = 760;
+
+    static readonly Lazy<Sprite> menuPanel = new(() => PanelPainter.Draw(MenuHeight, "panel-menu"));
+
+    public static Sprite MenuPanel => menuPanel.Value;
+}
