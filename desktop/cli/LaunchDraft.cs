@@ -43,6 +43,8 @@ internal sealed class LaunchDraft
 
     public bool Verbose { get; set; }
 
+    public bool Uncapped { get; set; }
+
     private string? iconPath;
 
     public string? SetIconPath(string value)
@@ -235,6 +237,7 @@ internal sealed class LaunchDraft
             AdsFill = adsFill,
             Offline = Offline,
             Verbose = Verbose,
+            Uncapped = Uncapped || Environment.GetEnvironmentVariable("ORVAN_UNCAPPED") == "1",
             IconPath = iconPath,
         });
     }

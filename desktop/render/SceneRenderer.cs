@@ -31,12 +31,31 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
     }
 
+    /// <summary>Whether the coming frame must be drawn even when the window is catching up.</summary>
+    public bool Wants(Runtime runtime) => deathHold.Wants(Manager(runtime.scene));
+
+    /// <summary>
+    /// Moves the drawn effects on one frame without drawing it, so a frame the window skips to
+    /// catch up leaves them exactly where drawing it would have.
+    /// </summary>
+    public void Skip(Runtime runtime)
+    {
+        var scene = runtime.scene;
+        if (scene == null) return;
+        var gm = Manager(scene);
+        beamBreak.Update(scene);
+        skyChange.Update(gm);
+        deathHold.Skip(gm);
+    }
+
+    static GameManager? Manager(Scene? scene) => scene?.FindObjectOfType<GameManager>() is { enabled: true } found ? found : null;
+
     public void Draw(Runtime runtime)
     {
         var scene = runtime.scene;
         if (scene == null) return;
         var h = runtime.screen.height;
-        var gm = scene.FindObjectOfType<GameManager>() is { enabled: true } found ? found : null;
+        var gm = Manager(scene);
         beamBreak.Update(scene);
         skyChange.Update(gm);
         if (deathHold.Draw(gm, runtime.screen.width, h, () => DrawCameras(scene, runtime.screen.width, h))) return;
