@@ -4,7 +4,7 @@
 # under a fresh Xvfb.
 # Usage: bash bench/window-start.sh [GAME_DLL] [RUNS]; set XDG_CACHE_HOME to a new folder for a first launch.
 set -euo pipefail
-dll=${1:-desktop/bin/Release/net10.0/Orvan.dll}
+dll=$(realpath "${1:-desktop/bin/Release/net10.0/Orvan.dll}")
 runs=${2:-5}
 display=:$((90 + RANDOM % 400))
 Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
