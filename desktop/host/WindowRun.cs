@@ -49,6 +49,7 @@ public static class WindowRun
             while (!session.finished && !Raylib.WindowShouldClose())
             {
                 var view = Letterbox(options.Width, options.Height);
+                compositor.windowMargins = view.X >= 0.5f || view.Y >= 0.5f;
                 input.Poll(p => compositor.ToGame(p, view));
                 if (input.fullscreenAsked)
                 {
