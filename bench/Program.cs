@@ -2,7 +2,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 using Orvan.Bench;
 
-const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | load [RUNS] | micro [BenchmarkDotNet options]";
+const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | load [RUNS] | micro [BenchmarkDotNet options] | bare-window [FRAMES]";
 
 switch (args.FirstOrDefault())
 {
@@ -36,6 +36,9 @@ switch (args.FirstOrDefault())
         var options = args.Length > 1 ? args[1..] : ["--filter", "*"];
         var config = DefaultConfig.Instance.WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "BenchmarkDotNet.Artifacts"));
         BenchmarkSwitcher.FromAssembly(typeof(EndlessRun).Assembly).Run(options, config);
+        return 0;
+    case "bare-window":
+        BareWindow.Measure(args.Length > 1 && int.TryParse(args[1], out var bare) && bare > 0 ? bare : 3000, Console.Out);
         return 0;
     default:
         Console.Error.WriteLine(Usage);

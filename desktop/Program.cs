@@ -31,6 +31,7 @@ public static class Program
             Console.Error.WriteLine("orvan: " + noDisplay);
             return 1;
         }
+        Orvan.Game.Art.ArtCache.folder = CacheFolder.Default();
         using var folderLock = DataFolderLock.TryAcquire(options.DataDir, out var lockError);
         if (folderLock is null)
         {

@@ -25,6 +25,8 @@ public sealed class Mixer
     public void Play(AudioSource source)
     {
         if (source.clip == null) return;
+        // A clip still being rendered keeps its place in time and is heard once it is ready.
+        if (!source.clip.ready) ThreadPool.QueueUserWorkItem(c => _ = c.samples, source.clip, preferLocal: false);
         lock (gate)
         {
             voices.RemoveAll(v => v.source == source);
@@ -52,18 +54,24 @@ public sealed class Mixer
                 var sum = 0f;
                 foreach (var v in voices)
                 {
+                    var step = v.clip.sampleRate / (double)SampleRate;
+                    if (!v.clip.ready)
+                    {
+                        v.position += step;
+                        continue;
+                    }
                     var samples = v.clip.samples;
                     var idx = (int)v.position;
                     if (idx < samples.Length) sum += samples[idx] * v.source.volume;
-                    v.position += v.clip.sampleRate / (double)SampleRate;
-                    if (v.position >= samples.Length && v.source.loop) v.position -= samples.Length;
+                    v.position += step;
+                    if (v.position >= samples.Length && v.source.loop) v.position %= samples.Length;
                 }
                 // A soft knee instead of hard clipping when several effects overlap.
                 var mixed = sum * masterVolume;
                 mixed = mixed / (1f + MathF.Abs(mixed) * 0.25f);
                 output[i] = (short)Math.Clamp(mixed * 32767f, -32767f, 32767f);
             }
-            voices.RemoveAll(v => !v.source.loop && v.position >= v.clip.samples.Length);
+            voices.RemoveAll(v => !v.source.loop && v.clip.ready && v.position >= v.clip.samples.Length);
         }
     }
 }

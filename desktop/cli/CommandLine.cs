@@ -45,6 +45,8 @@ public static class CommandLine
         new("--offline", null, ["the game services cannot be reached: sign-in fails"], (d, _) => Flag(() => d.Offline = true)),
         new("--verbose", null, ["window: log lines also to the terminal (they", "always go to orvan.log in the data folder)"],
             (d, _) => Flag(() => d.Verbose = true)),
+        new("--uncapped", null, ["window: one game frame per drawn frame, as fast as", "the machine allows, no vsync; prints the frame rate"],
+            (d, _) => Flag(() => d.Uncapped = true)),
         new("--write-icon", "FILE", ["write the game's icon as a PNG to FILE and exit"], (d, v) => d.SetIconPath(v)),
         new("--levels", "FILE",
             ["play this level document instead of the game's", "own; starts in LevelsScene unless --scene is given"],

@@ -63,6 +63,8 @@ internal sealed class LaunchDraft
         return null;
     }
 
+    public bool Uncapped { get; set; }
+
     private string? iconPath;
 
     public string? SetIconPath(string value)
@@ -255,6 +257,7 @@ internal sealed class LaunchDraft
             AdsFill = adsFill,
             Offline = Offline,
             Verbose = Verbose,
+            Uncapped = Uncapped || Environment.GetEnvironmentVariable("ORVAN_UNCAPPED") == "1",
             IconPath = iconPath,
             TrajectoryHash = TrajectoryHash,
             ToggleFlight = ToggleFlight,

@@ -40,6 +40,9 @@ public sealed class LaunchOptions
     /// <summary>The window's log lines go to the terminal as well as to orvan.log.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>The window runs one game frame per drawn frame, unpaced and without vsync (for measuring).</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Write the icon to this PNG and exit (the build's packaging step).</summary>
     public string? IconPath { get; init; }
     /// <summary>A level document played instead of the shipped one; null plays the game's own.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvan.Desktop.Cli;
 using Orvan.Engine;
+using Orvan.Game.Art;
 using Raylib_cs;
 using Orvan.Game;
 
@@ -15,7 +16,8 @@ public static class WindowRun
     public static int Run(LaunchOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the window only ever shows one textured rectangle, whose edges it cannot smooth.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Orvan");
         if (!Raylib.IsWindowReady())
         {
@@ -23,12 +25,14 @@ public static class WindowRun
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         FitWindow(new WindowGeometry(-1, -1, options.Width, options.Height));
         var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         Splash.Show(renderer.uiFont);
         var audio = RaylibAudio.TryOpen();
         if (audio == null) Console.Error.WriteLine("orvan: no audio device; playing without sound");
+        // The art and sounds are made (or read from the cache) on every core while the scene loads and its first frames draw.
+        var warm = Task.Run(() => Parallel.Invoke(() => Artwork.Preload(), () => { if (audio != null) SoundBank.Warm(); }));
         var compositor = new FrameCompositor(options.Width, options.Height);
         var shots = options.Screenshots.ToLookup(s => s.Frame);
         var shotFailed = false;
@@ -42,9 +46,12 @@ public static class WindowRun
             var input = new WindowInput(session, new Vector2(session.runtime.screen.width, session.runtime.screen.height));
             var fullscreen = false;
             var pacer = new FramePacer();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var firstFrame = session.frame;
             while (!session.finished && !Raylib.WindowShouldClose())
             {
                 var view = Letterbox(options.Width, options.Height);
+                compositor.windowMargins = view.X >= 0.5f || view.Y >= 0.5f;
                 input.Poll(p => compositor.ToGame(p, view));
                 if (input.fullscreenAsked)
                 {
@@ -53,11 +60,18 @@ public static class WindowRun
                     Raylib.ToggleBorderlessWindowed();
                     fullscreen = !fullscreen;
                 }
-                for (var due = pacer.Due(Raylib.GetFrameTime()); due > 0 && !session.finished; due--)
+                for (var due = options.Uncapped ? 1 : pacer.Due(Raylib.GetFrameTime()); due > 0 && !session.finished; due--)
                 {
                     var frame = session.frame;
+                    // Of several frames due at once only the last is seen, so only it (or one that must be kept) is drawn.
+                    var drawn = due == 1 || shots.Contains(frame);
                     input.NextFrame();
-                    session.Frame(() => compositor.Draw(session.runtime, renderer, () => FocusRing(session.runtime, input.focus)));
+                    session.Frame(() =>
+                    {
+                        if (drawn || renderer.Wants(session.runtime))
+                            compositor.Draw(session.runtime, renderer, () => FocusRing(session.runtime, input.focus));
+                        else renderer.Skip(session.runtime);
+                    });
                     foreach (var shot in shots[frame])
                         if (!Save(compositor.frame, shot.File))
                         {
@@ -76,7 +90,15 @@ public static class WindowRun
                 Raylib.EndDrawing();
             }
             if (!fullscreen) KeepGeometry(session);
+            if (options.Uncapped)
+            {
+                var frames = session.frame - firstFrame;
+                var seconds = clock.Elapsed.TotalSeconds;
+                Console.Error.WriteLine($"orvan: uncapped: {frames} frames in {seconds:F3} s, {frames / seconds:F0} frames/s");
+            }
         }
+        // A cache entry being written when the window closes is finished rather than left half made.
+        warm.Wait(TimeSpan.FromSeconds(5));
         compositor.Dispose();
         renderer.Dispose();
         audio?.Dispose();

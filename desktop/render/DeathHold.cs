@@ -35,29 +35,12 @@ public sealed class DeathHold : IDisposable
     /// </summary>
     public bool Draw(GameManager? gm, int width, int height, Action drawWorld)
     {
-        if (gm != watched)
-        {
-            watched = gm;
-            wasDead = gm?.dead ?? false;
-            left = 0;
-            afterHold = -1;
-        }
-        if (gm == null) return false;
-        if (gm.dead && !wasDead)
+        var shown = Advance(gm, () =>
         {
             drawWorld();
             Capture(width, height);
-            left = Frames;
-        }
-        wasDead = gm.dead;
-        if (left <= 0 || !holding)
-        {
-            if (afterHold >= 0) afterHold++;
-            return false;
-        }
-        var shown = Frames - left;
-        left--;
-        if (left == 0) afterHold = 0;
+        });
+        if (shown < 0) return false;
         Raylib.DrawRectangle(0, 0, width, height, Color.Black);
         var fade = 1 - shown / (float)Frames;
         var offset = new Vector2(MathF.Sin(shown * 2.3f), MathF.Cos(shown * 3.1f)) * ShakePixels * shakeScale * fade;
@@ -66,6 +49,40 @@ public sealed class DeathHold : IDisposable
         var dest = new Rectangle((width - w) / 2 + offset.X, (height - h) / 2 + offset.Y, w, h);
         Raylib.DrawTexturePro(held, new Rectangle(0, 0, width, height), dest, Vector2.Zero, 0, Color.White);
         return true;
+    }
+
+    /// <summary>Whether this frame must be drawn: a death has just begun and its picture is to be kept.</summary>
+    public bool Wants(GameManager? gm) => gm != null && gm == watched && gm.dead && !wasDead;
+
+    /// <summary>Moves the hold on one frame that is not drawn (one the window skipped to catch up).</summary>
+    public void Skip(GameManager? gm) => Advance(gm, null);
+
+    /// <summary>One frame of the hold: which held frame to show, or -1 to draw as usual.</summary>
+    int Advance(GameManager? gm, Action? capture)
+    {
+        if (gm != watched)
+        {
+            watched = gm;
+            wasDead = gm?.dead ?? false;
+            left = 0;
+            afterHold = -1;
+        }
+        if (gm == null) return -1;
+        if (gm.dead && !wasDead && capture != null)
+        {
+            capture();
+            left = Frames;
+        }
+        wasDead = gm.dead;
+        if (left <= 0 || !holding)
+        {
+            if (afterHold >= 0) afterHold++;
+            return -1;
+        }
+        var shown = Frames - left;
+        left--;
+        if (left == 0) afterHold = 0;
+        return shown;
     }
 
     /// <summary>Reads back what has been drawn into the current target this frame.</summary>

@@ -37,11 +37,23 @@ public sealed class FrameCompositor : IDisposable
     public Vector2 ToGame(Vector2 window, Rectangle view) =>
         new((window.X - view.X) / view.Width * width - column.left, (window.Y - view.Y) / view.Height * height);
 
+    /// <summary>Whether the window shows margins around the frame; set by the window before each frame.</summary>
+    public bool windowMargins { get; set; } = true;
+
+    // The stretched sky shows only beside a landscape column or in the window's margins; otherwise drawing it is wasted.
+    bool SkyShows => column.left > 0 || windowMargins;
+
+    bool skyDrawn;
+
     public void Draw(Runtime runtime, SceneRenderer renderer, Action? overlay)
     {
-        Raylib.BeginTextureMode(sky);
-        renderer.DrawBackdrop(runtime);
-        Raylib.EndTextureMode();
+        skyDrawn = SkyShows;
+        if (skyDrawn)
+        {
+            Raylib.BeginTextureMode(sky);
+            renderer.DrawBackdrop(runtime);
+            Raylib.EndTextureMode();
+        }
         Raylib.BeginTextureMode(game);
         renderer.Draw(runtime);
         overlay?.Invoke();
@@ -66,7 +78,7 @@ public sealed class FrameCompositor : IDisposable
     public void Present(Rectangle view)
     {
         Raylib.ClearBackground(RColor.Black);
-        Backdrop(new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (SkyShows && skyDrawn) Backdrop(new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, width, -height), view, Vector2.Zero, 0, RColor.White);
     }
 

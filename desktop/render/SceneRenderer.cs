@@ -17,7 +17,14 @@ public sealed class SceneRenderer : IDisposable
 {
     readonly TextureCache textures = new();
     Font font;
-    readonly List<SpriteRenderer> sprites = new();
+    // Kept between frames so that sorting a frame allocates nothing; the index keeps equal keys in their found order.
+    readonly List<(float depth, int index, Camera camera)> cameras = new();
+    readonly List<(int order, int index, Component item)> drawList = new();
+    readonly Dictionary<string, string[]> lineCache = new();
+    static readonly Comparison<(float depth, int index, Camera camera)> ByDepth =
+        (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.index.CompareTo(b.index);
+    static readonly Comparison<(int order, int index, Component item)> ByOrder =
+        (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index);
     readonly DeathHold deathHold = new();
     readonly ProtectionCue protection = new();
     readonly BeamBreak beamBreak = new();
@@ -32,12 +39,31 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
     }
 
+    /// <summary>Whether the coming frame must be drawn even when the window is catching up.</summary>
+    public bool Wants(Runtime runtime) => deathHold.Wants(Manager(runtime.scene));
+
+    /// <summary>
+    /// Moves the drawn effects on one frame without drawing it, so a frame the window skips to
+    /// catch up leaves them exactly where drawing it would have.
+    /// </summary>
+    public void Skip(Runtime runtime)
+    {
+        var scene = runtime.scene;
+        if (scene == null) return;
+        var gm = Manager(scene);
+        beamBreak.Update(scene);
+        skyChange.Update(gm);
+        deathHold.Skip(gm);
+    }
+
+    static GameManager? Manager(Scene? scene) => scene?.FindObjectOfType<GameManager>() is { enabled: true } found ? found : null;
+
     public void Draw(Runtime runtime)
     {
         var scene = runtime.scene;
         if (scene == null) return;
         var h = runtime.screen.height;
-        var gm = scene.FindObjectOfType<GameManager>() is { enabled: true } found ? found : null;
+        var gm = Manager(scene);
         access = AccessOptions.For(runtime);
         deathHold.shakeScale = access.reduceMotion ? 0.25f : 1;
         skyChange.gentle = access.reduceFlashing;
@@ -52,12 +78,12 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawCameras(Scene scene, int width, int h)
     {
-        var cameras = scene.FindObjectsOfType<Camera>().Where(c => c.enabled).OrderBy(c => c.depth).ToList();
-        foreach (var cam in cameras)
+        SortCameras(scene);
+        foreach (var (_, _, cam) in cameras)
         {
             if (cam.clearWithColor)
                 Raylib.DrawRectangle(0, 0, width, h, ToR(cam.backgroundColor));
-            DrawWorld(scene, cam, h);
+            DrawWorld(scene, cam, width, h);
             if (cam.DrawsLayer(GameLayers.Sky) && !cam.DrawsLayer(Layers.Default)) skyChange.DrawVeil(width, h);
             if (cam == scene.runtime.mainCamera)
             {
@@ -73,38 +99,51 @@ public sealed class SceneRenderer : IDisposable
     {
         var scene = runtime.scene;
         if (scene == null) return;
-        var cam = scene.FindObjectsOfType<Camera>().Where(c => c.enabled).OrderBy(c => c.depth).FirstOrDefault();
-        if (cam == null) return;
+        SortCameras(scene);
+        if (cameras.Count == 0) return;
+        var cam = cameras[0].camera;
         var h = runtime.screen.height;
         Raylib.DrawRectangle(0, 0, runtime.screen.width, h, ToR(cam.backgroundColor));
-        DrawWorld(scene, cam, h);
+        DrawWorld(scene, cam, runtime.screen.width, h);
+    }
+
+    /// <summary>The enabled cameras, backmost first.</summary>
+    void SortCameras(Scene scene)
+    {
+        cameras.Clear();
+        foreach (var c in scene.FindObjectsOfType<Camera>())
+            if (c.enabled) cameras.Add((c.depth, cameras.Count, c));
+        cameras.Sort(ByDepth);
     }
 
     public Font uiFont => font;
 
-    void DrawWorld(Scene scene, Camera cam, int h)
+    void DrawWorld(Scene scene, Camera cam, int width, int h)
     {
-        sprites.Clear();
+        drawList.Clear();
         foreach (var r in scene.FindObjectsOfType<SpriteRenderer>())
-            if (r.enabled && r.sprite != null && cam.DrawsLayer(r.gameObject.layer) && !BeamBreak.Hides(r)) sprites.Add(r);
-        var particles = scene.FindObjectsOfType<ParticleSystem>().Where(p => p.enabled && p.particleCount > 0 && cam.DrawsLayer(p.gameObject.layer)).ToList();
-        var order = sprites.Select(s => (s.sortingOrder, (object)s)).Concat(particles.Select(p => (p.sortingOrder, (object)p)))
-            .OrderBy(x => x.sortingOrder).ToList();
+            if (r.enabled && r.sprite != null && cam.DrawsLayer(r.gameObject.layer) && !BeamBreak.Hides(r)) drawList.Add((r.sortingOrder, drawList.Count, r));
+        foreach (var p in scene.FindObjectsOfType<ParticleSystem>())
+            if (p.enabled && p.particleCount > 0 && cam.DrawsLayer(p.gameObject.layer)) drawList.Add((p.sortingOrder, drawList.Count, p));
+        drawList.Sort(ByOrder);
         var pixelsPerUnit = h / (2f * cam.orthographicSize);
-        foreach (var (_, item) in order)
+        foreach (var (_, _, item) in drawList)
         {
-            if (item is SpriteRenderer sr) DrawSprite(sr, cam, h, pixelsPerUnit);
+            if (item is SpriteRenderer sr) DrawSprite(sr, cam, width, h, pixelsPerUnit);
             else DrawParticles((ParticleSystem)item, cam, h, pixelsPerUnit);
         }
     }
 
-    void DrawSprite(SpriteRenderer sr, Camera cam, int h, float ppu)
+    void DrawSprite(SpriteRenderer sr, Camera cam, int width, int h, float ppu)
     {
         var sprite = sr.sprite!;
         var t = sr.transform;
         var scale = t.lossyScale;
         var size = sprite.worldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * ppu;
         var centre = cam.WorldToScreenPoint(t.position);
+        // Whatever its turn, the sprite lies within half its diagonal of its centre.
+        var reach = size.Length() / 2;
+        if (centre.X + reach < 0 || centre.X - reach > width || centre.Y + reach < 0 || centre.Y - reach > h) return;
         var tex = textures.Get(sprite);
         var src = new Rectangle(0, 0, sr.flipX ^ scale.X < 0 ? -sprite.width : sprite.width, scale.Y < 0 ? -sprite.height : sprite.height);
         var dest = new Rectangle(centre.X, h - centre.Y, size.X, size.Y);
@@ -177,7 +216,7 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawText(Text text, Rectangle rect, float alpha, float scale, UiElement e)
     {
-        var lines = text.text.Split('\n');
+        var lines = Lines(text.text);
         var grow = access!.textSize > 100 ? TextGrowth.Factor(font, lines, text.fontSize * scale, TextGrowth.Room(e, rect), access.textSize) : 1;
         var size = text.fontSize * scale * grow;
         var spacing = size * 0.02f;
@@ -206,6 +245,17 @@ public sealed class SceneRenderer : IDisposable
             }
             Raylib.DrawTextEx(font, lines[i], pos, size, spacing, ToR(text.color.WithAlpha(text.color.a * alpha)));
         }
+    }
+
+    /// <summary>A label's lines, split once per distinct text rather than once per frame.</summary>
+    string[] Lines(string text)
+    {
+        if (lineCache.TryGetValue(text, out var lines)) return lines;
+        // Counting labels make a new text every few frames; the cache starts over rather than grow.
+        if (lineCache.Count >= 512) lineCache.Clear();
+        lines = text.Split('\n');
+        lineCache[text] = lines;
+        return lines;
     }
 
     static RColor ToR(EColor c) => new(

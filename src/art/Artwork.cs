@@ -12,27 +12,27 @@ namespace Orvan.Game.Art;
 public static class Artwork
 {
     static readonly Dictionary<string, Lazy<FlameLooks>> flames =
-        FlameSkins.All.ToDictionary(s => s.name, s => new Lazy<FlameLooks>(() => FlamePainter.Draw(s)));
+        FlameSkins.All.ToDictionary(s => s.name, s => new Lazy<FlameLooks>(() => CachedFlame(s)));
     static readonly Lazy<IReadOnlyList<SkyTheme>> skyThemes = new(SkyThemeBuilder.Build);
-    static readonly Lazy<IReadOnlyList<Sprite>> coinFrames = new(CoinPainter.Draw);
-    static readonly Lazy<Sprite> spike = new(SpikePainter.Draw);
-    static readonly Lazy<Sprite> ground = new(GroundPainter.Draw);
-    static readonly Lazy<Sprite> spark = new(ParticlePainter.Spark);
-    static readonly Lazy<Sprite> glow = new(ParticlePainter.Glow);
-    static readonly Lazy<Sprite> smoke = new(ParticlePainter.Smoke);
-    static readonly Dictionary<IconKind, Lazy<Sprite>> icons = PerIcon(ButtonPainter.Icon);
-    static readonly Dictionary<IconKind, Lazy<Sprite>> roundButtons = PerIcon(ButtonPainter.Round);
-    static readonly Dictionary<IconKind, Lazy<Sprite>> wideButtons = PerIcon(k => ButtonPainter.Wide(k));
-    static readonly Lazy<Sprite> wideButtonPlain = new(() => ButtonPainter.Wide(null));
-    static readonly Lazy<Sprite> panel = new(() => PanelPainter.Draw(PanelPainter.TallHeight, "panel"));
-    static readonly Lazy<Sprite> smallPanel = new(() => PanelPainter.Draw(PanelPainter.ShortHeight, "panel-small"));
-    static readonly Lazy<Sprite> badge = new(HudPainter.Badge);
-    static readonly Lazy<Sprite> purse = new(HudPainter.Purse);
-    static readonly Lazy<Sprite> lockIcon = new(HudPainter.Lock);
-    static readonly Lazy<Sprite> check = new(HudPainter.Check);
-    static readonly Lazy<Sprite> progressBack = new(HudPainter.ProgressBack);
-    static readonly Lazy<Sprite> progressFill = new(HudPainter.ProgressFill);
-    static readonly Lazy<Sprite> tapHint = new(TapHintPainter.Draw);
+    static readonly Lazy<IReadOnlyList<Sprite>> coinFrames = new(() => ArtCache.Sprites("coins", CoinPainter.Draw));
+    static readonly Lazy<Sprite> spike = Cached("spike", SpikePainter.Draw);
+    static readonly Lazy<Sprite> ground = Cached("ground", GroundPainter.Draw);
+    static readonly Lazy<Sprite> spark = Cached("spark", ParticlePainter.Spark);
+    static readonly Lazy<Sprite> glow = Cached("glow", ParticlePainter.Glow);
+    static readonly Lazy<Sprite> smoke = Cached("smoke", ParticlePainter.Smoke);
+    static readonly Dictionary<IconKind, Lazy<Sprite>> icons = PerIcon("icon", ButtonPainter.Icon);
+    static readonly Dictionary<IconKind, Lazy<Sprite>> roundButtons = PerIcon("button-round", ButtonPainter.Round);
+    static readonly Dictionary<IconKind, Lazy<Sprite>> wideButtons = PerIcon("button-wide", k => ButtonPainter.Wide(k));
+    static readonly Lazy<Sprite> wideButtonPlain = Cached("button-wide", () => ButtonPainter.Wide(null));
+    static readonly Lazy<Sprite> panel = Cached("panel", () => PanelPainter.Draw(PanelPainter.TallHeight, "panel"));
+    static readonly Lazy<Sprite> smallPanel = Cached("panel-small", () => PanelPainter.Draw(PanelPainter.ShortHeight, "panel-small"));
+    static readonly Lazy<Sprite> badge = Cached("badge", HudPainter.Badge);
+    static readonly Lazy<Sprite> purse = Cached("purse", HudPainter.Purse);
+    static readonly Lazy<Sprite> lockIcon = Cached("lock", HudPainter.Lock);
+    static readonly Lazy<Sprite> check = Cached("check", HudPainter.Check);
+    static readonly Lazy<Sprite> progressBack = Cached("progress-back", HudPainter.ProgressBack);
+    static readonly Lazy<Sprite> progressFill = Cached("progress-fill", HudPainter.ProgressFill);
+    static readonly Lazy<Sprite> tapHint = Cached("tap-hint", TapHintPainter.Draw);
 
     /// <summary>The flame skins on sale, "1" first (the default).</summary>
     public static IReadOnlyList<FlameStyle> FlameStyles => FlameSkins.All;
@@ -110,24 +110,42 @@ public static class Artwork
     public static Sprite TapHint => tapHint.Value;
 
     /// <summary>
-    /// Draws everything now, spread over all cores, instead of piece by piece on first use;
-    /// worth calling once at start-up (for example behind the splash screen).
+    /// Draws (or reads from the cache) everything now, spread over all cores, instead of piece by
+    /// piece on first use; with <paramref name="pixels"/> also the pixels of cached pictures, which
+    /// a game without a window never needs. Worth calling once at start-up, behind the splash.
     /// </summary>
-    public static void Preload()
+    public static void Preload(bool pixels = true)
     {
-        var jobs = new List<Action>
+        var jobs = new List<Func<IEnumerable<Sprite>>>
         {
-            () => _ = SkyThemes, () => _ = CoinFrames, () => _ = Spike, () => _ = Ground,
-            () => _ = Spark, () => _ = Glow, () => _ = Smoke, () => _ = WideButtonPlain,
-            () => _ = Panel, () => _ = SmallPanel, () => _ = Badge, () => _ = Purse, () => _ = Lock,
-            () => _ = Check, () => _ = ProgressBack, () => _ = ProgressFill, () => _ = TapHint,
+            () => SkyThemes.SelectMany(t => t.i_sprite is { } landmark ? [t.sprite, t.beams, landmark] : new[] { t.sprite, t.beams }),
+            () => CoinFrames, () => [Spike], () => [Ground], () => [Spark], () => [Glow], () => [Smoke],
+            () => [WideButtonPlain], () => [Panel], () => [SmallPanel], () => [Badge], () => [Purse], () => [Lock],
+            () => [Check], () => [ProgressBack], () => [ProgressFill], () => [TapHint],
         };
-        jobs.AddRange(flames.Values.Select(f => (Action)(() => _ = f.Value)));
+        jobs.AddRange(flames.Values.Select(f => (Func<IEnumerable<Sprite>>)(() =>
+            [f.Value.initial, f.Value.noFire, f.Value.lowFire, f.Value.medFire, f.Value.fullFire1, f.Value.fullFire2, f.Value.dead])));
         foreach (var cache in new[] { icons, roundButtons, wideButtons })
-            jobs.AddRange(cache.Values.Select(s => (Action)(() => _ = s.Value)));
-        Parallel.Invoke(jobs.ToArray());
+            jobs.AddRange(cache.Values.Select(s => (Func<IEnumerable<Sprite>>)(() => [s.Value])));
+        Parallel.ForEach(jobs, job =>
+        {
+            foreach (var sprite in job())
+                if (pixels) _ = sprite.pixels;
+        });
     }
 
-    static Dictionary<IconKind, Lazy<Sprite>> PerIcon(Func<IconKind, Sprite> draw) =>
-        Enum.GetValues<IconKind>().ToDictionary(k => k, k => new Lazy<Sprite>(() => draw(k)));
+    static Dictionary<IconKind, Lazy<Sprite>> PerIcon(string key, Func<IconKind, Sprite> draw) =>
+        Enum.GetValues<IconKind>().ToDictionary(k => k, k => Cached($"{key}-{k}", () => draw(k)));
+
+    static Lazy<Sprite> Cached(string key, Func<Sprite> draw) => new(() => ArtCache.Sprite(key, draw));
+
+    static FlameLooks CachedFlame(FlameStyle style)
+    {
+        var poses = ArtCache.Sprites("flame-" + style.name, () =>
+        {
+            var f = FlamePainter.Draw(style);
+            return [f.initial, f.noFire, f.lowFire, f.medFire, f.fullFire1, f.fullFire2, f.dead];
+        });
+        return new FlameLooks(poses[0], poses[1], poses[2], poses[3], poses[4], poses[5], poses[6]);
+    }
 }

@@ -11,10 +11,10 @@ public static class LevelArt
 {
     public const int ShimmerFrames = 8;
 
-    static readonly Lazy<IReadOnlyList<Sprite>> shimmer = new(DrawShimmer);
-    static readonly Lazy<IReadOnlyList<Sprite>> grounds = new(DrawGrounds);
-    static readonly Lazy<Sprite> confettiPiece = new(DrawConfetti);
-    static readonly Lazy<Sprite> levelBadge = new(DrawBadge);
+    static readonly Lazy<IReadOnlyList<Sprite>> shimmer = new(() => ArtCache.Sprites("level-shimmer", DrawShimmer));
+    static readonly Lazy<IReadOnlyList<Sprite>> grounds = new(() => ArtCache.Sprites("level-grounds", DrawGrounds));
+    static readonly Lazy<Sprite> confettiPiece = new(() => ArtCache.Sprite("confetti", DrawConfetti));
+    static readonly Lazy<Sprite> levelBadge = new(() => ArtCache.Sprite("level-badge", DrawBadge));
 
     /// <summary>The animated ground: a band of light runs along the lit rim, left to right.</summary>
     public static IReadOnlyList<Sprite> GroundShimmer => shimmer.Value;

@@ -29,7 +29,10 @@ internal static class SkyThemeBuilder
         Parallel.For(0, stages.Length, i =>
         {
             var (name, color, tile, landmark, beam) = stages[i];
-            themes[i] = new SkyTheme(name, color, tile(), landmark?.Invoke(), BeamPainter.Draw(beam, BeamColorsByTheme[i]));
+            var art = ArtCache.Sprites(beam, () => landmark == null
+                ? [tile(), BeamPainter.Draw(beam, BeamColorsByTheme[i])]
+                : [tile(), BeamPainter.Draw(beam, BeamColorsByTheme[i]), landmark()]);
+            themes[i] = new SkyTheme(name, color, art[0], art.Count > 2 ? art[2] : null, art[1]);
         });
         return themes;
     }

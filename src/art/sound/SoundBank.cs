@@ -3,32 +3,35 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>
-/// Every sound of the game, synthesised on first use and kept. Rendering the
-/// music takes a moment, so each clip is built once, by one thread, and shared.
+/// Every sound of the game, synthesised (or read from the cache) on first use of its samples and
+/// kept; a game that never plays them, such as the headless one, never renders them.
 /// </summary>
 public static class SoundBank
 {
     public const int SampleRate = 44100;
 
-    static readonly Lazy<AudioClip> Music = new(() => MusicRecipe.Render(SampleRate));
-    static readonly Lazy<AudioClip> DeathBeam = new(() => DeathBeamRecipe.Render(SampleRate));
-    static readonly Lazy<AudioClip> DeathSpike = new(() => DeathSpikeRecipe.Render(SampleRate));
-    static readonly Lazy<AudioClip> Score = new(() => ScoreRecipe.Render(SampleRate));
-    static readonly Lazy<AudioClip> Fire = new(() => FireRecipe.Render(SampleRate));
-    static readonly Lazy<AudioClip> Button = new(() => ButtonRecipe.Render(SampleRate));
-    static readonly Lazy<AudioClip> Locked = new(() => LockedRecipe.Render(SampleRate));
+    static readonly AudioClip Music = ArtCache.Clip("sound-music", "music", SampleRate, () => MusicRecipe.Render(SampleRate));
+    static readonly AudioClip DeathBeam = ArtCache.Clip("sound-deathBeam", "deathBeam", SampleRate, () => DeathBeamRecipe.Render(SampleRate));
+    static readonly AudioClip DeathSpike = ArtCache.Clip("sound-deathSpike", "deathSpike", SampleRate, () => DeathSpikeRecipe.Render(SampleRate));
+    static readonly AudioClip Score = ArtCache.Clip("sound-score", "score", SampleRate, () => ScoreRecipe.Render(SampleRate));
+    static readonly AudioClip Fire = ArtCache.Clip("sound-fire", "fire", SampleRate, () => FireRecipe.Render(SampleRate));
+    static readonly AudioClip Button = ArtCache.Clip("sound-button", "button", SampleRate, () => ButtonRecipe.Render(SampleRate));
+    static readonly AudioClip Locked = ArtCache.Clip("sound-locked", "locked", SampleRate, () => LockedRecipe.Render(SampleRate));
 
     /// <summary>The seamless background loop.</summary>
-    public static AudioClip music => Music.Value;
-    public static AudioClip deathBeam => DeathBeam.Value;
-    public static AudioClip deathSpike => DeathSpike.Value;
+    public static AudioClip music => Music;
+    public static AudioClip deathBeam => DeathBeam;
+    public static AudioClip deathSpike => DeathSpike;
     /// <summary>One beam passed.</summary>
-    public static AudioClip score => Score.Value;
+    public static AudioClip score => Score;
     /// <summary>Seamless loop, played while the player holds.</summary>
-    public static AudioClip fire => Fire.Value;
-    public static AudioClip button => Button.Value;
+    public static AudioClip fire => Fire;
+    public static AudioClip button => Button;
     /// <summary>A press that is refused (not enough to buy it).</summary>
-    public static AudioClip locked => Locked.Value;
+    public static AudioClip locked => Locked;
 
     public static IReadOnlyList<AudioClip> All => new[] { music, deathBeam, deathSpike, score, fire, button, locked };
+
+    /// <summary>Renders (or reads) every clip now, side by side; for a game that will play them.</summary>
+    public static void Warm() => Parallel.ForEach(All, clip => _ = clip.samples);
 }
