@@ -44,4 +44,7 @@ public sealed class LaunchOptions
     public string? IconPath { get; init; }
     /// <summary>A level document played instead of the shipped one; null plays the game's own.</summary>
     public string? LevelDocument { get; init; }
+
+    /// <summary>The UTC date the game takes for today (--date); null for the clock's.</summary>
+    public DateOnly? DailyDate { get; init; }
 }

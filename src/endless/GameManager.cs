@@ -152,7 +152,7 @@ public sealed partial class GameManager : Behaviour
             for (var i = 0; i < 12; i++)
             {
                 log.Line("nope");
-                var glyph = glyphs[random.Int(0, glyphs.Length - 1)];
+                var glyph = glyphs[runtime.unseeded.Int(0, glyphs.Length - 1)];
                 log.Line(glyph.ToString());
                 user_id += glyph;
             }
