@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvan.Desktop.Cli;
+using Orvan.Desktop.Runs;
 using Orvan.Engine;
 using Raylib_cs;
 
@@ -40,9 +41,28 @@ public static class WindowRun
             var input = new WindowInput(session, new Vector2(session.runtime.screen.width, session.runtime.screen.height));
             var fullscreen = false;
             var pacer = new FramePacer();
+            ReplayWindow? watching = null;
             while (!session.finished && !Raylib.WindowShouldClose())
             {
                 var view = Letterbox(options.Width, options.Height);
+                if (session.runs?.TakeWatch() is { } run) watching = ReplayWindow.Open(run, renderer.uiFont, session.log);
+                if (watching != null)
+                {
+                    // The live run waits, silent, while a kept run plays in its place.
+                    if (audio != null) audio.paused = true;
+                    var stays = watching.Poll(compositor.ToGame(Raylib.GetMousePosition(), view));
+                    for (var due = pacer.Due(Raylib.GetFrameTime()); due > 0 && stays; due--)
+                        watching.Frame(badge => compositor.Draw(watching.runtime, renderer, badge));
+                    Raylib.BeginDrawing();
+                    compositor.Present(view);
+                    Raylib.EndDrawing();
+                    if (!stays)
+                    {
+                        watching.Dispose();
+                        watching = null;
+                    }
+                    continue;
+                }
                 input.Poll(p => compositor.ToGame(p, view));
                 if (input.fullscreenAsked)
                 {
@@ -73,6 +93,7 @@ public static class WindowRun
                 compositor.Present(view);
                 Raylib.EndDrawing();
             }
+            watching?.Dispose();
             if (!fullscreen) KeepGeometry(session);
         }
         compositor.Dispose();

@@ -21,9 +21,9 @@ public sealed class GhostRunner : IDisposable
         this.flame = flame;
     }
 
-    public static GhostRunner? Start(KeptRun best, Scene visible, ILog log)
+    public static GhostRunner? Start(KeptRun best, DailyRun visible, ILog log)
     {
-        if (visible.FindObjectOfType<GhostFlame>() is not { } flame) return null;
+        if (visible.ghost is not { } flame) return null;
         var replay = RunReplay.Open(best, headless: true, out var error);
         if (replay == null)
         {

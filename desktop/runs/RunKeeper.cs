@@ -116,7 +116,7 @@ public sealed class RunKeeper : IReplays, IDisposable
         var lines = new StartupLines(scene.name, daily?.date, clock(), StartupKeys.Read(runtime.settings));
         foreach (var line in lines.ToLines()) text.Write(line + "\n");
         if (daily != null && GhostSwitch.On(runtime.settings) && runtime.database.Runs.Best(daily.board) is { } best)
-            ghost = GhostRunner.Start(best, scene, runtime.log);
+            ghost = GhostRunner.Start(best, daily, runtime.log);
     }
 
     void End(int frame)

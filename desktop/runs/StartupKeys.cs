@@ -10,24 +10,29 @@ namespace Orvan.Desktop.Runs;
 /// </summary>
 public static class StartupKeys
 {
-    static readonly (string key, bool text)[] Keys =
+    // The skin is always written, with the game's default when unset, so a run says what it flew.
+    static readonly (string key, bool text, string? always)[] Keys =
     [
-        (Game.Keys.ActiveItem, true),
-        (Game.Keys.Level, false),
-        (Game.Keys.HighScore, false),
-        (Game.Keys.DeathCount, false),
-        (Game.Keys.Coins, false),
-        (Game.Keys.ConsecutiveDays, false),
-        (Game.Keys.LastDay, true),
+        (Game.Keys.ActiveItem, true, "1"),
+        (Game.Keys.Level, false, null),
+        (Game.Keys.HighScore, false, null),
+        (Game.Keys.DeathCount, false, null),
+        (Game.Keys.Coins, false, null),
+        (Game.Keys.ConsecutiveDays, false, null),
+        (Game.Keys.LastDay, true, null),
     ];
 
     /// <summary>The values present in the store, in a fixed order.</summary>
     public static IReadOnlyList<(string key, string value)> Read(SettingsStore settings)
     {
         var values = new List<(string, string)>();
-        foreach (var (key, text) in Keys)
+        foreach (var (key, text, always) in Keys)
         {
-            if (!settings.HasKey(key)) continue;
+            if (!settings.HasKey(key))
+            {
+                if (always != null) values.Add((key, always));
+                continue;
+            }
             values.Add((key, text ? settings.GetString(key) : settings.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture)));
         }
         return values;

@@ -10,6 +10,9 @@ public sealed class DailyRun : Behaviour
 {
     public DateOnly date;
 
+    /// <summary>Where the day's best run is drawn beside the player; hidden until a ghost flies.</summary>
+    public GhostFlame? ghost;
+
     public string board => DailySeed.Board(date);
 
     /// <summary>The day the universal clock is on.</summary>

@@ -14,7 +14,8 @@ public static class DailyScene
     {
         MainScene.Build(scene);
         var gm = scene.FindObjectOfType<GameManager>()!;
-        gm.gameObject.AddComponent<DailyRun>().date = DailyRun.Today(scene.runtime);
+        var daily = gm.gameObject.AddComponent<DailyRun>();
+        daily.date = DailyRun.Today(scene.runtime);
 
         var ghost = scene.CreateObject("Ghost");
         ghost.transform.position = new Vector3(0, Tuning.PlayerStartY, 0);
@@ -23,7 +24,7 @@ public static class DailyScene
         look.color = GhostTint;
         // Behind the player's own flame (20), in front of the beams.
         look.sortingOrder = 19;
-        ghost.AddComponent<GhostFlame>();
+        daily.ghost = ghost.AddComponent<GhostFlame>();
         ghost.SetActive(false);
     }
 }
