@@ -36,10 +36,15 @@ public sealed class GhostRunner : IDisposable
     /// <summary>The ghost's flame after its latest frame, for checks.</summary>
     public Vector3Bits? position { get; private set; }
 
+    /// <summary>The wall time of the latest step, for the benchmark.</summary>
+    public double lastStepMicroseconds { get; private set; }
+
     /// <summary>One ghost frame; the flame shows where the ghost is after it.</summary>
     public void Step()
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         replay.session.Frame();
+        lastStepMicroseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMicroseconds;
         var scene = replay.session.runtime.scene;
         if (scene != cached)
         {

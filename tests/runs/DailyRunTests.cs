@@ -25,7 +25,7 @@ public class DailyRunTests : IDisposable
         using var s = new GameSession(options, clock: () => Now, echo: false);
         while (s.frame < frames) s.Frame();
         var beams = s.runtime.scene!.FindObjectsOfType<Platforms>().Select(p => p.transform.position.X).ToArray();
-        return (WorldLog(s.log.Lines), beams, s.runtime.settings.GetString(Keys.UserId));
+        return (WorldLog.Of(s.log.Lines), beams, s.runtime.settings.GetString(Keys.UserId));
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public class DailyRunTests : IDisposable
         using (var replay = RunReplay.Open(run, headless: true, out _)!)
         {
             while (replay.session.frame < path.Count + 30) replay.session.Frame();
-            watched = WorldLog(replay.session.log.Lines);
+            watched = WorldLog.Of(replay.session.log.Lines);
         }
 
         // A friend's folder with the values the run started from, as the watch's throw-away store holds.
@@ -145,7 +145,7 @@ public class DailyRunTests : IDisposable
         Assert.True(parsed.IsOk, parsed.Error);
         using var played = new GameSession(parsed.Options!, clock: () => StartupLines.Read(run.script).Clock, echo: false);
         while (played.frame < path.Count + 30) played.Frame();
-        Assert.Equal(watched, WorldLog(played.log.Lines));
+        Assert.Equal(watched, WorldLog.Of(played.log.Lines));
         Assert.Equal(run.score, played.runtime.scene!.FindObjectOfType<GameManager>()!.score);
     }
 }

@@ -52,14 +52,5 @@ public sealed class RunFixture : IDisposable
         throw new Xunit.Sdk.XunitException($"no run kept within {limit} frames (dead {gm.dead}, score {gm.score}, started {gm.started}, scene {s.runtime.scene.name})");
     }
 
-    /// <summary>The log without the first launch's identifier lines, which differ between any two fresh stores.</summary>
-    public static List<string> WorldLog(IEnumerable<string> lines)
-    {
-        var all = lines.ToList();
-        var at = all.IndexOf("here");
-        if (at >= 0) all.RemoveRange(at, 1 + 2 * GameManager.UserIdLength);
-        return all;
-    }
-
     public void Dispose() => Directory.Delete(dir, true);
 }
