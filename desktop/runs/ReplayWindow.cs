@@ -12,8 +12,8 @@ namespace Orvan.Desktop.Runs;
 /// </summary>
 public sealed class ReplayWindow : IDisposable
 {
-    // The badge, in game pixels at the top left, clear of the purse at the top right.
-    static readonly Rectangle Badge = new(16, 16, 210, 54);
+    // The badge, in game pixels under the pause button, clear of the score and the purse.
+    static readonly Rectangle Badge = new(16, 100, 210, 54);
     static readonly Raylib_cs.Color Gold = new(255, 210, 87, 255);
     static readonly Raylib_cs.Color Night = new(18, 12, 42, 210);
 
