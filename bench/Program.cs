@@ -2,7 +2,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 using Orvan.Bench;
 
-const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | load [RUNS] | micro [BenchmarkDotNet options] | bare-window [FRAMES]";
+const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | ghost [ROUNDS] | load [RUNS] | micro [BenchmarkDotNet options] | bare-window [FRAMES]";
 
 switch (args.FirstOrDefault())
 {
@@ -32,6 +32,15 @@ switch (args.FirstOrDefault())
             return 2;
         }
         return await LoadTest.Measure(runs);
+    case "ghost":
+        var rounds = GhostRun.DefaultRounds;
+        if (args.Length > 1 && (!int.TryParse(args[1], out rounds) || rounds <= 0))
+        {
+            Console.Error.WriteLine("ghost: ROUNDS must be a positive whole number");
+            return 2;
+        }
+        GhostRun.Print(Console.Out, rounds);
+        return 0;
     case "micro":
         var options = args.Length > 1 ? args[1..] : ["--filter", "*"];
         var config = DefaultConfig.Instance.WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "BenchmarkDotNet.Artifacts"));

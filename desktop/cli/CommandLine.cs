@@ -8,7 +8,9 @@ public static class CommandLine
     // Descriptions are kept to 53 columns so the usage fits an 80-column terminal.
     private static readonly OptionSpec[] Specs =
     [
-        new("--scene", "NAME", ["start scene: MainScene, LevelsScene or ColorScene", "(default: MainScene)"], (d, v) => d.SetScene(v)),
+        new("--scene", "NAME", ["start scene: MainScene, LevelsScene, ColorScene or", "DailyScene (default: MainScene)"], (d, v) => d.SetScene(v)),
+        new("--daily", null, ["play the day's shared shaft (as --scene DailyScene)"], (d, _) => Flag(() => d.Daily = true)),
+        new("--date", "YYYY-MM-DD", ["the UTC date the daily shaft is of (default: today)"], (d, v) => d.SetDate(v)),
         new("--data-dir", "DIR",
             [
                 "folder for orvan.db and screenshots; default:",
@@ -158,6 +160,7 @@ public static class CommandLine
         }
         text.Append("\nA value may also follow an '=', as in --seed=42.\n");
         text.Append("\nCommands:\n  ").Append($"{CheckLevels.Name} FILE".PadRight(width)).Append("print a level document's levels as JSON\n");
+        text.Append("  ").Append("runs list|export".PadRight(width)).Append("the kept runs (orvan runs --help)\n");
         return text.ToString();
     }
 }

@@ -26,6 +26,20 @@ internal sealed class LaunchDraft
 
     public bool TrajectoryHash { get; set; }
 
+    public bool Daily { get; set; }
+
+    private DateOnly? date;
+
+    public string? SetDate(string value)
+    {
+        if (!DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d))
+        {
+            return $"--date: '{value}' is not a date YYYY-MM-DD";
+        }
+        date = d;
+        return null;
+    }
+
     private bool adsFill = true;
 
     public string? SetAds(string value)
@@ -235,11 +249,15 @@ internal sealed class LaunchDraft
             return ParseResult.Fail(clash);
         }
         var header = script?.Header;
+        var startScene = Daily ? StartScene.DailyScene : scene ?? (levels is null ? StartScene.MainScene : StartScene.LevelsScene);
+        // The daily shaft's seed is the date's; a replayed script keeps its own.
+        int? dailySeed = startScene == StartScene.DailyScene && header is null ? Orvan.Game.DailySeed.For(date ?? DateOnly.FromDateTime(DateTime.UtcNow)) : null;
         var (width, height) = size ?? (header is null ? (ScreenSize.DefaultWidth, ScreenSize.DefaultHeight) : (header.Width, header.Height));
         return ParseResult.Ok(new LaunchOptions
         {
             // An author's level file is meant to be played: it opens the level mode unless told otherwise.
-            Scene = scene ?? (levels is null ? StartScene.MainScene : StartScene.LevelsScene),
+            Scene = startScene,
+            DailyDate = date,
             LevelDocument = levels,
             DataDir = folder,
             Headless = Headless,
@@ -247,8 +265,8 @@ internal sealed class LaunchDraft
             InputPath = inputPath,
             Input = script,
             RecordPath = recordPath,
-            Seed = seed ?? header?.Seed ?? clockSeed(),
-            SeedSource = seed is not null ? SeedSource.Option : header is not null ? SeedSource.ScriptHeader : SeedSource.Clock,
+            Seed = seed ?? header?.Seed ?? dailySeed ?? clockSeed(),
+            SeedSource = seed is not null ? SeedSource.Option : header is not null ? SeedSource.ScriptHeader : dailySeed is not null ? SeedSource.Daily : SeedSource.Clock,
             LogPath = logPath,
             Width = width,
             Height = height,
@@ -269,6 +287,18 @@ internal sealed class LaunchDraft
 
     private string? CheckCombinations()
     {
+        if (Daily && scene is not null && scene != StartScene.DailyScene)
+        {
+            return $"--daily cannot be combined with --scene {scene}";
+        }
+        if ((Daily || scene == StartScene.DailyScene) && seed is not null)
+        {
+            return "--seed cannot be combined with --daily: the daily shaft's seed is the date's";
+        }
+        if (date is not null && !Daily && scene != StartScene.DailyScene)
+        {
+            return "--date needs --daily";
+        }
         if (recordPath is not null && inputPath is not null)
         {
             return "--record cannot be combined with --input: a replay has no player input to record";

@@ -58,4 +58,7 @@ public sealed class LaunchOptions
     public bool ReduceMotion { get; init; }
 
     public int? TextSize { get; init; }
+
+    /// <summary>The UTC date the game takes for today (--date); null for the clock's.</summary>
+    public DateOnly? DailyDate { get; init; }
 }

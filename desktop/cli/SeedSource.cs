@@ -6,4 +6,5 @@ public enum SeedSource
     Option,
     ScriptHeader,
     Clock,
+    Daily,
 }

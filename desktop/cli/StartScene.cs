@@ -6,4 +6,5 @@ public enum StartScene
     MainScene,
     LevelsScene,
     ColorScene,
+    DailyScene,
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvan.Desktop.Cli;
+using Orvan.Desktop.Runs;
 using Orvan.Desktop.Services;
 using Orvan.Engine;
 using Orvan.Game;
@@ -19,6 +20,7 @@ public sealed class GameSession : IDisposable
     readonly Autopilot? autopilot;
     readonly HeadlessHost host;
     readonly FlightToggle flightToggle = new();
+    readonly RunKeeper? keeper;
     bool pointerDown;
     Vector2 pointer;
 
@@ -38,6 +40,7 @@ public sealed class GameSession : IDisposable
             identifier = GameIdentity.ApplicationId,
             persistentDataPath = options.DataDir,
             clock = clock ?? (() => DateTime.Now),
+            utcClock = options.DailyDate is { } day ? () => day.ToDateTime(new TimeOnly(12, 0), DateTimeKind.Utc) : () => DateTime.UtcNow,
             // The headless game only notes a link; the window hands it to the desktop.
             openUrl = url => LinkOpener.Open(url, log, openLink),
             textAssets = options.LevelDocument is { } levels
@@ -56,7 +59,12 @@ public sealed class GameSession : IDisposable
             recorder = InputScriptWriter.Create(options.RecordPath, new ScriptHeader(options.Seed, options.Width, options.Height) { Version = SimulationVersion.Current, Start = start });
         if (options.Autopilot) autopilot = new Autopilot();
         if (options.TrajectoryHash) trajectory = new TrajectoryHash();
+        // Only played runs are kept; a replay has nothing new to keep.
+        if (options.Input == null) keeper = new RunKeeper(runtime, options, app.clock);
     }
+
+    /// <summary>The kept runs of this launch; null in a replay.</summary>
+    public RunKeeper? runs => keeper;
 
     public Runtime runtime { get; }
     public Log log { get; }
@@ -94,6 +102,7 @@ public sealed class GameSession : IDisposable
     {
         if (options.Input != null) return;
         recorder?.Press(frame, operation, arg);
+        keeper?.Press(frame, operation, arg);
         Press(operation, arg);
     }
 
@@ -119,15 +128,23 @@ public sealed class GameSession : IDisposable
             var (down, press) = autopilot.Decide(runtime.scene);
             pointerDown = down;
             pointer = new Vector2(runtime.screen.width / 2f, runtime.screen.height / 2f);
-            if (press != null) runtime.PressButton(press);
+            if (press != null)
+            {
+                if (PressOperations.TryParse(press, out var operation)) keeper?.Press(frame, operation, null);
+                runtime.PressButton(press);
+            }
         }
+        keeper?.BeforeFrame(frame, pointerDown, pointer);
         runtime.input.SetPointer(pointerDown, ToScreen(pointer));
         host.Step(draw);
         trajectory?.Add(runtime.scene);
+        keeper?.AfterFrame(frame - 1);
     }
 
     public void Dispose()
     {
+        keeper?.Finish(frame);
+        keeper?.Dispose();
         runtime.Dispose();
         recorder?.Dispose();
         logFile?.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvan.Desktop.Cli;
+using Orvan.Desktop.Runs;
 using Orvan.Engine;
 using Orvan.Game.Art;
 using Raylib_cs;
@@ -48,10 +49,29 @@ public static class WindowRun
             var pacer = new FramePacer();
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var firstFrame = session.frame;
+            ReplayWindow? watching = null;
             while (!session.finished && !Raylib.WindowShouldClose())
             {
                 var view = Letterbox(options.Width, options.Height);
                 compositor.windowMargins = view.X >= 0.5f || view.Y >= 0.5f;
+                if (session.runs?.TakeWatch() is { } run) watching = ReplayWindow.Open(run, renderer.uiFont, session.log);
+                if (watching != null)
+                {
+                    // The live run waits, silent, while a kept run plays in its place.
+                    if (audio != null) audio.paused = true;
+                    var stays = watching.Poll(compositor.ToGame(Raylib.GetMousePosition(), view));
+                    for (var due = pacer.Due(Raylib.GetFrameTime()); due > 0 && stays; due--)
+                        watching.Frame(badge => compositor.Draw(watching.runtime, renderer, badge));
+                    Raylib.BeginDrawing();
+                    compositor.Present(view);
+                    Raylib.EndDrawing();
+                    if (!stays)
+                    {
+                        watching.Dispose();
+                        watching = null;
+                    }
+                    continue;
+                }
                 input.Poll(p => compositor.ToGame(p, view));
                 if (input.fullscreenAsked)
                 {
@@ -89,6 +109,7 @@ public static class WindowRun
                 compositor.Present(view);
                 Raylib.EndDrawing();
             }
+            watching?.Dispose();
             if (!fullscreen) KeepGeometry(session);
             if (options.Uncapped)
             {

@@ -11,7 +11,7 @@ public static class DesktopServices
     {
         var log = runtime.log;
         runtime.ads = new HouseAds(runtime.mainThread, options.AdsFill);
-        runtime.gameServices = new LocalGameServices(runtime.mainThread, runtime.database.Scores, log, LocalProfile.OfThisUser(), options.Offline);
+        runtime.gameServices = new LocalGameServices(runtime.mainThread, runtime.database.Scores, log, LocalProfile.OfThisUser(), options.Offline, () => Orvan.Game.DailyRun.Today(runtime));
         // Without a window there is no clipboard and no file manager to hand things to: the log says what would have happened.
         runtime.shareSheet = options.Headless
             ? new DesktopShareSheet(log, _ => { }, folder =>

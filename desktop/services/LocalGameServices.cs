@@ -18,8 +18,12 @@ public sealed class LocalGameServices : IGameServices
     bool initialized;
     bool active;
 
-    public LocalGameServices(MainThreadDispatcher main, ScoreBoard scores, ILog log, LocalProfile profile, bool offline)
+    readonly Func<DateOnly>? today;
+
+    /// <param name="today">The UTC day whose daily board the leaderboard shows beside the all-time ones; null shows every board.</param>
+    public LocalGameServices(MainThreadDispatcher main, ScoreBoard scores, ILog log, LocalProfile profile, bool offline, Func<DateOnly>? today = null)
     {
+        this.today = today;
         this.main = main;
         this.scores = scores;
         this.log = log;
@@ -63,7 +67,7 @@ public sealed class LocalGameServices : IGameServices
             Debug("leaderboard needs a signed-in player");
             return;
         }
-        var boards = board != null ? [board] : scores.Boards();
+        var boards = board != null ? [board] : today != null ? DailyBoards.Shown(scores.Boards(), today()) : scores.Boards();
         leaderboard = new LeaderboardPage(boards.Select(Section).ToArray());
     }
 

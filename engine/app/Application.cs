@@ -15,6 +15,9 @@ public sealed class Application
     /// <summary>The device's local date and time; tests set their own clock.</summary>
     public Func<DateTime> clock { get; init; } = () => DateTime.Now;
 
+    /// <summary>The universal time, which names the day's shared shaft; tests and replays fix it.</summary>
+    public Func<DateTime> utcClock { get; init; } = () => DateTime.UtcNow;
+
     /// <summary>Opens a link with the system; the host decides how (a browser, or only a log line).</summary>
     public Action<string> openUrl { get; init; } = _ => { };
 

@@ -32,7 +32,14 @@ public sealed class Runtime : IDisposable
     public Time time { get; } = new();
     public Input input { get; } = new();
     public Screen screen { get; } = new();
+    /// <summary>The world's draws: beams, coins, effects. A scene load may start it over from a seed.</summary>
     public RandomSource random { get; }
+
+    /// <summary>Draws that are not the world's (an identifier), so they never shift a seeded shaft.</summary>
+    public RandomSource unseeded { get; } = RandomSource.Unseeded();
+
+    /// <summary>The host's kept runs, when it keeps them; null in a replay.</summary>
+    public IReplays? replays { get; set; }
     public Application application { get; }
     public IAudioBackend audio { get; set; }
     public SceneManager sceneManager { get; }
@@ -89,14 +96,14 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Loads a scene at once (start of the program).</summary>
-    public void LoadSceneNow(string name)
+    public void LoadSceneNow(string name, int? seed = null)
     {
         var index = sceneManager.IndexOf(name);
         if (index < 0) throw new ArgumentException($"no scene named '{name}'", nameof(name));
-        SwitchTo(index);
+        SwitchTo(index, seed);
     }
 
-    void SwitchTo(int index)
+    void SwitchTo(int index, int? seed)
     {
         // Nothing of the old scene keeps sounding or running into the new one.
         scene?.Unload();
@@ -106,6 +113,7 @@ public sealed class Runtime : IDisposable
         accumulator = time.fixedDeltaTime;
         ui.ForgetScene();
         paused = false;
+        if (seed is { } s) random.Reseed(s);
         scene = sceneManager.Build(index);
         scene.FinishBuild();
     }
@@ -159,7 +167,8 @@ public sealed class Runtime : IDisposable
         if (sceneManager.pending is { } next)
         {
             sceneManager.pending = null;
-            SwitchTo(next.index);
+            // Every load starts the world's draws over from a seed of its own, so each run can be replayed from its seed alone.
+            SwitchTo(next.index, next.seed ?? random.Int(int.MinValue, int.MaxValue));
         }
         settings.Tick(deltaTime);
     }

@@ -11,7 +11,7 @@ public sealed class SceneManager
 
     internal SceneManager(Runtime runtime) => this.runtime = runtime;
 
-    internal (string name, int index)? pending;
+    internal (string name, int index, int? seed)? pending;
 
     public void Register(string name, Action<Scene> build) => scenes.Add((name, build));
 
@@ -23,13 +23,21 @@ public sealed class SceneManager
     {
         var index = IndexOf(name);
         if (index < 0) throw new ArgumentException($"no scene named '{name}'", nameof(name));
-        pending = (name, index);
+        pending = (name, index, null);
+    }
+
+    /// <summary>Loads a scene whose world draws start over from <paramref name="seed"/> (a shared shaft).</summary>
+    public void LoadScene(string name, int seed)
+    {
+        var index = IndexOf(name);
+        if (index < 0) throw new ArgumentException($"no scene named '{name}'", nameof(name));
+        pending = (name, index, seed);
     }
 
     public void LoadScene(int index)
     {
         if (index < 0 || index >= scenes.Count) throw new ArgumentOutOfRangeException(nameof(index), $"no scene at index {index}");
-        pending = (scenes[index].name, index);
+        pending = (scenes[index].name, index, null);
     }
 
     internal Scene Build(int index)

@@ -21,12 +21,14 @@ public sealed class Database : IDisposable
         Settings = SettingsStore.Load(connection, log);
         Events = new EventLog(connection, log);
         Scores = new ScoreBoard(connection, log);
+        Runs = new RunStore(connection, log);
         SavesToDisk = savesToDisk;
     }
 
     public SettingsStore Settings { get; }
     public EventLog Events { get; }
     public ScoreBoard Scores { get; }
+    public RunStore Runs { get; }
 
     /// <summary>False when running on the in-memory fallback: nothing of this run will be kept.</summary>
     public bool SavesToDisk { get; }

@@ -15,6 +15,8 @@ internal static class Schema
             [("id", "INTEGER", true), ("at", "TEXT", false), ("name", "TEXT", false), ("params", "TEXT", false)]),
         new("scores", "CREATE TABLE scores(id INTEGER PRIMARY KEY, at TEXT, board TEXT, player TEXT, score INTEGER)",
             [("id", "INTEGER", true), ("at", "TEXT", false), ("board", "TEXT", false), ("player", "TEXT", false), ("score", "INTEGER", false)]),
+        new("runs", "CREATE TABLE runs(id INTEGER PRIMARY KEY, at TEXT, board TEXT, score INTEGER, seed INTEGER, script TEXT)",
+            [("id", "INTEGER", true), ("at", "TEXT", false), ("board", "TEXT", false), ("score", "INTEGER", false), ("seed", "INTEGER", false), ("script", "TEXT", false)]),
     ];
 
     /// <summary>Throws InvalidDataException when a table exists with another shape; reads only, so a damaged file is left as it was.</summary>

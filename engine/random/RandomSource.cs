@@ -5,7 +5,7 @@ namespace Orvan.Engine;
 /// <summary>The one seedable source of every random draw of the game.</summary>
 public sealed class RandomSource
 {
-    readonly Random rng;
+    Random rng;
 
     public RandomSource(int seed)
     {
@@ -13,7 +13,22 @@ public sealed class RandomSource
         rng = new Random(seed);
     }
 
-    public int seed { get; }
+    RandomSource(Random rng)
+    {
+        this.rng = rng;
+    }
+
+    /// <summary>A source seeded by the system, for draws that must differ between launches (an identifier).</summary>
+    public static RandomSource Unseeded() => new(new Random());
+
+    public int seed { get; private set; }
+
+    /// <summary>Starts the sequence over from a seed, as a new source of that seed would.</summary>
+    public void Reseed(int value)
+    {
+        seed = value;
+        rng = new Random(value);
+    }
 
     /// <summary>Uniform integer from a to b, both included.</summary>
     public int Int(int a, int b)

@@ -54,7 +54,8 @@ public sealed partial class GameManager
         GetComponent<AdManager>()?.HideAndDestroyBanner();
         GetComponent<AudioManager>()?.ButtonSound();
         Analytics.Send(runtime, "restart", ("user_id", user_id), ("value", "restarted"));
-        runtime.sceneManager.LoadScene("MainScene");
+        if (GetComponent<DailyRun>() is { } daily) daily.Again();
+        else runtime.sceneManager.LoadScene("MainScene");
     }
 
     /// <summary>Over to the level mode.</summary>

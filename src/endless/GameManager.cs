@@ -38,6 +38,7 @@ public sealed partial class GameManager : Behaviour
     public string PlayStore = "https://play.google.com/store/apps/details?id={0}";
     public string AppStore = "itms://itunes.apple.com/us/app/apple-store/{0}?mt=8";
     public const string glyphs = "abcdefghijklmnopqrstuvwxyz0123456789";
+    public const int UserIdLength = 12;
     public string leaderboardAndroidId = "";
     public string policyURL = "";
     public Sprite? soundOn;
@@ -149,10 +150,10 @@ public sealed partial class GameManager : Behaviour
         else
         {
             log.Line("here");
-            for (var i = 0; i < 12; i++)
+            for (var i = 0; i < UserIdLength; i++)
             {
                 log.Line("nope");
-                var glyph = glyphs[random.Int(0, glyphs.Length - 1)];
+                var glyph = glyphs[runtime.unseeded.Int(0, glyphs.Length - 1)];
                 log.Line(glyph.ToString());
                 user_id += glyph;
             }

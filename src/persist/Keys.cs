@@ -16,4 +16,5 @@ public static class Keys
     public const string Rated = "Rated";
     public const string RatingDeaths = "RatingDeaths";
     public const string Tokens = "tokens";
+    public const string Ghost = "ghost";
 }

@@ -40,4 +40,7 @@ public enum ButtonOperation
     OpenAccess,
     CloseAccess,
     AccessOption,
+    Daily,
+    Watch,
+    ToggleGhost,
 }

@@ -8,6 +8,7 @@ public static class GameScenes
     public const string Main = "MainScene";
     public const string Levels = "LevelsScene";
     public const string Color = "ColorScene";
+    public const string Daily = "DailyScene";
 
     /// <summary>The start of every run of the game, in the program, the tests and the benchmarks: the scenes, then the first one.</summary>
     public static void Boot(Runtime runtime, string firstScene)
@@ -15,6 +16,7 @@ public static class GameScenes
         runtime.sceneManager.Register(Main, MainScene.Build);
         runtime.sceneManager.Register(Levels, LevelsScene.Build);
         runtime.sceneManager.Register(Color, ColorScene.Build);
+        runtime.sceneManager.Register(Daily, DailyScene.Build);
         runtime.LoadSceneNow(firstScene);
     }
 }

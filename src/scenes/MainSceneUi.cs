@@ -45,7 +45,7 @@ public static class MainSceneUi
 
         StorePanel(scene, root, gm);
         MenuPanel(scene, root, gm);
-        ServiceOverlays.Build(scene, root, gm.ScreenBackground, (GameManager.leaderboard_highest_scores, "HIGHEST SCORES"));
+        ServiceOverlays.Build(scene, root, gm.ScreenBackground, (GameManager.leaderboard_highest_scores, "HIGHEST SCORES"), (DailySeed.Board(DailyRun.Today(scene.runtime)), "TODAY"));
         PauseOverlay.Build(scene, root, () => gm.started && !gm.dead, () => gm.isSoundOn, gm.ToggleSound);
         gm.coinTemplate = UiCoinTemplate();
     }
@@ -58,7 +58,7 @@ public static class MainSceneUi
         var name = Rect(scene, "Name", title.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1000, 220));
         AddText(name, "ORVAN", 210, Ink);
         var tagline = Rect(scene, "Tagline", title.transform, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(1000, 80));
-        AddText(tagline, "climb the endless shaft", 54, Gold);
+        var taglineText = AddText(tagline, "climb the endless shaft", 54, Gold);
         gm.GameName = Animate(title, PanelAnimation.SlideDown, startOpen: true);
 
         var hint = Rect(scene, "TapToFly2", root, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(1000, 100));
@@ -78,6 +78,7 @@ public static class MainSceneUi
 
         var mode = RoundButton(scene, root, "ModeButton", new Vector2(0, 130), IconKind.LevelMode, ButtonOperation.ChangeScene, gm.ChangeScene);
         gm.mode_btn = Animate(mode, PanelAnimation.SlideUp, startOpen: false);
+        DailyUi.StartButton(scene, mode, taglineText);
         var menu = RoundButton(scene, root, "MenuButton", new Vector2(300, 130), IconKind.Menu, ButtonOperation.OpenMenu, gm.OpenMenu);
         gm.menu_btn = Animate(menu, PanelAnimation.SlideUp, startOpen: false);
     }
@@ -135,6 +136,7 @@ public static class MainSceneUi
         SmallButton(scene, row.transform, "LevelsButton", -240, IconKind.LevelMode, ButtonOperation.ChangeScene, gm.ChangeScene, "LEVELS");
         SmallButton(scene, row.transform, "ShareButton", 0, IconKind.Share, ButtonOperation.SendScreenshot, gm.SendScreenshot, "SHARE");
         SmallButton(scene, row.transform, "LeaderboardButton", 240, IconKind.Leaderboard, ButtonOperation.ShowLeaderboard, gm.ShowLeaderboard, "SCORES");
+        DailyUi.WatchButton(scene, end.transform);
     }
 
     static GameObject SmallButton(Scene scene, Transform parent, string name, float x, IconKind icon, ButtonOperation operation, Action action, string? caption = null)
@@ -184,6 +186,7 @@ public static class MainSceneUi
         SmallButton(scene, row.transform, "PolicyButton", 0, IconKind.Policy, ButtonOperation.OpenPolicy, gm.OpenPolicy, "PRIVACY");
         SmallButton(scene, row.transform, "LeaderboardButton", 170, IconKind.Leaderboard, ButtonOperation.ShowLeaderboard, gm.ShowLeaderboard, "SCORES");
         SmallButton(scene, row.transform, "BonusButton", 340, IconKind.ColorSwitch, ButtonOperation.PlayBonus, () => ColorSceneEntry.Open(gm), "BONUS");
+        DailyUi.GhostSwitch(scene, panel.transform);
         CloseButton(scene, panel.transform, ButtonOperation.CloseMenu, gm.CloseMenu);
         gm.menu_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
         AccessPanel.Build(scene, root, panel.transform);

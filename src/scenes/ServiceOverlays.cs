@@ -100,6 +100,7 @@ public static class ServiceOverlays
         overlay.ranks = new Text[lines];
         overlay.names = new Text[lines];
         overlay.scores = new Text[lines];
+        overlay.watches = new GameObject[lines];
         for (var i = 0; i < lines; i++)
         {
             var line = Rect(scene, "Row" + (i + 1), panel.transform, new Vector2(0.5f, 1), new Vector2(0, -260 - 100 * i), new Vector2(780, 88));
@@ -107,6 +108,7 @@ public static class ServiceOverlays
             overlay.ranks[i] = Label(scene, line.transform, "Rank", new Vector2(0, 0.5f), new Vector2(60, 0), "", 50, Gold, 100);
             overlay.names[i] = Label(scene, line.transform, "Name", new Vector2(0, 0.5f), new Vector2(360, 0), "", 50, Ink, 480, TextAnchor.MiddleLeft);
             overlay.scores[i] = Label(scene, line.transform, "Score", new Vector2(1, 0.5f), new Vector2(-110, 0), "", 50, Ink, 180, TextAnchor.MiddleRight);
+            overlay.watches[i] = WatchPill(scene, line.transform, overlay, i);
         }
         overlay.panel = screen;
         overlay.boards = boards.Select(b => b.board).ToArray();
@@ -114,6 +116,16 @@ public static class ServiceOverlays
         overlay.ink = Ink;
         overlay.heading = Gold;
         screen.SetActive(false);
+    }
+
+    static GameObject WatchPill(Scene scene, Transform line, LeaderboardOverlay overlay, int index)
+    {
+        var go = Rect(scene, "Watch", line, new Vector2(1, 0.5f), new Vector2(-300, 0), new Vector2(180, 72));
+        AddImage(go, Artwork.WideButtonPlain).preserveAspect = false;
+        Label(scene, go.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, 3), "WATCH", 34, Ink, 170);
+        AddButton(go, ButtonOperation.Watch, () => overlay.Watch(index), (index + 1).ToString());
+        go.SetActive(false);
+        return go;
     }
 
     static void ShareSheet(Scene scene, Transform root, GameObject services, Image? capture)

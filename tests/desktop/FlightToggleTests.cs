@@ -59,7 +59,7 @@ public class FlightToggleTests : IDisposable
 
         Assert.True(InputScriptReader.TryRead(file, file, out var recorded, out var error), error);
         var replay = Run(Options("replay", toggle: false, input: recorded), 600);
-        Assert.Equal(toggled.log, replay.log);
+        Assert.Equal(WorldLog.Of(toggled.log), WorldLog.Of(replay.log));
         Assert.Equal(toggled.y, replay.y);
     }
 

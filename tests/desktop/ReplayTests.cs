@@ -49,7 +49,7 @@ public class ReplayTests : IDisposable
         var script = Script("3 press Tap\n70 down 270 480\n160 up\n175 down 270 480\n260 up\n300 press Restart\n");
         var a = Run(Options("a", script), 420);
         var b = Run(Options("b", script), 420);
-        Assert.Equal(a.log, b.log);
+        Assert.Equal(WorldLog.Of(a.log), WorldLog.Of(b.log));
         Assert.Equal((a.score, a.y), (b.score, b.y));
         Assert.Contains("here", a.log);
     }
@@ -68,7 +68,7 @@ public class ReplayTests : IDisposable
         var live = Run(Options("live", record: file), 400, Player);
         Assert.True(InputScriptReader.TryRead(file, file, out var recorded, out var error), error);
         var replay = Run(Options("replay", recorded), 400);
-        Assert.Equal(live.log, replay.log);
+        Assert.Equal(WorldLog.Of(live.log), WorldLog.Of(replay.log));
         Assert.Equal((live.score, live.y), (replay.score, replay.y));
         Assert.True(live.y > Orvan.Game.Tuning.PlayerStartY + 1, "the recorded player should have flown");
     }

@@ -53,7 +53,7 @@ public class WindowPauseTests
 
             var replay = Path.Combine(dir, "replay.log");
             Run("dotnet", $"\"{game}\" --headless --data-dir \"{dir}/replay\" --input \"{record}\" --frames 420 --log \"{replay}\"");
-            Assert.Equal(window, File.ReadAllLines(replay));
+            Assert.Equal(WorldLog.Of(window), WorldLog.Of(File.ReadAllLines(replay)));
         }
         finally
         {

@@ -27,7 +27,7 @@ public class AutopilotTests
         Assert.True(log.Count(l => l == "Change Now") >= 3, "the run should pass several theme changes");
         Assert.True(best >= 30, $"the autopilot should score 30 or more, got {best}");
         Assert.DoesNotContain(log, l => l.StartsWith("[error]"));
-        Assert.Equal(log, Play(seed: 5, frames: 10_000).log);
+        Assert.Equal(WorldLog.Of(log), WorldLog.Of(Play(seed: 5, frames: 10_000).log));
     }
 
     [Theory]

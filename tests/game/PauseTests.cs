@@ -41,7 +41,7 @@ public class PauseTests
         // As the start screen animates away, during the climb, and in the death's flash and end-screen animations.
         var paused = Play((1, 90), (40, 7), (plain.death + 1, 120));
         Assert.InRange(plain.death, 100, 300);
-        Assert.Equal(plain.log, paused.log);
+        Assert.Equal(WorldLog.Of(plain.log), WorldLog.Of(paused.log));
         Assert.Equal(plain.trace, paused.trace);
         Assert.Equal(plain.time, paused.time);
         Assert.Equal(plain.score, paused.score);

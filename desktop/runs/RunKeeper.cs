@@ -1,0 +1,148 @@
+using System.Numerics;
+using Orvan.Desktop.Cli;
+using Orvan.Desktop.Services;
+using Orvan.Engine;
+using Orvan.Game;
+
+namespace Orvan.Desktop.Runs;
+
+/// <summary>
+/// Keeps the runs of a launch in orvan.db: from each scene load it notes the seed, the start-up
+/// values and every touch change, as a script in memory, and writes the run once it has ended (an
+/// endless or daily run at its death, a level run when its scene ends). It also flies the ghost
+/// beside a daily run and hands a run to be watched to the host.
+/// </summary>
+public sealed class RunKeeper : IReplays, IDisposable
+{
+    readonly Runtime runtime;
+    readonly LaunchOptions options;
+    readonly Func<DateTime> clock;
+    readonly string player;
+    Scene? scene;
+    int start;
+    int seed;
+    string? board;
+    StringWriter? text;
+    InputScriptWriter? writer;
+    bool down;
+    Vector2 at;
+    GameManager? gm;
+    LevelManager? lm;
+    long? kept;
+    GhostRunner? ghost;
+
+    public RunKeeper(Runtime runtime, LaunchOptions options, Func<DateTime> clock)
+    {
+        this.runtime = runtime;
+        this.options = options;
+        this.clock = clock;
+        player = (runtime.gameServices as LocalGameServices)?.profile.name ?? LocalProfile.OfThisUser().name;
+        runtime.replays = this;
+        Begin(0);
+    }
+
+    /// <summary>A kept run the player asked to watch, taken once by the host.</summary>
+    public KeptRun? watchAsked { get; private set; }
+
+    public KeptRun? TakeWatch()
+    {
+        var run = watchAsked;
+        watchAsked = null;
+        return run;
+    }
+
+    /// <summary>The ghost of the daily run being played, if one flies.</summary>
+    public GhostRunner? ghostRunner => ghost;
+
+    public void Press(int frame, ButtonOperation operation, string? arg) => writer?.Press(frame - start, operation, arg);
+
+    /// <summary>The touch as the coming frame gets it; a change is one line, no change costs nothing. Steps the ghost.</summary>
+    public void BeforeFrame(int frame, bool touchDown, Vector2 topLeft)
+    {
+        if (writer != null)
+        {
+            if (touchDown && !down) writer.Down(frame - start, topLeft.X, topLeft.Y);
+            else if (touchDown && topLeft != at) writer.Move(frame - start, topLeft.X, topLeft.Y);
+            else if (!touchDown && down) writer.Up(frame - start);
+        }
+        down = touchDown;
+        at = topLeft;
+        if (ghost != null && !runtime.paused) ghost.Step();
+    }
+
+    /// <summary>After the frame: a death ends an endless run, a new scene starts the next run.</summary>
+    public void AfterFrame(int frame)
+    {
+        if (runtime.scene != scene)
+        {
+            End(frame);
+            Begin(frame + 1);
+            return;
+        }
+        if (gm is { dead: true } && writer != null) Keep(frame, gm.score);
+    }
+
+    /// <summary>The launch ends: a level run in progress is kept.</summary>
+    public void Finish(int frame) => End(frame);
+
+    public long? KeptRun(Scene of) => of == scene ? kept : null;
+
+    public long? BestRun(string of) => runtime.database.Runs.Best(of)?.id;
+
+    public bool Watch(long id)
+    {
+        watchAsked = runtime.database.Runs.Get(id);
+        return watchAsked != null;
+    }
+
+    void Begin(int frame)
+    {
+        ghost?.Dispose();
+        ghost = null;
+        scene = runtime.scene;
+        start = frame;
+        kept = null;
+        gm = scene?.FindObjectOfType<GameManager>();
+        lm = scene?.FindObjectOfType<LevelManager>();
+        var daily = scene?.FindObjectOfType<DailyRun>();
+        board = daily != null ? daily.board : gm != null ? GameManager.leaderboard_highest_scores : lm?.leaderboardAndroidId;
+        writer = null;
+        // The touch a replay starts with is up; one held across the load is a down at the first frame.
+        down = false;
+        if (board == null || scene == null) return;
+        text = new StringWriter { NewLine = "\n" };
+        seed = runtime.random.seed;
+        writer = new InputScriptWriter(text, new ScriptHeader(seed, options.Width, options.Height));
+        var lines = new StartupLines(scene.name, daily?.date, clock(), StartupKeys.Read(runtime.settings));
+        foreach (var line in lines.ToLines()) text.Write(line + "\n");
+        if (daily != null && GhostSwitch.On(runtime.settings) && runtime.database.Runs.Best(daily.board) is { } best)
+            ghost = GhostRunner.Start(best, daily, runtime.log);
+    }
+
+    void End(int frame)
+    {
+        if (writer != null && lm != null) Keep(frame, lm.score);
+        writer = null;
+    }
+
+    void Keep(int frame, int score)
+    {
+        var script = text!.ToString() + StartupLines.EndLine(frame - start) + "\n";
+        writer = null;
+        kept = runtime.database.Runs.Keep(board!, score, seed, script);
+        if (scene?.FindObjectOfType<DailyRun>() is { } daily) DailyBest(daily.board, score);
+    }
+
+    // The day's board holds the player's best of the day, written whether or not they are signed in.
+    void DailyBest(string day, int score)
+    {
+        var best = runtime.database.Scores.BestPerPlayer(day, int.MaxValue).Where(r => r.player == player).Select(r => (int?)r.score).FirstOrDefault();
+        if (best is null || score > best) runtime.database.Scores.AddScore(day, player, score);
+    }
+
+    public void Dispose()
+    {
+        ghost?.Dispose();
+        ghost = null;
+    }
+}

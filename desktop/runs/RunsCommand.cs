@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Text;
+using Orvan.Desktop.Cli;
+using Orvan.Engine;
+
+namespace Orvan.Desktop.Runs;
+
+/// <summary>
+/// "orvan runs list" prints the kept runs; "orvan runs export ID FILE" writes one as an input
+/// script with its header, which --input plays (a run to send to a friend).
+/// </summary>
+public static class RunsCommand
+{
+    public const string Name = "runs";
+
+    public const string Usage = "usage: orvan runs list [--data-dir DIR]\n       orvan runs export ID FILE [--data-dir DIR]";
+
+    /// <returns>0 done, 1 no such run or a file that cannot be written, 2 a wrong call.</returns>
+    public static int Run(string[] args, TextWriter output, TextWriter errors, Func<string?>? defaultDataDir = null)
+    {
+        var rest = new List<string>();
+        string? dataDir = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--data-dir" && i + 1 < args.Length) dataDir = args[++i];
+            else if (args[i].StartsWith("--data-dir=", StringComparison.Ordinal)) dataDir = args[i]["--data-dir=".Length..];
+            else rest.Add(args[i]);
+        }
+        var isList = rest is ["list"];
+        var isExport = rest.Count == 3 && rest[0] == "export";
+        if (!isList && !isExport)
+        {
+            errors.WriteLine(Usage);
+            return 2;
+        }
+        long id = 0;
+        if (isExport && (!long.TryParse(rest[1], NumberStyles.None, CultureInfo.InvariantCulture, out id) || id < 1))
+        {
+            errors.WriteLine($"{Name}: '{rest[1]}' is not a run id (see orvan runs list)");
+            return 2;
+        }
+        var folder = dataDir ?? (defaultDataDir ?? DataFolder.Default)();
+        if (folder == null || !PathCheck.TryFull(folder, out var full, out var pathError))
+        {
+            errors.WriteLine($"{Name}: no data folder; pass --data-dir");
+            return 2;
+        }
+        string? target = null;
+        if (isExport)
+        {
+            if (PathCheck.OutputFile("FILE", rest[2], out var file) is { } fileError)
+            {
+                errors.WriteLine($"{Name}: {fileError}");
+                return 2;
+            }
+            if (StoreFiles.Overwritten(full, [("FILE", file)]) is { } clash)
+            {
+                errors.WriteLine($"{Name}: {clash}");
+                return 2;
+            }
+            target = file;
+        }
+        using var folderLock = DataFolderLock.TryAcquire(full, out var lockError);
+        if (folderLock is null)
+        {
+            errors.WriteLine($"{Name}: {lockError}");
+            return 1;
+        }
+        var log = new Log();
+        log.AddSink(line => errors.WriteLine(line));
+        using var store = Database.Open(full, GameIdentity.DatabaseFile, log);
+        if (isList)
+        {
+            foreach (var run in store.Runs.All())
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{run.id}\t{run.at}\t{run.board}\t{run.score}"));
+            return 0;
+        }
+        if (store.Runs.Get(id) is not { } kept)
+        {
+            errors.WriteLine($"{Name}: no kept run {id} (see orvan runs list)");
+            return 1;
+        }
+        try
+        {
+            File.WriteAllText(target!, kept.script, new UTF8Encoding(false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"{Name}: cannot write '{rest[2]}': {e.Message}");
+            return 1;
+        }
+        output.WriteLine($"run {id} written to {target}");
+        return 0;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Orvan.Engine;
+using Orvan.Game.Art;
+using static Orvan.Game.UiKit;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// The daily run's buttons on the endless scene's canvas: DAILY (ENDLESS in the daily run) above
+/// the mode button, WATCH on the end screen, the ghost's switch in the menu.
+/// </summary>
+public static class DailyUi
+{
+    static readonly Color Ink = Color.FromRgb(0xFFF4E0);
+    static readonly Color Gold = Color.FromRgb(0xFFD257);
+
+    public static bool IsDaily(Scene scene) => scene.name == GameScenes.Daily;
+
+    /// <summary>A child of the mode button, so it slides in and out with the start screen's row.</summary>
+    public static void StartButton(Scene scene, GameObject modeButton, Text tagline)
+    {
+        var daily = IsDaily(scene);
+        var runtime = scene.runtime;
+        if (daily) tagline.text = "daily shaft " + DailyRun.Today(runtime).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var button = Rect(scene, "DailyButton", modeButton.transform, new Vector2(0.5f, 1), new Vector2(0, 95), new Vector2(400, 130));
+        AddImage(button, Artwork.WideButtonPlain).preserveAspect = false;
+        var label = Rect(scene, "Label", button.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 5), new Vector2(380, 110));
+        AddText(label, daily ? "ENDLESS" : "DAILY", 54, daily ? Ink : Gold);
+        AddButton(button, ButtonOperation.Daily, daily ? () => runtime.sceneManager.LoadScene(GameScenes.Main) : () => DailyRun.Open(runtime));
+    }
+
+    /// <summary>WATCH, shown once the run that just ended has been kept.</summary>
+    public static void WatchButton(Scene scene, Transform endScreen)
+    {
+        var button = Rect(scene, "WatchButton", endScreen, new Vector2(0.5f, 0.07f), Vector2.Zero, new Vector2(380, 120));
+        AddImage(button, Artwork.WideButtonPlain).preserveAspect = false;
+        var label = Rect(scene, "Label", button.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 5), new Vector2(360, 100));
+        AddText(label, "WATCH", 50, Ink);
+        var watch = endScreen.gameObject.AddComponent<RunWatch>();
+        watch.button = button;
+        AddButton(button, ButtonOperation.Watch, watch.Watch);
+        button.SetActive(false);
+    }
+
+    /// <summary>The menu's switch for the daily run's ghost, under the row of round buttons.</summary>
+    public static void GhostSwitch(Scene scene, Transform menuPanel)
+    {
+        var go = Rect(scene, "GhostSwitch", menuPanel, new Vector2(0.5f, 0.15f), Vector2.Zero, new Vector2(520, 100));
+        var text = AddText(go, "", 46, Gold);
+        var ghostSwitch = go.AddComponent<GhostSwitch>();
+        ghostSwitch.label = text;
+        AddButton(go, ButtonOperation.ToggleGhost, ghostSwitch.Toggle);
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// The day's best run flying beside the player: only a picture, placed by the host each frame
+/// from the run being replayed beside this one. It has no body, no collider and no sound.
+/// </summary>
+public sealed class GhostFlame : Behaviour
+{
+    public void Show(Vector3 position, Quaternion rotation, Sprite? sprite)
+    {
+        gameObject.SetActive(true);
+        transform.position = new Vector3(position.X, position.Y, transform.position.Z);
+        transform.rotation = rotation;
+        if (sprite != null && GetComponent<SpriteRenderer>() is { } look) look.sprite = sprite;
+    }
+
+    public void Hide() => gameObject.SetActive(false);
+}

@@ -1,0 +1,18 @@
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>The menu's "GHOST ON/OFF": whether the day's best run flies beside a daily run.</summary>
+public sealed class GhostSwitch : Behaviour
+{
+    public Text? label;
+
+    public static bool On(SettingsStore settings) => settings.GetInt(Keys.Ghost, 1) == 1;
+
+    protected override void Update()
+    {
+        if (label != null) label.text = On(settings) ? "GHOST ON" : "GHOST OFF";
+    }
+
+    public void Toggle() => settings.SetInt(Keys.Ghost, On(settings) ? 0 : 1);
+}
