@@ -11,6 +11,9 @@ namespace Orvan.Desktop;
 /// </summary>
 public static class WindowRun
 {
+    // The sting sits level with the score chime, above the music.
+    const float SkyStingVolume = 0.8f;
+
     public static int Run(LaunchOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -28,6 +31,12 @@ public static class WindowRun
         Splash.Show(renderer.uiFont);
         var audio = RaylibAudio.TryOpen();
         if (audio == null) Console.Error.WriteLine("orvan: no audio device; playing without sound");
+        else
+        {
+            // Synthesised aside now, so the first sky change does not wait for it.
+            _ = Task.Run(() => Orvan.Game.Art.SoundBank.skyChange);
+            renderer.skyChangeStarted = () => audio.PlayCue(Orvan.Game.Art.SoundBank.skyChange, SkyStingVolume);
+        }
         var compositor = new FrameCompositor(options.Width, options.Height);
         var shots = options.Screenshots.ToLookup(s => s.Frame);
         var shotFailed = false;

@@ -17,6 +17,7 @@ public static class SoundBank
     static readonly Lazy<AudioClip> Fire = new(() => FireRecipe.Render(SampleRate));
     static readonly Lazy<AudioClip> Button = new(() => ButtonRecipe.Render(SampleRate));
     static readonly Lazy<AudioClip> Locked = new(() => LockedRecipe.Render(SampleRate));
+    static readonly Lazy<AudioClip> SkyChange = new(() => SkyChangeRecipe.Render(SampleRate));
 
     /// <summary>The seamless background loop.</summary>
     public static AudioClip music => Music.Value;
@@ -29,6 +30,8 @@ public static class SoundBank
     public static AudioClip button => Button.Value;
     /// <summary>A press that is refused (not enough to buy it).</summary>
     public static AudioClip locked => Locked.Value;
+    /// <summary>The sting as the drawn sky change starts; played by the window, outside the game's own sounds.</summary>
+    public static AudioClip skyChange => SkyChange.Value;
 
-    public static IReadOnlyList<AudioClip> All => new[] { music, deathBeam, deathSpike, score, fire, button, locked };
+    public static IReadOnlyList<AudioClip> All => new[] { music, deathBeam, deathSpike, score, fire, button, locked, skyChange };
 }
