@@ -33,6 +33,7 @@ public class WindowPauseTests
                 for i in $(seq 1 300); do grep -q '^here$' "{{log}}" 2>/dev/null && break; sleep 0.1; done
                 sleep 1.5
                 w=$(xdotool search --sync --name '^Orvan$' | head -1)
+                xdotool windowfocus --sync "$w"
                 xdotool mousemove --window "$w" 270 480 click 1
                 sleep 3
                 grep -q '^HIDE BANNER$' "{{log}}" || touch "{{dir}}/not-started"
