@@ -12,9 +12,14 @@ public sealed class Mixer
 
     sealed class Voice
     {
-        public required AudioSource source;
+        /// <summary>Null for a cue: a one-shot the window plays on its own, at a fixed volume.</summary>
+        public AudioSource? source;
         public required AudioClip clip;
+        public float cueVolume;
         public double position;
+
+        public float volume => source?.volume ?? cueVolume;
+        public bool loop => source?.loop ?? false;
     }
 
     readonly List<Voice> voices = new();
@@ -32,6 +37,12 @@ public sealed class Mixer
             voices.RemoveAll(v => v.source == source);
             voices.Add(new Voice { source = source, clip = source.clip });
         }
+    }
+
+    /// <summary>A one-shot that belongs to what is drawn, not to the game: no source, so the game never sees it.</summary>
+    public void PlayCue(AudioClip clip, float volume)
+    {
+        lock (gate) voices.Add(new Voice { clip = clip, cueVolume = volume });
     }
 
     public void Stop(AudioSource source)
@@ -62,16 +73,16 @@ public sealed class Mixer
                     }
                     var samples = v.clip.samples;
                     var idx = (int)v.position;
-                    if (idx < samples.Length) sum += samples[idx] * v.source.volume;
+                    if (idx < samples.Length) sum += samples[idx] * v.volume;
                     v.position += step;
-                    if (v.position >= samples.Length && v.source.loop) v.position %= samples.Length;
+                    if (v.position >= samples.Length && v.loop) v.position %= samples.Length;
                 }
                 // A soft knee instead of hard clipping when several effects overlap.
                 var mixed = sum * masterVolume;
                 mixed = mixed / (1f + MathF.Abs(mixed) * 0.25f);
                 output[i] = (short)Math.Clamp(mixed * 32767f, -32767f, 32767f);
             }
-            voices.RemoveAll(v => !v.source.loop && v.clip.ready && v.position >= v.clip.samples.Length);
+            voices.RemoveAll(v => !v.loop && v.clip.ready && v.position >= v.clip.samples.Length);
         }
     }
 }

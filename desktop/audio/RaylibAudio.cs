@@ -29,6 +29,8 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void Stop(AudioSource source) => mixer.Stop(source);
 
+    public void PlayCue(AudioClip clip, float volume) => mixer.PlayCue(clip, volume);
+
     /// <summary>While set the stream plays silence and every voice keeps its place.</summary>
     public bool paused { get; set; }
 

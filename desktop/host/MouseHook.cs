@@ -12,6 +12,11 @@ namespace Orvan.Desktop;
 /// notes the event and hands it on. The window library links its windowing layer statically
 /// and exports none of it, so the handler's slot is found in the window record by the shape of
 /// the handlers the library installs around it; when that shape is not found nothing is changed.
+/// No supported path catches such a click instead: the library's gesture detector is fed from
+/// this same handler but clears its tap on the release, so a press and a release in one frame
+/// leave no gesture (tried under Xvfb: a zero-delay click showed neither a tap nor a held button);
+/// its event recorder compares button states once a frame, as the state reads do; and its touch
+/// points follow the same button state. Keys are different: the library queues their presses.
 /// </summary>
 public static unsafe class MouseHook
 {

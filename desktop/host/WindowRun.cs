@@ -14,6 +14,9 @@ namespace Orvan.Desktop;
 /// </summary>
 public static class WindowRun
 {
+    // The sting sits level with the score chime, above the music.
+    const float SkyStingVolume = 0.8f;
+
     public static int Run(LaunchOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -32,6 +35,7 @@ public static class WindowRun
         Splash.Show(renderer.uiFont);
         var audio = RaylibAudio.TryOpen();
         if (audio == null) Console.Error.WriteLine("orvan: no audio device; playing without sound");
+        else renderer.skyChangeStarted = () => audio.PlayCue(SoundBank.skyChange, SkyStingVolume);
         // The art and sounds are made (or read from the cache) on every core while the scene loads and its first frames draw.
         var warm = Task.Run(() => Parallel.Invoke(() => Artwork.Preload(), () => { if (audio != null) SoundBank.Warm(); }));
         var compositor = new FrameCompositor(options.Width, options.Height);

@@ -118,6 +118,12 @@ public sealed class SceneRenderer : IDisposable
 
     public Font uiFont => font;
 
+    /// <summary>What the window does as a sky change starts to be drawn (its sting).</summary>
+    public Action? skyChangeStarted
+    {
+        set => skyChange.started = value;
+    }
+
     void DrawWorld(Scene scene, Camera cam, int width, int h)
     {
         drawList.Clear();

@@ -33,6 +33,8 @@ public sealed class SkyChange
     public bool calm { get; set; }
 
     int veilFrames => gentle ? 60 : VeilFrames;
+    /// <summary>Called as the drawn change starts, when the player has the sound on.</summary>
+    public Action? started { get; set; }
 
     public void Update(GameManager? gm)
     {
@@ -50,6 +52,7 @@ public sealed class SkyChange
         {
             veilColor = gm.backgrounds[Math.Min(theme, gm.backgrounds.Length - 1)].color;
             veil = 0;
+            if (gm.isSoundOn) started?.Invoke();
             theme = gm.BGNumber;
             var now = gm.backgrounds[Math.Min(theme, gm.backgrounds.Length - 1)];
             if (now.name.Length > 0) waiting.Enqueue((now.name.ToUpperInvariant(), "stage " + (theme + 1)));

@@ -118,6 +118,10 @@ public static class LevelsScene
 
         // The start screen's title block names the level instead of the game.
         var titleBlock = gm.GameName!.transform;
+        // A level's first beam is higher than the endless one (its lower edge 590 from the top), so
+        // the level's name and goal sit below it, in the open sky above "HOLD TO FLY".
+        var titleRect = titleBlock.GetComponent<RectTransform>()!;
+        titleRect.anchorMin = titleRect.anchorMax = new Vector2(0.5f, 0.615f);
         // The resting flame itself is the only flame on a level's start screen.
         titleBlock.Find("Logo")?.gameObject.SetActive(false);
         lm.title = titleBlock.Find("Name")!.GetComponent<Text>()!;

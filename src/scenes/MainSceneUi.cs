@@ -52,14 +52,17 @@ public static class MainSceneUi
 
     static void StartScreen(Scene scene, Transform root, GameManager gm)
     {
-        var title = Rect(scene, "GameName", root, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(1000, 420));
+        // The title block sits in the open sky between the first two beams (their edges at 241 and
+        // 719 from the top), so neither the name nor the tagline is drawn over a beam.
+        var title = Rect(scene, "GameName", root, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(1000, 420));
         var logo = Rect(scene, "Logo", title.transform, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(180, 180));
         AddImage(logo, Artwork.Flame("1").fullFire1);
         var name = Rect(scene, "Name", title.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1000, 220));
         AddText(name, "ORVAN", 210, Ink);
         var tagline = Rect(scene, "Tagline", title.transform, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(1000, 80));
         var taglineText = AddText(tagline, "climb the endless shaft", 54, Gold);
-        gm.GameName = Animate(title, PanelAnimation.SlideDown, startOpen: true);
+        // The title fades where it stands, quickly: sliding up it would pass under the score popping in.
+        gm.GameName = Animate(title, PanelAnimation.Fade, startOpen: true, duration: 0.16f);
 
         var hint = Rect(scene, "TapToFly2", root, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(1000, 100));
         AddText(hint, "HOLD TO FLY", 76, Ink);
@@ -94,11 +97,13 @@ public static class MainSceneUi
     static void Purse(Scene scene, Transform root, GameManager gm)
     {
         var purse = Rect(scene, "Purse", root, new Vector2(1, 1), new Vector2(-200, -110), new Vector2(340, 110));
+        var backing = Rect(scene, "PurseBacking", purse.transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(200, PurseBacking.Height));
         var icon = Rect(scene, "PurseCoin", purse.transform, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(96, 96));
         AddImage(icon, Artwork.CoinFrames[0]);
-        var label = Rect(scene, "CoinText", purse.transform, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(220, 110));
-        AddText(label, "0", 78, Gold, TextAnchor.MiddleRight);
+        var label = Rect(scene, "CoinText", purse.transform, new Vector2(1, 0.5f), new Vector2(-140, 0), new Vector2(220, 110));
+        var text = AddText(label, "0", 78, Gold, TextAnchor.MiddleRight);
         gm.coinText = label;
+        PurseBacking.Attach(backing, icon, text);
     }
 
     static void EndScreen(Scene scene, Transform root, GameManager gm)
@@ -163,6 +168,7 @@ public static class MainSceneUi
         var description = Rect(scene, "ItemDescription", panel.transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(840, 100));
         gm.ItemDescription = AddText(description, "", 38, Gold);
         CloseButton(scene, panel.transform, ButtonOperation.CloseStore, gm.CloseStore);
+        PanelFit.ToScreenWidth(scene, panel);
         gm.store_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
         // The entries keep running while the store is closed: score and burn goals are met mid-run.
         gm.store_panel.stayActiveWhenClosed = true;
@@ -178,18 +184,31 @@ public static class MainSceneUi
         AddImage(panel, AccessArt.MenuPanel);
         var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(800, 110));
         AddText(title, "MENU", 84, Ink);
-        var row = Rect(scene, "Buttons", panel.transform, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(840, 200));
-        gm.MusicButton = SmallButton(scene, row.transform, "MusicButton", -340, IconKind.MusicOn, ButtonOperation.ToggleSound, gm.ToggleSound, "MUSIC");
+        // Five buttons of 136 on a pitch of 162: 26 between buttons, 58 from the card's edges, and
+        // captions small enough that "PRIVACY" keeps clear of its neighbours.
+        var row = Rect(scene, "Buttons", panel.transform, new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(840, 200));
+        gm.MusicButton = MenuButton(scene, row.transform, "MusicButton", -2, IconKind.MusicOn, ButtonOperation.ToggleSound, gm.ToggleSound, "MUSIC");
         gm.soundOn = Artwork.RoundButton(IconKind.MusicOn);
         gm.soundOff = Artwork.RoundButton(IconKind.MusicOff);
-        SmallButton(scene, row.transform, "RateButton", -170, IconKind.Rate, ButtonOperation.RateUs, gm.RateUs, "RATE");
-        SmallButton(scene, row.transform, "PolicyButton", 0, IconKind.Policy, ButtonOperation.OpenPolicy, gm.OpenPolicy, "PRIVACY");
-        SmallButton(scene, row.transform, "LeaderboardButton", 170, IconKind.Leaderboard, ButtonOperation.ShowLeaderboard, gm.ShowLeaderboard, "SCORES");
-        SmallButton(scene, row.transform, "BonusButton", 340, IconKind.ColorSwitch, ButtonOperation.PlayBonus, () => ColorSceneEntry.Open(gm), "BONUS");
+        MenuButton(scene, row.transform, "RateButton", -1, IconKind.Rate, ButtonOperation.RateUs, gm.RateUs, "RATE");
+        MenuButton(scene, row.transform, "PolicyButton", 0, IconKind.Policy, ButtonOperation.OpenPolicy, gm.OpenPolicy, "PRIVACY");
+        MenuButton(scene, row.transform, "LeaderboardButton", 1, IconKind.Leaderboard, ButtonOperation.ShowLeaderboard, gm.ShowLeaderboard, "SCORES");
+        MenuButton(scene, row.transform, "BonusButton", 2, IconKind.ColorSwitch, ButtonOperation.PlayBonus, () => ColorSceneEntry.Open(gm), "BONUS");
         DailyUi.GhostSwitch(scene, panel.transform);
         CloseButton(scene, panel.transform, ButtonOperation.CloseMenu, gm.CloseMenu);
+        PanelFit.ToScreenWidth(scene, panel);
         gm.menu_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
         AccessPanel.Build(scene, root, panel.transform);
+    }
+
+    static GameObject MenuButton(Scene scene, Transform row, string name, int slot, IconKind icon, ButtonOperation operation, Action action, string caption)
+    {
+        var go = Rect(scene, name, row, new Vector2(0.5f, 0.5f), new Vector2(slot * 162, 12), new Vector2(136, 136));
+        AddImage(go, Artwork.RoundButton(icon));
+        AddButton(go, operation, action);
+        var label = Rect(scene, "Caption", go.transform, new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(160, 50));
+        AddText(label, caption, 30, Ink);
+        return go;
     }
 
     /// <summary>A panel's two dimming layers: one that blocks presses at once, one that fades.</summary>

@@ -15,6 +15,9 @@ public static class SkyColumn
     // so tiles from one below to three above the start cover it with room to spare.
     const int TilesBelow = 1;
     const int TilesAbove = 3;
+    // A tile is 6 units across and the widest view (9:16) 6.19: widened by a twentieth, the tiles
+    // reach past both edges instead of leaving a strip of flat colour down each side.
+    const float Widen = 1.05f;
 
     public static GameObject Build(Scene scene, SkyTheme theme)
     {
@@ -25,6 +28,7 @@ public static class SkyColumn
             tile.tag = "Background";
             tile.layer = GameLayers.Sky;
             tile.transform.position = new Vector3(0, i * GameManager.SkyTileStep, 0);
+            tile.transform.localScale = new Vector3(Widen, 1, 1);
             var sr = tile.AddComponent<SpriteRenderer>();
             sr.sprite = theme.sprite;
             sr.sortingOrder = 0;

@@ -35,6 +35,31 @@ public class MixerTests
         rt.Dispose();
     }
 
+    [Fact]
+    public void A_cue_mixes_at_its_own_volume_outlives_a_stopped_source_and_drops_out_when_done()
+    {
+        AudioSource? music = null;
+        var rt = TestRuntime.With(s =>
+        {
+            music = s.CreateObject("music").AddComponent<AudioSource>();
+            music.clip = new AudioClip("m", new[] { 0.1f, 0.1f, 0.1f, 0.1f }, Mixer.SampleRate);
+            music.loop = true;
+        });
+        var mixer = new Mixer { masterVolume = 1 };
+        mixer.Play(music!);
+        mixer.PlayCue(new AudioClip("sting", new[] { 0.4f, 0.4f, 0.4f }, Mixer.SampleRate), 0.5f);
+        var first = new short[2];
+        mixer.Fill(first);
+        Assert.All(first, v => Assert.Equal((short)(0.3f / 1.075f * 32767f), v));
+        mixer.Stop(music!);
+        Assert.Equal(1, mixer.VoiceCount);
+        var rest = new short[3];
+        mixer.Fill(rest);
+        Assert.Equal(new short[] { (short)(0.2f / 1.05f * 32767f), 0, 0 }, rest);
+        Assert.Equal(0, mixer.VoiceCount);
+        rt.Dispose();
+    }
+
     [Theory]
     [InlineData("https://orvan.game/privacy", true)]
     [InlineData("mailto:hello@orvan.game", true)]

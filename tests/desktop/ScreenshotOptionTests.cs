@@ -27,8 +27,7 @@ public sealed class ScreenshotOptionTests : IDisposable
         var errors = process.StandardError.ReadToEndAsync();
         Assert.True(process.WaitForExit(120_000), "the window did not close by itself");
 
-        Assert.Equal(1, process.ExitCode);
-        Assert.Contains("could not write screenshot " + full, errors.Result);
+        Assert.True(process.ExitCode == 1 && errors.Result.Contains("could not write screenshot " + full), $"exit {process.ExitCode}: {errors.Result}");
         Assert.EndsWith("deleting Death Count: 0", File.ReadAllText(Path.Combine(dir, "data", "orvan.log")).TrimEnd());
     }
 }

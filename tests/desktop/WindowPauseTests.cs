@@ -29,14 +29,22 @@ public class WindowPauseTests
             var player = Path.Combine(dir, "player.sh");
             File.WriteAllText(player, $$"""
                 set -e
-                dotnet "{{game}}" --data-dir "{{data}}" --seed 8 --frames 420 --record "{{record}}" &
+                dotnet "{{game}}" --data-dir "{{data}}" --seed 8 --frames 900 --record "{{record}}" &
                 game=$!
                 for i in $(seq 1 300); do grep -q '^here$' "{{log}}" 2>/dev/null && break; sleep 0.1; done
                 sleep 1.5
                 w=$(xdotool search --sync --name '^Orvan$' | head -1)
-                xdotool mousemove --window "$w" 270 480 click 1
-                sleep 3
-                grep -q '^HIDE BANNER$' "{{log}}" || touch "{{dir}}/not-started"
+                xdotool windowfocus --sync "$w"
+                xdotool mousemove --window "$w" 270 480
+                # The start screen refuses presses for its first second of game time, which on a busy
+                # machine is several seconds of ours: click again until one lands, each with no delay.
+                started=""
+                for i in $(seq 1 20); do
+                  xdotool click 1; sleep 0.5
+                  grep -q '^HIDE BANNER$' "{{log}}" && { started=1; break; }
+                done
+                [ -n "$started" ] || touch "{{dir}}/not-started"
+                sleep 1
                 xdotool mousedown 1; sleep 0.3; xdotool key Escape; sleep 0.6; xdotool mouseup 1; sleep 0.3; xdotool key Escape
                 sleep 0.2; xdotool mousedown 1; sleep 0.4; xdotool mouseup 1
                 wait $game
@@ -52,7 +60,7 @@ public class WindowPauseTests
             Assert.Contains("paused", window);
 
             var replay = Path.Combine(dir, "replay.log");
-            Run("dotnet", $"\"{game}\" --headless --data-dir \"{dir}/replay\" --input \"{record}\" --frames 420 --log \"{replay}\"");
+            Run("dotnet", $"\"{game}\" --headless --data-dir \"{dir}/replay\" --input \"{record}\" --frames 900 --log \"{replay}\"");
             Assert.Equal(WorldLog.Of(window), WorldLog.Of(File.ReadAllLines(replay)));
         }
         finally

@@ -119,4 +119,17 @@ public class ThemeChangeTests
         Assert.Single(g.lines, "Change Now");
         Assert.Equal(1, g.gm.BGNumber);
     }
+
+    [Fact]
+    public void Sky_tiles_reach_past_both_edges_of_the_widest_view_and_so_do_the_ones_stacked_later()
+    {
+        using var g = new TestGame();
+        g.gm.SpawnSky();
+        var cam = g.gm.SkyCam!.GetComponent<Camera>()!;
+        var widest = 2 * cam.orthographicSize * 9 / 16;
+        var tiles = g.scene.FindObjectsOfType<SpriteRenderer>().Where(r => r.gameObject.name == "sky").ToList();
+        Assert.True(tiles.Count > 5);
+        Assert.All(tiles, t => Assert.True(t.sprite!.worldSize.X * t.transform.lossyScale.X > widest + 0.1f,
+            $"a sky tile is {t.sprite.worldSize.X * t.transform.lossyScale.X} across, the view {widest}"));
+    }
 }

@@ -5,8 +5,8 @@ namespace Orvan.Tests.Sound;
 
 public class SoundBankTests
 {
-    static readonly string[] OneShots = { "deathBeam", "deathSpike", "score", "button", "locked" };
-    static readonly string[] Effects = { "deathBeam", "deathSpike", "score", "fire", "button", "locked" };
+    static readonly string[] OneShots = { "deathBeam", "deathSpike", "score", "button", "locked", "skyChange" };
+    static readonly string[] Effects = { "deathBeam", "deathSpike", "score", "fire", "button", "locked", "skyChange" };
 
     static readonly Dictionary<string, Func<int, AudioClip>> Recipes = new()
     {
@@ -17,6 +17,7 @@ public class SoundBankTests
         ["fire"] = FireRecipe.Render,
         ["button"] = ButtonRecipe.Render,
         ["locked"] = LockedRecipe.Render,
+        ["skyChange"] = SkyChangeRecipe.Render,
     };
 
     static AudioClip Clip(string name) => SoundBank.All.Single(c => c.name == name);
@@ -41,6 +42,7 @@ public class SoundBankTests
     [InlineData("fire", 1, 2)]
     [InlineData("button", 0.05, 0.1)]
     [InlineData("locked", 0.15, 0.25)]
+    [InlineData("skyChange", 0.8, 1.1)]
     public void Clip_length_is_in_range(string name, double minSeconds, double maxSeconds) =>
         Assert.InRange(Clip(name).length, minSeconds, maxSeconds);
 

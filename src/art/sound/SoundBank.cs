@@ -17,6 +17,7 @@ public static class SoundBank
     static readonly AudioClip Fire = ArtCache.Clip("sound-fire", "fire", SampleRate, () => FireRecipe.Render(SampleRate));
     static readonly AudioClip Button = ArtCache.Clip("sound-button", "button", SampleRate, () => ButtonRecipe.Render(SampleRate));
     static readonly AudioClip Locked = ArtCache.Clip("sound-locked", "locked", SampleRate, () => LockedRecipe.Render(SampleRate));
+    static readonly AudioClip SkyChange = ArtCache.Clip("sound-skyChange", "skyChange", SampleRate, () => SkyChangeRecipe.Render(SampleRate));
 
     /// <summary>The seamless background loop.</summary>
     public static AudioClip music => Music;
@@ -30,7 +31,10 @@ public static class SoundBank
     /// <summary>A press that is refused (not enough to buy it).</summary>
     public static AudioClip locked => Locked;
 
-    public static IReadOnlyList<AudioClip> All => new[] { music, deathBeam, deathSpike, score, fire, button, locked };
+    /// <summary>The sting as the drawn sky change starts; played by the window, outside the game's own sounds.</summary>
+    public static AudioClip skyChange => SkyChange;
+
+    public static IReadOnlyList<AudioClip> All => new[] { music, deathBeam, deathSpike, score, fire, button, locked, skyChange };
 
     /// <summary>Renders (or reads) every clip now, side by side; for a game that will play them.</summary>
     public static void Warm() => Parallel.ForEach(All, clip => _ = clip.samples);

@@ -1,0 +1,29 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Orvan.Engine;
+
+namespace Orvan.Game.Art;
+
+/// <summary>
+/// The rounded backing behind the purse, one sprite per width: the purse asks for one width per
+/// digit count, so only a handful are ever drawn. Its own tint sets how much sky shows through.
+/// </summary>
+public static class PursePill
+{
+    public const int Height = 104;
+    static readonly ConcurrentDictionary<int, Lazy<Sprite>> made = new();
+
+    public static Sprite OfWidth(int width) =>
+        made.GetOrAdd(Math.Max(width, Height), w => new Lazy<Sprite>(() => Draw(w))).Value;
+
+    static Sprite Draw(int width)
+    {
+        var canvas = new Canvas(width, Height);
+        var r = Height / 2f;
+        var centre = new Vector2(width / 2f, r);
+        canvas.Fill(Shapes.Box(centre, new Vector2(width / 2f - 1, r - 1), r - 1), UiPalette.PanelBorder);
+        canvas.Fill(Shapes.Box(centre, new Vector2(width / 2f - 4, r - 4), r - 4), Paint.Linear(
+            centre - new Vector2(0, r), centre + new Vector2(0, r), (0f, UiPalette.PanelTop), (1f, UiPalette.Ink)));
+        return canvas.ToSprite("purse-backing-" + width);
+    }
+}
