@@ -18,4 +18,5 @@ public enum IconKind
     Back,
     ColorSwitch,
     Pause,
+    Daily,
 }

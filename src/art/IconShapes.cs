@@ -27,6 +27,7 @@ internal static class IconShapes
             IconKind.Back => Arrow(),
             IconKind.ColorSwitch => SwitchGlyph.Shape(),
             IconKind.Pause => Shapes.Box(V(-0.3f, 0), V(0.14f, 0.6f), 0.08f).Union(Shapes.Box(V(0.3f, 0), V(0.14f, 0.6f), 0.08f)),
+            IconKind.Daily => Calendar(),
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),
         };
         return glyph.Scale(size / 2, Vector2.Zero).Translate(centre);
@@ -35,6 +36,15 @@ internal static class IconShapes
     static Vector2 V(float x, float y) => new(x, y);
 
     static Shape Play() => Shapes.Polygon(V(-0.42f, -0.62f), V(0.68f, 0), V(-0.42f, 0.62f)).Grow(0.1f).Translate(V(-0.05f, 0));
+
+    /// <summary>A calendar page with one day marked: the day's shaft.</summary>
+    static Shape Calendar()
+    {
+        var page = Shapes.Box(V(0, 0.12f), V(0.74f, 0.64f), 0.14f).Subtract(Shapes.Box(V(0, 0.3f), V(0.56f, 0.38f), 0.06f));
+        var rings = Shapes.Capsule(V(-0.36f, -0.82f), V(-0.36f, -0.42f), 0.1f).Union(Shapes.Capsule(V(0.36f, -0.82f), V(0.36f, -0.42f), 0.1f));
+        var day = Shapes.Box(V(0.24f, 0.42f), V(0.16f, 0.14f), 0.04f);
+        return page.Union(rings).Union(day);
+    }
 
     static Shape Bag()
     {

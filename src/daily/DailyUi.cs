@@ -16,16 +16,19 @@ public static class DailyUi
 
     public static bool IsDaily(Scene scene) => scene.name == GameScenes.Daily;
 
-    /// <summary>A child of the mode button, so it slides in and out with the start screen's row.</summary>
+    /// <summary>
+    /// The row's third round button, a child of the mode button so it slides in and out with the row;
+    /// its caption says where it leads (the day's shaft, or back to the endless one).
+    /// </summary>
     public static void StartButton(Scene scene, GameObject modeButton, Text tagline)
     {
         var daily = IsDaily(scene);
         var runtime = scene.runtime;
         if (daily) tagline.text = "daily shaft " + DailyRun.Today(runtime).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
-        var button = Rect(scene, "DailyButton", modeButton.transform, new Vector2(0.5f, 1), new Vector2(0, 95), new Vector2(400, 130));
-        AddImage(button, Artwork.WideButtonPlain).preserveAspect = false;
-        var label = Rect(scene, "Label", button.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 5), new Vector2(380, 110));
-        AddText(label, daily ? "ENDLESS" : "DAILY", 54, daily ? Ink : Gold);
+        var button = Rect(scene, "DailyButton", modeButton.transform, new Vector2(0.5f, 0.5f), new Vector2(240, 0), new Vector2(190, 190));
+        AddImage(button, Artwork.RoundButton(daily ? IconKind.Play : IconKind.Daily));
+        var caption = Rect(scene, "Caption", button.transform, new Vector2(0.5f, 1), new Vector2(0, 26), new Vector2(260, 52));
+        AddText(caption, daily ? "ENDLESS" : "DAILY", 38, daily ? Ink : Gold);
         AddButton(button, ButtonOperation.Daily, daily ? () => runtime.sceneManager.LoadScene(GameScenes.Main) : () => DailyRun.Open(runtime));
     }
 

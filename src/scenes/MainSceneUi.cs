@@ -72,21 +72,22 @@ public static class MainSceneUi
         AddImage(hand, Artwork.TapHint);
         gm.tapToFlyImage = Animate(hand, PanelAnimation.Pop, startOpen: false);
 
-        var store = RoundButton(scene, root, "StoreButton", new Vector2(-300, 130), IconKind.Store, ButtonOperation.OpenStore, gm.OpenStore);
+        // Four round buttons on a pitch of 240 (store, levels, daily, menu), clear of the resting flame above them.
+        var store = RoundButton(scene, root, "StoreButton", new Vector2(-360, 130), IconKind.Store, ButtonOperation.OpenStore, gm.OpenStore);
         gm.store_btn = Animate(store, PanelAnimation.SlideUp, startOpen: false);
         var badge = Rect(scene, "NewItemBadge", store.transform, new Vector2(0.85f, 0.85f), Vector2.Zero, new Vector2(70, 70));
         AddImage(badge, Artwork.Badge);
         badge.SetActive(false);
         gm.shopIndicator = badge;
 
-        var mode = RoundButton(scene, root, "ModeButton", new Vector2(0, 130), IconKind.LevelMode, ButtonOperation.ChangeScene, gm.ChangeScene);
+        var mode = RoundButton(scene, root, "ModeButton", new Vector2(-120, 130), IconKind.LevelMode, ButtonOperation.ChangeScene, gm.ChangeScene);
         gm.mode_btn = Animate(mode, PanelAnimation.SlideUp, startOpen: false);
         DailyUi.StartButton(scene, mode, taglineText);
-        var menu = RoundButton(scene, root, "MenuButton", new Vector2(300, 130), IconKind.Menu, ButtonOperation.OpenMenu, gm.OpenMenu);
+        var menu = RoundButton(scene, root, "MenuButton", new Vector2(360, 130), IconKind.Menu, ButtonOperation.OpenMenu, gm.OpenMenu);
         gm.menu_btn = Animate(menu, PanelAnimation.SlideUp, startOpen: false);
     }
 
-    static GameObject RoundButton(Scene scene, Transform parent, string name, Vector2 position, IconKind icon, ButtonOperation operation, Action action, float size = 190)
+    internal static GameObject RoundButton(Scene scene, Transform parent, string name, Vector2 position, IconKind icon, ButtonOperation operation, Action action, float size = 190)
     {
         var go = Rect(scene, name, parent, new Vector2(0.5f, 0), position, new Vector2(size, size));
         AddImage(go, Artwork.RoundButton(icon));

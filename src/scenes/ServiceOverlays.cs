@@ -156,6 +156,7 @@ public static class ServiceOverlays
     static void Ads(Scene scene, Transform root, GameObject services)
     {
         var overlay = services.AddComponent<AdOverlay>();
+        overlay.purse = root.Find("Purse")?.gameObject.GetComponent<RectTransform>();
 
         var banner = scene.CreateObject("AdBanner", root);
         banner.layer = Layers.UI;

@@ -24,9 +24,17 @@ public sealed class AdOverlay : Behaviour
     public GameObject? closeButton;
     public GameObject? skipButton;
 
-    float progressWidth;
+    /// <summary>The purse in the top corner, which steps down below a showing banner instead of hiding under it.</summary>
+    public RectTransform? purse;
 
-    protected override void Start() => progressWidth = progress?.sizeDelta.X ?? 0;
+    float progressWidth;
+    float purseY;
+
+    protected override void Start()
+    {
+        progressWidth = progress?.sizeDelta.X ?? 0;
+        purseY = purse?.anchoredPosition.Y ?? 0;
+    }
 
     protected override void Update()
     {
@@ -39,10 +47,11 @@ public sealed class AdOverlay : Behaviour
     {
         if (banner == null) return;
         banner.gameObject.SetActive(campaign != null);
-        if (campaign == null) return;
         // The network's size in pixels, whatever the canvas scale.
         var scale = banner.canvas?.scaleFactor ?? 1;
-        banner.sizeDelta = new Vector2(0, SmartBanner.Height(screen.height) / scale);
+        if (campaign != null) banner.sizeDelta = new Vector2(0, SmartBanner.Height(screen.height) / scale);
+        if (purse != null) purse.anchoredPosition = purse.anchoredPosition with { Y = campaign == null ? purseY : purseY - banner.sizeDelta.Y };
+        if (campaign == null) return;
         var (art, title, text) = HouseAdArt.For(campaign, settings);
         if (bannerPicture != null) bannerPicture.sprite = art;
         if (bannerHeadline != null) bannerHeadline.text = title;

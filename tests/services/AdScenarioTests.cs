@@ -32,6 +32,20 @@ public class AdScenarioTests
     }
 
     [Fact]
+    public void The_purse_steps_below_a_showing_banner_and_back_when_it_goes()
+    {
+        using var g = ServiceGame.Start();
+        var purse = g.gm.coinText!.transform.parent!.gameObject.GetComponent<RectTransform>()!;
+        var before = purse.canvasRect;
+        g.Seconds(HouseAds.LoadSeconds);
+        var banner = Overlay(g).banner!.canvasRect;
+        Assert.True(purse.canvasRect.max.Y <= banner.min.Y, $"the purse (top {purse.canvasRect.max.Y}) is under the banner (bottom {banner.min.Y})");
+        g.StartRun();
+        g.Frames(2);
+        Assert.Equal(before, purse.canvasRect);
+    }
+
+    [Fact]
     public void Deaths_three_and_six_show_a_loaded_interstitial_and_load_the_next()
     {
         using var g = ServiceGame.Start();
