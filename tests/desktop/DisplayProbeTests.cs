@@ -68,22 +68,8 @@ public sealed class DisplayProbeTests : IDisposable
     [SkippableFact]
     public void A_display_without_opengl_is_refused()
     {
-        Skip.IfNot(OperatingSystem.IsLinux() && File.Exists("/usr/bin/Xvfb"), "needs Xvfb");
-        var n = FreeDisplayNumber();
-        using var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", [$":{n}", "-extension", "GLX", "-screen", "0", "640x480x24"])
-        {
-            RedirectStandardError = true,
-        })!;
-        try
-        {
-            var ready = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists($"/tmp/.X11-unix/X{n}") && DateTime.UtcNow < ready) Thread.Sleep(50);
-            AssertRefused($":{n}", "lacks the GLX extension");
-        }
-        finally
-        {
-            server.Kill();
-            server.WaitForExit();
-        }
+        Skip.IfNot(VirtualDisplay.available, "needs Xvfb");
+        using var display = VirtualDisplay.Start(glx: false);
+        AssertRefused(display.name, "lacks the GLX extension");
     }
 }

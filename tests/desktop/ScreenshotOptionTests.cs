@@ -12,16 +12,12 @@ public sealed class ScreenshotOptionTests : IDisposable
     [SkippableFact]
     public void A_screenshot_that_cannot_be_written_ends_the_run_with_an_error_naming_it()
     {
-        Skip.IfNot(OperatingSystem.IsLinux() && File.Exists("/usr/bin/xvfb-run") && File.Exists("/dev/full"), "needs xvfb-run and /dev/full");
+        Skip.IfNot(VirtualDisplay.available && File.Exists("/dev/full"), "needs Xvfb and /dev/full");
         var full = Path.Combine(dir, "full.png");
         File.CreateSymbolicLink(full, "/dev/full");
         var game = Path.Combine(AppContext.BaseDirectory, "Orvan.dll");
-        var start = new ProcessStartInfo("/usr/bin/xvfb-run",
-            ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", game, "--data-dir", Path.Combine(dir, "data"), "--frames", "60", "--screenshot", "5:" + full])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        using var display = VirtualDisplay.Start();
+        var start = display.Program("dotnet", [game, "--data-dir", Path.Combine(dir, "data"), "--frames", "60", "--screenshot", "5:" + full]);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

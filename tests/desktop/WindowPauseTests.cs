@@ -16,8 +16,7 @@ public class WindowPauseTests
     [SkippableFact]
     public void A_quick_click_starts_the_run_and_a_paused_run_replays_exactly()
     {
-        var xvfb = OnPath("xvfb-run");
-        Skip.If(xvfb == null || OnPath("xdotool") == null, "needs xvfb-run and xdotool");
+        Skip.If(!VirtualDisplay.available || OnPath("xdotool") == null, "needs Xvfb and xdotool");
         var dir = Path.Combine(Path.GetTempPath(), "orvan-pause-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
@@ -49,7 +48,7 @@ public class WindowPauseTests
                 sleep 0.2; xdotool mousedown 1; sleep 0.4; xdotool mouseup 1
                 wait $game
                 """);
-            Run(xvfb!, $"-a -s \"-screen 0 1280x1024x24\" bash \"{player}\"");
+            using (var display = VirtualDisplay.Start()) Run(display.Program("bash", [player]));
 
             Assert.False(File.Exists(Path.Combine(dir, "not-started")), "the quick click did not start the run");
             var script = File.ReadAllLines(record);
@@ -60,7 +59,7 @@ public class WindowPauseTests
             Assert.Contains("paused", window);
 
             var replay = Path.Combine(dir, "replay.log");
-            Run("dotnet", $"\"{game}\" --headless --data-dir \"{dir}/replay\" --input \"{record}\" --frames 900 --log \"{replay}\"");
+            Run(new ProcessStartInfo("dotnet", [game, "--headless", "--data-dir", $"{dir}/replay", "--input", record, "--frames", "900", "--log", replay]) { RedirectStandardOutput = true, RedirectStandardError = true });
             Assert.Equal(WorldLog.Of(window), WorldLog.Of(File.ReadAllLines(replay)));
         }
         finally
@@ -69,13 +68,12 @@ public class WindowPauseTests
         }
     }
 
-    static void Run(string file, string args)
+    static void Run(ProcessStartInfo start)
     {
-        var start = new ProcessStartInfo(file, args) { RedirectStandardOutput = true, RedirectStandardError = true };
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(180_000), $"{file} did not finish");
+        Assert.True(process.WaitForExit(180_000), $"{start.FileName} did not finish");
         Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {output.Result}\n{errors.Result}");
     }
 }

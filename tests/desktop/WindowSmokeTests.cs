@@ -5,16 +5,10 @@ namespace Orvan.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public class WindowSmokeTests
 {
-    static string? OnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
-
     [SkippableFact]
     public void The_window_plays_a_script_and_its_screenshot_shows_the_scene()
     {
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var xvfb = OnPath("xvfb-run");
-        Skip.If(!hasDisplay && xvfb == null, "no display and no xvfb-run on this machine");
+        Skip.IfNot(VirtualDisplay.available, "no Xvfb on this machine");
 
         using var folder = new TempFolder();
         var dir = folder.Path;
@@ -22,12 +16,8 @@ public class WindowSmokeTests
         File.WriteAllText(script, "# tap, then hold to climb\n5 press Tap\n70 down 270 480\n110 up\n");
         var shot = Path.Combine(dir, "shot.png");
         var game = Path.Combine(AppContext.BaseDirectory, "Orvan.dll");
-        var args = $"\"{game}\" --data-dir \"{dir}/data\" --seed 3 --input \"{script}\" --frames 120 --screenshot 100:\"{shot}\"";
-        var start = hasDisplay
-            ? new ProcessStartInfo("dotnet", args)
-            : new ProcessStartInfo(xvfb!, $"-a -s \"-screen 0 1280x1024x24\" dotnet {args}");
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
+        using var display = VirtualDisplay.Start();
+        var start = display.Program("dotnet", [game, "--data-dir", $"{dir}/data", "--seed", "3", "--input", script, "--frames", "120", "--screenshot", "100:" + shot]);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
