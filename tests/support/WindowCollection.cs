@@ -1,8 +1,8 @@
 namespace Orvan.Tests;
 
 /// <summary>
-/// Tests that start a virtual display take turns: two xvfb-run instances starting at once can pick
-/// the same display number, and one of them then fails to start.
+/// Tests that start a virtual display and a game window take turns: each is a whole program on
+/// software GL, and a window test waits on real time (input by xdotool, the start screen's lock).
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class WindowCollection
