@@ -48,8 +48,10 @@ public static class DailyUi
     /// <summary>The menu's switch for the daily run's ghost, under the row of round buttons.</summary>
     public static void GhostSwitch(Scene scene, Transform menuPanel)
     {
-        var go = Rect(scene, "GhostSwitch", menuPanel, new Vector2(0.5f, 0.15f), Vector2.Zero, new Vector2(520, 100));
-        var text = AddText(go, "", 46, Gold);
+        var go = Rect(scene, "GhostSwitch", menuPanel, new Vector2(0.5f, 0.375f), Vector2.Zero, new Vector2(460, 96));
+        AddImage(go, Artwork.WideButtonPlain).preserveAspect = false;
+        var caption = Rect(scene, "Label", go.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(440, 80));
+        var text = AddText(caption, "", 36, Ink);
         var ghostSwitch = go.AddComponent<GhostSwitch>();
         ghostSwitch.label = text;
         AddButton(go, ButtonOperation.ToggleGhost, ghostSwitch.Toggle);

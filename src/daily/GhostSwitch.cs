@@ -2,7 +2,7 @@ using Orvan.Engine;
 
 namespace Orvan.Game;
 
-/// <summary>The menu's "GHOST ON/OFF": whether the day's best run flies beside a daily run.</summary>
+/// <summary>The menu's "DAILY GHOST: ON/OFF": whether the day's best run flies beside a daily run.</summary>
 public sealed class GhostSwitch : Behaviour
 {
     public Text? label;
@@ -11,7 +11,7 @@ public sealed class GhostSwitch : Behaviour
 
     protected override void Update()
     {
-        if (label != null) label.text = On(settings) ? "GHOST ON" : "GHOST OFF";
+        if (label != null) label.text = On(settings) ? "DAILY GHOST: ON" : "DAILY GHOST: OFF";
     }
 
     public void Toggle() => settings.SetInt(Keys.Ghost, On(settings) ? 0 : 1);

@@ -186,8 +186,9 @@ public static class MainSceneUi
         var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(800, 110));
         AddText(title, "MENU", 84, Ink);
         // Five buttons of 136 on a pitch of 162: 26 between buttons, 58 from the card's edges, and
-        // captions small enough that "PRIVACY" keeps clear of its neighbours.
-        var row = Rect(scene, "Buttons", panel.transform, new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(840, 200));
+        // captions small enough that "PRIVACY" keeps clear of its neighbours. Under the row, the
+        // ghost's switch, then the accessibility button at the card's foot.
+        var row = Rect(scene, "Buttons", panel.transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(840, 200));
         gm.MusicButton = MenuButton(scene, row.transform, "MusicButton", -2, IconKind.MusicOn, ButtonOperation.ToggleSound, gm.ToggleSound, "MUSIC");
         gm.soundOn = Artwork.RoundButton(IconKind.MusicOn);
         gm.soundOff = Artwork.RoundButton(IconKind.MusicOff);
