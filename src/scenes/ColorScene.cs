@@ -24,9 +24,16 @@ public static class ColorScene
         skyCam.orthographicSize = ColorSceneTuning.CameraSize;
         skyCam.cullingMask = Layers.Mask(GameLayers.Sky);
         skyCam.backgroundColor = theme.color;
-        var sky = scene.CreateObject("sky");
-        sky.layer = GameLayers.Sky;
-        sky.AddComponent<SpriteRenderer>().sprite = theme.sprite;
+        // The sky camera stands still: a tile above and one below the middle one fill the whole view,
+        // widened as the endless column is, so no strip of flat colour shows at any edge.
+        for (var i = -1; i <= 1; i++)
+        {
+            var sky = scene.CreateObject("sky");
+            sky.layer = GameLayers.Sky;
+            sky.transform.position = new Vector3(0, i * GameManager.SkyTileStep, 0);
+            sky.transform.localScale = new Vector3(SkyColumn.Widen, 1, 1);
+            sky.AddComponent<SpriteRenderer>().sprite = theme.sprite;
+        }
         if (theme.i_sprite != null)
         {
             var planet = scene.CreateObject("i_sky");

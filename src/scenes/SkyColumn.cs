@@ -17,7 +17,7 @@ public static class SkyColumn
     const int TilesAbove = 3;
     // A tile is 6 units across and the widest view (9:16) 6.19: widened by a twentieth, the tiles
     // reach past both edges instead of leaving a strip of flat colour down each side.
-    const float Widen = 1.05f;
+    public const float Widen = 1.05f;
 
     public static GameObject Build(Scene scene, SkyTheme theme)
     {

@@ -24,6 +24,21 @@ public class ColorSceneTests
     }
 
     [Fact]
+    public void The_sky_fills_the_still_sky_camera_s_whole_view()
+    {
+        using var game = new TestGame(scene: GameScenes.Color);
+        var cam = game.scene.FindObjectsOfType<Camera>().Single(c => c.DrawsLayer(GameLayers.Sky));
+        var (halfHeight, halfWidth) = (cam.orthographicSize, cam.orthographicSize * 9 / 16);
+        var tiles = game.scene.FindObjectsOfType<SpriteRenderer>().Where(r => r.gameObject.name == "sky")
+            .Select(r => (size: r.sprite!.worldSize * new System.Numerics.Vector2(r.transform.lossyScale.X, r.transform.lossyScale.Y), y: r.transform.position.Y))
+            .OrderBy(t => t.y).ToList();
+        Assert.All(tiles, t => Assert.True(t.size.X / 2 > halfWidth, $"a tile {t.size.X} across leaves the view's sides bare"));
+        Assert.True(tiles[0].y - tiles[0].size.Y / 2 < -halfHeight && tiles[^1].y + tiles[^1].size.Y / 2 > halfHeight, "the tiles leave the view's top or bottom bare");
+        for (var i = 1; i < tiles.Count; i++)
+            Assert.True(tiles[i].y - tiles[i].size.Y / 2 <= tiles[i - 1].y + tiles[i - 1].size.Y / 2 + 1e-3f, "a gap between tiles");
+    }
+
+    [Fact]
     public void A_wrong_coloured_arc_ends_the_game_by_reloading_this_scene()
     {
         using var game = new TestGame(scene: GameScenes.Color);
