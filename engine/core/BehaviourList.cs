@@ -8,7 +8,7 @@ internal sealed class BehaviourList
 {
     readonly List<Behaviour> items = new();
 
-    public int Count => items.Count;
+    public int count => items.Count;
     public int version { get; private set; }
     public Behaviour this[int index] => items[index];
 

@@ -14,7 +14,7 @@ internal sealed class RoutineScheduler
 
     public RoutineScheduler(Runtime runtime) => this.runtime = runtime;
 
-    public int Count => live.Count;
+    public int count => live.Count;
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
