@@ -23,7 +23,7 @@ public static class DailyUi
         var runtime = scene.runtime;
         if (daily) tagline.text = "daily shaft " + DailyRun.Today(runtime).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
         var button = Rect(scene, "DailyButton", modeButton.transform, new Vector2(0.5f, 1), new Vector2(0, 95), new Vector2(400, 130));
-        AddImage(button, Artwork.WideButtonPlain).preserveAspect = false;
+        AddImage(button, Artwork.wideButtonPlain).preserveAspect = false;
         var label = Rect(scene, "Label", button.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 5), new Vector2(380, 110));
         AddText(label, daily ? "ENDLESS" : "DAILY", 54, daily ? Ink : Gold);
         AddButton(button, ButtonOperation.Daily, daily ? () => runtime.sceneManager.LoadScene(GameScenes.Main) : () => DailyRun.Open(runtime));
@@ -33,7 +33,7 @@ public static class DailyUi
     public static void WatchButton(Scene scene, Transform endScreen)
     {
         var button = Rect(scene, "WatchButton", endScreen, new Vector2(0.5f, 0.07f), Vector2.Zero, new Vector2(380, 120));
-        AddImage(button, Artwork.WideButtonPlain).preserveAspect = false;
+        AddImage(button, Artwork.wideButtonPlain).preserveAspect = false;
         var label = Rect(scene, "Label", button.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 5), new Vector2(360, 100));
         AddText(label, "WATCH", 50, Ink);
         var watch = endScreen.gameObject.AddComponent<RunWatch>();

@@ -21,18 +21,18 @@ public sealed class InputScript
     {
         this.open = open;
         this.name = name;
-        Header = header;
-        LastFrame = lastFrame;
+        this.header = header;
+        this.lastFrame = lastFrame;
     }
 
     /// <summary>Seed and size the script was recorded with, when its first comment says so.</summary>
-    public ScriptHeader? Header { get; }
+    public ScriptHeader? header { get; }
 
     /// <summary>Frame of the last event; -1 for a script without events.</summary>
-    public int LastFrame { get; }
+    public int lastFrame { get; }
 
     /// <summary>Every event in file order (reads the whole script: for checks, not for replays).</summary>
-    public IReadOnlyList<InputEvent> Events
+    public IReadOnlyList<InputEvent> events
     {
         get
         {
@@ -74,11 +74,11 @@ public sealed class InputScript
                 }
                 pending = next;
             }
-            if (pending.Value.Frame > frame)
+            if (pending.Value.frame > frame)
             {
                 break;
             }
-            if (pending.Value.Frame == frame)
+            if (pending.Value.frame == frame)
             {
                 current.Add(pending.Value);
             }
@@ -97,7 +97,7 @@ public sealed class InputScript
     // The script was checked before the run; a bad line now means the file was changed under the replay.
     private void ReportChange()
     {
-        if (cursor?.Error is not { } error)
+        if (cursor?.error is not { } error)
         {
             return;
         }

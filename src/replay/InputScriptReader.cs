@@ -39,15 +39,15 @@ public static class InputScriptReader
         var lastFrame = -1;
         while (reader.Next(out var e))
         {
-            lastFrame = e.Frame;
+            lastFrame = e.frame;
         }
-        if (reader.Error is { } problem)
+        if (reader.error is { } problem)
         {
             error = problem;
             return false;
         }
         error = null;
-        script = new InputScript(open, name, reader.Header, lastFrame);
+        script = new InputScript(open, name, reader.header, lastFrame);
         return true;
     }
 
@@ -58,15 +58,15 @@ public static class InputScriptReader
         private int lineNumber;
         private bool anyEvent;
 
-        public ScriptHeader? Header { get; private set; }
+        public ScriptHeader? header { get; private set; }
 
         /// <summary>Set when reading stopped at a bad line.</summary>
-        public string? Error { get; private set; }
+        public string? error { get; private set; }
 
         public bool Next(out InputEvent e)
         {
             e = default;
-            while (Error is null && lines.ReadLine() is { } line)
+            while (error is null && lines.ReadLine() is { } line)
             {
                 lineNumber++;
                 var hash = line.IndexOf('#');
@@ -75,14 +75,14 @@ public static class InputScriptReader
                 string? problem = null;
                 if (tokens.Length == 0)
                 {
-                    if (hash >= 0 && !anyEvent && Header is null && ScriptHeader.LooksLikeHeader(line.Trim()))
+                    if (hash >= 0 && !anyEvent && header is null && ScriptHeader.LooksLikeHeader(line.Trim()))
                     {
-                        ScriptHeader.TryParse(line.Trim(), out var header, out problem);
-                        Header = header;
+                        _ = ScriptHeader.TryParse(line.Trim(), out var read, out problem);
+                        header = read;
                     }
-                    else if (hash >= 0 && !anyEvent && Header is not null && ScriptHeader.LooksLikeExtension(line.Trim()))
+                    else if (hash >= 0 && !anyEvent && header is not null && ScriptHeader.LooksLikeExtension(line.Trim()))
                     {
-                        Header = Header.Extend(line.Trim(), out problem) ?? Header;
+                        header = header.Extend(line.Trim(), out problem) ?? header;
                     }
                 }
                 else if (ParseEvent(tokens, out e, out problem))
@@ -96,7 +96,7 @@ public static class InputScriptReader
                 }
                 if (problem is not null)
                 {
-                    Error = $"{fileName}:{lineNumber}: {problem}";
+                    error = $"{fileName}:{lineNumber}: {problem}";
                 }
             }
             return false;

@@ -13,7 +13,7 @@ internal sealed class FeedbackDelay
 
     public FeedbackDelay(int delaySamples, double feedback, double dampingCutoff, int sampleRate)
     {
-        if (delaySamples <= 0) throw new ArgumentOutOfRangeException(nameof(delaySamples));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(delaySamples);
         line = new double[delaySamples];
         this.feedback = feedback;
         damping = new OnePole(dampingCutoff, sampleRate);
