@@ -50,12 +50,12 @@ public sealed class BeamBreak
             if (!Hides(sr) || sr.sprite == null || !seen.Add(sr.gameObject)) continue;
             Break(sr);
         }
-        const float dt = 1 / 60f;
+        const float Dt = 1 / 60f;
         foreach (var p in pieces)
         {
-            p.velocity.Y -= Gravity * dt;
-            p.position += p.velocity * dt;
-            p.angle += p.spin * dt;
+            p.velocity.Y -= Gravity * Dt;
+            p.position += p.velocity * Dt;
+            p.angle += p.spin * Dt;
             p.age++;
         }
         pieces.RemoveAll(p => p.age > LifeFrames);
