@@ -6,7 +6,7 @@ namespace Orvan.Desktop.Cli;
 public static class CommandLine
 {
     // Descriptions are kept to 53 columns so the usage fits an 80-column terminal.
-    private static readonly OptionSpec[] Specs =
+    static readonly OptionSpec[] Specs =
     [
         new("--scene", "NAME", ["start scene: MainScene, LevelsScene, ColorScene or", "DailyScene (default: MainScene)"], (d, v) => d.SetScene(v)),
         new("--daily", null, ["play the day's shared shaft (as --scene DailyScene)"], (d, _) => Flag(() => d.daily = true)),
@@ -63,9 +63,9 @@ public static class CommandLine
         new("--text-size", "PERCENT", ["for this launch: text at 100, 125 or 150 %"], (d, v) => d.SetTextSize(v)),
     ];
 
-    private static readonly Dictionary<string, OptionSpec> ByName = Specs.ToDictionary(s => s.name, StringComparer.Ordinal);
+    static readonly Dictionary<string, OptionSpec> ByName = Specs.ToDictionary(s => s.name, StringComparer.Ordinal);
 
-    private static readonly string[] HelpNames = ["--help", "-h"];
+    static readonly string[] HelpNames = ["--help", "-h"];
 
     public static string usage { get; } = BuildUsage();
 
@@ -133,19 +133,19 @@ public static class CommandLine
         return draft.Finish(defaultDataDir, clockSeed);
     }
 
-    private static string? Flag(Action set)
+    static string? Flag(Action set)
     {
         set();
         return null;
     }
 
-    private static int ClockSeed()
+    static int ClockSeed()
     {
         var ticks = DateTime.UtcNow.Ticks;
         return unchecked((int)ticks ^ (int)(ticks >> 32));
     }
 
-    private static string BuildUsage()
+    static string BuildUsage()
     {
         var rows = Specs.Select(s => (s.synopsis, s.help)).Append(("-h, --help", ["show this help"])).ToArray();
         var width = rows.Max(r => r.synopsis.Length) + 2;

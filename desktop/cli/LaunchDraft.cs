@@ -3,20 +3,20 @@ using System.Globalization;
 namespace Orvan.Desktop.Cli;
 
 /// <summary>Options as they are read one by one; <see cref="Finish"/> checks them together and fills defaults.</summary>
-internal sealed class LaunchDraft
+sealed class LaunchDraft
 {
-    private StartScene? scene;
-    private string? levelsArg;
-    private string? levelsPath;
-    private string? dataDir;
-    private int? frames;
-    private string? inputArg;
-    private string? inputPath;
-    private string? recordPath;
-    private int? seed;
-    private string? logPath;
-    private (int Width, int Height)? size;
-    private readonly List<ScreenshotRequest> screenshots = [];
+    StartScene? scene;
+    string? levelsArg;
+    string? levelsPath;
+    string? dataDir;
+    int? frames;
+    string? inputArg;
+    string? inputPath;
+    string? recordPath;
+    int? seed;
+    string? logPath;
+    (int Width, int Height)? size;
+    readonly List<ScreenshotRequest> screenshots = [];
 
     public bool headless { get; set; }
 
@@ -28,7 +28,7 @@ internal sealed class LaunchDraft
 
     public bool daily { get; set; }
 
-    private DateOnly? date;
+    DateOnly? date;
 
     public string? SetDate(string value)
     {
@@ -40,7 +40,7 @@ internal sealed class LaunchDraft
         return null;
     }
 
-    private bool adsFill = true;
+    bool adsFill = true;
 
     public string? SetAds(string value)
     {
@@ -65,7 +65,7 @@ internal sealed class LaunchDraft
 
     public bool reduceMotion { get; set; }
 
-    private int? textSize;
+    int? textSize;
 
     public string? SetTextSize(string value)
     {
@@ -79,7 +79,7 @@ internal sealed class LaunchDraft
 
     public bool uncapped { get; set; }
 
-    private string? iconPath;
+    string? iconPath;
 
     public string? SetIconPath(string value)
     {
@@ -285,7 +285,7 @@ internal sealed class LaunchDraft
         });
     }
 
-    private string? CheckCombinations()
+    string? CheckCombinations()
     {
         if (daily && scene is not null && scene != StartScene.DailyScene)
         {
@@ -323,7 +323,7 @@ internal sealed class LaunchDraft
     }
 
     /// <summary>The files this run will create or replace, with the option that names each.</summary>
-    private List<(string Option, string Path)> Outputs()
+    List<(string Option, string Path)> Outputs()
     {
         var files = new List<(string Option, string Path)>();
         if (recordPath is not null)
@@ -339,7 +339,7 @@ internal sealed class LaunchDraft
     }
 
     // One file named twice would be overwritten by the later writer, or would clobber the script being replayed.
-    private string? SharedFile()
+    string? SharedFile()
     {
         var files = Outputs();
         if (inputPath is not null)

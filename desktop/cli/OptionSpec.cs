@@ -4,7 +4,7 @@ namespace Orvan.Desktop.Cli;
 /// One command-line option: how it shows in the usage text and what it does to the draft.
 /// <paramref name="meta"/> is null for a flag; <paramref name="apply"/> returns an error or null.
 /// </summary>
-internal sealed record OptionSpec(
+sealed record OptionSpec(
     string name,
     string? meta,
     string[] help,

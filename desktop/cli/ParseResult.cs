@@ -5,7 +5,7 @@ namespace Orvan.Desktop.Cli;
 /// <summary>What <see cref="CommandLine.Parse(string[])"/> found: options, an error, or a request for help.</summary>
 public sealed class ParseResult
 {
-    private ParseResult(LaunchOptions? options, string? error, bool showHelp)
+    ParseResult(LaunchOptions? options, string? error, bool showHelp)
     {
         this.options = options;
         this.error = error;

@@ -1,7 +1,7 @@
 namespace Orvan.Desktop.Cli;
 
 /// <summary>The saved-progress files of a data folder, which no output option may overwrite.</summary>
-internal static class StoreFiles
+static class StoreFiles
 {
     static readonly string[] Suffixes = ["", "-wal", "-shm"];
 

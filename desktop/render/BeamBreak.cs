@@ -77,10 +77,13 @@ public sealed class BeamBreak
             var hot = i % 2 == 0;
             pieces.Add(new Piece
             {
-                sprite = sr.sprite, shard = true, position = edge,
+                sprite = sr.sprite,
+                shard = true,
+                position = edge,
                 size = new Vector2(0.06f + 0.1f * (float)random.NextDouble(), 0.04f + 0.05f * (float)random.NextDouble()),
                 velocity = new Vector2(MathF.Cos(heading) * speed, MathF.Sin(heading) * speed),
-                angle = (float)random.NextDouble() * 360, spin = (float)(random.NextDouble() - 0.5) * 900,
+                angle = (float)random.NextDouble() * 360,
+                spin = (float)(random.NextDouble() - 0.5) * 900,
                 tint = hot ? new Raylib_cs.Color(255, 200, 90, 255) : new Raylib_cs.Color(235, 240, 255, 255),
             });
         }

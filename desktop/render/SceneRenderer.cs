@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvan.Engine;
-using Raylib_cs;
 using Orvan.Game;
+using Raylib_cs;
 using EColor = Orvan.Engine.Color;
 using Image = Orvan.Engine.Image;
 using RColor = Raylib_cs.Color;

@@ -4,7 +4,7 @@ namespace Orvan.Engine;
 /// Behaviours in creation order, with a version that changes on every insertion or removal,
 /// so that a pass over it can go on where it was after the calls it makes change the list.
 /// </summary>
-internal sealed class BehaviourList
+sealed class BehaviourList
 {
     readonly List<Behaviour> items = new();
 

@@ -18,7 +18,7 @@ namespace Orvan.Engine;
 /// shared), a struct holding references, a readonly reference field (it cannot be given its own
 /// copy) and a component without a parameterless constructor.
 /// </summary>
-internal static class Copier
+static class Copier
 {
     static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
     static readonly object CacheLock = new();

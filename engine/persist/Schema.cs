@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Orvan.Engine;
 
 /// <summary>The tables of the save file: checks the shape of those present, then creates the missing ones.</summary>
-internal static class Schema
+static class Schema
 {
     sealed record Table(string name, string create, (string name, string type, bool pk)[] columns);
 

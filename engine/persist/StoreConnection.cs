@@ -7,7 +7,7 @@ namespace Orvan.Engine;
 /// the game runs, Unix keeps the open handle writing to a file nobody can see, and everything
 /// would vanish at quit; so before each save the file is checked and, if gone, rewritten from that handle.
 /// </summary>
-internal sealed class StoreConnection : IDisposable
+sealed class StoreConnection : IDisposable
 {
     static readonly string[] WalFiles = ["-wal", "-shm"];
 

@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The third stage: polar night with green and teal aurora curtains rippling across the stars.</summary>
-internal static class AuroraSky
+static class AuroraSky
 {
     public static readonly Color Color = Color.FromRgb(0x0C3833);
 

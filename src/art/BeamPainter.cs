@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Draws a beam: a rounded bar lit from above, with faint diagonal stripes and end bolts.</summary>
-internal static class BeamPainter
+static class BeamPainter
 {
     public const float PixelsPerUnit = 200f;
     public const int Width = 1000;  // 5.0 units

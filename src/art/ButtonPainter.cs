@@ -7,7 +7,7 @@ namespace Orvan.Game.Art;
 /// Draws the chunky glossy buttons: a dark base under a gradient face, a gloss cap on top and a white
 /// icon with a soft drop shadow. Sizes are UI pixels of the 1080×1920 reference screen.
 /// </summary>
-internal static class ButtonPainter
+static class ButtonPainter
 {
     public const int RoundSize = 180;
     public const int WideWidth = 420;

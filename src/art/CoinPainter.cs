@@ -8,7 +8,7 @@ namespace Orvan.Game.Art;
 /// Draws a gold coin turning about its vertical axis. Half a turn is enough: the back shows the
 /// same star, so frame 0 follows the last frame seamlessly.
 /// </summary>
-internal static class CoinPainter
+static class CoinPainter
 {
     public const float PixelsPerUnit = 200f;
     public const int Size = 100;  // 0.5 units

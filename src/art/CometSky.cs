@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The seventh stage, past the nebula: a cold teal dark crossed by faint comet trails, and a comet.</summary>
-internal static class CometSky
+static class CometSky
 {
     public static readonly Color Color = Color.FromRgb(0x04141A);
 

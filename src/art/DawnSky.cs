@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The tenth stage, the far shore: a sea of gold starlight, a bright band of the galaxy and a pulsing star.</summary>
-internal static class DawnSky
+static class DawnSky
 {
     public static readonly Color Color = Color.FromRgb(0x141028);
 

@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The first stage: a warm raspberry dusk with peach clouds and the setting sun.</summary>
-internal static class DuskSky
+static class DuskSky
 {
     public static readonly Color Color = Color.FromRgb(0xA8466A);
 

@@ -7,7 +7,7 @@ namespace Orvan.Game.Art;
 /// The skins' ornaments, in three passes: behind the body, inside it (clipped to what is already
 /// painted) and on top of it. <paramref name="c"/> is the body centre, sizes follow the pose.
 /// </summary>
-internal static class FlameMarks
+static class FlameMarks
 {
     public static void Behind(Picture canvas, FlameMark mark, FlamePose pose, FlamePalette p, Vector2 c)
     {

@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Draws the flame skins: nested teardrops from the coloured rim to the white heart.</summary>
-internal static class FlamePainter
+static class FlamePainter
 {
     public const float PixelsPerUnit = 200f;
     public const int Width = 120;   // 0.6 units

@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Draws the ground strip: dusk-lit rock with a jagged top, layered strata and pebbles.</summary>
-internal static class GroundPainter
+static class GroundPainter
 {
     public const float PixelsPerUnit = 200f;
     public const int Width = 1400;  // 7.0 units

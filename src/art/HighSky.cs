@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The fourth stage: the violet edge of the atmosphere, thin cirrus streaks and a ringed planet.</summary>
-internal static class HighSky
+static class HighSky
 {
     public static readonly Color Color = Color.FromRgb(0x3B1D72);
 

@@ -4,7 +4,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Draws the small interface pieces: the badge, the purse, the lock, the check mark and the progress bar.</summary>
-internal static class HudPainter
+static class HudPainter
 {
     public const int BadgeSize = 64;
     public const int PurseSize = 120;

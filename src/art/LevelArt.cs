@@ -90,16 +90,16 @@ public static class LevelArt
         var from = source.pixels;
         var to = new byte[from.Length];
         for (var y = 0; y < source.height; y++)
-        for (var x = 0; x < source.width; x++)
-        {
-            var i = (y * source.width + x) * 4;
-            var c = new Vector4(from[i], from[i + 1], from[i + 2], from[i + 3]) / 255f;
-            var o = Vector4.Clamp(shade(x, y, c), Vector4.Zero, Vector4.One) * 255f;
-            to[i] = (byte)(o.X + 0.5f);
-            to[i + 1] = (byte)(o.Y + 0.5f);
-            to[i + 2] = (byte)(o.Z + 0.5f);
-            to[i + 3] = (byte)(o.W + 0.5f);
-        }
+            for (var x = 0; x < source.width; x++)
+            {
+                var i = (y * source.width + x) * 4;
+                var c = new Vector4(from[i], from[i + 1], from[i + 2], from[i + 3]) / 255f;
+                var o = Vector4.Clamp(shade(x, y, c), Vector4.Zero, Vector4.One) * 255f;
+                to[i] = (byte)(o.X + 0.5f);
+                to[i + 1] = (byte)(o.Y + 0.5f);
+                to[i + 2] = (byte)(o.Z + 0.5f);
+                to[i + 3] = (byte)(o.W + 0.5f);
+            }
         return new Sprite(name, source.width, source.height, to, source.pixelsPerUnit);
     }
 

@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The last stage, beyond deep space: glowing nebula clouds and a spiral galaxy.</summary>
-internal static class NebulaSky
+static class NebulaSky
 {
     public static readonly Color Color = Color.FromRgb(0x12061E);
 

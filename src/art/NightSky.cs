@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The second stage: a deep blue night full of stars, with thin silver clouds and the moon.</summary>
-internal static class NightSky
+static class NightSky
 {
     public static readonly Color Color = Color.FromRgb(0x15285E);
 

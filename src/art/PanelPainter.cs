@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Draws the dialog panels: a deep indigo card with a lit violet border and a soft shadow.</summary>
-internal static class PanelPainter
+static class PanelPainter
 {
     public const int Width = 900;
     public const int TallHeight = 1200;

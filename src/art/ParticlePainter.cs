@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Draws the white particle sprites the game tints: a spark, a broad glow and a smoke puff.</summary>
-internal static class ParticlePainter
+static class ParticlePainter
 {
     public static Sprite Spark()
     {

@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The eighth stage: the warm dark around a dying star, ember dust and the swollen red star itself.</summary>
-internal static class RedGiantSky
+static class RedGiantSky
 {
     public static readonly Color Color = Color.FromRgb(0x1A0606);
 

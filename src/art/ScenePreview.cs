@@ -7,7 +7,7 @@ namespace Orvan.Game.Art;
 /// A mock 540×960 game screen for one sky theme (96 pixels a unit), used to judge contrast:
 /// two stacked sky tiles meeting mid-screen, the landmark, beams, coins, a spike and the flame.
 /// </summary>
-internal static class ScenePreview
+static class ScenePreview
 {
     public const int Width = 540;
     public const int Height = 960;

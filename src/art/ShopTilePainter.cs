@@ -4,7 +4,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Draws the shop's entry tiles (locked, owned, selected) and the keyboard focus frame.</summary>
-internal static class ShopTilePainter
+static class ShopTilePainter
 {
     public const int Width = 240;
     public const int Height = 196;

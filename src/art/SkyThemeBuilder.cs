@@ -7,7 +7,7 @@ namespace Orvan.Game.Art;
 /// meets a new sky every ten beams up to 100. Each theme's beams are picked
 /// to stand out against its sky: dark on the bright dusk, bright on the dark skies.
 /// </summary>
-internal static class SkyThemeBuilder
+static class SkyThemeBuilder
 {
     public static IReadOnlyList<SkyTheme> Build()
     {

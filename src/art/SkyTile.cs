@@ -9,7 +9,7 @@ namespace Orvan.Game.Art;
 /// <see cref="HeightUnits"/> tall (the distance the game stacks them at), and everything on it wraps
 /// top to bottom.
 /// </summary>
-internal static class SkyTile
+static class SkyTile
 {
     public const float HeightUnits = 9.828114f;
     public const int Width = 600;

@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The fifth stage: black deep space, dense stars, faint dust and a small blue world.</summary>
-internal static class SpaceSky
+static class SpaceSky
 {
     public static readonly Color Color = Color.FromRgb(0x05060E);
 

@@ -4,7 +4,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Draws the spike: a steel pyramid seen from the front, lit from the upper left.</summary>
-internal static class SpikePainter
+static class SpikePainter
 {
     public const float PixelsPerUnit = 200f;
     public const int Size = 100;  // 0.5 units

@@ -8,7 +8,7 @@ namespace Orvan.Game.Art;
 /// Draws the colour-switch pieces in the buttons' manner: an ink outline, a face lit from above,
 /// a thin lit rim and a soft glow. Sizes are world units at 200 px a unit; y runs down on the canvas.
 /// </summary>
-internal static class SwitchPainter
+static class SwitchPainter
 {
     public const float PixelsPerUnit = 200f;
 

@@ -4,7 +4,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Draws the "hold to fly" hint: a pointing hand pressing down, with rings rippling from the fingertip.</summary>
-internal static class TapHintPainter
+static class TapHintPainter
 {
     public const int Size = 360;
 

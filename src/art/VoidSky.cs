@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The ninth stage: the thin violet void between galaxies, few stars, and a dark world with a bright ring.</summary>
-internal static class VoidSky
+static class VoidSky
 {
     public static readonly Color Color = Color.FromRgb(0x0A0616);
 

@@ -31,5 +31,5 @@ public readonly record struct InputEvent(int frame, InputEventKind kind, float x
         };
     }
 
-    private static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+    static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 }

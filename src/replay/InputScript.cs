@@ -9,13 +9,13 @@ public sealed class InputScript
     /// <summary>The highest frame a script may name: about 190 days of play at 60 frames a second.</summary>
     public const int MaxFrame = 999_999_999;
 
-    private readonly Func<TextReader> open;
-    private readonly string name;
-    private readonly List<InputEvent> current = [];
-    private InputScriptReader.Reader? cursor;
-    private InputEvent? pending;
-    private int cursorFrame = -1;
-    private bool broken;
+    readonly Func<TextReader> open;
+    readonly string name;
+    readonly List<InputEvent> current = [];
+    InputScriptReader.Reader? cursor;
+    InputEvent? pending;
+    int cursorFrame = -1;
+    bool broken;
 
     internal InputScript(Func<TextReader> open, string name, ScriptHeader? header, int lastFrame)
     {
@@ -87,7 +87,7 @@ public sealed class InputScript
         return current;
     }
 
-    private void Rewind()
+    void Rewind()
     {
         cursor?.Dispose();
         cursor = null;
@@ -95,7 +95,7 @@ public sealed class InputScript
     }
 
     // The script was checked before the run; a bad line now means the file was changed under the replay.
-    private void ReportChange()
+    void ReportChange()
     {
         if (cursor?.error is not { } error)
         {

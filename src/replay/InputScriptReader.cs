@@ -10,7 +10,7 @@ namespace Orvan.Game.Replay;
 /// </summary>
 public static class InputScriptReader
 {
-    private static readonly char[] Separators = [' ', '\t'];
+    static readonly char[] Separators = [' ', '\t'];
 
     /// <param name="displayName">Names the file in error messages, e.g. the path as the player typed it.</param>
     public static bool TryRead(string path, string displayName, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error)
@@ -32,7 +32,7 @@ public static class InputScriptReader
         TryLoad(() => new StringReader(text), fileName, out script, out error);
 
     // The whole script is checked once up front, so a bad line stops the program before anything starts.
-    private static bool TryLoad(Func<TextReader> open, string name, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error)
+    static bool TryLoad(Func<TextReader> open, string name, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error)
     {
         script = null;
         using var reader = new Reader(open(), name);
@@ -54,9 +54,9 @@ public static class InputScriptReader
     /// <summary>Walks a script's events in file order, checking each line as it goes.</summary>
     internal sealed class Reader(TextReader lines, string fileName) : IDisposable
     {
-        private readonly ScriptSequence sequence = new();
-        private int lineNumber;
-        private bool anyEvent;
+        readonly ScriptSequence sequence = new();
+        int lineNumber;
+        bool anyEvent;
 
         public ScriptHeader? header { get; private set; }
 
@@ -105,7 +105,7 @@ public static class InputScriptReader
         public void Dispose() => lines.Dispose();
     }
 
-    private static bool ParseEvent(string[] tokens, out InputEvent e, [NotNullWhen(false)] out string? problem)
+    static bool ParseEvent(string[] tokens, out InputEvent e, [NotNullWhen(false)] out string? problem)
     {
         e = default;
         problem = null;
@@ -162,7 +162,7 @@ public static class InputScriptReader
         }
     }
 
-    private static bool Coordinate(string token, string name, out float value, [NotNullWhen(false)] out string? problem)
+    static bool Coordinate(string token, string name, out float value, [NotNullWhen(false)] out string? problem)
     {
         problem = null;
         if (float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))
@@ -173,5 +173,5 @@ public static class InputScriptReader
         return false;
     }
 
-    private static string Count(int n) => n == 1 ? "1 value" : $"{n} values";
+    static string Count(int n) => n == 1 ? "1 value" : $"{n} values";
 }

@@ -4,10 +4,10 @@ namespace Orvan.Game.Replay;
 /// The rules a run of events must keep so a replay can follow it: frames never go back,
 /// touch 0 alternates down and up, coordinates are finite, press arguments fit their operation.
 /// </summary>
-internal sealed class ScriptSequence
+sealed class ScriptSequence
 {
-    private int lastFrame;
-    private bool touchDown;
+    int lastFrame;
+    bool touchDown;
 
     /// <summary>Null and the event is taken, or what is wrong and nothing changes.</summary>
     public string? Accept(InputEvent e)
@@ -27,7 +27,7 @@ internal sealed class ScriptSequence
         return null;
     }
 
-    private string? Check(InputEvent e)
+    string? Check(InputEvent e)
     {
         if (e.frame < 0)
         {
@@ -58,5 +58,5 @@ internal sealed class ScriptSequence
         }
     }
 
-    private static string Verb(InputEventKind kind) => kind.ToString().ToLowerInvariant();
+    static string Verb(InputEventKind kind) => kind.ToString().ToLowerInvariant();
 }

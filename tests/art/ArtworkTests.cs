@@ -170,8 +170,8 @@ public class ArtworkTests
         var frames = Artwork.coinFrames;
         Assert.True(frames.Count >= 8);
         for (var i = 0; i < frames.Count; i++)
-        for (var j = i + 1; j < frames.Count; j++)
-            Assert.True(ChangedPixels(frames[i], frames[j]) > 0.01, $"coin frames {i} and {j} look the same");
+            for (var j = i + 1; j < frames.Count; j++)
+                Assert.True(ChangedPixels(frames[i], frames[j]) > 0.01, $"coin frames {i} and {j} look the same");
     }
 
     [Theory]

@@ -4,10 +4,10 @@ namespace Orvan.Tests.Cli;
 
 public sealed class CommandLineTests : IDisposable
 {
-    private const int ClockSeed = 777;
+    const int ClockSeed = 777;
 
-    private readonly TempFolder temp = new();
-    private readonly string defaultData;
+    readonly TempFolder temp = new();
+    readonly string defaultData;
 
     public CommandLineTests()
     {
@@ -21,20 +21,20 @@ public sealed class CommandLineTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     // "{tmp}" in a case stands for the test's own temp folder.
-    private ParseResult Parse(string line, string? dataDefault = "") =>
+    ParseResult Parse(string line, string? dataDefault = "") =>
         CommandLine.Parse(
             line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a.Replace("{tmp}", temp.path)).ToArray(),
             () => dataDefault == "" ? defaultData : dataDefault,
             () => ClockSeed);
 
-    private LaunchOptions Ok(string line)
+    LaunchOptions Ok(string line)
     {
         var result = Parse(line);
         Assert.True(result.isOk, result.error);
         return result.options;
     }
 
-    private string At(string name) => Path.Combine(temp.path, name);
+    string At(string name) => Path.Combine(temp.path, name);
 
     [Theory]
     [InlineData("", false, false, false, null)]

@@ -5,7 +5,7 @@ namespace Orvan.Tests.Cli;
 
 public class InputScriptReaderTests
 {
-    private const string Good = """
+    const string Good = """
         # seed -7 size 720x1280
         # a hand-written replay
 

@@ -5,9 +5,9 @@ namespace Orvan.Tests.Cli;
 
 public class InputScriptWriterTests
 {
-    private static readonly ScriptHeader Header = new(42, 540, 960);
+    static readonly ScriptHeader Header = new(42, 540, 960);
 
-    private static readonly InputEvent[] Session =
+    static readonly InputEvent[] Session =
     [
         InputEvent.Press(0, ButtonOperation.Tap),
         InputEvent.Down(2, 0.1f, 1f / 3f),

@@ -8,11 +8,11 @@ namespace Orvan.Tests.Cli;
 
 public sealed class LevelAuthoringTests : IDisposable
 {
-    private readonly TempFolder temp = new();
+    readonly TempFolder temp = new();
 
     public void Dispose() => temp.Dispose();
 
-    private (int code, string output, string errors) Check(params string[] args)
+    (int code, string output, string errors) Check(params string[] args)
     {
         var output = new StringWriter();
         var errors = new StringWriter();

@@ -1,6 +1,6 @@
-using Orvan.Game;
 using Orvan.Desktop;
 using Orvan.Desktop.Cli;
+using Orvan.Game;
 
 namespace Orvan.Tests.Cli;
 

@@ -1,6 +1,6 @@
-using Orvan.Game;
 using Orvan.Desktop;
 using Orvan.Engine;
+using Orvan.Game;
 using Orvan.Tests.Persist;
 
 namespace Orvan.Tests.Desktop;

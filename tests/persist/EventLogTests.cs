@@ -1,5 +1,5 @@
-using Orvan.Desktop;
 using System.Text.Json;
+using Orvan.Desktop;
 using Orvan.Engine;
 
 namespace Orvan.Tests.Persist;

@@ -1,7 +1,7 @@
-using Orvan.Game;
-using Orvan.Desktop;
 using System.Diagnostics;
+using Orvan.Desktop;
 using Orvan.Engine;
+using Orvan.Game;
 
 namespace Orvan.Tests.Persist;
 

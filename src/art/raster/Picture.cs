@@ -93,12 +93,12 @@ public sealed class Picture
         {
             var sum = Vector4.Zero;
             for (var j = 0; j < samples; j++)
-            for (var i = 0; i < samples; i++)
-            {
-                var offset = new Vector2((i + 0.5f) / samples - 0.5f, (j + 0.5f) / samples - 0.5f);
-                var source = ((p - at) * ppu + offset) / scale;
-                sum += SamplePremultiplied(sprite, source.X - 0.5f, source.Y - 0.5f);
-            }
+                for (var i = 0; i < samples; i++)
+                {
+                    var offset = new Vector2((i + 0.5f) / samples - 0.5f, (j + 0.5f) / samples - 0.5f);
+                    var source = ((p - at) * ppu + offset) / scale;
+                    sum += SamplePremultiplied(sprite, source.X - 0.5f, source.Y - 0.5f);
+                }
             sum /= samples * samples;
             return sum.W <= 1e-6f ? Vector4.Zero : new Vector4(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, sum.W * opacity);
         }, blend);
