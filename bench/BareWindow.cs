@@ -12,12 +12,12 @@ public static class BareWindow
 {
     public static void Measure(int frames, TextWriter output)
     {
-        const int width = 540, height = 960;
+        const int Width = 540, Height = 960;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, "bare");
+        Raylib.InitWindow(Width, Height, "bare");
         Raylib.SetTargetFPS(0);
-        var target = Raylib.LoadRenderTexture(width, height);
+        var target = Raylib.LoadRenderTexture(Width, Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
@@ -27,7 +27,7 @@ public static class BareWindow
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0, Color.White);
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), System.Numerics.Vector2.Zero, 0, Color.White);
             Raylib.EndDrawing();
         }
         var seconds = clock.Elapsed.TotalSeconds;

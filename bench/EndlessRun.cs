@@ -66,7 +66,7 @@ public sealed class EndlessRun : IDisposable
     /// <summary>Where the run stands, for a benchmark's log.</summary>
     public string Describe() =>
         $"frame {runtime.time.frameCount}, score {scene.FindObjectOfType<GameManager>()?.score ?? 0}, restarts {restarts}, " +
-        $"objects {scene.Objects.Count}, physics bodies {scene.physics.bodyCount}";
+        $"objects {scene.objects.Count}, physics bodies {scene.physics.bodyCount}";
 
     public void Dispose()
     {

@@ -39,7 +39,7 @@ public static class FrameRun
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - decided;
             autopilotBytes += decided - before;
             micros[i] = (end - start) * ticksToMicros;
-            objects[i] = run.scene.Objects.Count;
+            objects[i] = run.scene.objects.Count;
             bodies[i] = run.scene.physics.bodyCount;
         }
         total.Stop();
@@ -59,8 +59,8 @@ public static class FrameRun
             finalScore = gm?.score ?? 0,
             bestScore = run.runtime.settings.GetInt(Keys.HighScore),
             restarts = run.restarts,
-            themeChanges = run.log.Lines.Count(l => l == "Change Now"),
-            errors = run.log.Lines.Count(l => l.StartsWith("[error]", StringComparison.Ordinal)),
+            themeChanges = run.log.lines.Count(l => l == "Change Now"),
+            errors = run.log.lines.Count(l => l.StartsWith("[error]", StringComparison.Ordinal)),
         };
     }
 }

@@ -53,13 +53,13 @@ public static class GhostRun
     {
         var s = new GameSession(new LaunchOptions
         {
-            DataDir = folder,
-            Headless = true,
-            Scene = StartScene.DailyScene,
-            DailyDate = Day,
-            Seed = DailySeed.For(Day),
-            SeedSource = SeedSource.Daily,
-            AdsFill = false,
+            dataDir = folder,
+            headless = true,
+            scene = StartScene.DailyScene,
+            dailyDate = Day,
+            seed = DailySeed.For(Day),
+            seedSource = SeedSource.Daily,
+            adsFill = false,
         }, echo: false);
         s.runtime.settings.SetInt(Keys.Ghost, ghostOn ? 1 : 0);
         return s;
@@ -77,7 +77,7 @@ public static class GhostRun
         while (s.runs!.KeptRun(s.runtime.scene!) == null)
         {
             Pulse(s);
-            s.Frame();
+            s.Step();
         }
         return s.frame;
     }
@@ -86,7 +86,7 @@ public static class GhostRun
     static double Time(GameSession s, int length, List<double>? ghostSteps)
     {
         DailyRun.Open(s.runtime);
-        s.Frame();
+        s.Step();
         var start = s.frame;
         var total = 0.0;
         var clock = new Stopwatch();
@@ -95,7 +95,7 @@ public static class GhostRun
             var f = s.frame;
             s.LivePointer(f - start is >= 10 and < 14, new Vector2(200, 500));
             clock.Restart();
-            s.Frame();
+            s.Step();
             total += clock.Elapsed.TotalMicroseconds;
             if (ghostSteps != null && s.runs!.ghostRunner is { } g) ghostSteps.Add(g.lastStepMicroseconds);
         }

@@ -16,7 +16,7 @@ public static class LoadTest
     const int Clients = 8;
     static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
 
-    sealed record Run(HttpClient Server, string Player, string Script, int Claim, bool Genuine);
+    sealed record Run(HttpClient server, string player, string script, int claim, bool genuine);
 
     public static async Task<int> Measure(int runs)
     {
@@ -42,10 +42,10 @@ public static class LoadTest
         }
         var replayFrames = 0L;
         var replayTime = Stopwatch.StartNew();
-        foreach (var run in work.Where(r => r.Genuine))
+        foreach (var run in work.Where(r => r.genuine))
         {
-            InputScriptReader.TryParse(run.Script, "run", out var script, out _);
-            replayFrames += RunReplay.Run(script!, int.MaxValue, Limit, DateTime.UtcNow).Frames;
+            InputScriptReader.TryParse(run.script, "run", out var script, out _);
+            replayFrames += RunReplay.Run(script!, int.MaxValue, Limit, DateTime.UtcNow).frames;
         }
         var perFrame = replayTime.Elapsed.TotalMicroseconds / replayFrames;
 
@@ -65,8 +65,8 @@ public static class LoadTest
                     if (!queue.TryDequeue(out run!)) return;
                 }
                 var sent = Stopwatch.StartNew();
-                var id = long.Parse(await Json(await run.Server.PostAsJsonAsync("/api/runs", new { player = run.Player, board = "endless", script = run.Script, score = run.Claim }), "id"));
-                var other = servers[(Array.IndexOf(servers, run.Server) + 1) % 2];
+                var id = long.Parse(await Json(await run.server.PostAsJsonAsync("/api/runs", new { player = run.player, board = "endless", script = run.script, score = run.claim }), "id"));
+                var other = servers[(Array.IndexOf(servers, run.server) + 1) % 2];
                 string state;
                 while ((state = await Json(await other.GetAsync($"/api/runs/{id}/status"), "state")) == "pending")
                 {
@@ -85,11 +85,11 @@ public static class LoadTest
         }));
         var seconds = clock.Elapsed.TotalSeconds;
 
-        var forgedRanked = decided.Count(d => !d.Key.Genuine && d.Value.state != "refused");
-        var genuineUnranked = decided.Count(d => d.Key.Genuine && d.Value.state != "ranked");
+        var forgedRanked = decided.Count(d => !d.Key.genuine && d.Value.state != "refused");
+        var genuineUnranked = decided.Count(d => d.Key.genuine && d.Value.state != "ranked");
         var boards = await Task.WhenAll(servers.Select(s => s.GetStringAsync("/api/boards/endless?top=100")));
         var rows = JsonDocument.Parse(boards[0]).RootElement.GetArrayLength();
-        var genuineCount = work.Count(r => r.Genuine);
+        var genuineCount = work.Count(r => r.genuine);
         Console.WriteLine($"runs verified per second:        {runs / seconds:F1} ({runs} runs in {seconds:F1} s)");
         Console.WriteLine($"submission to verdict, p50/p99:  {Percentile(verdicts, 50):F0} / {Percentile(verdicts, 99):F0} ms");
         Console.WriteLine($"board read (top 100), p50/p99:   {Percentile(boardReads, 50):F1} / {Percentile(boardReads, 99):F1} ms ({boardReads.Count} reads)");

@@ -26,15 +26,15 @@ public class SettingsBenchmarks
     [Benchmark(Baseline = true)]
     public void SameValueAndTick()
     {
-        database.Settings.SetInt(Keys.Coins, 7);
-        database.Settings.Tick(HeadlessHost.FrameSeconds);
+        database.settings.SetInt(Keys.Coins, 7);
+        database.settings.Tick(HeadlessHost.FrameSeconds);
     }
 
     [Benchmark]
     public void ChangingValueAndTick()
     {
-        database.Settings.SetInt(Keys.Coins, ++value);
-        database.Settings.Tick(HeadlessHost.FrameSeconds);
+        database.settings.SetInt(Keys.Coins, ++value);
+        database.settings.Tick(HeadlessHost.FrameSeconds);
     }
 
     [GlobalCleanup]

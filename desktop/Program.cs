@@ -9,36 +9,36 @@ public static class Program
         if (args.Length > 0 && args[0] == CheckLevels.Name) return CheckLevels.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == Runs.RunsCommand.Name) return Runs.RunsCommand.Run(args[1..], Console.Out, Console.Error);
         var parsed = CommandLine.Parse(args);
-        if (parsed.ShowHelp)
+        if (parsed.showHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.usage);
             return 0;
         }
-        if (!parsed.IsOk)
+        if (!parsed.isOk)
         {
-            Console.Error.WriteLine("orvan: " + Printable.Of(parsed.Error!));
+            Console.Error.WriteLine("orvan: " + Printable.Of(parsed.error!));
             Console.Error.WriteLine("Try 'orvan --help' for the options.");
             return 2;
         }
-        var options = parsed.Options!;
-        if (options.IconPath != null)
+        var options = parsed.options!;
+        if (options.iconPath != null)
         {
             var icon = Orvan.Game.Art.AppIcon.Draw();
-            Orvan.Engine.PngWriter.Write(options.IconPath, icon.width, icon.height, icon.pixels);
+            Orvan.Engine.PngWriter.Write(options.iconPath, icon.width, icon.height, icon.pixels);
             return 0;
         }
-        if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
+        if (!options.headless && DisplayProbe.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine("orvan: " + noDisplay);
             return 1;
         }
         Orvan.Game.Art.ArtCache.folder = CacheFolder.Default();
-        using var folderLock = DataFolderLock.TryAcquire(options.DataDir, out var lockError);
+        using var folderLock = DataFolderLock.TryAcquire(options.dataDir, out var lockError);
         if (folderLock is null)
         {
             Console.Error.WriteLine("orvan: " + lockError);
             return 1;
         }
-        return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+        return options.headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 }

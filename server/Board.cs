@@ -5,7 +5,7 @@ using Orvan.Game;
 namespace Orvan.Server;
 
 /// <summary>A board's name: "endless", or "daily-YYYY-MM-DD" for that UTC day's shared shaft.</summary>
-public sealed record Board(string Name, DateOnly? Day)
+public sealed record Board(string name, DateOnly? day)
 {
     public const string Endless = "endless";
 
@@ -28,5 +28,5 @@ public sealed record Board(string Name, DateOnly? Day)
     }
 
     /// <summary>When the day's runs stop being taken and start being published (UTC).</summary>
-    public DateTime? ClosesAt(TimeSpan grace) => Day?.ToDateTime(TimeOnly.MinValue, DateTimeKind.Utc).AddDays(1) + grace;
+    public DateTime? ClosesAt(TimeSpan grace) => day?.ToDateTime(TimeOnly.MinValue, DateTimeKind.Utc).AddDays(1) + grace;
 }

@@ -12,7 +12,7 @@ public sealed class JobQueue(NpgsqlDataSource db, ServerSettings settings, strin
 
     public string instance { get; } = instance;
 
-    public sealed record Job(long RunId, int Attempt);
+    public sealed record Job(long runId, int attempt);
 
     public async Task<Job?> Claim(CancellationToken cancel)
     {
@@ -23,7 +23,7 @@ public sealed class JobQueue(NpgsqlDataSource db, ServerSettings settings, strin
                 select run_id from jobs where lease_until is null or lease_until < now()
                 order by created, run_id for update skip locked limit 1)
             returning run_id, attempts
-            """, null, ("lease", settings.Lease), ("me", instance));
+            """, null, ("lease", settings.lease), ("me", instance));
         await using var reader = await command.ExecuteReaderAsync(cancel);
         return await reader.ReadAsync(cancel) ? new Job(reader.GetInt64(0), reader.GetInt32(1)) : null;
     }
@@ -32,7 +32,7 @@ public sealed class JobQueue(NpgsqlDataSource db, ServerSettings settings, strin
     public async Task Release(Job job)
     {
         await using var connection = await db.OpenConnectionAsync();
-        await Sql.Exec(connection, "update jobs set lease_until = null, instance = null where run_id = @id and instance = @me", null, ("id", job.RunId), ("me", instance));
+        await Sql.Exec(connection, "update jobs set lease_until = null, instance = null where run_id = @id and instance = @me", null, ("id", job.runId), ("me", instance));
     }
 
     /// <summary>Records the verdict and drops the job; a run already decided (by an instance whose lease had run out) stays as it is.</summary>

@@ -55,7 +55,7 @@ public static class Migrations
         """,
     ];
 
-    public static int Latest => Steps.Length;
+    public static int latest => Steps.Length;
 
     public static async Task Apply(NpgsqlDataSource db, CancellationToken cancel = default)
     {

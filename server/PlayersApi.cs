@@ -20,7 +20,7 @@ public static class PlayersApi
     {
         var (body, error) = await Json.Read<RegisterRequest>(context.Request);
         if (error != null) return error;
-        if (!PlayerName.TryNormalize(body!.Name, out var name, out var reason)) return Json.Error(400, reason);
+        if (!PlayerName.TryNormalize(body!.name, out var name, out var reason)) return Json.Error(400, reason);
 
         // Addresses are kept only as hashes, and only for the hour the limit looks back on.
         var address = SHA256.HashData(Encoding.UTF8.GetBytes(context.Connection.RemoteIpAddress?.ToString() ?? "unknown"));
@@ -29,7 +29,7 @@ public static class PlayersApi
         await Sql.Exec(connection, "select pg_advisory_xact_lock(hashtextextended(encode(@a, 'hex'), 0))", transaction, ("a", address));
         await Sql.Exec(connection, "delete from registrations where at < now() - interval '1 hour'", transaction);
         var recent = (long)(await Sql.Scalar(connection, "select count(*) from registrations where address_hash = @a", transaction, ("a", address)))!;
-        if (recent >= settings.RegistrationsPerHour) return Json.Error(429, "too many registrations from this address; try again later");
+        if (recent >= settings.registrationsPerHour) return Json.Error(429, "too many registrations from this address; try again later");
         await Sql.Exec(connection, "insert into registrations (address_hash) values (@a)", transaction, ("a", address));
         var token = Tokens.New();
         await Sql.Exec(connection, "insert into players (token_hash, name) values (@h, @n)", transaction, ("h", Tokens.Hash(token)), ("n", name));
@@ -42,7 +42,7 @@ public static class PlayersApi
         var (body, error) = await Json.Read<SeedRequest>(context.Request);
         if (error != null) return error;
         await using var connection = await db.OpenConnectionAsync();
-        if (await Sql.Player(connection, body!.Player) is not { } player) return Json.Error(401, "unknown player token");
+        if (await Sql.Player(connection, body!.player) is not { } player) return Json.Error(401, "unknown player token");
         await using var transaction = await connection.BeginTransactionAsync();
         await Sql.Exec(connection, "select id from players where id = @p for update", transaction, ("p", player));
         await Sql.Exec(connection, """

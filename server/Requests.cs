@@ -1,7 +1,7 @@
 namespace Orvan.Server;
 
-public sealed record RegisterRequest(string? Name);
+public sealed record RegisterRequest(string? name);
 
-public sealed record SeedRequest(string? Player);
+public sealed record SeedRequest(string? player);
 
-public sealed record RunRequest(string? Player, string? Board, string? Script, int? Score);
+public sealed record RunRequest(string? player, string? board, string? script, int? score);

@@ -19,12 +19,12 @@ public static class RunsApi
         var (body, error) = await Json.Read<RunRequest>(context.Request);
         if (error != null) return error;
         await using var connection = await db.OpenConnectionAsync();
-        if (await Sql.Player(connection, body!.Player) is not { } player) return Json.Error(401, "unknown player token");
+        if (await Sql.Player(connection, body!.player) is not { } player) return Json.Error(401, "unknown player token");
         if (!Submission.TryCheck(body, settings, out var run, out var reason)) return Json.Error(400, reason);
 
-        if (await Existing(connection, player, run!.Hash) is { } again) return Results.Json(new { id = again }, statusCode: 200);
+        if (await Existing(connection, player, run!.hash) is { } again) return Results.Json(new { id = again }, statusCode: 200);
         var taken = await Sql.Scalar(connection, "select 1 from runs where script_hash = @h and player_id <> @p and state <> 'refused' limit 1", null,
-            ("h", run.Hash), ("p", player));
+            ("h", run.hash), ("p", player));
         if (taken != null) return Json.Error(409, "this run is already on the boards for another player");
         if (Unfit(run, settings) is { } unfit) return Json.Error(422, unfit);
 
@@ -32,20 +32,20 @@ public static class RunsApi
         // One submission of a player at a time, so the limits below cannot be raced past.
         await Sql.Exec(connection, "select id from players where id = @p for update", transaction, ("p", player));
         var lastMinute = (long)(await Sql.Scalar(connection, "select count(*) from runs where player_id = @p and submitted > now() - interval '1 minute'", transaction, ("p", player)))!;
-        if (lastMinute >= settings.RunsPerMinute) return Json.Error(429, $"at most {settings.RunsPerMinute} runs a minute");
+        if (lastMinute >= settings.runsPerMinute) return Json.Error(429, $"at most {settings.runsPerMinute} runs a minute");
         var pending = (long)(await Sql.Scalar(connection, "select count(*) from runs where player_id = @p and state = 'pending'", transaction, ("p", player)))!;
-        if (pending >= settings.PendingPerPlayer) return Json.Error(429, $"at most {settings.PendingPerPlayer} runs waiting for their verdict");
-        if (await Existing(connection, player, run.Hash, transaction) is { } raced) return Results.Json(new { id = raced }, statusCode: 200);
-        if (run.Board.Day is null)
+        if (pending >= settings.pendingPerPlayer) return Json.Error(429, $"at most {settings.pendingPerPlayer} runs waiting for their verdict");
+        if (await Existing(connection, player, run.hash, transaction) is { } raced) return Results.Json(new { id = raced }, statusCode: 200);
+        if (run.board.day is null)
         {
-            var used = await Sql.Exec(connection, "delete from seeds where seed = @s and player_id = @p", transaction, ("s", run.Header.Seed), ("p", player));
-            if (used == 0) return Json.Error(422, $"seed {run.Header.Seed} was not issued to this player, or is used");
+            var used = await Sql.Exec(connection, "delete from seeds where seed = @s and player_id = @p", transaction, ("s", run.header.seed), ("p", player));
+            if (used == 0) return Json.Error(422, $"seed {run.header.seed} was not issued to this player, or is used");
         }
         var id = (long)(await Sql.Scalar(connection, """
             insert into runs (player_id, board, version, seed, script, script_hash, claimed, state)
             values (@p, @b, @v, @s, @t, @h, @c, 'pending') returning id
-            """, transaction, ("p", player), ("b", run.Board.Name), ("v", run.Header.Version!.Value), ("s", run.Header.Seed),
-            ("t", body.Script), ("h", run.Hash), ("c", run.Score)))!;
+            """, transaction, ("p", player), ("b", run.board.name), ("v", run.header.version!.Value), ("s", run.header.seed),
+            ("t", body.script), ("h", run.hash), ("c", run.score)))!;
         await Sql.Exec(connection, "insert into jobs (run_id) values (@id)", transaction, ("id", id));
         await transaction.CommitAsync();
         return Results.Json(new { id }, statusCode: 202);
@@ -57,13 +57,13 @@ public static class RunsApi
     /// <summary>Why a well-formed run cannot count on its board, or null.</summary>
     static string? Unfit(Submission run, ServerSettings settings)
     {
-        if (run.Header.Version != SimulationVersion.Current)
-            return $"the run was recorded by simulation version {run.Header.Version?.ToString() ?? "(none)"}; this server replays version {SimulationVersion.Current}";
-        if (run.Board.Day is not { } day) return null;
-        if (run.Header.Seed != DailySeed.For(day)) return $"seed {run.Header.Seed} is not the seed of {run.Board.Name}";
+        if (run.header.version != SimulationVersion.Current)
+            return $"the run was recorded by simulation version {run.header.version?.ToString() ?? "(none)"}; this server replays version {SimulationVersion.Current}";
+        if (run.board.day is not { } day) return null;
+        if (run.header.seed != DailySeed.For(day)) return $"seed {run.header.seed} is not the seed of {run.board.name}";
         var now = DateTime.UtcNow;
-        if (DateOnly.FromDateTime(now) < day) return $"{run.Board.Name} has not begun";
-        if (now >= run.Board.ClosesAt(settings.DailyGrace)) return $"{run.Board.Name} is closed";
+        if (DateOnly.FromDateTime(now) < day) return $"{run.board.name} has not begun";
+        if (now >= run.board.ClosesAt(settings.dailyGrace)) return $"{run.board.name} is closed";
         return null;
     }
 
@@ -89,8 +89,8 @@ public static class RunsApi
         await using var reader = await command.ExecuteReaderAsync();
         if (!await reader.ReadAsync()) return Json.Error(404, "no ranked run with that id");
         var script = reader.GetString(0);
-        if (Board.TryParse(reader.GetString(1), out var board) && DateTime.UtcNow < board.ClosesAt(settings.DailyGrace))
-            return Json.Error(403, $"runs of {board.Name} are published once its day has ended");
+        if (Board.TryParse(reader.GetString(1), out var board) && DateTime.UtcNow < board.ClosesAt(settings.dailyGrace))
+            return Json.Error(403, $"runs of {board.name} are published once its day has ended");
         return Results.Text(script, "text/plain; charset=utf-8");
     }
 }

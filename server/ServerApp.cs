@@ -12,7 +12,7 @@ public static class ServerApp
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         var settings = ServerSettings.From(builder.Configuration);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = ServerSettings.MaxBodyBytes);
-        var db = NpgsqlDataSource.Create(settings.ConnectionString);
+        var db = NpgsqlDataSource.Create(settings.connectionString);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(db);
         builder.Services.AddSingleton(new JobQueue(db, settings, $"{Environment.MachineName}:{Environment.ProcessId}:{Guid.NewGuid():N}"));
@@ -22,12 +22,12 @@ public static class ServerApp
             forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor;
             forwarded.KnownIPNetworks.Clear();
             forwarded.KnownProxies.Clear();
-            foreach (var proxy in settings.Proxies) forwarded.KnownProxies.Add(proxy);
+            foreach (var proxy in settings.proxies) forwarded.KnownProxies.Add(proxy);
         });
 
         var app = builder.Build();
         // Only the proxies named in the configuration are believed; without any, the peer's own address counts.
-        if (settings.Proxies.Count > 0) app.UseForwardedHeaders();
+        if (settings.proxies.Count > 0) app.UseForwardedHeaders();
         PlayersApi.Map(app);
         RunsApi.Map(app);
         Boards.Map(app);

@@ -10,32 +10,32 @@ public sealed class ServerSettings
 {
     public const long MaxBodyBytes = 1024 * 1024;
 
-    public required string ConnectionString { get; init; }
+    public required string connectionString { get; init; }
 
     /// <summary>Most frames of play any run may have, whatever its score claims (default: an hour).</summary>
-    public int MaxFrames { get; init; } = 216_000;
+    public int maxFrames { get; init; } = 216_000;
 
-    public int RunsPerMinute { get; init; } = 10;
-    public int PendingPerPlayer { get; init; } = 5;
-    public int RegistrationsPerHour { get; init; } = 20;
+    public int runsPerMinute { get; init; } = 10;
+    public int pendingPerPlayer { get; init; } = 5;
+    public int registrationsPerHour { get; init; } = 20;
 
     /// <summary>How long a claimed job is this instance's before another may take it.</summary>
-    public TimeSpan Lease { get; init; } = TimeSpan.FromSeconds(30);
+    public TimeSpan lease { get; init; } = TimeSpan.FromSeconds(30);
 
     /// <summary>Wall-clock time one replay may take.</summary>
-    public TimeSpan ReplayBudget { get; init; } = TimeSpan.FromSeconds(20);
+    public TimeSpan replayBudget { get; init; } = TimeSpan.FromSeconds(20);
 
     /// <summary>How long a daily board takes runs after its day ends; its runs are published from then on.</summary>
-    public TimeSpan DailyGrace { get; init; } = TimeSpan.FromMinutes(15);
+    public TimeSpan dailyGrace { get; init; } = TimeSpan.FromMinutes(15);
 
     /// <summary>Replays run side by side in this instance.</summary>
-    public int Workers { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
+    public int workers { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
 
     /// <summary>Idle wait between looks for work.</summary>
-    public TimeSpan Poll { get; init; } = TimeSpan.FromMilliseconds(100);
+    public TimeSpan poll { get; init; } = TimeSpan.FromMilliseconds(100);
 
     /// <summary>Proxies whose X-Forwarded-For is believed; no one's by default.</summary>
-    public IReadOnlyList<IPAddress> Proxies { get; init; } = [];
+    public IReadOnlyList<IPAddress> proxies { get; init; } = [];
 
     public static ServerSettings From(IConfiguration configuration)
     {
@@ -43,20 +43,20 @@ public sealed class ServerSettings
         if (string.IsNullOrWhiteSpace(db))
             throw new InvalidOperationException("no database: give --db CONNECTION or set ORVAN_DB");
         var section = configuration.GetSection("Orvan");
-        var defaults = new ServerSettings { ConnectionString = db };
+        var defaults = new ServerSettings { connectionString = db };
         return new ServerSettings
         {
-            ConnectionString = db,
-            MaxFrames = section.GetValue("MaxFrames", defaults.MaxFrames),
-            RunsPerMinute = section.GetValue("RunsPerMinute", defaults.RunsPerMinute),
-            PendingPerPlayer = section.GetValue("PendingPerPlayer", defaults.PendingPerPlayer),
-            RegistrationsPerHour = section.GetValue("RegistrationsPerHour", defaults.RegistrationsPerHour),
-            Lease = section.GetValue("Lease", defaults.Lease),
-            ReplayBudget = section.GetValue("ReplayBudget", defaults.ReplayBudget),
-            DailyGrace = section.GetValue("DailyGrace", defaults.DailyGrace),
-            Workers = section.GetValue("Workers", defaults.Workers),
-            Poll = section.GetValue("Poll", defaults.Poll),
-            Proxies = (section["Proxies"] ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(IPAddress.Parse).ToList(),
+            connectionString = db,
+            maxFrames = section.GetValue("MaxFrames", defaults.maxFrames),
+            runsPerMinute = section.GetValue("RunsPerMinute", defaults.runsPerMinute),
+            pendingPerPlayer = section.GetValue("PendingPerPlayer", defaults.pendingPerPlayer),
+            registrationsPerHour = section.GetValue("RegistrationsPerHour", defaults.registrationsPerHour),
+            lease = section.GetValue("Lease", defaults.lease),
+            replayBudget = section.GetValue("ReplayBudget", defaults.replayBudget),
+            dailyGrace = section.GetValue("DailyGrace", defaults.dailyGrace),
+            workers = section.GetValue("Workers", defaults.workers),
+            poll = section.GetValue("Poll", defaults.poll),
+            proxies = (section["Proxies"] ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(IPAddress.Parse).ToList(),
         };
     }
 }

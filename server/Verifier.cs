@@ -10,7 +10,7 @@ namespace Orvan.Server;
 public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, ServerSettings settings, ILogger<Verifier> logger) : BackgroundService
 {
     protected override Task ExecuteAsync(CancellationToken stop) =>
-        Task.WhenAll(Enumerable.Range(0, settings.Workers).Select(_ => Task.Run(() => Work(stop), stop)));
+        Task.WhenAll(Enumerable.Range(0, settings.workers).Select(_ => Task.Run(() => Work(stop), stop)));
 
     async Task Work(CancellationToken stop)
     {
@@ -19,7 +19,7 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, ServerSettings 
             try
             {
                 if (await jobs.Claim(stop) is { } job) await Verify(job);
-                else await Task.Delay(settings.Poll, stop);
+                else await Task.Delay(settings.poll, stop);
             }
             catch (OperationCanceledException) when (stop.IsCancellationRequested)
             {
@@ -35,15 +35,15 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, ServerSettings 
 
     async Task Verify(JobQueue.Job job)
     {
-        if (job.Attempt > JobQueue.MaxAttempts)
+        if (job.attempt > JobQueue.MaxAttempts)
         {
-            await jobs.Decide(job.RunId, false, null, $"unverifiable: {JobQueue.MaxAttempts} attempts to replay it did not finish");
+            await jobs.Decide(job.runId, false, null, $"unverifiable: {JobQueue.MaxAttempts} attempts to replay it did not finish");
             return;
         }
-        var run = await Load(job.RunId);
+        var run = await Load(job.runId);
         if (run is null)
         {
-            await jobs.Decide(job.RunId, false, null, "the run is gone");
+            await jobs.Decide(job.runId, false, null, "the run is gone");
             return;
         }
         ReplayResult result;
@@ -53,23 +53,23 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, ServerSettings 
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            logger.LogError("replay of run {Run} failed: {Problem}", job.RunId, e.Message);
+            logger.LogError("replay of run {Run} failed: {Problem}", job.runId, e.Message);
             await jobs.Release(job);
             return;
         }
-        if (result.End == ReplayEnd.Deadline)
+        if (result.end == ReplayEnd.Deadline)
         {
             await jobs.Release(job);
             return;
         }
-        var ranked = result.Complete && result.Score == run.Value.claimed;
-        await jobs.Decide(job.RunId, ranked, result.Score, ranked ? null : Reason(result, run.Value.claimed));
+        var ranked = result.complete && result.score == run.Value.claimed;
+        await jobs.Decide(job.runId, ranked, result.score, ranked ? null : Reason(result, run.Value.claimed));
     }
 
     ReplayResult Replay(string text, int claimed, DateTime clock)
     {
         if (!InputScriptReader.TryParse(text, "script", out var script, out var error)) throw new InvalidDataException(error);
-        return RunReplay.Run(script, FrameLimit.For(claimed, settings.MaxFrames), settings.ReplayBudget, clock);
+        return RunReplay.Run(script, FrameLimit.For(claimed, settings.maxFrames), settings.replayBudget, clock);
     }
 
     async Task<(string script, int claimed, DateTime clock)?> Load(long runId)
@@ -78,17 +78,17 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, ServerSettings 
         await using var command = Sql.Command(connection, "select script, claimed, board, submitted from runs where id = @id and state = 'pending'", null, ("id", runId));
         await using var reader = await command.ExecuteReaderAsync();
         if (!await reader.ReadAsync()) return null;
-        var clock = Board.TryParse(reader.GetString(2), out var board) && board.Day is { } day
+        var clock = Board.TryParse(reader.GetString(2), out var board) && board.day is { } day
             ? day.ToDateTime(new TimeOnly(12, 0), DateTimeKind.Utc)
             : DateTime.SpecifyKind(reader.GetDateTime(3), DateTimeKind.Utc);
         return (reader.GetString(0), reader.GetInt32(1), clock);
     }
 
-    static string Reason(ReplayResult result, int claimed) => result.End switch
+    static string Reason(ReplayResult result, int claimed) => result.end switch
     {
-        ReplayEnd.EventsAfterDeath => $"the script goes on after the run's first death (frame {result.Frames})",
-        ReplayEnd.FrameLimit => $"more than the {result.PlayFrames} frames of play a score of {claimed} allows",
+        ReplayEnd.EventsAfterDeath => $"the script goes on after the run's first death (frame {result.frames})",
+        ReplayEnd.FrameLimit => $"more than the {result.playFrames} frames of play a score of {claimed} allows",
         ReplayEnd.LeftRun => "the script leaves the run before its first death",
-        _ => $"the replay scores {result.Score}, the run claims {claimed}",
+        _ => $"the replay scores {result.score}, the run claims {claimed}",
     };
 }

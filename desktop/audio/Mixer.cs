@@ -50,7 +50,7 @@ public sealed class Mixer
         lock (gate) voices.RemoveAll(v => v.source == source);
     }
 
-    public int VoiceCount
+    public int voiceCount
     {
         get { lock (gate) return voices.Count; }
     }

@@ -7,9 +7,9 @@ public static class AccessLaunch
 {
     public static void Apply(AccessOptions access, LaunchOptions options)
     {
-        if (options.ToggleFlight) access.SetForLaunch(AccessOptions.ToggleFlightKey, 1);
-        if (options.ReduceFlashing) access.SetForLaunch(AccessOptions.ReduceFlashingKey, 1);
-        if (options.ReduceMotion) access.SetForLaunch(AccessOptions.ReduceMotionKey, 1);
-        if (options.TextSize is { } size) access.SetForLaunch(AccessOptions.TextSizeKey, size);
+        if (options.toggleFlight) access.SetForLaunch(AccessOptions.ToggleFlightKey, 1);
+        if (options.reduceFlashing) access.SetForLaunch(AccessOptions.ReduceFlashingKey, 1);
+        if (options.reduceMotion) access.SetForLaunch(AccessOptions.ReduceMotionKey, 1);
+        if (options.textSize is { } size) access.SetForLaunch(AccessOptions.TextSizeKey, size);
     }
 }

@@ -6,10 +6,10 @@ namespace Orvan.Desktop.Cli;
 public static class CommandLine
 {
     // Descriptions are kept to 53 columns so the usage fits an 80-column terminal.
-    private static readonly OptionSpec[] Specs =
+    static readonly OptionSpec[] Specs =
     [
         new("--scene", "NAME", ["start scene: MainScene, LevelsScene, ColorScene or", "DailyScene (default: MainScene)"], (d, v) => d.SetScene(v)),
-        new("--daily", null, ["play the day's shared shaft (as --scene DailyScene)"], (d, _) => Flag(() => d.Daily = true)),
+        new("--daily", null, ["play the day's shared shaft (as --scene DailyScene)"], (d, _) => Flag(() => d.daily = true)),
         new("--date", "YYYY-MM-DD", ["the UTC date the daily shaft is of (default: today)"], (d, v) => d.SetDate(v)),
         new("--data-dir", "DIR",
             [
@@ -19,7 +19,7 @@ public static class CommandLine
                 "macOS: ~/Library/Application Support/Orvan",
             ],
             (d, v) => d.SetDataDir(v)),
-        new("--headless", null, ["run without a window on a fixed 1/60 s clock"], (d, _) => Flag(() => d.Headless = true)),
+        new("--headless", null, ["run without a window on a fixed 1/60 s clock"], (d, _) => Flag(() => d.headless = true)),
         new("--frames", "N",
             ["quit the normal way after N frames, N >= 1", "(default: run until the player quits)"],
             (d, v) => d.SetFrames(v)),
@@ -41,33 +41,33 @@ public static class CommandLine
             (d, v) => d.SetSize(v)),
         new("--screenshot", "FRAME:FILE",
             ["save a PNG after frame FRAME (0-based); may be", "repeated (needs a window)"],
-            (d, v) => d.AddScreenshot(v), Repeatable: true),
-        new("--autopilot", null, ["let the game play itself"], (d, _) => Flag(() => d.Autopilot = true)),
+            (d, v) => d.AddScreenshot(v), repeatable: true),
+        new("--autopilot", null, ["let the game play itself"], (d, _) => Flag(() => d.autopilot = true)),
         new("--ads", "on|off", ["house ads fill their slots, or never fill", "(default: on)"], (d, v) => d.SetAds(v)),
-        new("--offline", null, ["the game services cannot be reached: sign-in fails"], (d, _) => Flag(() => d.Offline = true)),
+        new("--offline", null, ["the game services cannot be reached: sign-in fails"], (d, _) => Flag(() => d.offline = true)),
         new("--verbose", null, ["window: log lines also to the terminal (they", "always go to orvan.log in the data folder)"],
-            (d, _) => Flag(() => d.Verbose = true)),
+            (d, _) => Flag(() => d.verbose = true)),
         new("--uncapped", null, ["window: one game frame per drawn frame, as fast as", "the machine allows, no vsync; prints the frame rate"],
-            (d, _) => Flag(() => d.Uncapped = true)),
+            (d, _) => Flag(() => d.uncapped = true)),
         new("--write-icon", "FILE", ["write the game's icon as a PNG to FILE and exit"], (d, v) => d.SetIconPath(v)),
         new("--levels", "FILE",
             ["play this level document instead of the game's", "own; starts in LevelsScene unless --scene is given"],
             (d, v) => d.SetLevels(v)),
         new("--trajectory-hash", null,
             ["at the end, print a hash of the flame's and beams'", "positions of every frame (needs --headless)"],
-            (d, _) => Flag(() => d.TrajectoryHash = true)),
+            (d, _) => Flag(() => d.trajectoryHash = true)),
         new("--toggle-flight", null, ["for this launch: a press turns thrust on, the next", "press turns it off"],
-            (d, _) => Flag(() => d.ToggleFlight = true)),
-        new("--reduce-flashing", null, ["for this launch: no white flash at a death"], (d, _) => Flag(() => d.ReduceFlashing = true)),
-        new("--reduce-motion", null, ["for this launch: smaller shakes and panel moves"], (d, _) => Flag(() => d.ReduceMotion = true)),
+            (d, _) => Flag(() => d.toggleFlight = true)),
+        new("--reduce-flashing", null, ["for this launch: no white flash at a death"], (d, _) => Flag(() => d.reduceFlashing = true)),
+        new("--reduce-motion", null, ["for this launch: smaller shakes and panel moves"], (d, _) => Flag(() => d.reduceMotion = true)),
         new("--text-size", "PERCENT", ["for this launch: text at 100, 125 or 150 %"], (d, v) => d.SetTextSize(v)),
     ];
 
-    private static readonly Dictionary<string, OptionSpec> ByName = Specs.ToDictionary(s => s.Name, StringComparer.Ordinal);
+    static readonly Dictionary<string, OptionSpec> ByName = Specs.ToDictionary(s => s.name, StringComparer.Ordinal);
 
-    private static readonly string[] HelpNames = ["--help", "-h"];
+    static readonly string[] HelpNames = ["--help", "-h"];
 
-    public static string Usage { get; } = BuildUsage();
+    public static string usage { get; } = BuildUsage();
 
     public static ParseResult Parse(string[] args) => Parse(args, DataFolder.Default, ClockSeed);
 
@@ -95,12 +95,12 @@ public static class CommandLine
             {
                 return ParseResult.Fail(HelpNames.Contains(name) ? $"{name} takes no value" : $"unknown option '{name}'");
             }
-            if (!entry.Repeatable && !seen.Add(name))
+            if (!entry.repeatable && !seen.Add(name))
             {
                 return ParseResult.Fail($"{name} is given more than once");
             }
             string value;
-            if (entry.IsFlag)
+            if (entry.isFlag)
             {
                 if (inline is not null)
                 {
@@ -119,13 +119,13 @@ public static class CommandLine
             }
             else
             {
-                return ParseResult.Fail($"{name} needs a value ({entry.Meta})");
+                return ParseResult.Fail($"{name} needs a value ({entry.meta})");
             }
-            if (!entry.IsFlag && value.Length == 0)
+            if (!entry.isFlag && value.Length == 0)
             {
-                return ParseResult.Fail($"{name} needs a value ({entry.Meta})");
+                return ParseResult.Fail($"{name} needs a value ({entry.meta})");
             }
-            if (entry.Apply(draft, value) is { } error)
+            if (entry.apply(draft, value) is { } error)
             {
                 return ParseResult.Fail(error);
             }
@@ -133,29 +133,29 @@ public static class CommandLine
         return draft.Finish(defaultDataDir, clockSeed);
     }
 
-    private static string? Flag(Action set)
+    static string? Flag(Action set)
     {
         set();
         return null;
     }
 
-    private static int ClockSeed()
+    static int ClockSeed()
     {
         var ticks = DateTime.UtcNow.Ticks;
         return unchecked((int)ticks ^ (int)(ticks >> 32));
     }
 
-    private static string BuildUsage()
+    static string BuildUsage()
     {
-        var rows = Specs.Select(s => (s.Synopsis, s.Help)).Append(("-h, --help", ["show this help"])).ToArray();
-        var width = rows.Max(r => r.Synopsis.Length) + 2;
+        var rows = Specs.Select(s => (s.synopsis, s.help)).Append(("-h, --help", ["show this help"])).ToArray();
+        var width = rows.Max(r => r.synopsis.Length) + 2;
         var text = new StringBuilder();
         text.Append("Usage: orvan [options]\n\nOptions:\n");
         foreach (var (synopsis, help) in rows)
         {
             for (var i = 0; i < help.Length; i++)
             {
-                text.Append("  ").Append((i == 0 ? synopsis : "").PadRight(width)).Append(help[i]).Append('\n');
+                text.Append("  ").Append((i == 0 ? synopsis : "").PadRight((int)width)).Append(help[i]).Append('\n');
             }
         }
         text.Append("\nA value may also follow an '=', as in --seed=42.\n");

@@ -29,13 +29,13 @@ public static class DataFolder
         return Get("HOME") is { } home ? Path.Combine(home, ".local", "share", "orvan") : null;
     }
 
-    private static OSPlatform CurrentPlatform() =>
+    static OSPlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? OSPlatform.Windows
         : OperatingSystem.IsMacOS() ? OSPlatform.OSX
         : OSPlatform.Linux;
 
     // Falls back to what the OS reports when the variable itself is missing.
-    private static string? RealEnvironment(string name) =>
+    static string? RealEnvironment(string name) =>
         Environment.GetEnvironmentVariable(name) is { Length: > 0 } value ? value
         : name switch
         {

@@ -3,32 +3,32 @@ using System.Globalization;
 namespace Orvan.Desktop.Cli;
 
 /// <summary>Options as they are read one by one; <see cref="Finish"/> checks them together and fills defaults.</summary>
-internal sealed class LaunchDraft
+sealed class LaunchDraft
 {
-    private StartScene? scene;
-    private string? levelsArg;
-    private string? levelsPath;
-    private string? dataDir;
-    private int? frames;
-    private string? inputArg;
-    private string? inputPath;
-    private string? recordPath;
-    private int? seed;
-    private string? logPath;
-    private (int Width, int Height)? size;
-    private readonly List<ScreenshotRequest> screenshots = [];
+    StartScene? scene;
+    string? levelsArg;
+    string? levelsPath;
+    string? dataDir;
+    int? frames;
+    string? inputArg;
+    string? inputPath;
+    string? recordPath;
+    int? seed;
+    string? logPath;
+    (int Width, int Height)? size;
+    readonly List<ScreenshotRequest> screenshots = [];
 
-    public bool Headless { get; set; }
+    public bool headless { get; set; }
 
-    public bool Autopilot { get; set; }
+    public bool autopilot { get; set; }
 
-    public bool Offline { get; set; }
+    public bool offline { get; set; }
 
-    public bool TrajectoryHash { get; set; }
+    public bool trajectoryHash { get; set; }
 
-    public bool Daily { get; set; }
+    public bool daily { get; set; }
 
-    private DateOnly? date;
+    DateOnly? date;
 
     public string? SetDate(string value)
     {
@@ -40,7 +40,7 @@ internal sealed class LaunchDraft
         return null;
     }
 
-    private bool adsFill = true;
+    bool adsFill = true;
 
     public string? SetAds(string value)
     {
@@ -57,15 +57,15 @@ internal sealed class LaunchDraft
         }
     }
 
-    public bool Verbose { get; set; }
+    public bool verbose { get; set; }
 
-    public bool ToggleFlight { get; set; }
+    public bool toggleFlight { get; set; }
 
-    public bool ReduceFlashing { get; set; }
+    public bool reduceFlashing { get; set; }
 
-    public bool ReduceMotion { get; set; }
+    public bool reduceMotion { get; set; }
 
-    private int? textSize;
+    int? textSize;
 
     public string? SetTextSize(string value)
     {
@@ -77,9 +77,9 @@ internal sealed class LaunchDraft
         return null;
     }
 
-    public bool Uncapped { get; set; }
+    public bool uncapped { get; set; }
 
-    private string? iconPath;
+    string? iconPath;
 
     public string? SetIconPath(string value)
     {
@@ -248,54 +248,54 @@ internal sealed class LaunchDraft
         {
             return ParseResult.Fail(clash);
         }
-        var header = script?.Header;
-        var startScene = Daily ? StartScene.DailyScene : scene ?? (levels is null ? StartScene.MainScene : StartScene.LevelsScene);
+        var header = script?.header;
+        var startScene = daily ? StartScene.DailyScene : scene ?? (levels is null ? StartScene.MainScene : StartScene.LevelsScene);
         // The daily shaft's seed is the date's; a replayed script keeps its own.
         int? dailySeed = startScene == StartScene.DailyScene && header is null ? Orvan.Game.DailySeed.For(date ?? DateOnly.FromDateTime(DateTime.UtcNow)) : null;
-        var (width, height) = size ?? (header is null ? (ScreenSize.DefaultWidth, ScreenSize.DefaultHeight) : (header.Width, header.Height));
+        var (width, height) = size ?? (header is null ? (ScreenSize.DefaultWidth, ScreenSize.DefaultHeight) : (header.width, header.height));
         return ParseResult.Ok(new LaunchOptions
         {
             // An author's level file is meant to be played: it opens the level mode unless told otherwise.
-            Scene = startScene,
-            DailyDate = date,
-            LevelDocument = levels,
-            DataDir = folder,
-            Headless = Headless,
-            Frames = frames,
-            InputPath = inputPath,
-            Input = script,
-            RecordPath = recordPath,
-            Seed = seed ?? header?.Seed ?? dailySeed ?? clockSeed(),
-            SeedSource = seed is not null ? SeedSource.Option : header is not null ? SeedSource.ScriptHeader : dailySeed is not null ? SeedSource.Daily : SeedSource.Clock,
-            LogPath = logPath,
-            Width = width,
-            Height = height,
-            Screenshots = screenshots.ToArray(),
-            Autopilot = Autopilot,
-            AdsFill = adsFill,
-            Offline = Offline,
-            Verbose = Verbose,
-            Uncapped = Uncapped || Environment.GetEnvironmentVariable("ORVAN_UNCAPPED") == "1",
-            IconPath = iconPath,
-            TrajectoryHash = TrajectoryHash,
-            ToggleFlight = ToggleFlight,
-            ReduceFlashing = ReduceFlashing,
-            ReduceMotion = ReduceMotion,
-            TextSize = textSize,
+            scene = startScene,
+            dailyDate = date,
+            levelDocument = levels,
+            dataDir = folder,
+            headless = headless,
+            frames = frames,
+            inputPath = inputPath,
+            input = script,
+            recordPath = recordPath,
+            seed = seed ?? header?.seed ?? dailySeed ?? clockSeed(),
+            seedSource = seed is not null ? SeedSource.Option : header is not null ? SeedSource.ScriptHeader : dailySeed is not null ? SeedSource.Daily : SeedSource.Clock,
+            logPath = logPath,
+            width = width,
+            height = height,
+            screenshots = screenshots.ToArray(),
+            autopilot = autopilot,
+            adsFill = adsFill,
+            offline = offline,
+            verbose = verbose,
+            uncapped = uncapped || Environment.GetEnvironmentVariable("ORVAN_UNCAPPED") == "1",
+            iconPath = iconPath,
+            trajectoryHash = trajectoryHash,
+            toggleFlight = toggleFlight,
+            reduceFlashing = reduceFlashing,
+            reduceMotion = reduceMotion,
+            textSize = textSize,
         });
     }
 
-    private string? CheckCombinations()
+    string? CheckCombinations()
     {
-        if (Daily && scene is not null && scene != StartScene.DailyScene)
+        if (daily && scene is not null && scene != StartScene.DailyScene)
         {
             return $"--daily cannot be combined with --scene {scene}";
         }
-        if ((Daily || scene == StartScene.DailyScene) && seed is not null)
+        if ((daily || scene == StartScene.DailyScene) && seed is not null)
         {
             return "--seed cannot be combined with --daily: the daily shaft's seed is the date's";
         }
-        if (date is not null && !Daily && scene != StartScene.DailyScene)
+        if (date is not null && !daily && scene != StartScene.DailyScene)
         {
             return "--date needs --daily";
         }
@@ -303,27 +303,27 @@ internal sealed class LaunchDraft
         {
             return "--record cannot be combined with --input: a replay has no player input to record";
         }
-        if (recordPath is not null && Headless)
+        if (recordPath is not null && headless)
         {
             return "--record needs a window: a headless run has no player input";
         }
-        if (TrajectoryHash && !Headless)
+        if (trajectoryHash && !headless)
         {
             return "--trajectory-hash needs --headless";
         }
-        if (screenshots.Count > 0 && Headless)
+        if (screenshots.Count > 0 && headless)
         {
             return "--screenshot needs a window: drop --headless";
         }
-        if (frames is { } n && screenshots.FirstOrDefault(s => s.Frame >= n) is { } late)
+        if (frames is { } n && screenshots.FirstOrDefault(s => s.frame >= n) is { } late)
         {
-            return $"--screenshot: frame {late.Frame} is never reached with --frames {n} (the last frame is {n - 1})";
+            return $"--screenshot: frame {late.frame} is never reached with --frames {n} (the last frame is {n - 1})";
         }
         return SharedFile();
     }
 
     /// <summary>The files this run will create or replace, with the option that names each.</summary>
-    private List<(string Option, string Path)> Outputs()
+    List<(string Option, string Path)> Outputs()
     {
         var files = new List<(string Option, string Path)>();
         if (recordPath is not null)
@@ -334,12 +334,12 @@ internal sealed class LaunchDraft
         {
             files.Add(("--log", logPath));
         }
-        files.AddRange(screenshots.Select(s => ("--screenshot", s.File)));
+        files.AddRange(screenshots.Select(s => ("--screenshot", s.file)));
         return files;
     }
 
     // One file named twice would be overwritten by the later writer, or would clobber the script being replayed.
-    private string? SharedFile()
+    string? SharedFile()
     {
         var files = Outputs();
         if (inputPath is not null)

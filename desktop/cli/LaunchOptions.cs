@@ -3,62 +3,62 @@ namespace Orvan.Desktop.Cli;
 /// <summary>A checked command line. File paths are absolute; the input script is already parsed.</summary>
 public sealed class LaunchOptions
 {
-    public StartScene Scene { get; init; } = StartScene.MainScene;
+    public StartScene scene { get; init; } = StartScene.MainScene;
 
-    public required string DataDir { get; init; }
+    public required string dataDir { get; init; }
 
-    public bool Headless { get; init; }
+    public bool headless { get; init; }
 
     /// <summary>Frames to run before quitting the normal way; null runs until the player quits.</summary>
-    public int? Frames { get; init; }
+    public int? frames { get; init; }
 
-    public string? InputPath { get; init; }
+    public string? inputPath { get; init; }
 
-    public InputScript? Input { get; init; }
+    public InputScript? input { get; init; }
 
-    public string? RecordPath { get; init; }
+    public string? recordPath { get; init; }
 
-    public required int Seed { get; init; }
+    public required int seed { get; init; }
 
-    public required SeedSource SeedSource { get; init; }
+    public required SeedSource seedSource { get; init; }
 
-    public string? LogPath { get; init; }
+    public string? logPath { get; init; }
 
-    public int Width { get; init; } = ScreenSize.DefaultWidth;
+    public int width { get; init; } = ScreenSize.DefaultWidth;
 
-    public int Height { get; init; } = ScreenSize.DefaultHeight;
+    public int height { get; init; } = ScreenSize.DefaultHeight;
 
-    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+    public IReadOnlyList<ScreenshotRequest> screenshots { get; init; } = [];
 
-    public bool Autopilot { get; init; }
+    public bool autopilot { get; init; }
 
     /// <summary>False for an ad network that never fills.</summary>
-    public bool AdsFill { get; init; } = true;
+    public bool adsFill { get; init; } = true;
 
     /// <summary>The game services cannot be reached: every sign-in fails.</summary>
-    public bool Offline { get; init; }
+    public bool offline { get; init; }
     /// <summary>The window's log lines go to the terminal as well as to orvan.log.</summary>
-    public bool Verbose { get; init; }
+    public bool verbose { get; init; }
 
     /// <summary>The window runs one game frame per drawn frame, unpaced and without vsync (for measuring).</summary>
-    public bool Uncapped { get; init; }
+    public bool uncapped { get; init; }
 
     /// <summary>Write the icon to this PNG and exit (the build's packaging step).</summary>
-    public string? IconPath { get; init; }
+    public string? iconPath { get; init; }
     /// <summary>A level document played instead of the shipped one; null plays the game's own.</summary>
-    public string? LevelDocument { get; init; }
+    public string? levelDocument { get; init; }
 
     /// <summary>Print the hash of every frame's flame and beam positions at the end.</summary>
-    public bool TrajectoryHash { get; init; }
+    public bool trajectoryHash { get; init; }
     /// <summary>Accessibility for this launch; false or null leaves the stored choice.</summary>
-    public bool ToggleFlight { get; init; }
+    public bool toggleFlight { get; init; }
 
-    public bool ReduceFlashing { get; init; }
+    public bool reduceFlashing { get; init; }
 
-    public bool ReduceMotion { get; init; }
+    public bool reduceMotion { get; init; }
 
-    public int? TextSize { get; init; }
+    public int? textSize { get; init; }
 
     /// <summary>The UTC date the game takes for today (--date); null for the clock's.</summary>
-    public DateOnly? DailyDate { get; init; }
+    public DateOnly? dailyDate { get; init; }
 }

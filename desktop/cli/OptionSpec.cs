@@ -2,16 +2,16 @@ namespace Orvan.Desktop.Cli;
 
 /// <summary>
 /// One command-line option: how it shows in the usage text and what it does to the draft.
-/// <paramref name="Meta"/> is null for a flag; <paramref name="Apply"/> returns an error or null.
+/// <paramref name="meta"/> is null for a flag; <paramref name="apply"/> returns an error or null.
 /// </summary>
-internal sealed record OptionSpec(
-    string Name,
-    string? Meta,
-    string[] Help,
-    Func<LaunchDraft, string, string?> Apply,
-    bool Repeatable = false)
+sealed record OptionSpec(
+    string name,
+    string? meta,
+    string[] help,
+    Func<LaunchDraft, string, string?> apply,
+    bool repeatable = false)
 {
-    public bool IsFlag => Meta is null;
+    public bool isFlag => meta is null;
 
-    public string Synopsis => IsFlag ? Name : $"{Name} {Meta}";
+    public string synopsis => isFlag ? name : $"{name} {meta}";
 }

@@ -5,22 +5,22 @@ namespace Orvan.Desktop.Cli;
 /// <summary>What <see cref="CommandLine.Parse(string[])"/> found: options, an error, or a request for help.</summary>
 public sealed class ParseResult
 {
-    private ParseResult(LaunchOptions? options, string? error, bool showHelp)
+    ParseResult(LaunchOptions? options, string? error, bool showHelp)
     {
-        Options = options;
-        Error = error;
-        ShowHelp = showHelp;
+        this.options = options;
+        this.error = error;
+        this.showHelp = showHelp;
     }
 
-    public LaunchOptions? Options { get; }
+    public LaunchOptions? options { get; }
 
     /// <summary>One line naming the problem; print it with the usage hint and exit with code 2.</summary>
-    public string? Error { get; }
+    public string? error { get; }
 
-    public bool ShowHelp { get; }
+    public bool showHelp { get; }
 
-    [MemberNotNullWhen(true, nameof(Options))]
-    public bool IsOk => Options is not null;
+    [MemberNotNullWhen(true, nameof(options))]
+    public bool isOk => options is not null;
 
     internal static ParseResult Ok(LaunchOptions options) => new(options, null, false);
 

@@ -1,7 +1,7 @@
 namespace Orvan.Desktop.Cli;
 
 /// <summary>Path checks done up front so a bad path stops the run before anything starts.</summary>
-internal static class PathCheck
+static class PathCheck
 {
     public static bool TryFull(string path, out string full, out string? error)
     {

@@ -1,11 +1,11 @@
 namespace Orvan.Desktop.Cli;
 
 /// <summary>The saved-progress files of a data folder, which no output option may overwrite.</summary>
-internal static class StoreFiles
+static class StoreFiles
 {
-    static readonly string[] suffixes = ["", "-wal", "-shm"];
+    static readonly string[] Suffixes = ["", "-wal", "-shm"];
 
-    static StringComparison PathComparison =>
+    static StringComparison pathComparison =>
         OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
 
     /// <summary>What is wrong when one of <paramref name="outputs"/> is the store or a file SQLite keeps beside it.</summary>
@@ -15,9 +15,9 @@ internal static class StoreFiles
         foreach (var (option, path) in outputs)
         {
             var target = Resolve(path);
-            foreach (var suffix in suffixes)
+            foreach (var suffix in Suffixes)
             {
-                if (string.Equals(target, store + suffix, PathComparison))
+                if (string.Equals(target, store + suffix, pathComparison))
                 {
                     return $"{option}: '{path}' is the game's saved progress ({GameIdentity.DatabaseFile}{suffix}); writing there would wipe it";
                 }

@@ -9,7 +9,7 @@ public sealed class DataFolderLock : IDisposable
     public const string FileName = "orvan.lock";
 
     // How "held by another process" is reported: a sharing violation on Windows, EWOULDBLOCK from flock on Linux and macOS.
-    static readonly int[] heldElsewhere = [unchecked((int)0x80070020), 11, 35];
+    static readonly int[] HeldElsewhere = [unchecked((int)0x80070020), 11, 35];
 
     readonly FileStream? held;
 
@@ -30,7 +30,7 @@ public sealed class DataFolderLock : IDisposable
             // A folder nobody can write to cannot lose progress to a second copy; the store opens it read-only.
             return new DataFolderLock(null);
         }
-        catch (IOException e) when (heldElsewhere.Contains(e.HResult))
+        catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
         {
             error = $"another copy of the game is already running on {dataDir}; close it first, or pass another --data-dir";
             return null;

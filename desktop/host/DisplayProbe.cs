@@ -8,7 +8,7 @@ namespace Orvan.Desktop;
 /// </summary>
 public static partial class DisplayProbe
 {
-    static readonly TimeSpan patience = TimeSpan.FromSeconds(5);
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
 
     /// <summary>Null when a window can be opened; otherwise what is wrong, naming the display.</summary>
     public static string? Problem()
@@ -23,8 +23,8 @@ public static partial class DisplayProbe
         string? answer = null;
         var probe = new Thread(() => answer = Ask(display)) { IsBackground = true, Name = "display probe" };
         probe.Start();
-        if (!probe.Join(patience))
-            return $"the display {display} did not answer within {patience.TotalSeconds:0} seconds; run with --headless, or check DISPLAY";
+        if (!probe.Join(Patience))
+            return $"the display {display} did not answer within {Patience.TotalSeconds:0} seconds; run with --headless, or check DISPLAY";
         return answer;
     }
 
@@ -42,7 +42,7 @@ public static partial class DisplayProbe
             }
             finally
             {
-                XCloseDisplay(connection);
+                _ = XCloseDisplay(connection);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

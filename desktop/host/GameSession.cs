@@ -30,37 +30,37 @@ public sealed class GameSession : IDisposable
         log = new Log();
         if (echo) log.AddSink(Console.WriteLine);
         if (sink != null) log.AddSink(sink);
-        if (options.LogPath != null)
+        if (options.logPath != null)
         {
-            logFile = new StreamWriter(options.LogPath, append: false) { AutoFlush = true };
+            logFile = new StreamWriter(options.logPath, append: false) { AutoFlush = true };
             log.AddSink(logFile.WriteLine);
         }
         var app = new Application
         {
             identifier = GameIdentity.ApplicationId,
-            persistentDataPath = options.DataDir,
+            persistentDataPath = options.dataDir,
             clock = clock ?? (() => DateTime.Now),
-            utcClock = options.DailyDate is { } day ? () => day.ToDateTime(new TimeOnly(12, 0), DateTimeKind.Utc) : () => DateTime.UtcNow,
+            utcClock = options.dailyDate is { } day ? () => day.ToDateTime(new TimeOnly(12, 0), DateTimeKind.Utc) : () => DateTime.UtcNow,
             // The headless game only notes a link; the window hands it to the desktop.
-            openUrl = url => LinkOpener.Open(url, log, openLink),
-            textAssets = options.LevelDocument is { } levels
+            urlOpener = url => LinkOpener.Open(url, log, openLink),
+            textAssets = options.levelDocument is { } levels
                 ? new Dictionary<string, string> { [LevelDocument.AssetName] = levels }
                 : new Dictionary<string, string>(),
         };
-        runtime = new Runtime(log, Database.Open(options.DataDir, GameIdentity.DatabaseFile, log), options.Seed, app, audio);
+        runtime = new Runtime(log, Database.Open(options.dataDir, GameIdentity.DatabaseFile, log), options.seed, app, audio);
         DesktopServices.Install(runtime, options);
         AccessLaunch.Apply(AccessOptions.For(runtime), options);
-        var column = ShaftColumn.Of(options.Width, options.Height);
+        var column = ShaftColumn.Of(options.width, options.height);
         runtime.SetScreenSize(column.width, column.height);
         var start = StartValues.From(runtime.settings);
-        GameScenes.Boot(runtime, options.Scene.ToString());
+        GameScenes.Boot(runtime, options.scene.ToString());
         host = new HeadlessHost(runtime);
-        if (options.RecordPath != null)
-            recorder = InputScriptWriter.Create(options.RecordPath, new ScriptHeader(options.Seed, options.Width, options.Height) { Version = SimulationVersion.Current, Start = start });
-        if (options.Autopilot) autopilot = new Autopilot();
-        if (options.TrajectoryHash) trajectory = new TrajectoryHash();
+        if (options.recordPath != null)
+            recorder = InputScriptWriter.Create(options.recordPath, new ScriptHeader(options.seed, options.width, options.height) { version = SimulationVersion.Current, start = start });
+        if (options.autopilot) autopilot = new Autopilot();
+        if (options.trajectoryHash) trajectory = new TrajectoryHash();
         // Only played runs are kept; a replay has nothing new to keep.
-        if (options.Input == null) keeper = new RunKeeper(runtime, options, app.clock);
+        if (options.input == null) keeper = new RunKeeper(runtime, options, app.clock);
     }
 
     /// <summary>The kept runs of this launch; null in a replay.</summary>
@@ -75,12 +75,12 @@ public sealed class GameSession : IDisposable
     /// <summary>Index of the next frame.</summary>
     public int frame => host.frame;
 
-    public bool finished => runtime.quitRequested || (options.Frames is { } n && frame >= n);
+    public bool finished => runtime.quitRequested || (options.frames is { } n && frame >= n);
 
     /// <summary>The player's own pointer, in screen pixels with the origin at the top left; ignored while a script plays.</summary>
     public void LivePointer(bool down, Vector2 topLeftPixels)
     {
-        if (options.Input != null || autopilot != null) return;
+        if (options.input != null || autopilot != null) return;
         (down, topLeftPixels, var press) = flightToggle.Next(runtime, AccessOptions.For(runtime).toggleFlight, down, topLeftPixels);
         if (press != null && PressOperations.TryParse(press.operation, out var op)) LivePress(op, press.argument);
         if (down && !pointerDown) recorder?.Down(frame, topLeftPixels.X, topLeftPixels.Y);
@@ -93,14 +93,14 @@ public sealed class GameSession : IDisposable
     /// <summary>A named button held on the keyboard ("Jump"); ignored while a script plays.</summary>
     public void LiveButton(string name, bool held)
     {
-        if (options.Input != null || autopilot != null) return;
+        if (options.input != null || autopilot != null) return;
         runtime.input.buttons.Set(name, held);
     }
 
     /// <summary>A keyboard shortcut for a button; recorded as a press.</summary>
     public void LivePress(ButtonOperation operation, string? arg = null)
     {
-        if (options.Input != null) return;
+        if (options.input != null) return;
         recorder?.Press(frame, operation, arg);
         keeper?.Press(frame, operation, arg);
         Press(operation, arg);
@@ -114,13 +114,13 @@ public sealed class GameSession : IDisposable
 
     void ApplyScript()
     {
-        if (options.Input == null) return;
-        ScriptPlayer.Apply(options.Input, frame, runtime, ref pointerDown, ref pointer, Press);
+        if (options.input == null) return;
+        ScriptPlayer.Apply(options.input, frame, runtime, ref pointerDown, ref pointer, Press);
     }
 
     Vector2 ToScreen(Vector2 topLeft) => ScriptPlayer.ToScreen(runtime, topLeft);
 
-    public void Frame(Action? draw = null)
+    public void Step(Action? draw = null)
     {
         ApplyScript();
         if (autopilot != null && runtime.scene != null)

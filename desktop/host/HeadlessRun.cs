@@ -12,10 +12,10 @@ public static class HeadlessRun
         using (new QuitSignals(session.runtime))
         {
             // A replay without --frames ends with its script.
-            var limit = options.Frames ?? (options.Input != null ? options.Input.LastFrame + 1 : int.MaxValue);
+            var limit = options.frames ?? (options.input != null ? options.input.lastFrame + 1 : int.MaxValue);
             if (limit == int.MaxValue) Console.Error.WriteLine("orvan: headless run without --frames: runs until stopped");
-            while (!session.finished && session.frame < limit) session.Frame();
-            trajectory = session.trajectory?.Line;
+            while (!session.finished && session.frame < limit) session.Step();
+            trajectory = session.trajectory?.line;
         }
         // After the quit's own log lines, so it is the last line of the output.
         if (trajectory != null) Console.WriteLine(trajectory);

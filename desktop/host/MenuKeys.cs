@@ -1,5 +1,5 @@
-using Orvan.Game;
 using Orvan.Desktop.Cli;
+using Orvan.Game;
 using Raylib_cs;
 
 namespace Orvan.Desktop;

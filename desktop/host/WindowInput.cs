@@ -1,6 +1,6 @@
-using Orvan.Game;
 using System.Numerics;
 using Orvan.Desktop.Cli;
+using Orvan.Game;
 using Raylib_cs;
 
 namespace Orvan.Desktop;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Orvan.Desktop.Cli;
 using Orvan.Desktop.Runs;
 using Orvan.Engine;
+using Orvan.Game;
 using Orvan.Game.Art;
 using Raylib_cs;
-using Orvan.Game;
 
 namespace Orvan.Desktop;
 
@@ -22,15 +22,15 @@ public static class WindowRun
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the window only ever shows one textured rectangle, whose edges it cannot smooth.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Orvan");
+        Raylib.InitWindow(options.width, options.height, "Orvan");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("orvan: the window could not be opened; try --headless");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
-        FitWindow(new WindowGeometry(-1, -1, options.Width, options.Height));
+        Raylib.SetTargetFPS(options.uncapped ? 0 : 60);
+        FitWindow(new WindowGeometry(-1, -1, options.width, options.height));
         var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         Splash.Show(renderer.uiFont);
         var audio = RaylibAudio.TryOpen();
@@ -38,11 +38,11 @@ public static class WindowRun
         else renderer.skyChangeStarted = () => audio.PlayCue(SoundBank.skyChange, SkyStingVolume);
         // The art and sounds are made (or read from the cache) on every core while the scene loads and its first frames draw.
         var warm = Task.Run(() => Parallel.Invoke(() => Artwork.Preload(), () => { if (audio != null) SoundBank.Warm(); }));
-        var compositor = new FrameCompositor(options.Width, options.Height);
-        var shots = options.Screenshots.ToLookup(s => s.Frame);
+        var compositor = new FrameCompositor(options.width, options.height);
+        var shots = options.screenshots.ToLookup(s => s.frame);
         var shotFailed = false;
-        using (var log = WindowLog.Open(options.DataDir, options.Verbose))
-        using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.instance, echo: false, openLink: SystemBrowser.Open, sink: log.Write))
+        using (var log = WindowLog.Open(options.dataDir, options.verbose))
+        using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.Instance, echo: false, openLink: SystemBrowser.Open, sink: log.Write))
         using (new QuitSignals(session.runtime))
         {
             session.runtime.screenCapture = new RenderTargetCapture(compositor.frame);
@@ -56,7 +56,7 @@ public static class WindowRun
             ReplayWindow? watching = null;
             while (!session.finished && !Raylib.WindowShouldClose())
             {
-                var view = Letterbox(options.Width, options.Height);
+                var view = Letterbox(options.width, options.height);
                 compositor.windowMargins = view.X >= 0.5f || view.Y >= 0.5f;
                 if (session.runs?.TakeWatch() is { } run) watching = ReplayWindow.Open(run, renderer.uiFont, session.log);
                 if (watching != null)
@@ -84,20 +84,20 @@ public static class WindowRun
                     Raylib.ToggleBorderlessWindowed();
                     fullscreen = !fullscreen;
                 }
-                for (var due = options.Uncapped ? 1 : pacer.Due(Raylib.GetFrameTime()); due > 0 && !session.finished; due--)
+                for (var due = options.uncapped ? 1 : pacer.Due(Raylib.GetFrameTime()); due > 0 && !session.finished; due--)
                 {
                     var frame = session.frame;
                     // Of several frames due at once only the last is seen, so only it (or one that must be kept) is drawn.
                     var drawn = due == 1 || shots.Contains(frame);
                     input.NextFrame();
-                    session.Frame(() =>
+                    session.Step(() =>
                     {
                         if (drawn || renderer.Wants(session.runtime))
                             compositor.Draw(session.runtime, renderer, () => FocusRing(session.runtime, input.focus));
                         else renderer.Skip(session.runtime);
                     });
                     foreach (var shot in shots[frame])
-                        if (!Save(compositor.frame, shot.File))
+                        if (!Save(compositor.frame, shot.file))
                         {
                             // A screenshot asked for on the command line is the point of the run: end it, through the quit path.
                             shotFailed = true;
@@ -115,7 +115,7 @@ public static class WindowRun
             }
             watching?.Dispose();
             if (!fullscreen) KeepGeometry(session);
-            if (options.Uncapped)
+            if (options.uncapped)
             {
                 var frames = session.frame - firstFrame;
                 var seconds = clock.Elapsed.TotalSeconds;

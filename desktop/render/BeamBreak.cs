@@ -50,12 +50,12 @@ public sealed class BeamBreak
             if (!Hides(sr) || sr.sprite == null || !seen.Add(sr.gameObject)) continue;
             Break(sr);
         }
-        const float dt = 1 / 60f;
+        const float Dt = 1 / 60f;
         foreach (var p in pieces)
         {
-            p.velocity.Y -= Gravity * dt;
-            p.position += p.velocity * dt;
-            p.angle += p.spin * dt;
+            p.velocity.Y -= Gravity * Dt;
+            p.position += p.velocity * Dt;
+            p.angle += p.spin * Dt;
             p.age++;
         }
         pieces.RemoveAll(p => p.age > LifeFrames);
@@ -77,10 +77,13 @@ public sealed class BeamBreak
             var hot = i % 2 == 0;
             pieces.Add(new Piece
             {
-                sprite = sr.sprite, shard = true, position = edge,
+                sprite = sr.sprite,
+                shard = true,
+                position = edge,
                 size = new Vector2(0.06f + 0.1f * (float)random.NextDouble(), 0.04f + 0.05f * (float)random.NextDouble()),
                 velocity = new Vector2(MathF.Cos(heading) * speed, MathF.Sin(heading) * speed),
-                angle = (float)random.NextDouble() * 360, spin = (float)(random.NextDouble() - 0.5) * 900,
+                angle = (float)random.NextDouble() * 360,
+                spin = (float)(random.NextDouble() - 0.5) * 900,
                 tint = hot ? new Raylib_cs.Color(255, 200, 90, 255) : new Raylib_cs.Color(235, 240, 255, 255),
             });
         }

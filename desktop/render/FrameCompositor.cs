@@ -41,13 +41,13 @@ public sealed class FrameCompositor : IDisposable
     public bool windowMargins { get; set; } = true;
 
     // The stretched sky shows only beside a landscape column or in the window's margins; otherwise drawing it is wasted.
-    bool SkyShows => column.left > 0 || windowMargins;
+    bool skyShows => column.left > 0 || windowMargins;
 
     bool skyDrawn;
 
     public void Draw(Runtime runtime, SceneRenderer renderer, Action? overlay)
     {
-        skyDrawn = SkyShows;
+        skyDrawn = skyShows;
         if (skyDrawn)
         {
             Raylib.BeginTextureMode(sky);
@@ -78,7 +78,7 @@ public sealed class FrameCompositor : IDisposable
     public void Present(Rectangle view)
     {
         Raylib.ClearBackground(RColor.Black);
-        if (SkyShows && skyDrawn) Backdrop(new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (skyShows && skyDrawn) Backdrop(new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, width, -height), view, Vector2.Zero, 0, RColor.White);
     }
 

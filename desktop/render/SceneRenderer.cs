@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvan.Engine;
-using Raylib_cs;
 using Orvan.Game;
+using Raylib_cs;
 using EColor = Orvan.Engine.Color;
 using Image = Orvan.Engine.Image;
 using RColor = Raylib_cs.Color;
@@ -164,7 +164,7 @@ public sealed class SceneRenderer : IDisposable
         var tex = textures.Get(ps.sprite);
         var src = new Rectangle(0, 0, ps.sprite.width, ps.sprite.height);
         if (ps.additive) Raylib.BeginBlendMode(BlendMode.Additive);
-        foreach (ref readonly var p in ps.Live)
+        foreach (ref readonly var p in ps.liveParticles)
         {
             var (color, size) = ps.Look(p);
             var s = cam.WorldToScreenPoint(new Vector3(p.position, 0));

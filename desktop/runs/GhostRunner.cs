@@ -43,7 +43,7 @@ public sealed class GhostRunner : IDisposable
     public void Step()
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        replay.session.Frame();
+        replay.session.Step();
         lastStepMicroseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMicroseconds;
         var scene = replay.session.runtime.scene;
         if (scene != cached)

@@ -27,7 +27,7 @@ public sealed class KeptRunReplay : IDisposable
     public static KeptRunReplay? Open(KeptRun run, bool headless, out string? error, IAudioBackend? audio = null)
     {
         if (!InputScriptReader.TryParse(run.script, $"run {run.id}", out var script, out error)) return null;
-        if (script.Header is not { } header)
+        if (script.header is not { } header)
         {
             error = $"run {run.id}: its script has no '# seed N size WxH' header";
             return null;
@@ -37,25 +37,25 @@ public sealed class KeptRunReplay : IDisposable
         var quiet = new Log();
         using (var store = Database.Open(folder, GameIdentity.DatabaseFile, quiet))
         {
-            StartupKeys.Write(store.Settings, lines.Values);
-            store.Settings.SetInt(Keys.Rated, 1);
+            StartupKeys.Write(store.settings, lines.values);
+            store.settings.SetInt(Keys.Rated, 1);
         }
         var options = new LaunchOptions
         {
-            DataDir = folder,
-            Headless = headless,
-            Input = script,
-            Seed = header.Seed,
-            SeedSource = SeedSource.ScriptHeader,
-            Width = header.Width,
-            Height = header.Height,
-            Scene = Enum.Parse<StartScene>(lines.Scene),
-            DailyDate = lines.Daily,
-            AdsFill = false,
-            Offline = true,
+            dataDir = folder,
+            headless = headless,
+            input = script,
+            seed = header.seed,
+            seedSource = SeedSource.ScriptHeader,
+            width = header.width,
+            height = header.height,
+            scene = Enum.Parse<StartScene>(lines.scene),
+            dailyDate = lines.daily,
+            adsFill = false,
+            offline = true,
         };
-        var clock = lines.Clock;
-        return new KeptRunReplay(new GameSession(options, audio ?? SilentAudio.instance, clock: () => clock, echo: false), folder, lines);
+        var clock = lines.clock;
+        return new KeptRunReplay(new GameSession(options, audio ?? SilentAudio.Instance, clock: () => clock, echo: false), folder, lines);
     }
 
     public void Dispose()

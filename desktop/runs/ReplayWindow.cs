@@ -66,7 +66,7 @@ public sealed class ReplayWindow : IDisposable
         for (var i = 0; i < speed; i++)
         {
             var last = i == speed - 1;
-            replay.session.Frame(last ? () => drawWithOverlay(DrawBadge) : null);
+            replay.session.Step(last ? () => drawWithOverlay(DrawBadge) : null);
         }
     }
 

@@ -87,11 +87,11 @@ public sealed class RunKeeper : IReplays, IDisposable
 
     public long? KeptRun(Scene of) => of == scene ? kept : null;
 
-    public long? BestRun(string of) => runtime.database.Runs.Best(of)?.id;
+    public long? BestRun(string of) => runtime.database.runs.Best(of)?.id;
 
     public bool Watch(long id)
     {
-        watchAsked = runtime.database.Runs.Get(id);
+        watchAsked = runtime.database.runs.Get(id);
         return watchAsked != null;
     }
 
@@ -112,10 +112,10 @@ public sealed class RunKeeper : IReplays, IDisposable
         if (board == null || scene == null) return;
         text = new StringWriter { NewLine = "\n" };
         seed = runtime.random.seed;
-        writer = new InputScriptWriter(text, new ScriptHeader(seed, options.Width, options.Height));
+        writer = new InputScriptWriter(text, new ScriptHeader(seed, options.width, options.height));
         var lines = new StartupLines(scene.name, daily?.date, clock(), StartupKeys.Read(runtime.settings));
         foreach (var line in lines.ToLines()) text.Write(line + "\n");
-        if (daily != null && GhostSwitch.On(runtime.settings) && runtime.database.Runs.Best(daily.board) is { } best)
+        if (daily != null && GhostSwitch.On(runtime.settings) && runtime.database.runs.Best(daily.board) is { } best)
             ghost = GhostRunner.Start(best, daily, runtime.log);
     }
 
@@ -129,15 +129,15 @@ public sealed class RunKeeper : IReplays, IDisposable
     {
         var script = text!.ToString() + StartupLines.EndLine(frame - start) + "\n";
         writer = null;
-        kept = runtime.database.Runs.Keep(board!, score, seed, script);
+        kept = runtime.database.runs.Keep(board!, score, seed, script);
         if (scene?.FindObjectOfType<DailyRun>() is { } daily) DailyBest(daily.board, score);
     }
 
     // The day's board holds the player's best of the day, written whether or not they are signed in.
     void DailyBest(string day, int score)
     {
-        var best = runtime.database.Scores.BestPerPlayer(day, int.MaxValue).Where(r => r.player == player).Select(r => (int?)r.score).FirstOrDefault();
-        if (best is null || score > best) runtime.database.Scores.AddScore(day, player, score);
+        var best = runtime.database.scores.BestPerPlayer(day, int.MaxValue).Where(r => r.player == player).Select(r => (int?)r.score).FirstOrDefault();
+        if (best is null || score > best) runtime.database.scores.AddScore(day, player, score);
     }
 
     public void Dispose()

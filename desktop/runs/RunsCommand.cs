@@ -71,11 +71,11 @@ public static class RunsCommand
         using var store = Database.Open(full, GameIdentity.DatabaseFile, log);
         if (isList)
         {
-            foreach (var run in store.Runs.All())
+            foreach (var run in store.runs.All())
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{run.id}\t{run.at}\t{run.board}\t{run.score}"));
             return 0;
         }
-        if (store.Runs.Get(id) is not { } kept)
+        if (store.runs.Get(id) is not { } kept)
         {
             errors.WriteLine($"{Name}: no kept run {id} (see orvan runs list)");
             return 1;

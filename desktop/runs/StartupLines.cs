@@ -8,16 +8,16 @@ namespace Orvan.Desktop.Runs;
 /// (the script reader passes over them): the scene, the day of a daily run, the clock at its start,
 /// the stored values its start-up reads ("# set active_item 3"), and the frame it ended on.
 /// </summary>
-public sealed record StartupLines(string Scene, DateOnly? Daily, DateTime Clock, IReadOnlyList<(string key, string value)> Values, int? EndFrame = null)
+public sealed record StartupLines(string scene, DateOnly? daily, DateTime clock, IReadOnlyList<(string key, string value)> values, int? endFrame = null)
 {
     const string Prefix = "# ";
 
     public IEnumerable<string> ToLines()
     {
-        yield return Prefix + "scene " + Scene;
-        if (Daily is { } day) yield return Prefix + "daily " + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        yield return Prefix + "clock " + Clock.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture);
-        foreach (var (key, value) in Values) yield return Prefix + "set " + key + " " + value;
+        yield return Prefix + "scene " + scene;
+        if (daily is { } day) yield return Prefix + "daily " + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        yield return Prefix + "clock " + clock.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture);
+        foreach (var (key, value) in values) yield return Prefix + "set " + key + " " + value;
     }
 
     public static string EndLine(int frame) => Prefix + "end " + frame.ToString(CultureInfo.InvariantCulture);

@@ -19,9 +19,9 @@ public sealed class Application
     public Func<DateTime> utcClock { get; init; } = () => DateTime.UtcNow;
 
     /// <summary>Opens a link with the system; the host decides how (a browser, or only a log line).</summary>
-    public Action<string> openUrl { get; init; } = _ => { };
+    public Action<string> urlOpener { get; init; } = _ => { };
 
-    public void OpenURL(string url) => openUrl(url);
+    public void OpenURL(string url) => urlOpener(url);
 
     /// <summary>Text resources the host supplies in place of the game's own, by name (an author's level file, say).</summary>
     public IReadOnlyDictionary<string, string> textAssets { get; init; } = new Dictionary<string, string>();

@@ -21,7 +21,7 @@ public sealed class AudioClip
 
     AudioClip(string name, int sampleRate, Lazy<float[]> source)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         this.name = name;
         this.sampleRate = sampleRate;
         this.source = source;

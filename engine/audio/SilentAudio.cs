@@ -3,7 +3,7 @@ namespace Orvan.Engine;
 /// <summary>The backend of a machine without sound, and of the headless host.</summary>
 public sealed class SilentAudio : IAudioBackend
 {
-    public static readonly SilentAudio instance = new();
+    public static readonly SilentAudio Instance = new();
     public void Play(AudioSource source) { }
     public void Stop(AudioSource source) { }
 }

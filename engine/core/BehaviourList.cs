@@ -4,11 +4,11 @@ namespace Orvan.Engine;
 /// Behaviours in creation order, with a version that changes on every insertion or removal,
 /// so that a pass over it can go on where it was after the calls it makes change the list.
 /// </summary>
-internal sealed class BehaviourList
+sealed class BehaviourList
 {
     readonly List<Behaviour> items = new();
 
-    public int Count => items.Count;
+    public int count => items.Count;
     public int version { get; private set; }
     public Behaviour this[int index] => items[index];
 

@@ -18,10 +18,10 @@ namespace Orvan.Engine;
 /// shared), a struct holding references, a readonly reference field (it cannot be given its own
 /// copy) and a component without a parameterless constructor.
 /// </summary>
-internal static class Copier
+static class Copier
 {
-    static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
-    static readonly object cacheLock = new();
+    static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    static readonly object CacheLock = new();
 
     public static GameObject Copy(GameObject original, Scene scene)
     {
@@ -45,7 +45,7 @@ internal static class Copier
         copy.transform.localRotation = original.transform.localRotation;
         copy.transform.localScale = original.transform.localScale;
         if (parent != null) copy.transform.SetParent(parent, false);
-        foreach (var c in original.components)
+        foreach (var c in original.componentList)
         {
             if (c is Transform || c.destroyed) continue;
             Fields(c.GetType());
@@ -94,9 +94,9 @@ internal static class Copier
     /// <summary>The copied fields of the type and all its bases, checked against the rule once per type.</summary>
     internal static FieldInfo[] Fields(Type type)
     {
-        lock (cacheLock)
+        lock (CacheLock)
         {
-            if (fieldCache.TryGetValue(type, out var cached)) return cached;
+            if (FieldCache.TryGetValue(type, out var cached)) return cached;
             if (type.GetConstructor(Type.EmptyTypes) == null)
                 throw new InvalidOperationException($"{type.Name} cannot be copied: it has no parameterless constructor");
             var list = new List<FieldInfo>();
@@ -110,7 +110,7 @@ internal static class Copier
                     list.Add(f);
                 }
             var result = list.ToArray();
-            fieldCache[type] = result;
+            FieldCache[type] = result;
             return result;
         }
     }

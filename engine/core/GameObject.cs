@@ -8,7 +8,7 @@ namespace Orvan.Engine;
 /// </summary>
 public sealed class GameObject
 {
-    internal readonly List<Component> components = new();
+    internal readonly List<Component> componentList = new();
     bool activeSelfFlag = true;
     // Kept up to date on every change of a flag or a parent, so that asking costs nothing.
     bool activeInTree = true;
@@ -22,7 +22,7 @@ public sealed class GameObject
         this.scene = scene;
         transform = new Transform();
         transform.owner = this;
-        components.Add(transform);
+        componentList.Add(transform);
     }
 
     public string name { get; set; }
@@ -31,7 +31,7 @@ public sealed class GameObject
     public Transform transform { get; }
     public Scene? scene { get; internal set; }
     public bool destroyed { get; private set; }
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> components => componentList;
 
     public bool activeSelf => activeSelfFlag;
 
@@ -50,7 +50,7 @@ public sealed class GameObject
 
     static void Deactivated(GameObject go)
     {
-        foreach (var c in go.components) c.OnObjectDeactivated();
+        foreach (var c in go.componentList) c.OnObjectDeactivated();
         foreach (var child in go.transform.childList) Deactivated(child.gameObject);
     }
 
@@ -68,7 +68,7 @@ public sealed class GameObject
     void SetTree(bool now)
     {
         activeInTree = now;
-        foreach (var c in components) c.OnActiveChanged();
+        foreach (var c in componentList) c.OnActiveChanged();
         foreach (var child in transform.childList)
         {
             var go = child.gameObject;
@@ -86,24 +86,24 @@ public sealed class GameObject
     internal void Attach(Component c)
     {
         c.owner = this;
-        components.Add(c);
+        componentList.Add(c);
         scene?.OnComponentAdded(c);
     }
 
     /// <summary>Adds a component while the object is being copied, before it joins a scene.</summary>
-    internal void AttachDetached(Component c) => components.Add(c);
+    internal void AttachDetached(Component c) => componentList.Add(c);
 
     internal void RemoveComponent(Component c)
     {
         if (c is Transform) throw new InvalidOperationException("the transform cannot be removed");
-        if (!components.Remove(c)) return;
+        if (!componentList.Remove(c)) return;
         c.destroyed = true;
         scene?.OnComponentRemoved(c);
     }
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        foreach (var c in componentList)
             if (c is T t && !c.destroyed) return t;
         return null;
     }
@@ -132,7 +132,7 @@ public sealed class GameObject
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;
-        foreach (var c in components)
+        foreach (var c in componentList)
             if (c is T t && !c.destroyed) list.Add(t);
         foreach (var child in transform.childList)
             child.gameObject.CollectInChildren(list, includeInactive);
@@ -157,7 +157,7 @@ public sealed class GameObject
         foreach (var child in transform.childList.ToArray()) child.gameObject.Destroy();
         destroyed = true;
         RefreshActive(wake: false);
-        foreach (var c in components) c.destroyed = true;
+        foreach (var c in componentList) c.destroyed = true;
         transform.SetParent(null, false);
         scene?.OnDestroyed(this);
     }

@@ -17,7 +17,7 @@ public sealed class Runtime : IDisposable
         this.database = database;
         random = new RandomSource(seed);
         this.application = application ?? new Application();
-        this.audio = audio ?? SilentAudio.instance;
+        this.audio = audio ?? SilentAudio.Instance;
         sceneManager = new SceneManager(this);
         ui = new UiSystem(this);
     }
@@ -27,8 +27,8 @@ public sealed class Runtime : IDisposable
 
     public ILog log { get; }
     public Database database { get; }
-    public SettingsStore settings => database.Settings;
-    public EventLog analytics => database.Events;
+    public SettingsStore settings => database.settings;
+    public EventLog analytics => database.events;
     public Time time { get; } = new();
     public Input input { get; } = new();
     public Screen screen { get; } = new();
@@ -237,7 +237,7 @@ public sealed class Runtime : IDisposable
                 version = list.version;
                 next = list.IndexAfter(last);
             }
-            if (next >= list.Count) break;
+            if (next >= list.count) break;
             var b = list[next++];
             if (b.order >= end) break;
             last = b.order;
@@ -285,7 +285,7 @@ public sealed class Runtime : IDisposable
         if (scene != null)
         {
             pass.Clear();
-            pass.AddRange(scene.Behaviours);
+            pass.AddRange(scene.behaviours);
             foreach (var b in pass)
                 if (b.isActiveAndEnabled) Guard(b, b.OnApplicationQuit);
         }

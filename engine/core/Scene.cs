@@ -9,8 +9,8 @@ namespace Orvan.Engine;
 /// </summary>
 public sealed class Scene
 {
-    readonly List<GameObject> objects = new();
-    readonly List<Behaviour> behaviours = new();
+    readonly List<GameObject> objectList = new();
+    readonly List<Behaviour> behaviourList = new();
     readonly List<Behaviour> toAwake = new();
     // Components by their own type, in creation order, so that type lookups visit only candidates.
     readonly Dictionary<Type, List<Component>> byType = new();
@@ -19,8 +19,8 @@ public sealed class Scene
     internal readonly BehaviourList updaters = new();
     internal readonly BehaviourList fixedUpdaters = new();
     internal readonly List<Behaviour> toStart = new();
-    static readonly Dictionary<Type, (bool update, bool fixedUpdate)> calls = new();
-    static readonly object callsLock = new();
+    static readonly Dictionary<Type, (bool update, bool fixedUpdate)> CallsByType = new();
+    static readonly object CallsLock = new();
     internal long nextOrder;
     bool building = true;
     bool unloading;
@@ -39,8 +39,8 @@ public sealed class Scene
     public int buildIndex { get; }
     public Physics2DWorld physics { get; }
     internal RoutineScheduler routines { get; }
-    public IReadOnlyList<GameObject> Objects => objects;
-    internal IReadOnlyList<Behaviour> Behaviours => behaviours;
+    public IReadOnlyList<GameObject> objects => objectList;
+    internal IReadOnlyList<Behaviour> behaviours => behaviourList;
 
     /// <summary>Creates an empty object in this scene, optionally under a parent.</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
@@ -53,8 +53,8 @@ public sealed class Scene
 
     void Register(GameObject go)
     {
-        objects.Add(go);
-        foreach (var c in go.components) OnComponentAdded(c);
+        objectList.Add(go);
+        foreach (var c in go.componentList) OnComponentAdded(c);
     }
 
     internal void OnComponentAdded(Component c)
@@ -79,7 +79,7 @@ public sealed class Scene
     internal void Enlist(Behaviour b)
     {
         b.order = nextOrder++;
-        behaviours.Add(b);
+        behaviourList.Add(b);
         b.RefreshLive();
         if (building) toAwake.Add(b);
         else if (b.gameObject.activeInHierarchy) Awake(b);
@@ -110,11 +110,11 @@ public sealed class Scene
     /// <summary>Whether the type has an update (or a start, which the update pass may have to make) and a fixed update.</summary>
     static (bool update, bool fixedUpdate) Calls(Type type)
     {
-        lock (callsLock)
+        lock (CallsLock)
         {
-            if (calls.TryGetValue(type, out var known)) return known;
+            if (CallsByType.TryGetValue(type, out var known)) return known;
             var found = (Overrides(type, nameof(Behaviour.Update)) || Overrides(type, nameof(Behaviour.Start)), Overrides(type, nameof(Behaviour.FixedUpdate)));
-            calls[type] = found;
+            CallsByType[type] = found;
             return found;
         }
     }
@@ -146,14 +146,14 @@ public sealed class Scene
         foreach (var o in go.SelfAndDescendants().ToList())
         {
             if (!o.activeInHierarchy) continue;
-            foreach (var c in o.components.ToArray()) c.OnActivatedInScene();
+            foreach (var c in o.componentList.ToArray()) c.OnActivatedInScene();
         }
     }
 
     internal void OnDestroyed(GameObject go)
     {
         sweepNeeded = true;
-        foreach (var c in go.components)
+        foreach (var c in go.componentList)
             OnComponentRemoved(c);
     }
 
@@ -163,8 +163,8 @@ public sealed class Scene
         unloading = true;
         routines.StopEverything();
         physics.Dispose();
-        foreach (var o in objects)
-            foreach (var c in o.components) c.OnRemovedFromScene(this);
+        foreach (var o in objectList)
+            foreach (var c in o.componentList) c.OnRemovedFromScene(this);
     }
 
     /// <summary>Drops destroyed objects from the lists; run between frames.</summary>
@@ -172,8 +172,8 @@ public sealed class Scene
     {
         if (!sweepNeeded) return;
         sweepNeeded = false;
-        objects.RemoveAll(o => o.destroyed);
-        behaviours.RemoveAll(b => b.destroyed);
+        objectList.RemoveAll(o => o.destroyed);
+        behaviourList.RemoveAll(b => b.destroyed);
         foreach (var list in byType.Values) list.RemoveAll(c => c.destroyed);
     }
 
@@ -230,14 +230,14 @@ public sealed class Scene
     public GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var o in objects)
+        foreach (var o in objectList)
             if (o.tag == tag && o.activeInHierarchy) list.Add(o);
         return list.ToArray();
     }
 
     public GameObject? Find(string name)
     {
-        foreach (var o in objects)
+        foreach (var o in objectList)
             if (o.name == name && o.activeInHierarchy) return o;
         return null;
     }

@@ -10,8 +10,8 @@ namespace Orvan.Engine;
 public sealed class ParticleSystem : Behaviour
 {
     public Sprite? sprite;
-    public Color startColor = Color.white;
-    public Color endColor = Color.white.WithAlpha(0);
+    public Color startColor = Color.White;
+    public Color endColor = Color.White.WithAlpha(0);
     public float startSize = 0.2f;
     public float endSize;
     public float lifetime = 0.6f;
@@ -42,7 +42,7 @@ public sealed class ParticleSystem : Behaviour
 
     public bool isPlaying { get; private set; }
     public int particleCount => count;
-    public ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
+    public ReadOnlySpan<Particle> liveParticles => particles.AsSpan(0, count);
 
     protected internal override void Awake()
     {

@@ -6,10 +6,10 @@ namespace Orvan.Engine;
 /// </summary>
 public sealed class Log : ILog
 {
-    readonly List<string> lines = new();
+    readonly List<string> lineList = new();
     readonly List<Action<string>> sinks = new();
 
-    public IReadOnlyList<string> Lines => lines;
+    public IReadOnlyList<string> lines => lineList;
 
     public void AddSink(Action<string> sink) => sinks.Add(sink);
 
@@ -19,7 +19,7 @@ public sealed class Log : ILog
 
     void Write(string line)
     {
-        lines.Add(line);
+        lineList.Add(line);
         foreach (var sink in sinks) sink(line);
     }
 }

@@ -10,7 +10,7 @@ namespace Orvan.Engine;
 /// </summary>
 public sealed class Database : IDisposable
 {
-    static readonly string[] companions = ["", "-wal", "-shm"];
+    static readonly string[] Companions = ["", "-wal", "-shm"];
 
     readonly StoreConnection connection;
     bool disposed;
@@ -18,20 +18,20 @@ public sealed class Database : IDisposable
     Database(StoreConnection connection, ILog log, bool savesToDisk)
     {
         this.connection = connection;
-        Settings = SettingsStore.Load(connection, log);
-        Events = new EventLog(connection, log);
-        Scores = new ScoreBoard(connection, log);
-        Runs = new RunStore(connection, log);
-        SavesToDisk = savesToDisk;
+        settings = SettingsStore.Load(connection, log);
+        events = new EventLog(connection, log);
+        scores = new ScoreBoard(connection, log);
+        runs = new RunStore(connection, log);
+        this.savesToDisk = savesToDisk;
     }
 
-    public SettingsStore Settings { get; }
-    public EventLog Events { get; }
-    public ScoreBoard Scores { get; }
-    public RunStore Runs { get; }
+    public SettingsStore settings { get; }
+    public EventLog events { get; }
+    public ScoreBoard scores { get; }
+    public RunStore runs { get; }
 
     /// <summary>False when running on the in-memory fallback: nothing of this run will be kept.</summary>
-    public bool SavesToDisk { get; }
+    public bool savesToDisk { get; }
 
     /// <param name="fileName">The save file's name; the program chooses it.</param>
     public static Database Open(string dataDir, string fileName, ILog log)
@@ -66,7 +66,7 @@ public sealed class Database : IDisposable
     public static Database InMemory(ILog log)
     {
         var connection = StoreConnection.InMemory(log);
-        Schema.CreateMissing(connection.Current);
+        Schema.CreateMissing(connection.current);
         return new Database(connection, log, savesToDisk: false);
     }
 
@@ -74,7 +74,7 @@ public sealed class Database : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        Settings.Save();
+        settings.Save();
         connection.Dispose();
     }
 
@@ -158,10 +158,10 @@ public sealed class Database : IDisposable
         error = "";
         var stamp = path + ".corrupt-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = stamp;
-        for (var n = 2; companions.Any(suffix => Exists(aside + suffix)); n++) aside = $"{stamp}-{n}";
+        for (var n = 2; Companions.Any(suffix => Exists(aside + suffix)); n++) aside = $"{stamp}-{n}";
         try
         {
-            foreach (var suffix in companions)
+            foreach (var suffix in Companions)
             {
                 var from = path + suffix;
                 if (File.Exists(from)) File.Move(from, aside + suffix);

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Orvan.Engine;
 
-internal static class LocalTime
+static class LocalTime
 {
     /// <summary>Local time in ISO-8601 with its offset, so rows read back unambiguously after a time-zone change.</summary>
     public static string Now() =>

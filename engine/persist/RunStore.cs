@@ -28,7 +28,7 @@ public sealed class RunStore
     {
         try
         {
-            using var transaction = connection.Current.BeginTransaction();
+            using var transaction = connection.current.BeginTransaction();
             using var insert = connection.Command("INSERT INTO runs(at, board, score, seed, script) VALUES ($at, $board, $score, $seed, $script) RETURNING id");
             insert.Transaction = transaction;
             insert.Parameters.AddWithValue("$at", LocalTime.Now());

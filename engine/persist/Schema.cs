@@ -3,11 +3,11 @@ using Microsoft.Data.Sqlite;
 namespace Orvan.Engine;
 
 /// <summary>The tables of the save file: checks the shape of those present, then creates the missing ones.</summary>
-internal static class Schema
+static class Schema
 {
-    sealed record Table(string Name, string Create, (string name, string type, bool pk)[] Columns);
+    sealed record Table(string name, string create, (string name, string type, bool pk)[] columns);
 
-    static readonly Table[] tables =
+    static readonly Table[] Tables =
     [
         new("settings", "CREATE TABLE settings(key TEXT PRIMARY KEY, value NOT NULL)",
             [("key", "TEXT", true), ("value", "", false)]),
@@ -22,21 +22,21 @@ internal static class Schema
     /// <summary>Throws InvalidDataException when a table exists with another shape; reads only, so a damaged file is left as it was.</summary>
     public static void Verify(SqliteConnection connection)
     {
-        foreach (var table in tables)
+        foreach (var table in Tables)
         {
-            var found = Columns(connection, table.Name);
-            if (found.Count > 0 && !found.SequenceEqual(table.Columns))
-                throw new InvalidDataException($"table {table.Name} has an unexpected shape");
+            var found = Columns(connection, table.name);
+            if (found.Count > 0 && !found.SequenceEqual(table.columns))
+                throw new InvalidDataException($"table {table.name} has an unexpected shape");
         }
     }
 
     public static void CreateMissing(SqliteConnection connection)
     {
-        foreach (var table in tables)
+        foreach (var table in Tables)
         {
-            if (Exists(connection, table.Name)) continue;
+            if (Exists(connection, table.name)) continue;
             using var command = connection.CreateCommand();
-            command.CommandText = table.Create;
+            command.CommandText = table.create;
             command.ExecuteNonQuery();
         }
     }

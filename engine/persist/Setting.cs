@@ -5,4 +5,4 @@ namespace Orvan.Engine;
 /// never writes (a real, a blob, an integer beyond 32 bits); Text then names its type. A struct so
 /// per-frame int writes do not box.
 /// </summary>
-internal readonly record struct Setting(int Number, string? Text, bool Odd = false);
+readonly record struct Setting(int number, string? text, bool odd = false);

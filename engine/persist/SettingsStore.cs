@@ -36,7 +36,7 @@ public sealed class SettingsStore
     internal static SettingsStore Load(StoreConnection connection, ILog log)
     {
         var values = new Dictionary<string, Setting>(StringComparer.Ordinal);
-        if (!Schema.Exists(connection.Current, "settings")) return new SettingsStore(connection, log, values);
+        if (!Schema.Exists(connection.current, "settings")) return new SettingsStore(connection, log, values);
         using var command = connection.Command("SELECT key, value, typeof(key), typeof(value) FROM settings");
         using var reader = command.ExecuteReader();
         while (reader.Read())
@@ -51,28 +51,28 @@ public sealed class SettingsStore
             {
                 "integer" when reader.GetInt64(1) is >= int.MinValue and <= int.MaxValue => new Setting(reader.GetInt32(1), null),
                 "text" => new Setting(0, reader.GetString(1)),
-                "integer" => new Setting(0, "an integer beyond 32 bits", Odd: true),
-                var type => new Setting(0, "a value of type " + type, Odd: true),
+                "integer" => new Setting(0, "an integer beyond 32 bits", odd: true),
+                var type => new Setting(0, "a value of type " + type, odd: true),
             };
         }
         return new SettingsStore(connection, log, values);
     }
 
-    bool HasPending => clearAll || dirty.Count > 0 || deleted.Count > 0;
+    bool hasPending => clearAll || dirty.Count > 0 || deleted.Count > 0;
 
     /// <summary>The int under the key; a text of a decimal int counts as that int. Anything else reads as the default.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         if (!values.TryGetValue(key, out var setting)) return defaultValue;
-        if (setting is { Odd: false, Text: null }) return setting.Number;
-        if (!setting.Odd && int.TryParse(setting.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var parsed)) return parsed;
+        if (setting is { odd: false, text: null }) return setting.number;
+        if (!setting.odd && int.TryParse(setting.text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var parsed)) return parsed;
         return Unexpected(key, setting, "an int", defaultValue);
     }
 
     public string GetString(string key, string defaultValue = "")
     {
         if (!values.TryGetValue(key, out var setting)) return defaultValue;
-        if (setting is { Odd: false, Text: { } text }) return text;
+        if (setting is { odd: false, text: { } text }) return text;
         return Unexpected(key, setting, "a string", defaultValue);
     }
 
@@ -81,7 +81,7 @@ public sealed class SettingsStore
         // Once a key: a key read every frame would flood the log.
         if (reported.Add(key))
         {
-            var found = setting.Odd ? setting.Text : setting.Text == null ? "an int" : "a text that is no int";
+            var found = setting.odd ? setting.text : setting.text == null ? "an int" : "a text that is no int";
             log.Error($"settings key '{key}' holds {found} where {wanted} was expected; reading it as {defaultValue}");
         }
         return defaultValue;
@@ -117,7 +117,7 @@ public sealed class SettingsStore
     public void Tick(double realSeconds)
     {
         sinceWrite += realSeconds;
-        if (sinceWrite >= SaveInterval && HasPending) Save();
+        if (sinceWrite >= SaveInterval && hasPending) Save();
     }
 
     /// <summary>Writes the pending changes in one transaction. On failure the changes stay pending for the next try; nothing is thrown.</summary>
@@ -127,7 +127,7 @@ public sealed class SettingsStore
         try
         {
             connection.EnsureFile();
-            if (HasPending) Write();
+            if (hasPending) Write();
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
@@ -154,7 +154,7 @@ public sealed class SettingsStore
 
     void Write()
     {
-        using var transaction = connection.Current.BeginTransaction();
+        using var transaction = connection.current.BeginTransaction();
         if (clearAll)
         {
             using var clear = connection.Command("DELETE FROM settings");
@@ -180,7 +180,7 @@ public sealed class SettingsStore
             {
                 var setting = values[name];
                 key.Value = name;
-                value.Value = setting.Text ?? (object)setting.Number;
+                value.Value = setting.text ?? (object)setting.number;
                 upsert.ExecuteNonQuery();
             }
         }

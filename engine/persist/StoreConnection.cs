@@ -7,9 +7,9 @@ namespace Orvan.Engine;
 /// the game runs, Unix keeps the open handle writing to a file nobody can see, and everything
 /// would vanish at quit; so before each save the file is checked and, if gone, rewritten from that handle.
 /// </summary>
-internal sealed class StoreConnection : IDisposable
+sealed class StoreConnection : IDisposable
 {
-    static readonly string[] walFiles = ["-wal", "-shm"];
+    static readonly string[] WalFiles = ["-wal", "-shm"];
 
     readonly string? file;
     readonly ILog log;
@@ -17,12 +17,12 @@ internal sealed class StoreConnection : IDisposable
 
     StoreConnection(SqliteConnection current, string? file, ILog log)
     {
-        Current = current;
+        this.current = current;
         this.file = file;
         this.log = log;
     }
 
-    public SqliteConnection Current { get; private set; }
+    public SqliteConnection current { get; private set; }
 
     public static StoreConnection ForFile(SqliteConnection opened, string file, ILog log) => new(opened, file, log);
 
@@ -62,7 +62,7 @@ internal sealed class StoreConnection : IDisposable
     public static StoreConnection InMemoryCopyOf(SqliteConnection source, ILog log)
     {
         var copy = InMemory(log);
-        source.BackupDatabase(copy.Current);
+        source.BackupDatabase(copy.current);
         return copy;
     }
 
@@ -111,7 +111,7 @@ internal sealed class StoreConnection : IDisposable
 
     public SqliteCommand Command(string sql)
     {
-        var command = Current.CreateCommand();
+        var command = current.CreateCommand();
         command.CommandText = sql;
         return command;
     }
@@ -130,11 +130,11 @@ internal sealed class StoreConnection : IDisposable
             }
             // Closed before the new file is opened: the old WAL files still carry this handle's frames
             // and must not be replayed into the copy.
-            Current.Dispose();
+            current.Dispose();
             lost = true;
             log.Error($"{file} was removed while the game ran; wrote it again from the open data.");
         }
-        foreach (var suffix in walFiles) File.Delete(file + suffix);
+        foreach (var suffix in WalFiles) File.Delete(file + suffix);
         var fresh = OpenFile(file);
         try
         {
@@ -145,9 +145,9 @@ internal sealed class StoreConnection : IDisposable
             fresh.Dispose();
             throw;
         }
-        Current = fresh;
+        current = fresh;
         lost = false;
     }
 
-    public void Dispose() => Current.Dispose();
+    public void Dispose() => current.Dispose();
 }

@@ -7,7 +7,7 @@ namespace Orvan.Engine;
 /// A collider made of several fixtures (a split polygon) may start touching a second piece
 /// while it still touches the first; that is no new contact of the two colliders.
 /// </summary>
-internal static class ContactPairs
+static class ContactPairs
 {
     public static bool AlreadyTouching(Fixture sender, Fixture other, Contact begun)
     {

@@ -14,7 +14,7 @@ namespace Orvan.Engine;
 /// </summary>
 public sealed partial class Physics2DWorld : IDisposable
 {
-    public static readonly Vector2 gravity = new(0, -9.81f);
+    public static readonly Vector2 Gravity = new(0, -9.81f);
 
     readonly Scene scene;
     readonly World world = new(AVec.Zero);
@@ -117,7 +117,7 @@ public sealed partial class Physics2DWorld : IDisposable
             ApplyFixedRotation(link, rb);
             link.body.LinearDamping = rb.linearDamping;
             link.body.AngularDamping = rb.angularDamping;
-            if (rb.gravityScale != 0) link.body.ApplyForce(ToA(gravity * rb.gravityScale * link.body.Mass));
+            if (rb.gravityScale != 0) link.body.ApplyForce(ToA(Gravity * rb.gravityScale * link.body.Mass));
         }
     }
 
@@ -191,7 +191,7 @@ public sealed partial class Physics2DWorld : IDisposable
             var go = e.receiver.owner;
             if (go == null || go.destroyed || !go.activeInHierarchy || e.other.destroyed || e.other.owner is not { activeInHierarchy: true }) continue;
             var collision = e.trigger ? null : new Collision2D(e.other, e.receiver, e.relativeVelocity);
-            foreach (var comp in go.components.ToArray()) comp.OnContact(e.other, collision);
+            foreach (var comp in go.componentList.ToArray()) comp.OnContact(e.other, collision);
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Draw between physics steps (the object's transform shows the blended pose).</summary>
     public bool interpolate;
 
-    Physics2DWorld? World => owner?.scene?.physics;
+    Physics2DWorld? world => owner?.scene?.physics;
 
     internal override void OnAddedToScene(Scene scene) => scene.physics.OnRigidbodyAdded(this);
 
@@ -27,20 +27,20 @@ public sealed class Rigidbody2D : Component
 
     public Vector2 velocity
     {
-        get => World?.GetVelocity(this) ?? Vector2.Zero;
-        set => World?.SetVelocity(this, value);
+        get => world?.GetVelocity(this) ?? Vector2.Zero;
+        set => world?.SetVelocity(this, value);
     }
 
     /// <summary>Degrees per second, counter-clockwise positive.</summary>
     public float angularVelocity
     {
-        get => World?.GetAngularVelocity(this) ?? 0f;
-        set => World?.SetAngularVelocity(this, value);
+        get => world?.GetAngularVelocity(this) ?? 0f;
+        set => world?.SetAngularVelocity(this, value);
     }
 
     public Vector2 position => new(transform.position.X, transform.position.Y);
 
-    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force) => World?.AddForce(this, force, mode);
+    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force) => world?.AddForce(this, force, mode);
 
-    public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force) => World?.AddTorque(this, torque, mode);
+    public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force) => world?.AddTorque(this, torque, mode);
 }

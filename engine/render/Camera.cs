@@ -9,16 +9,15 @@ namespace Orvan.Engine;
 public sealed class Camera : Behaviour
 {
     public float orthographicSize = 5f;
-    public Color backgroundColor = Color.black;
+    public Color backgroundColor = Color.Black;
     /// <summary>Bit mask of the layers this camera draws.</summary>
     public int cullingMask = ~0;
     /// <summary>Cameras draw in ascending depth.</summary>
     public float depth;
     public bool clearWithColor = true;
 
-    Screen Screen => runtime.screen;
 
-    public float aspect => Screen.width / (float)Screen.height;
+    public float aspect => screen.width / (float)screen.height;
     public float halfHeight => orthographicSize;
     public float halfWidth => orthographicSize * aspect;
 
@@ -26,8 +25,8 @@ public sealed class Camera : Behaviour
     {
         var p = transform.position;
         return new Vector3(
-            p.X + (screenPoint.X / Screen.width - 0.5f) * 2f * halfWidth,
-            p.Y + (screenPoint.Y / Screen.height - 0.5f) * 2f * halfHeight,
+            p.X + (screenPoint.X / screen.width - 0.5f) * 2f * halfWidth,
+            p.Y + (screenPoint.Y / screen.height - 0.5f) * 2f * halfHeight,
             p.Z + screenPoint.Z);
     }
 
@@ -40,7 +39,7 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var v = WorldToViewportPoint(world);
-        return new Vector3(v.X * Screen.width, v.Y * Screen.height, v.Z);
+        return new Vector3(v.X * screen.width, v.Y * screen.height, v.Z);
     }
 
     public bool DrawsLayer(int layer) => (cullingMask & (1 << layer)) != 0;

@@ -6,8 +6,8 @@ namespace Orvan.Engine;
 /// <summary>Encodes straight-alpha RGBA8 pixels (top row first) as a PNG file, with or without its alpha channel.</summary>
 public static class PngWriter
 {
-    static readonly byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-    static readonly uint[] crcTable = BuildCrcTable();
+    static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+    static readonly uint[] CrcTable = BuildCrcTable();
 
     public static void Write(string path, int width, int height, byte[] rgba) =>
         File.WriteAllBytes(path, Encode(width, height, rgba));
@@ -18,7 +18,7 @@ public static class PngWriter
         if (rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(rgba));
 
         using var file = new MemoryStream();
-        file.Write(signature);
+        file.Write(Signature);
 
         var header = new byte[13];
         BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(0), (uint)width);
@@ -34,7 +34,7 @@ public static class PngWriter
     internal static uint Crc32(ReadOnlySpan<byte> data, uint crc = 0)
     {
         crc = ~crc;
-        foreach (var b in data) crc = crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        foreach (var b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
         return ~crc;
     }
 

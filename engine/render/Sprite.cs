@@ -51,7 +51,7 @@ public sealed class Sprite
 
     void Check(byte[] made)
     {
-        if (made.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(pixels));
+        if (made.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(made));
     }
 
     /// <summary>Size in world units at scale 1.</summary>

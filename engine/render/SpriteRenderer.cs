@@ -4,7 +4,7 @@ namespace Orvan.Engine;
 public sealed class SpriteRenderer : Behaviour
 {
     public Sprite? sprite;
-    public Color color = Color.white;
+    public Color color = Color.White;
     /// <summary>Higher orders draw on top.</summary>
     public int sortingOrder;
     public bool flipX;

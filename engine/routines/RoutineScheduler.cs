@@ -6,7 +6,7 @@ namespace Orvan.Engine;
 /// Runs the timed routines of one scene: those waiting for time or the next frame
 /// resume after the frame's updates, those waiting for the end of the frame after the draw.
 /// </summary>
-internal sealed class RoutineScheduler
+sealed class RoutineScheduler
 {
     readonly Runtime runtime;
     readonly List<Routine> live = new();
@@ -14,7 +14,7 @@ internal sealed class RoutineScheduler
 
     public RoutineScheduler(Runtime runtime) => this.runtime = runtime;
 
-    public int Count => live.Count;
+    public int count => live.Count;
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {

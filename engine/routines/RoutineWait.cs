@@ -1,3 +1,3 @@
 namespace Orvan.Engine;
 
-internal enum RoutineWait { NextFrame, Seconds, EndOfFrame }
+enum RoutineWait { NextFrame, Seconds, EndOfFrame }

@@ -3,5 +3,5 @@ namespace Orvan.Engine;
 /// <summary>Yielded by a routine: resume after this frame has been drawn.</summary>
 public sealed class WaitForEndOfFrame
 {
-    public static readonly WaitForEndOfFrame instance = new();
+    public static readonly WaitForEndOfFrame Instance = new();
 }

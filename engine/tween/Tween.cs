@@ -9,30 +9,30 @@ public abstract class Tween
 {
     Action? onComplete;
     Func<bool>? isAlive;
-    float elapsed;
+    float spent;
 
     private protected Tween(float duration)
     {
         if (!(duration >= 0f) || float.IsPositiveInfinity(duration))
             throw new ArgumentOutOfRangeException(nameof(duration), duration, "Duration must be a finite number of seconds, zero or more.");
-        Duration = duration;
+        this.duration = duration;
     }
 
-    public float Duration { get; }
+    public float duration { get; }
 
-    public float Elapsed => MathF.Min(elapsed, Duration);
+    public float elapsed => MathF.Min(spent, duration);
 
-    public Ease Ease { get; private set; } = Ease.OutQuad;
+    public Ease ease { get; private set; } = Ease.OutQuad;
 
     /// <summary>True until the tween completes or is killed.</summary>
-    public bool IsActive { get; private set; } = true;
+    public bool isActive { get; private set; } = true;
 
     /// <summary>True once the end value was applied, by running out or by <c>Kill(true)</c>.</summary>
-    public bool IsComplete { get; private set; }
+    public bool isComplete { get; private set; }
 
     public Tween SetEase(Ease ease)
     {
-        Ease = ease;
+        this.ease = ease;
         return this;
     }
 
@@ -58,22 +58,22 @@ public abstract class Tween
     /// <summary>Stops the tween where it is, or with <paramref name="complete"/> jumps to the end and runs the callback.</summary>
     public void Kill(bool complete = false)
     {
-        if (!IsActive) return;
+        if (!isActive) return;
         if (complete && TargetAlive()) Finish();
-        else IsActive = false;
+        else isActive = false;
     }
 
     internal void Advance(float deltaTime)
     {
-        if (!IsActive) return;
+        if (!isActive) return;
         if (!TargetAlive())
         {
-            IsActive = false;
+            isActive = false;
             return;
         }
-        elapsed += deltaTime;
-        if (elapsed >= Duration) Finish();
-        else Apply(Easing.Evaluate(Ease, elapsed / Duration));
+        spent += deltaTime;
+        if (spent >= duration) Finish();
+        else Apply(Easing.Evaluate(ease, spent / duration));
     }
 
     /// <summary>Writes the value at an eased fraction of the way, which may overshoot 0..1.</summary>
@@ -87,9 +87,9 @@ public abstract class Tween
     void Finish()
     {
         // Marked done first so a callback that kills this tween is a harmless no-op.
-        elapsed = Duration;
-        IsActive = false;
-        IsComplete = true;
+        spent = duration;
+        isActive = false;
+        isComplete = true;
         ApplyEnd();
         onComplete?.Invoke();
     }

@@ -17,7 +17,7 @@ public sealed class TweenRunner
     bool updating;
 
     /// <summary>Tweens neither completed nor killed, including ones not yet advanced.</summary>
-    public int Count => CountActive(running) + CountActive(created);
+    public int count => CountActive(running) + CountActive(created);
 
     public Tween To(Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration) =>
         Add(new LerpTween<Vector3>(get, set, end, duration, LerpVector3));
@@ -52,7 +52,7 @@ public sealed class TweenRunner
         }
         finally
         {
-            running.RemoveAll(static tween => !tween.IsActive);
+            running.RemoveAll(static tween => !tween.isActive);
             updating = false;
         }
     }
@@ -76,7 +76,7 @@ public sealed class TweenRunner
     {
         var count = 0;
         foreach (var tween in tweens)
-            if (tween.IsActive) count++;
+            if (tween.isActive) count++;
         return count;
     }
 }

@@ -4,7 +4,7 @@ namespace Orvan.Engine;
 public sealed class Image : Behaviour
 {
     public Sprite? sprite;
-    public Color color = Color.white;
+    public Color color = Color.White;
     public ImageMaterial material;
     public bool preserveAspect;
     /// <summary>Whether the image catches pointer presses (and so blocks what lies beneath).</summary>

@@ -16,31 +16,31 @@ public sealed class RectTransform : Component
 
     [NotCopied] Vector2 savedCanvasPivot;
 
-    RectTransform? ParentRect => owner?.transform.parent?.gameObject.GetComponent<RectTransform>();
-    Canvas? OwnCanvas => owner?.GetComponent<Canvas>();
+    RectTransform? parentRect => owner?.transform.parent?.gameObject.GetComponent<RectTransform>();
+    Canvas? ownCanvas => owner?.GetComponent<Canvas>();
 
     public Canvas? canvas => owner?.GetComponentInParent<Canvas>(true);
 
-    Vector2 ParentSize => ParentRect?.rectSize ?? canvas?.size ?? Vector2.Zero;
+    Vector2 parentSize => parentRect?.rectSize ?? canvas?.size ?? Vector2.Zero;
 
     /// <summary>Size of the rectangle before scaling.</summary>
     public Vector2 rectSize
     {
         get
         {
-            if (OwnCanvas is { } c) return c.size;
-            var ps = ParentSize;
+            if (ownCanvas is { } c) return c.size;
+            var ps = parentSize;
             return (anchorMax - anchorMin) * ps + sizeDelta;
         }
     }
 
     /// <summary>The rectangle's lower-left corner in the parent's unscaled space.</summary>
-    Vector2 LocalMin
+    Vector2 localMin
     {
         get
         {
-            if (OwnCanvas != null) return Vector2.Zero;
-            var ps = ParentSize;
+            if (ownCanvas != null) return Vector2.Zero;
+            var ps = parentSize;
             var aMin = anchorMin * ps;
             var aMax = anchorMax * ps;
             var pivotPos = aMin + (aMax - aMin) * pivot + anchoredPosition;
@@ -48,32 +48,32 @@ public sealed class RectTransform : Component
         }
     }
 
-    Vector2 CumulativeScale
+    Vector2 cumulativeScale
     {
         get
         {
-            if (OwnCanvas != null) return Vector2.One;
+            if (ownCanvas != null) return Vector2.One;
             var s = new Vector2(transform.localScale.X, transform.localScale.Y);
-            return ParentRect is { } p ? s * p.CumulativeScale : s;
+            return parentRect is { } p ? s * p.cumulativeScale : s;
         }
     }
 
     /// <summary>Maps a point of this rectangle (relative to its lower-left corner) to canvas space.</summary>
     public Vector2 LocalToCanvas(Vector2 p)
     {
-        if (OwnCanvas != null) return p;
+        if (ownCanvas != null) return p;
         var pivotLocal = rectSize * pivot;
-        var pivotInParent = LocalMin + pivotLocal;
-        var pivotCanvas = ParentRect?.LocalToCanvas(pivotInParent) ?? pivotInParent;
-        return pivotCanvas + (p - pivotLocal) * CumulativeScale;
+        var pivotInParent = localMin + pivotLocal;
+        var pivotCanvas = parentRect?.LocalToCanvas(pivotInParent) ?? pivotInParent;
+        return pivotCanvas + (p - pivotLocal) * cumulativeScale;
     }
 
     public Vector2 CanvasToLocal(Vector2 q)
     {
-        if (OwnCanvas != null) return q;
+        if (ownCanvas != null) return q;
         var pivotLocal = rectSize * pivot;
         var pivotCanvas = LocalToCanvas(pivotLocal);
-        var s = CumulativeScale;
+        var s = cumulativeScale;
         return pivotLocal + new Vector2(s.X == 0 ? 0 : (q.X - pivotCanvas.X) / s.X, s.Y == 0 ? 0 : (q.Y - pivotCanvas.Y) / s.Y);
     }
 
@@ -108,12 +108,12 @@ public sealed class RectTransform : Component
 
     internal void BeforeParentChange()
     {
-        if (ParentRect != null || canvas != null) savedCanvasPivot = canvasPivot;
+        if (parentRect != null || canvas != null) savedCanvasPivot = canvasPivot;
     }
 
     internal void AfterParentChange(bool keepOnScreen)
     {
-        if (!keepOnScreen || ParentRect is not { } p) return;
+        if (!keepOnScreen || parentRect is not { } p) return;
         var pivotInParent = p.CanvasToLocal(savedCanvasPivot);
         var ps = p.rectSize;
         var anchorRef = anchorMin * ps + (anchorMax - anchorMin) * ps * pivot;

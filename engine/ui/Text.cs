@@ -5,7 +5,7 @@ public sealed class Text : Behaviour
 {
     public string text = "";
     public float fontSize = 64;
-    public Color color = Color.white;
+    public Color color = Color.White;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
     public bool bold = true;
     /// <summary>A soft drop shadow keeps labels legible over bright skies.</summary>

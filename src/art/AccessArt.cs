@@ -7,7 +7,7 @@ public static class AccessArt
 {
     public const int MenuHeight = 760;
 
-    static readonly Lazy<Sprite> menuPanel = new(() => PanelPainter.Draw(MenuHeight, "panel-menu"));
+    static readonly Lazy<Sprite> LazyMenuPanel = new(() => PanelPainter.Draw(MenuHeight, "panel-menu"));
 
-    public static Sprite MenuPanel => menuPanel.Value;
+    public static Sprite menuPanel => LazyMenuPanel.Value;
 }

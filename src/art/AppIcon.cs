@@ -14,16 +14,16 @@ public static class AppIcon
     {
         var pixels = new byte[Size * Size * 4];
         var flame = Artwork.Flame("1").fullFire1;
-        const float radius = Size * 0.2f;
+        const float Radius = Size * 0.2f;
         var scale = Size * 0.82f / Math.Max(flame.width, flame.height);
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)
             {
                 // A rounded tile, anti-aliased over one pixel, darker at the bottom.
-                var dx = Math.Max(Math.Max(radius - x - 0.5f, x + 0.5f - (Size - radius)), 0);
-                var dy = Math.Max(Math.Max(radius - y - 0.5f, y + 0.5f - (Size - radius)), 0);
-                var cover = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0, 1);
+                var dx = Math.Max(Math.Max(Radius - x - 0.5f, x + 0.5f - (Size - Radius)), 0);
+                var dy = Math.Max(Math.Max(Radius - y - 0.5f, y + 0.5f - (Size - Radius)), 0);
+                var cover = Math.Clamp(Radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0, 1);
                 var t = y / (float)Size;
                 float r = 0.16f - 0.1f * t, g = 0.07f - 0.04f * t, b = 0.25f - 0.12f * t;
 

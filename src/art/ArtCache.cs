@@ -30,12 +30,12 @@ public static class ArtCache
         set
         {
             root = value;
-            versioned = value == null ? null : Path.Combine(value, Version);
+            versioned = value == null ? null : Path.Combine(value, version);
         }
     }
 
     /// <summary>The name of this build's entries: the module ids of the two assemblies that draw.</summary>
-    public static string Version { get; } =
+    public static string version { get; } =
         $"{Format}-{typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId:N}-{typeof(Sprite).Assembly.ManifestModule.ModuleVersionId:N}";
 
     public static Sprite Sprite(string key, Func<Sprite> draw) => Sprites(key, () => [draw()])[0];
@@ -193,7 +193,7 @@ public static class ArtCache
     {
         foreach (var other in Directory.EnumerateDirectories(root!))
         {
-            if (Path.GetFileName(other) == Version) continue;
+            if (Path.GetFileName(other) == version) continue;
             if (DateTime.UtcNow - Directory.GetLastWriteTimeUtc(other) < TimeSpan.FromDays(1)) continue;
             try { Directory.Delete(other, recursive: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

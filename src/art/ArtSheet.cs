@@ -19,26 +19,26 @@ public static class ArtSheet
         void Row(IEnumerable<Sprite> sprites, float scale = 1, Func<Sprite, Color?>? backdrop = null) =>
             rows.Add(sprites.Select(s => (s, scale, backdrop?.Invoke(s))).ToList());
 
-        var themes = Artwork.SkyThemes;
+        var themes = Artwork.skyThemes;
         Row(Enumerable.Range(0, themes.Count).Select(ScenePreview.Render));
         rows.Add(themes.Select(t => (t.sprite, 0.5f, (Color?)t.color)).ToList());
         rows.Add(themes.Where(t => t.i_sprite is not null).Select(t => (t.i_sprite!, 1f, (Color?)t.color)).ToList());
         rows.Add(themes.Select(t => (t.beams, 0.5f, (Color?)t.color)).ToList());
-        foreach (var style in Artwork.FlameStyles)
+        foreach (var style in Artwork.flameStyles)
         {
             var f = Artwork.Flame(style.name);
             Row([f.initial, f.noFire, f.lowFire, f.medFire, f.fullFire1, f.fullFire2, f.dead]);
         }
-        Row(Artwork.CoinFrames.Append(Artwork.Spike).Append(Artwork.Spark).Append(Artwork.Glow).Append(Artwork.Smoke));
-        Row([Artwork.Ground]);
+        Row(Artwork.coinFrames.Append(Artwork.spike).Append(Artwork.spark).Append(Artwork.glow).Append(Artwork.smoke));
+        Row([Artwork.ground]);
         Row(Enum.GetValues<IconKind>().Select(Artwork.RoundButton));
         Row(Enum.GetValues<IconKind>().Select(Artwork.Icon));
-        Row(Enum.GetValues<IconKind>().Select(Artwork.WideButton).Prepend(Artwork.WideButtonPlain));
-        Row([Artwork.Panel, Artwork.SmallPanel, Artwork.TapHint, Artwork.Purse, Artwork.Badge, Artwork.Lock, Artwork.Check, Artwork.ProgressBack, Artwork.ProgressFill]);
+        Row(Enum.GetValues<IconKind>().Select(Artwork.WideButton).Prepend(Artwork.wideButtonPlain));
+        Row([Artwork.panel, Artwork.smallPanel, Artwork.tapHint, Artwork.purse, Artwork.badge, Artwork.@lock, Artwork.check, Artwork.progressBack, Artwork.progressFill]);
 
         var placed = Layout(rows, out var height);
-        var canvas = new Canvas(SheetWidth, height);
-        canvas.Shade(canvas.Area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        var canvas = new Picture(SheetWidth, height);
+        canvas.Shade(canvas.area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var odd = ((int)(p.X / 16) + (int)(p.Y / 16)) % 2 == 1;
             var v = odd ? 0.56f : 0.48f;
@@ -50,7 +50,7 @@ public static class ArtSheet
                 canvas.Fill(Shapes.Box(new Bounds(at.X, at.Y, at.X + sprite.width * scale, at.Y + sprite.height * scale)), colour);
             canvas.Draw(sprite, at, scale);
         }
-        return (canvas.Width, canvas.Height, canvas.ToRgba8());
+        return (canvas.width, canvas.height, canvas.ToRgba8());
     }
 
     /// <summary>Packs rows left to right, wrapping when a row runs past the sheet width.</summary>

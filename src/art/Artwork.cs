@@ -11,103 +11,103 @@ namespace Orvan.Game.Art;
 /// </summary>
 public static class Artwork
 {
-    static readonly Dictionary<string, Lazy<FlameLooks>> flames =
-        FlameSkins.All.ToDictionary(s => s.name, s => new Lazy<FlameLooks>(() => CachedFlame(s)));
-    static readonly Lazy<IReadOnlyList<SkyTheme>> skyThemes = new(SkyThemeBuilder.Build);
-    static readonly Lazy<IReadOnlyList<Sprite>> coinFrames = new(() => ArtCache.Sprites("coins", CoinPainter.Draw));
-    static readonly Lazy<Sprite> spike = Cached("spike", SpikePainter.Draw);
-    static readonly Lazy<Sprite> ground = Cached("ground", GroundPainter.Draw);
-    static readonly Lazy<Sprite> spark = Cached("spark", ParticlePainter.Spark);
-    static readonly Lazy<Sprite> glow = Cached("glow", ParticlePainter.Glow);
-    static readonly Lazy<Sprite> smoke = Cached("smoke", ParticlePainter.Smoke);
-    static readonly Dictionary<IconKind, Lazy<Sprite>> icons = PerIcon("icon", ButtonPainter.Icon);
-    static readonly Dictionary<IconKind, Lazy<Sprite>> roundButtons = PerIcon("button-round", ButtonPainter.Round);
-    static readonly Dictionary<IconKind, Lazy<Sprite>> wideButtons = PerIcon("button-wide", k => ButtonPainter.Wide(k));
-    static readonly Lazy<Sprite> wideButtonPlain = Cached("button-wide", () => ButtonPainter.Wide(null));
-    static readonly Lazy<Sprite> panel = Cached("panel", () => PanelPainter.Draw(PanelPainter.TallHeight, "panel"));
-    static readonly Lazy<Sprite> smallPanel = Cached("panel-small", () => PanelPainter.Draw(PanelPainter.ShortHeight, "panel-small"));
-    static readonly Lazy<Sprite> badge = Cached("badge", HudPainter.Badge);
-    static readonly Lazy<Sprite> purse = Cached("purse", HudPainter.Purse);
-    static readonly Lazy<Sprite> lockIcon = Cached("lock", HudPainter.Lock);
-    static readonly Lazy<Sprite> check = Cached("check", HudPainter.Check);
-    static readonly Lazy<Sprite> progressBack = Cached("progress-back", HudPainter.ProgressBack);
-    static readonly Lazy<Sprite> progressFill = Cached("progress-fill", HudPainter.ProgressFill);
-    static readonly Lazy<Sprite> tapHint = Cached("tap-hint", TapHintPainter.Draw);
+    static readonly Dictionary<string, Lazy<FlameLooks>> Flames =
+        FlameSkins.all.ToDictionary(s => s.name, s => new Lazy<FlameLooks>(() => CachedFlame(s)));
+    static readonly Lazy<IReadOnlyList<SkyTheme>> LazySkyThemes = new(SkyThemeBuilder.Build);
+    static readonly Lazy<IReadOnlyList<Sprite>> LazyCoinFrames = new(() => ArtCache.Sprites("coins", CoinPainter.Draw));
+    static readonly Lazy<Sprite> LazySpike = Cached("spike", SpikePainter.Draw);
+    static readonly Lazy<Sprite> LazyGround = Cached("ground", GroundPainter.Draw);
+    static readonly Lazy<Sprite> LazySpark = Cached("spark", ParticlePainter.Spark);
+    static readonly Lazy<Sprite> LazyGlow = Cached("glow", ParticlePainter.Glow);
+    static readonly Lazy<Sprite> LazySmoke = Cached("smoke", ParticlePainter.Smoke);
+    static readonly Dictionary<IconKind, Lazy<Sprite>> Icons = PerIcon("icon", ButtonPainter.Icon);
+    static readonly Dictionary<IconKind, Lazy<Sprite>> RoundButtons = PerIcon("button-round", ButtonPainter.Round);
+    static readonly Dictionary<IconKind, Lazy<Sprite>> WideButtons = PerIcon("button-wide", k => ButtonPainter.Wide(k));
+    static readonly Lazy<Sprite> LazyWideButtonPlain = Cached("button-wide", () => ButtonPainter.Wide(null));
+    static readonly Lazy<Sprite> LazyPanel = Cached("panel", () => PanelPainter.Draw(PanelPainter.TallHeight, "panel"));
+    static readonly Lazy<Sprite> LazySmallPanel = Cached("panel-small", () => PanelPainter.Draw(PanelPainter.ShortHeight, "panel-small"));
+    static readonly Lazy<Sprite> LazyBadge = Cached("badge", HudPainter.Badge);
+    static readonly Lazy<Sprite> LazyPurse = Cached("purse", HudPainter.Purse);
+    static readonly Lazy<Sprite> LockIcon = Cached("lock", HudPainter.Lock);
+    static readonly Lazy<Sprite> LazyCheck = Cached("check", HudPainter.Check);
+    static readonly Lazy<Sprite> LazyProgressBack = Cached("progress-back", HudPainter.ProgressBack);
+    static readonly Lazy<Sprite> LazyProgressFill = Cached("progress-fill", HudPainter.ProgressFill);
+    static readonly Lazy<Sprite> LazyTapHint = Cached("tap-hint", TapHintPainter.Draw);
 
     /// <summary>The flame skins on sale, "1" first (the default).</summary>
-    public static IReadOnlyList<FlameStyle> FlameStyles => FlameSkins.All;
+    public static IReadOnlyList<FlameStyle> flameStyles => FlameSkins.all;
 
     /// <summary>All poses of a skin, 120×180 px each (0.6×0.9 units), body centred.</summary>
     public static FlameLooks Flame(string skinName) =>
-        skinName is not null && flames.TryGetValue(skinName, out var looks)
+        skinName is not null && Flames.TryGetValue(skinName, out var looks)
             ? looks.Value
             : throw new ArgumentException($"no flame skin named '{skinName}'", nameof(skinName));
 
     /// <summary>The stages of the climb, in order: dusk, night, aurora, high atmosphere, deep space, nebula.</summary>
-    public static IReadOnlyList<SkyTheme> SkyThemes => skyThemes.Value;
+    public static IReadOnlyList<SkyTheme> skyThemes => LazySkyThemes.Value;
 
     /// <summary>The beam of a theme: 1000×84 px (5.0×0.42 units).</summary>
     public static Sprite Beam(int theme) =>
-        theme >= 0 && theme < SkyThemes.Count
-            ? SkyThemes[theme].beams
+        theme >= 0 && theme < skyThemes.Count
+            ? skyThemes[theme].beams
             : throw new ArgumentOutOfRangeException(nameof(theme), theme, "no such sky theme");
 
     /// <summary>12 frames of half a turn, 100×100 px (0.5 units); loop them in order.</summary>
-    public static IReadOnlyList<Sprite> CoinFrames => coinFrames.Value;
+    public static IReadOnlyList<Sprite> coinFrames => LazyCoinFrames.Value;
 
     /// <summary>100×100 px (0.5 units), pointing up, its base on the bottom edge.</summary>
-    public static Sprite Spike => spike.Value;
+    public static Sprite spike => LazySpike.Value;
 
     /// <summary>1400×280 px (7×1.4 units); transparent above the rocky top edge.</summary>
-    public static Sprite Ground => ground.Value;
+    public static Sprite ground => LazyGround.Value;
 
     /// <summary>White, 32×32 px at 200 px/unit.</summary>
-    public static Sprite Spark => spark.Value;
+    public static Sprite spark => LazySpark.Value;
 
     /// <summary>White, 128×128 px at 100 px/unit.</summary>
-    public static Sprite Glow => glow.Value;
+    public static Sprite glow => LazyGlow.Value;
 
     /// <summary>White, 96×96 px at 160 px/unit.</summary>
-    public static Sprite Smoke => smoke.Value;
+    public static Sprite smoke => LazySmoke.Value;
 
     /// <summary>A bare white glyph, 120×120 px, for placing on your own backgrounds.</summary>
-    public static Sprite Icon(IconKind kind) => icons[kind].Value;
+    public static Sprite Icon(IconKind kind) => Icons[kind].Value;
 
     /// <summary>A round button carrying the icon, 180×180 px.</summary>
-    public static Sprite RoundButton(IconKind kind) => roundButtons[kind].Value;
+    public static Sprite RoundButton(IconKind kind) => RoundButtons[kind].Value;
 
     /// <summary>A wide rounded button with the icon centred, 420×150 px.</summary>
-    public static Sprite WideButton(IconKind kind) => wideButtons[kind].Value;
+    public static Sprite WideButton(IconKind kind) => WideButtons[kind].Value;
 
     /// <summary>A wide orange button without an icon, 420×150 px, for a label drawn on top.</summary>
-    public static Sprite WideButtonPlain => wideButtonPlain.Value;
+    public static Sprite wideButtonPlain => LazyWideButtonPlain.Value;
 
     /// <summary>A dialog card, 900×1200 px.</summary>
-    public static Sprite Panel => panel.Value;
+    public static Sprite panel => LazyPanel.Value;
 
     /// <summary>A dialog card, 900×600 px.</summary>
-    public static Sprite SmallPanel => smallPanel.Value;
+    public static Sprite smallPanel => LazySmallPanel.Value;
 
     /// <summary>A red dot with a white "!", 64×64 px.</summary>
-    public static Sprite Badge => badge.Value;
+    public static Sprite badge => LazyBadge.Value;
 
     /// <summary>The coin purse, 120×120 px.</summary>
-    public static Sprite Purse => purse.Value;
+    public static Sprite purse => LazyPurse.Value;
 
     /// <summary>A padlock, 72×72 px.</summary>
-    public static Sprite Lock => lockIcon.Value;
+    public static Sprite @lock => LockIcon.Value;
 
     /// <summary>A green round check mark, 72×72 px.</summary>
-    public static Sprite Check => check.Value;
+    public static Sprite check => LazyCheck.Value;
 
     /// <summary>The empty track of a progress bar, 600×48 px.</summary>
-    public static Sprite ProgressBack => progressBack.Value;
+    public static Sprite progressBack => LazyProgressBack.Value;
 
     /// <summary>The full fill of a progress bar, 600×48 px, to crop or scale over the track.</summary>
-    public static Sprite ProgressFill => progressFill.Value;
+    public static Sprite progressFill => LazyProgressFill.Value;
 
     /// <summary>A hand pressing with ripples from the fingertip, 360×360 px.</summary>
-    public static Sprite TapHint => tapHint.Value;
+    public static Sprite tapHint => LazyTapHint.Value;
 
     /// <summary>
     /// Draws (or reads from the cache) everything now, spread over all cores, instead of piece by
@@ -118,14 +118,14 @@ public static class Artwork
     {
         var jobs = new List<Func<IEnumerable<Sprite>>>
         {
-            () => SkyThemes.SelectMany(t => t.i_sprite is { } landmark ? [t.sprite, t.beams, landmark] : new[] { t.sprite, t.beams }),
-            () => CoinFrames, () => [Spike], () => [Ground], () => [Spark], () => [Glow], () => [Smoke],
-            () => [WideButtonPlain], () => [Panel], () => [SmallPanel], () => [Badge], () => [Purse], () => [Lock],
-            () => [Check], () => [ProgressBack], () => [ProgressFill], () => [TapHint],
+            () => skyThemes.SelectMany(t => t.i_sprite is { } landmark ? [t.sprite, t.beams, landmark] : new[] { t.sprite, t.beams }),
+            () => coinFrames, () => [spike], () => [ground], () => [spark], () => [glow], () => [smoke],
+            () => [wideButtonPlain], () => [panel], () => [smallPanel], () => [badge], () => [purse], () => [@lock],
+            () => [check], () => [progressBack], () => [progressFill], () => [tapHint],
         };
-        jobs.AddRange(flames.Values.Select(f => (Func<IEnumerable<Sprite>>)(() =>
+        jobs.AddRange(Flames.Values.Select(f => (Func<IEnumerable<Sprite>>)(() =>
             [f.Value.initial, f.Value.noFire, f.Value.lowFire, f.Value.medFire, f.Value.fullFire1, f.Value.fullFire2, f.Value.dead])));
-        foreach (var cache in new[] { icons, roundButtons, wideButtons })
+        foreach (var cache in new[] { Icons, RoundButtons, WideButtons })
             jobs.AddRange(cache.Values.Select(s => (Func<IEnumerable<Sprite>>)(() => [s.Value])));
         Parallel.ForEach(jobs, job =>
         {

@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The third stage: polar night with green and teal aurora curtains rippling across the stars.</summary>
-internal static class AuroraSky
+static class AuroraSky
 {
     public static readonly Color Color = Color.FromRgb(0x0C3833);
 
@@ -25,9 +25,9 @@ internal static class AuroraSky
     /// One ribbon winding up the tile: its centre line sways <paramref name="waves"/> whole times per
     /// tile height so it meets itself at the seam. Bright on one side, with fine vertical rays.
     /// </summary>
-    static void Curtain(Canvas canvas, float x, float amplitude, int waves, float phase, int seed, Color inner, Color fringe, float strength)
+    static void Curtain(Picture canvas, float x, float amplitude, int waves, float phase, int seed, Color inner, Color fringe, float strength)
     {
-        var h = canvas.Size.Y;
+        var h = canvas.size.Y;
         var width = 0.55f;
         var inner4 = Paint.ToVector(inner);
         var fringe4 = Paint.ToVector(fringe);

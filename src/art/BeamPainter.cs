@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Draws a beam: a rounded bar lit from above, with faint diagonal stripes and end bolts.</summary>
-internal static class BeamPainter
+static class BeamPainter
 {
     public const float PixelsPerUnit = 200f;
     public const int Width = 1000;  // 5.0 units
@@ -13,8 +13,8 @@ internal static class BeamPainter
 
     public static Sprite Draw(string name, BeamColors colors)
     {
-        var canvas = new Canvas(Width, Height, PixelsPerUnit);
-        var size = canvas.Size;
+        var canvas = new Picture(Width, Height, PixelsPerUnit);
+        var size = canvas.size;
         var r = size.Y / 2 - 0.006f;
         var mid = size.Y / 2;
         var bar = Shapes.Capsule(new Vector2(mid, mid), new Vector2(size.X - mid, mid), r);
@@ -26,9 +26,9 @@ internal static class BeamPainter
 
         // Faint diagonal stripes inside an inset band.
         var band = bar.Grow(-0.07f);
-        var ppu = canvas.PixelsPerUnit;
+        var ppu = canvas.pixelsPerUnit;
         var stripe = Paint.Solid(colors.stripe);
-        canvas.Shade(band.Bounds.Expand(0.01f), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        canvas.Shade(band.bounds.Expand(0.01f), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var inside = Math.Clamp(0.5f - band.Distance(p) * ppu, 0f, 1f);
             if (inside <= 0) return Vector4.Zero;
@@ -42,7 +42,7 @@ internal static class BeamPainter
 
         // Shadow along the underside, then the lit top edge.
         canvas.Fill(body, Paint.Linear(new Vector2(0, mid + r * 0.2f), new Vector2(0, mid + r),
-            (0f, Color.black.WithAlpha(0f)), (1f, Color.black.WithAlpha(0.28f))), Blend.Atop);
+            (0f, Color.Black.WithAlpha(0f)), (1f, Color.Black.WithAlpha(0.28f))), Blend.Atop);
         var lip = Shapes.Capsule(new Vector2(mid + 0.02f, mid - r * 0.62f), new Vector2(size.X - mid - 0.02f, mid - r * 0.62f), 0.022f);
         canvas.Glow(lip, colors.edge, 0.05f, 0.35f, Blend.Atop);
         canvas.Fill(lip, Paint.Linear(Vector2.Zero, new Vector2(size.X, 0),
@@ -52,7 +52,7 @@ internal static class BeamPainter
         return canvas.ToSprite(name);
     }
 
-    static void Bolt(Canvas canvas, Vector2 at, BeamColors colors)
+    static void Bolt(Picture canvas, Vector2 at, BeamColors colors)
     {
         var head = Shapes.Circle(at, 0.06f);
         canvas.Fill(head.Grow(0.012f), colors.outline.WithAlpha(0.8f), Blend.Atop);

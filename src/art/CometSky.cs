@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The seventh stage, past the nebula: a cold teal dark crossed by faint comet trails, and a comet.</summary>
-internal static class CometSky
+static class CometSky
 {
     public static readonly Color Color = Color.FromRgb(0x04141A);
 
@@ -32,8 +32,8 @@ internal static class CometSky
     /// <summary>A bright comet head with a long split tail.</summary>
     public static Sprite Comet()
     {
-        var canvas = new Canvas(420, 300, 200f);
-        var head = canvas.Centre + new Vector2(-0.6f, 0.35f);
+        var canvas = new Picture(420, 300, 200f);
+        var head = canvas.centre + new Vector2(-0.6f, 0.35f);
         var tailEnd = head + new Vector2(1.2f, -0.55f);
         canvas.Glow(Shapes.Teardrop(head, 0.06f, tailEnd, 0.16f), Color.FromRgb(0x6FE8FF), 0.2f, 0.5f, Blend.Add, 2f);
         canvas.Fill(Shapes.Teardrop(head, 0.05f, tailEnd, 0.16f), Paint.Linear(head, tailEnd,

@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The tenth stage, the far shore: a sea of gold starlight, a bright band of the galaxy and a pulsing star.</summary>
-internal static class DawnSky
+static class DawnSky
 {
     public static readonly Color Color = Color.FromRgb(0x141028);
 
@@ -28,12 +28,12 @@ internal static class DawnSky
     /// <summary>A pulsar: a white-hot point with two long beams of light.</summary>
     public static Sprite Pulsar()
     {
-        var canvas = new Canvas(360, 360, 200f);
-        var c = canvas.Centre;
+        var canvas = new Picture(360, 360, 200f);
+        var c = canvas.centre;
         var beam = new Vector2(0.7f, 0.55f);
         canvas.Glow(Shapes.Capsule(c - beam, c + beam, 0.01f), Color.FromRgb(0xB0C8FF), 0.12f, 0.55f, Blend.Add, 2f);
         canvas.Glow(Shapes.Circle(c, 0.05f), Color.FromRgb(0xFFF0D0), 0.35f, 0.9f, Blend.Add, 2.5f);
-        canvas.Fill(Shapes.Circle(c, 0.05f), Color.white);
+        canvas.Fill(Shapes.Circle(c, 0.05f), Color.White);
         SkyTile.Flare(canvas, c, 0.5f, Color.FromRgb(0xFFF4E0), 1f);
         return canvas.ToSprite("landmark-pulsar");
     }

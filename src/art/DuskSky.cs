@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The first stage: a warm raspberry dusk with peach clouds and the setting sun.</summary>
-internal static class DuskSky
+static class DuskSky
 {
     public static readonly Color Color = Color.FromRgb(0xA8466A);
 
@@ -13,7 +13,7 @@ internal static class DuskSky
     {
         var random = new Random(1101);
         var canvas = SkyTile.NewCanvas();
-        var size = canvas.Size;
+        var size = canvas.size;
 
         // Broad horizontal haze bands give the flat sky some depth.
         canvas.ShadeSmooth([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
@@ -46,22 +46,22 @@ internal static class DuskSky
     /// <summary>The setting sun: a hot disc sliced by bands towards its base, in a wide glow.</summary>
     public static Sprite Sun()
     {
-        var canvas = new Canvas(400, 400, 200f);
-        var c = canvas.Centre;
-        const float r = 0.62f;
-        canvas.Glow(Shapes.Circle(c, r), Color.FromRgb(0xFF9A5A), 0.38f, 0.55f, Blend.Over, 2.2f);
-        canvas.Glow(Shapes.Circle(c, r), Color.FromRgb(0xFFD27A), 0.12f, 0.6f, Blend.Over, 1.5f);
+        var canvas = new Picture(400, 400, 200f);
+        var c = canvas.centre;
+        const float R = 0.62f;
+        canvas.Glow(Shapes.Circle(c, R), Color.FromRgb(0xFF9A5A), 0.38f, 0.55f, Blend.Over, 2.2f);
+        canvas.Glow(Shapes.Circle(c, R), Color.FromRgb(0xFFD27A), 0.12f, 0.6f, Blend.Over, 1.5f);
 
-        var disc = Shapes.Circle(c, r);
-        canvas.Fill(disc, Paint.Linear(c - new Vector2(0, r), c + new Vector2(0, r),
+        var disc = Shapes.Circle(c, R);
+        canvas.Fill(disc, Paint.Linear(c - new Vector2(0, R), c + new Vector2(0, R),
             (0f, Color.FromRgb(0xFFF3B0)), (0.45f, Color.FromRgb(0xFFC25A)), (1f, Color.FromRgb(0xFF6A4A))));
 
         // Slices through the lower half let the sky show through, as if seen through warm haze.
         for (var i = 0; i < 5; i++)
         {
-            var y = c.Y + r * (0.1f + 0.19f * i);
+            var y = c.Y + R * (0.1f + 0.19f * i);
             var gap = 0.012f + 0.011f * i;
-            canvas.Fill(Shapes.Box(new Vector2(c.X, y), new Vector2(r + 0.1f, gap)).Intersect(disc), Color.black, Blend.Erase, 0.9f);
+            canvas.Fill(Shapes.Box(new Vector2(c.X, y), new Vector2(R + 0.1f, gap)).Intersect(disc), Color.Black, Blend.Erase, 0.9f);
         }
         return canvas.ToSprite("landmark-sun");
     }

@@ -7,9 +7,9 @@ namespace Orvan.Game.Art;
 /// The skins' ornaments, in three passes: behind the body, inside it (clipped to what is already
 /// painted) and on top of it. <paramref name="c"/> is the body centre, sizes follow the pose.
 /// </summary>
-internal static class FlameMarks
+static class FlameMarks
 {
-    public static void Behind(Canvas canvas, FlameMark mark, FlamePose pose, FlamePalette p, Vector2 c)
+    public static void Behind(Picture canvas, FlameMark mark, FlamePose pose, FlamePalette p, Vector2 c)
     {
         if (mark != FlameMark.Rays) return;
         var r = pose.radius;
@@ -18,7 +18,7 @@ internal static class FlameMarks
         canvas.Glow(corona, p.core, r * 0.3f, 0.35f * pose.glow, Blend.Add);
     }
 
-    public static void Inside(Canvas canvas, FlameMark mark, FlamePose pose, FlamePalette p, Vector2 c)
+    public static void Inside(Picture canvas, FlameMark mark, FlamePose pose, FlamePalette p, Vector2 c)
     {
         var r = pose.radius;
         var h = pose.height;
@@ -36,7 +36,7 @@ internal static class FlameMarks
                 {
                     var centre = c + new Vector2(x * r, y * r);
                     canvas.Fill(Shapes.Circle(centre, s * r).Outline(0.007f), p.heart, Blend.Atop, 0.8f);
-                    canvas.Fill(Shapes.Circle(centre + new Vector2(-s * r * 0.35f, -s * r * 0.35f), s * r * 0.25f), Color.white, Blend.Atop, 0.7f);
+                    canvas.Fill(Shapes.Circle(centre + new Vector2(-s * r * 0.35f, -s * r * 0.35f), s * r * 0.25f), Color.White, Blend.Atop, 0.7f);
                 }
                 break;
             case FlameMark.Crust:
@@ -47,17 +47,17 @@ internal static class FlameMarks
                 var bands = Paint.Linear(c - new Vector2(r * 1.2f, 0), c + new Vector2(r * 1.2f, 0),
                     (0f, Color.FromRgb(0xFF3A5A)), (0.2f, Color.FromRgb(0xFF9A2A)), (0.4f, Color.FromRgb(0xFFE64A)),
                     (0.6f, Color.FromRgb(0x4AE07A)), (0.8f, Color.FromRgb(0x3A9BFF)), (1f, Color.FromRgb(0xA24BFF)));
-                canvas.Shade(canvas.Area, q => bands.At(q), Blend.Atop);
+                canvas.Shade(canvas.area, q => bands.At(q), Blend.Atop);
                 break;
             case FlameMark.Speckles:
                 var random = new Random(1212);
                 for (var i = 0; i < 26; i++)
                 {
                     var at = c + new Vector2((float)(random.NextDouble() * 2 - 1) * r * 1.1f, (float)(random.NextDouble() * (r + h)) - h);
-                    canvas.Fill(Shapes.Circle(at, 0.003f + (float)random.NextDouble() * 0.004f), Color.white, Blend.Atop, 0.9f);
+                    canvas.Fill(Shapes.Circle(at, 0.003f + (float)random.NextDouble() * 0.004f), Color.White, Blend.Atop, 0.9f);
                 }
-                canvas.Fill(Shapes.Star(c + new Vector2(-r * 0.4f, -r * 0.5f), 4, r * 0.22f, r * 0.05f), Color.white, Blend.Atop);
-                canvas.Fill(Shapes.Star(c + new Vector2(r * 0.45f, r * 0.1f), 4, r * 0.15f, r * 0.04f), Color.white, Blend.Atop);
+                canvas.Fill(Shapes.Star(c + new Vector2(-r * 0.4f, -r * 0.5f), 4, r * 0.22f, r * 0.05f), Color.White, Blend.Atop);
+                canvas.Fill(Shapes.Star(c + new Vector2(r * 0.45f, r * 0.1f), 4, r * 0.15f, r * 0.04f), Color.White, Blend.Atop);
                 break;
             case FlameMark.Embers:
                 foreach (var (x, y) in new[] { (-0.5f, -0.4f), (0.35f, -0.9f), (0.55f, 0.1f), (-0.1f, -1.4f) })
@@ -66,7 +66,7 @@ internal static class FlameMarks
         }
     }
 
-    public static void Over(Canvas canvas, FlameMark mark, FlamePose pose, FlamePalette p, Vector2 c, Shape body)
+    public static void Over(Picture canvas, FlameMark mark, FlamePose pose, FlamePalette p, Vector2 c, Shape body)
     {
         var r = pose.radius;
         switch (mark)
@@ -87,7 +87,7 @@ internal static class FlameMarks
                 {
                     var eye = c + new Vector2(side * r * 0.33f, r * 0.05f);
                     canvas.Fill(Shapes.Ellipse(eye, r * 0.12f, r * 0.18f), Color.FromRgb(0x06303A));
-                    canvas.Fill(Shapes.Circle(eye + new Vector2(-r * 0.04f, -r * 0.06f), r * 0.045f), Color.white);
+                    canvas.Fill(Shapes.Circle(eye + new Vector2(-r * 0.04f, -r * 0.06f), r * 0.045f), Color.White);
                 }
                 break;
             case FlameMark.Rim:

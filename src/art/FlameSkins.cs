@@ -10,7 +10,7 @@ public static class FlameSkins
 {
     public const string Default = "1";
 
-    public static IReadOnlyList<FlameStyle> All { get; } =
+    public static IReadOnlyList<FlameStyle> all { get; } =
     [
         new("1", "Classic", Palette(0xFF6A1A, 0xFF4A12, 0xFF8C1A, 0xFFC83A, 0xFFF6C8), FlameForm.Classic,
             Trail(TrailParticle.Spark, 0xFFD966, 0xFF4D0D, 55, 0xFF9933)),

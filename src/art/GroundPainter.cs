@@ -5,17 +5,17 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Draws the ground strip: dusk-lit rock with a jagged top, layered strata and pebbles.</summary>
-internal static class GroundPainter
+static class GroundPainter
 {
     public const float PixelsPerUnit = 200f;
     public const int Width = 1400;  // 7.0 units
     // 2.4 units: deep enough to reach below the bottom edge of the view while the flame rests on it.
     public const int Height = 480;
 
-    static readonly Color rim = Color.FromRgb(0xFFA070);
-    static readonly Color rockTop = Color.FromRgb(0x5A3152);
-    static readonly Color rockMid = Color.FromRgb(0x3A2040);
-    static readonly Color rockBottom = Color.FromRgb(0x1C1024);
+    static readonly Color Rim = Color.FromRgb(0xFFA070);
+    static readonly Color RockTop = Color.FromRgb(0x5A3152);
+    static readonly Color RockMid = Color.FromRgb(0x3A2040);
+    static readonly Color RockBottom = Color.FromRgb(0x1C1024);
 
     static float RidgeAt(List<Vector2> ridge, float x)
     {
@@ -27,8 +27,8 @@ internal static class GroundPainter
     public static Sprite Draw()
     {
         var random = new Random(7031);
-        var canvas = new Canvas(Width, Height, PixelsPerUnit);
-        var size = canvas.Size;
+        var canvas = new Picture(Width, Height, PixelsPerUnit);
+        var size = canvas.size;
 
         var ridge = new List<Vector2> { new(-0.1f, 0.3f) };
         for (var x = 0f; x < size.X; x += 0.14f + (float)random.NextDouble() * 0.24f)
@@ -50,14 +50,14 @@ internal static class GroundPainter
         }
 
         // Rock darkening with depth, crossed by soft wavy strata.
-        var depth = Paint.Linear(new Vector2(0, 0.15f), new Vector2(0, size.Y), (0f, rockTop), (0.35f, rockMid), (1f, rockBottom));
+        var depth = Paint.Linear(new Vector2(0, 0.15f), new Vector2(0, size.Y), (0f, RockTop), (0.35f, RockMid), (1f, RockBottom));
         var stratum = new Vector4(0.07f, 0.03f, 0.1f, 1);
         canvas.Fill(rock, Paint.Sampled([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var wave = p.Y * 9f + 0.6f * MathF.Sin(p.X * 1.7f) + 0.9f * (Noise.Fractal(p.X * 3f, p.Y * 3f, 11, 3) - 0.5f);
             var band = MathF.Pow(0.5f + 0.5f * MathF.Sin(wave * MathF.PI), 6f);
             return Vector4.Lerp(depth.At(p), stratum, 0.35f * band);
-        }, canvas.Area, 0.02f));
+        }, canvas.area, 0.02f));
 
         for (var i = 0; i < 70; i++)
         {
@@ -70,7 +70,7 @@ internal static class GroundPainter
 
         // Warm light from the setting sun catches the top of every rock: a glow fading inwards
         // with a bright line right on the edge.
-        var glowLine = Paint.ToVector(rim);
+        var glowLine = Paint.ToVector(Rim);
         var edgeLine = Paint.ToVector(Color.FromRgb(0xFFD2A8));
         canvas.Fill(rock.Outline(0.06f).Intersect(rock), new Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {

@@ -6,7 +6,7 @@ namespace Orvan.Game.Art;
 /// The icon glyphs as single shapes, designed in a box from -1 to 1 and placed at a centre with a size,
 /// so one glyph can be filled, outlined or shadowed alike.
 /// </summary>
-internal static class IconShapes
+static class IconShapes
 {
     public static Shape Of(IconKind kind, Vector2 centre, float size)
     {

@@ -11,32 +11,32 @@ public static class LevelArt
 {
     public const int ShimmerFrames = 8;
 
-    static readonly Lazy<IReadOnlyList<Sprite>> shimmer = new(() => ArtCache.Sprites("level-shimmer", DrawShimmer));
-    static readonly Lazy<IReadOnlyList<Sprite>> grounds = new(() => ArtCache.Sprites("level-grounds", DrawGrounds));
-    static readonly Lazy<Sprite> confettiPiece = new(() => ArtCache.Sprite("confetti", DrawConfetti));
-    static readonly Lazy<Sprite> levelBadge = new(() => ArtCache.Sprite("level-badge", DrawBadge));
+    static readonly Lazy<IReadOnlyList<Sprite>> Shimmer = new(() => ArtCache.Sprites("level-shimmer", DrawShimmer));
+    static readonly Lazy<IReadOnlyList<Sprite>> LazyGrounds = new(() => ArtCache.Sprites("level-grounds", DrawGrounds));
+    static readonly Lazy<Sprite> LazyConfettiPiece = new(() => ArtCache.Sprite("confetti", DrawConfetti));
+    static readonly Lazy<Sprite> LazyLevelBadge = new(() => ArtCache.Sprite("level-badge", DrawBadge));
 
     /// <summary>The animated ground: a band of light runs along the lit rim, left to right.</summary>
-    public static IReadOnlyList<Sprite> GroundShimmer => shimmer.Value;
+    public static IReadOnlyList<Sprite> groundShimmer => Shimmer.Value;
 
     /// <summary>
     /// Ground sprites by a level's ground number: 0 the plain dusk rock, then frost, moss, ash,
     /// ember and gold. A level with a ground other than 0 shows that one, still.
     /// </summary>
-    public static IReadOnlyList<Sprite> Grounds => grounds.Value;
+    public static IReadOnlyList<Sprite> grounds => LazyGrounds.Value;
 
     /// <summary>A small white strip; each piece takes its colour from the palette.</summary>
-    public static Sprite ConfettiPiece => confettiPiece.Value;
+    public static Sprite confettiPiece => LazyConfettiPiece.Value;
 
     /// <summary>The round plate that carries a level number at an end of the progress bar.</summary>
-    public static Sprite LevelBadge => levelBadge.Value;
+    public static Sprite levelBadge => LazyLevelBadge.Value;
 
     static Sprite DrawBadge()
     {
-        var canvas = new Canvas(110, 110);
-        var c = canvas.Centre;
+        var canvas = new Picture(110, 110);
+        var c = canvas.centre;
         var disc = Shapes.Circle(c, 46);
-        canvas.Glow(disc.Translate(new Vector2(0, 3)), Color.black, 6, 0.4f, Blend.Over);
+        canvas.Glow(disc.Translate(new Vector2(0, 3)), Color.Black, 6, 0.4f, Blend.Over);
         canvas.Fill(disc.Grow(5), Color.FromRgb(0xFFD257));
         canvas.Fill(disc, Paint.Linear(c - new Vector2(0, 46), c + new Vector2(0, 46), (0f, Color.FromRgb(0x5A3A8A)), (1f, Color.FromRgb(0x2A1650))));
         return canvas.ToSprite("level-badge");
@@ -44,7 +44,7 @@ public static class LevelArt
 
     static IReadOnlyList<Sprite> DrawShimmer()
     {
-        var ground = Artwork.Ground;
+        var ground = Artwork.ground;
         var frames = new List<Sprite>();
         for (var f = 0; f < ShimmerFrames; f++)
         {
@@ -62,7 +62,7 @@ public static class LevelArt
 
     static IReadOnlyList<Sprite> DrawGrounds()
     {
-        var ground = Artwork.Ground;
+        var ground = Artwork.ground;
         return new[]
         {
             ground,
@@ -90,23 +90,23 @@ public static class LevelArt
         var from = source.pixels;
         var to = new byte[from.Length];
         for (var y = 0; y < source.height; y++)
-        for (var x = 0; x < source.width; x++)
-        {
-            var i = (y * source.width + x) * 4;
-            var c = new Vector4(from[i], from[i + 1], from[i + 2], from[i + 3]) / 255f;
-            var o = Vector4.Clamp(shade(x, y, c), Vector4.Zero, Vector4.One) * 255f;
-            to[i] = (byte)(o.X + 0.5f);
-            to[i + 1] = (byte)(o.Y + 0.5f);
-            to[i + 2] = (byte)(o.Z + 0.5f);
-            to[i + 3] = (byte)(o.W + 0.5f);
-        }
+            for (var x = 0; x < source.width; x++)
+            {
+                var i = (y * source.width + x) * 4;
+                var c = new Vector4(from[i], from[i + 1], from[i + 2], from[i + 3]) / 255f;
+                var o = Vector4.Clamp(shade(x, y, c), Vector4.Zero, Vector4.One) * 255f;
+                to[i] = (byte)(o.X + 0.5f);
+                to[i + 1] = (byte)(o.Y + 0.5f);
+                to[i + 2] = (byte)(o.Z + 0.5f);
+                to[i + 3] = (byte)(o.W + 0.5f);
+            }
         return new Sprite(name, source.width, source.height, to, source.pixelsPerUnit);
     }
 
     static Sprite DrawConfetti()
     {
-        var canvas = new Canvas(12, 20);
-        canvas.Fill(Shapes.Box(canvas.Centre, new Vector2(5, 9), 2), Color.white);
+        var canvas = new Picture(12, 20);
+        canvas.Fill(Shapes.Box(canvas.centre, new Vector2(5, 9), 2), Color.White);
         return canvas.ToSprite("confetti");
     }
 }

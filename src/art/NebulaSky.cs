@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The last stage, beyond deep space: glowing nebula clouds and a spiral galaxy.</summary>
-internal static class NebulaSky
+static class NebulaSky
 {
     public static readonly Color Color = Color.FromRgb(0x12061E);
 
@@ -39,8 +39,8 @@ internal static class NebulaSky
     /// <summary>A tilted two-armed spiral galaxy with a bright core.</summary>
     public static Sprite Galaxy()
     {
-        var canvas = new Canvas(440, 320, 200f);
-        var c = canvas.Centre;
+        var canvas = new Picture(440, 320, 200f);
+        var c = canvas.centre;
         var toDisc = Matrix3x2.CreateRotation(0.35f, c);
         canvas.ShadeSmooth([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {

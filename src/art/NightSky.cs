@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The second stage: a deep blue night full of stars, with thin silver clouds and the moon.</summary>
-internal static class NightSky
+static class NightSky
 {
     public static readonly Color Color = Color.FromRgb(0x15285E);
 
@@ -13,7 +13,7 @@ internal static class NightSky
     {
         var random = new Random(2202);
         var canvas = SkyTile.NewCanvas();
-        var size = canvas.Size;
+        var size = canvas.size;
 
         canvas.ShadeSmooth([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
@@ -34,11 +34,11 @@ internal static class NightSky
     /// <summary>A pale full moon with soft craters and a cool halo.</summary>
     public static Sprite Moon()
     {
-        var canvas = new Canvas(360, 360, 200f);
-        var c = canvas.Centre;
-        const float r = 0.5f;
-        canvas.Glow(Shapes.Circle(c, r), Color.FromRgb(0xBFD4FF), 0.38f, 0.45f, Blend.Over, 2.4f);
-        var disc = Shapes.Circle(c, r);
+        var canvas = new Picture(360, 360, 200f);
+        var c = canvas.centre;
+        const float R = 0.5f;
+        canvas.Glow(Shapes.Circle(c, R), Color.FromRgb(0xBFD4FF), 0.38f, 0.45f, Blend.Over, 2.4f);
+        var disc = Shapes.Circle(c, R);
         canvas.Fill(disc, Paint.Radial(c + new Vector2(-0.18f, -0.2f), 0.85f,
             (0f, Color.FromRgb(0xFFFDF2)), (0.6f, Color.FromRgb(0xE6E8F2)), (1f, Color.FromRgb(0xB0B8D8))));
 
@@ -52,7 +52,7 @@ internal static class NightSky
             canvas.Fill(crater.Subtract(Shapes.Circle(at + new Vector2(cr * 0.2f, cr * 0.2f), cr)), Color.FromRgb(0x8E98BC), Blend.Atop, 0.6f);
         }
         // The shadowed limb turns it into a fat gibbous moon.
-        SkyTile.Terminator(canvas, disc, c + new Vector2(-0.2f, -0.08f), r * 0.95f, Color.FromRgb(0x2A3A78), 0.7f, 0.12f);
+        SkyTile.Terminator(canvas, disc, c + new Vector2(-0.2f, -0.08f), R * 0.95f, Color.FromRgb(0x2A3A78), 0.7f, 0.12f);
         return canvas.ToSprite("landmark-moon");
     }
 }

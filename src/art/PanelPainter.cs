@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Draws the dialog panels: a deep indigo card with a lit violet border and a soft shadow.</summary>
-internal static class PanelPainter
+static class PanelPainter
 {
     public const int Width = 900;
     public const int TallHeight = 1200;
@@ -16,19 +16,19 @@ internal static class PanelPainter
 
     public static Sprite Draw(int height, string name)
     {
-        var canvas = new Canvas(Width, height);
-        const float margin = 18;
-        var box = new Bounds(margin, margin - 6, Width - margin, height - margin - 6);
+        var canvas = new Picture(Width, height);
+        const float Margin = 18;
+        var box = new Bounds(Margin, Margin - 6, Width - Margin, height - Margin - 6);
         var card = Shapes.Box(box, 56);
 
         // The shadow only shows around the card, so it is drawn as a band and the opaque card hides the rest.
-        canvas.Glow(card.Translate(new Vector2(0, 10)).Subtract(card.Grow(-40)), Color.black, 16, 0.45f, Blend.Over, 1.6f);
+        canvas.Glow(card.Translate(new Vector2(0, 10)).Subtract(card.Grow(-40)), Color.Black, 16, 0.45f, Blend.Over, 1.6f);
 
         // Ink edge, lit violet border, ink line and the inner gradient, all from one distance.
         var ink = Paint.ToVector(UiPalette.Ink);
-        var border = Paint.Linear(new Vector2(0, box.Top), new Vector2(0, box.Bottom),
+        var border = Paint.Linear(new Vector2(0, box.top), new Vector2(0, box.bottom),
             (0f, Color.FromRgb(0xB8ACFF)), (0.5f, UiPalette.PanelBorder), (1f, Color.FromRgb(0x5A48C8)));
-        var fill = Paint.Linear(new Vector2(0, box.Top), new Vector2(0, box.Bottom), (0f, UiPalette.PanelTop), (1f, UiPalette.PanelBottom));
+        var fill = Paint.Linear(new Vector2(0, box.top), new Vector2(0, box.bottom), (0f, UiPalette.PanelTop), (1f, UiPalette.PanelBottom));
         // Both gradients are vertical, so one colour per pixel row is enough.
         var borderRows = Enumerable.Range(0, height).Select(y => border.At(new Vector2(0, y + 0.5f))).ToArray();
         var fillRows = Enumerable.Range(0, height).Select(y => fill.At(new Vector2(0, y + 0.5f))).ToArray();
@@ -43,10 +43,10 @@ internal static class PanelPainter
         var inner = card.Grow(-16);
 
         // A faint diagonal sheen and a lit inner top edge, so the card doesn't read as flat.
-        canvas.Fill(inner.Intersect(Shapes.HalfPlane(new Vector2(0, box.Top + 160), new Vector2(0.25f, 1))),
-            Paint.Linear(new Vector2(0, box.Top), new Vector2(0, box.Top + 220), (0f, Color.white.WithAlpha(0.08f)), (1f, Color.white.WithAlpha(0.02f))), Blend.Atop);
-        canvas.Fill(inner.Outline(3).Intersect(Shapes.Box(new Bounds(0, 0, Width, box.Top + 120))),
-            Paint.Linear(new Vector2(0, box.Top + 16), new Vector2(0, box.Top + 120), (0f, Color.white.WithAlpha(0.35f)), (1f, Color.white.WithAlpha(0f))), Blend.Atop);
+        canvas.Fill(inner.Intersect(Shapes.HalfPlane(new Vector2(0, box.top + 160), new Vector2(0.25f, 1))),
+            Paint.Linear(new Vector2(0, box.top), new Vector2(0, box.top + 220), (0f, Color.White.WithAlpha(0.08f)), (1f, Color.White.WithAlpha(0.02f))), Blend.Atop);
+        canvas.Fill(inner.Outline(3).Intersect(Shapes.Box(new Bounds(0, 0, Width, box.top + 120))),
+            Paint.Linear(new Vector2(0, box.top + 16), new Vector2(0, box.top + 120), (0f, Color.White.WithAlpha(0.35f)), (1f, Color.White.WithAlpha(0f))), Blend.Atop);
         return canvas.ToSprite(name);
     }
 }

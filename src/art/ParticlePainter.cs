@@ -5,42 +5,42 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Draws the white particle sprites the game tints: a spark, a broad glow and a smoke puff.</summary>
-internal static class ParticlePainter
+static class ParticlePainter
 {
     public static Sprite Spark()
     {
-        var canvas = new Canvas(32, 32, 200f);
-        var c = canvas.Centre;
-        canvas.Glow(Shapes.Circle(c, 0.012f), Color.white, 0.066f, 1f, Blend.Over, 2.2f);
-        canvas.Fill(Shapes.Circle(c, 0.018f), Color.white);
+        var canvas = new Picture(32, 32, 200f);
+        var c = canvas.centre;
+        canvas.Glow(Shapes.Circle(c, 0.012f), Color.White, 0.066f, 1f, Blend.Over, 2.2f);
+        canvas.Fill(Shapes.Circle(c, 0.018f), Color.White);
         return canvas.ToSprite("spark");
     }
 
     public static Sprite Glow()
     {
-        var canvas = new Canvas(128, 128, 100f);
-        canvas.Glow(Shapes.Circle(canvas.Centre, 0f), Color.white, 0.63f, 1f, Blend.Over, 2.4f);
+        var canvas = new Picture(128, 128, 100f);
+        canvas.Glow(Shapes.Circle(canvas.centre, 0f), Color.White, 0.63f, 1f, Blend.Over, 2.4f);
         return canvas.ToSprite("glow");
     }
 
     public static Sprite Smoke()
     {
-        var canvas = new Canvas(96, 96, 160f);
-        var c = canvas.Centre;
+        var canvas = new Picture(96, 96, 160f);
+        var c = canvas.centre;
         var random = new Random(8808);
         for (var i = 0; i < 6; i++)
         {
             var angle = i * MathF.Tau / 6 + (float)random.NextDouble();
             var at = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.06f;
-            canvas.Glow(Shapes.Circle(at, 0.06f), Color.white, 0.14f, 0.35f, Blend.Over, 2f);
+            canvas.Glow(Shapes.Circle(at, 0.06f), Color.White, 0.14f, 0.35f, Blend.Over, 2f);
         }
-        var ppu = canvas.PixelsPerUnit;
-        canvas.Shade(canvas.Area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        var ppu = canvas.pixelsPerUnit;
+        canvas.Shade(canvas.area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var n = Noise.Fractal(p.X * 7f, p.Y * 7f, 88, 3);
             return new Vector4(0, 0, 0, Math.Clamp((0.5f - n) * 1.5f, 0f, 0.45f));
         }, Blend.Erase);
-        canvas.Shade(canvas.Area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        canvas.Shade(canvas.area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var fade = Math.Clamp((Vector2.Distance(p, c) - 0.22f) * ppu / 12f, 0f, 1f);
             return new Vector4(0, 0, 0, fade);

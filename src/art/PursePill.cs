@@ -11,14 +11,14 @@ namespace Orvan.Game.Art;
 public static class PursePill
 {
     public const int Height = 104;
-    static readonly ConcurrentDictionary<int, Lazy<Sprite>> made = new();
+    static readonly ConcurrentDictionary<int, Lazy<Sprite>> Made = new();
 
     public static Sprite OfWidth(int width) =>
-        made.GetOrAdd(Math.Max(width, Height), w => new Lazy<Sprite>(() => Draw(w))).Value;
+        Made.GetOrAdd(Math.Max(width, Height), w => new Lazy<Sprite>(() => Draw(w))).Value;
 
     static Sprite Draw(int width)
     {
-        var canvas = new Canvas(width, Height);
+        var canvas = new Picture(width, Height);
         var r = Height / 2f;
         var centre = new Vector2(width / 2f, r);
         canvas.Fill(Shapes.Box(centre, new Vector2(width / 2f - 1, r - 1), r - 1), UiPalette.PanelBorder);

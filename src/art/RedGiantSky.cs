@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The eighth stage: the warm dark around a dying star, ember dust and the swollen red star itself.</summary>
-internal static class RedGiantSky
+static class RedGiantSky
 {
     public static readonly Color Color = Color.FromRgb(0x1A0606);
 
@@ -29,18 +29,18 @@ internal static class RedGiantSky
     /// <summary>A huge red star with a mottled face and a soft corona.</summary>
     public static Sprite Star()
     {
-        var canvas = new Canvas(420, 420, 200f);
-        var c = canvas.Centre;
-        const float r = 0.72f;
-        var star = Shapes.Circle(c, r);
+        var canvas = new Picture(420, 420, 200f);
+        var c = canvas.centre;
+        const float R = 0.72f;
+        var star = Shapes.Circle(c, R);
         canvas.Glow(star, Color.FromRgb(0xFF5A20), 0.3f, 0.7f, Blend.Add, 2f);
-        canvas.Fill(star, Paint.Radial(c, r, (0f, Color.FromRgb(0xFFD080)), (0.55f, Color.FromRgb(0xFF7A30)), (1f, Color.FromRgb(0xC8281A))));
-        var ppu = canvas.PixelsPerUnit;
-        canvas.Shade(star.Bounds, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        canvas.Fill(star, Paint.Radial(c, R, (0f, Color.FromRgb(0xFFD080)), (0.55f, Color.FromRgb(0xFF7A30)), (1f, Color.FromRgb(0xC8281A))));
+        var ppu = canvas.pixelsPerUnit;
+        canvas.Shade(star.bounds, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var inside = Math.Clamp(0.5f - star.Distance(p) * ppu, 0f, 1f);
             if (inside <= 0) return Vector4.Zero;
-            var q = (p - c) / r;
+            var q = (p - c) / R;
             var cells = Noise.Fractal(q.X * 5 + 9, q.Y * 5, 113, 3);
             return new Vector4(0.5f, 0.08f, 0.02f, inside * 0.45f * Math.Clamp((cells - 0.45f) * 3f, 0, 1));
         }, Blend.Atop);

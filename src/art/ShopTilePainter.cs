@@ -4,7 +4,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Draws the shop's entry tiles (locked, owned, selected) and the keyboard focus frame.</summary>
-internal static class ShopTilePainter
+static class ShopTilePainter
 {
     public const int Width = 240;
     public const int Height = 196;
@@ -18,7 +18,7 @@ internal static class ShopTilePainter
 
     public static Sprite Selected()
     {
-        var canvas = new Canvas(Width, Height);
+        var canvas = new Picture(Width, Height);
         var tile = Tile(4);
         canvas.Glow(tile, Color.FromRgb(0xFFD257), 8, 0.7f, Blend.Over, 1.5f);
         canvas.Fill(tile, Paint.Linear(new Vector2(0, 0), new Vector2(0, Height), (0f, Color.FromRgb(0x5A4A96)), (1f, Color.FromRgb(0x3A2C70))));
@@ -30,18 +30,18 @@ internal static class ShopTilePainter
     /// <summary>A bright ring just outside a tile, hollow, so the entry shows through.</summary>
     public static Sprite Focus()
     {
-        var canvas = new Canvas(Width, Height);
+        var canvas = new Picture(Width, Height);
         var ring = Tile(-2).Outline(3f);
         canvas.Glow(ring, Color.FromRgb(0x7DF0FF), 7, 0.8f, Blend.Over, 1.6f);
-        canvas.Fill(ring, Color.white);
+        canvas.Fill(ring, Color.White);
         return canvas.ToSprite("shop-focus");
     }
 
     static Sprite Plain(string name, Color top, Color bottom, Color border)
     {
-        var canvas = new Canvas(Width, Height);
+        var canvas = new Picture(Width, Height);
         var tile = Tile(4);
-        canvas.Glow(tile.Translate(new Vector2(0, 4)), Color.black, 6, 0.35f, Blend.Over);
+        canvas.Glow(tile.Translate(new Vector2(0, 4)), Color.Black, 6, 0.35f, Blend.Over);
         canvas.Fill(tile, Paint.Linear(new Vector2(0, 0), new Vector2(0, Height), (0f, top), (1f, bottom)));
         canvas.Fill(tile.Outline(2f), border, Blend.Over, 0.9f);
         return canvas.ToSprite(name);

@@ -7,7 +7,7 @@ namespace Orvan.Game.Art;
 /// meets a new sky every ten beams up to 100. Each theme's beams are picked
 /// to stand out against its sky: dark on the bright dusk, bright on the dark skies.
 /// </summary>
-internal static class SkyThemeBuilder
+static class SkyThemeBuilder
 {
     public static IReadOnlyList<SkyTheme> Build()
     {
@@ -30,14 +30,14 @@ internal static class SkyThemeBuilder
         {
             var (name, color, tile, landmark, beam) = stages[i];
             var art = ArtCache.Sprites(beam, () => landmark == null
-                ? [tile(), BeamPainter.Draw(beam, BeamColorsByTheme[i])]
-                : [tile(), BeamPainter.Draw(beam, BeamColorsByTheme[i]), landmark()]);
+                ? [tile(), BeamPainter.Draw(beam, beamColorsByTheme[i])]
+                : [tile(), BeamPainter.Draw(beam, beamColorsByTheme[i]), landmark()]);
             themes[i] = new SkyTheme(name, color, art[0], art.Count > 2 ? art[2] : null, art[1]);
         });
         return themes;
     }
 
-    public static IReadOnlyList<BeamColors> BeamColorsByTheme { get; } =
+    public static IReadOnlyList<BeamColors> beamColorsByTheme { get; } =
     [
         Beam(0x3A2470, 0x1A0E3C, 0xFFC8A0, 0xFFFFFF, 0.07f, 0x0E0622),
         Beam(0x8AE0FF, 0x2C74D8, 0xF2FCFF, 0xFFFFFF, 0.14f, 0x0E2458),

@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The fifth stage: black deep space, dense stars, faint dust and a small blue world.</summary>
-internal static class SpaceSky
+static class SpaceSky
 {
     public static readonly Color Color = Color.FromRgb(0x05060E);
 
@@ -29,20 +29,20 @@ internal static class SpaceSky
     /// <summary>A distant ocean world with cloud swirls and a thin blue atmosphere.</summary>
     public static Sprite Planet()
     {
-        var canvas = new Canvas(360, 360, 200f);
-        var c = canvas.Centre;
-        const float r = 0.62f;
-        var world = Shapes.Circle(c, r);
+        var canvas = new Picture(360, 360, 200f);
+        var c = canvas.centre;
+        const float R = 0.62f;
+        var world = Shapes.Circle(c, R);
         canvas.Glow(world, Color.FromRgb(0x4AA8FF), 0.2f, 0.6f, Blend.Over, 2.2f);
         canvas.Fill(world, Paint.Radial(c + new Vector2(-0.2f, -0.2f), 0.95f,
             (0f, Color.FromRgb(0x5AC8FF)), (0.6f, Color.FromRgb(0x2A74D8)), (1f, Color.FromRgb(0x163A8A))));
 
-        var ppu = canvas.PixelsPerUnit;
-        canvas.Shade(world.Bounds, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        var ppu = canvas.pixelsPerUnit;
+        canvas.Shade(world.bounds, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var inside = Math.Clamp(0.5f - world.Distance(p) * ppu, 0f, 1f);
             if (inside <= 0) return Vector4.Zero;
-            var q = (p - c) / r;
+            var q = (p - c) / R;
             var land = Noise.Fractal(q.X * 1.6f + 4, q.Y * 1.8f + 2, 81, 4);
             var cloud = Noise.Fractal(q.X * 2.5f, q.Y * 6f, 82, 4);
             var landAlpha = Math.Clamp((land - 0.46f) * 25f, 0, 1) * 0.9f;
@@ -51,8 +51,8 @@ internal static class SpaceSky
             colour.W = (landAlpha + cloudAlpha * (1 - landAlpha)) * inside;
             return colour;
         }, Blend.Atop);
-        SkyTile.Terminator(canvas, world, c + new Vector2(-0.22f, -0.2f), r * 0.9f, Color.FromRgb(0x02040C), 0.9f, 0.3f);
-        canvas.Shade(world.Bounds, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        SkyTile.Terminator(canvas, world, c + new Vector2(-0.22f, -0.2f), R * 0.9f, Color.FromRgb(0x02040C), 0.9f, 0.3f);
+        canvas.Shade(world.bounds, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var depth = -world.Distance(p);
             if (depth < -1 / ppu) return Vector4.Zero;

@@ -11,16 +11,16 @@ public static class SwitchArt
     public const float BallRadius = 0.2f;
     public const float StarRadius = 0.3f;
 
-    static readonly Lazy<IReadOnlyList<Sprite>> arcs = new(() => ArtCache.Sprites("switch-arcs", () => SwitchColors.All
+    static readonly Lazy<IReadOnlyList<Sprite>> LazyArcs = new(() => ArtCache.Sprites("switch-arcs", () => SwitchColors.All
         .Select(x => SwitchPainter.Arc(x.color, RingRadius, RingWidth, "switch-arc-" + x.name)).ToArray()));
-    static readonly Lazy<Sprite> ball = new(() => ArtCache.Sprite("switch-ball", () => SwitchPainter.Ball(BallRadius)));
-    static readonly Lazy<Sprite> star = new(() => ArtCache.Sprite("switch-star", () => SwitchPainter.Star(StarRadius)));
+    static readonly Lazy<Sprite> LazyBall = new(() => ArtCache.Sprite("switch-ball", () => SwitchPainter.Ball(BallRadius)));
+    static readonly Lazy<Sprite> LazyStar = new(() => ArtCache.Sprite("switch-star", () => SwitchPainter.Star(StarRadius)));
 
     /// <summary>The quarter ring of each colour, in the colours' order; the arc is centred on the top.</summary>
-    public static IReadOnlyList<Sprite> Arcs => arcs.Value;
+    public static IReadOnlyList<Sprite> arcs => LazyArcs.Value;
 
     /// <summary>A white ball with a halo, to be tinted.</summary>
-    public static Sprite Ball => ball.Value;
+    public static Sprite ball => LazyBall.Value;
 
-    public static Sprite Star => star.Value;
+    public static Sprite star => LazyStar.Value;
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orvan.Game.Art;
 
 /// <summary>The colour-switch button's glyph: a ring of four arcs around a ball, in the icons' -1..1 box.</summary>
-internal static class SwitchGlyph
+static class SwitchGlyph
 {
     public static Shape Shape()
     {

@@ -4,13 +4,13 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Draws the "hold to fly" hint: a pointing hand pressing down, with rings rippling from the fingertip.</summary>
-internal static class TapHintPainter
+static class TapHintPainter
 {
     public const int Size = 360;
 
     public static Sprite Draw()
     {
-        var canvas = new Canvas(Size, Size);
+        var canvas = new Picture(Size, Size);
         var tip = new Vector2(170, 84);
 
         for (var i = 0; i < 3; i++)
@@ -18,19 +18,19 @@ internal static class TapHintPainter
             var r = 44 + i * 30;
             var ring = Shapes.Arc(tip, r, 9 - i * 2, -MathF.PI / 2, MathF.PI * 0.62f);
             canvas.Fill(ring.Grow(3), UiPalette.Ink, Blend.Over, 0.35f * (1 - i * 0.25f));
-            canvas.Fill(ring, Color.white, Blend.Over, 0.9f - i * 0.25f);
+            canvas.Fill(ring, Color.White, Blend.Over, 0.9f - i * 0.25f);
         }
-        canvas.Glow(Shapes.Circle(tip, 14), Color.white, 26, 0.55f, Blend.Over);
+        canvas.Glow(Shapes.Circle(tip, 14), Color.White, 26, 0.55f, Blend.Over);
 
         var hand = Hand(tip);
-        canvas.Glow(hand.Translate(new Vector2(6, 10)), Color.black, 12, 0.35f, Blend.Over, 1.6f);
+        canvas.Glow(hand.Translate(new Vector2(6, 10)), Color.Black, 12, 0.35f, Blend.Over, 1.6f);
         canvas.Fill(hand.Grow(7), UiPalette.Ink);
-        canvas.Fill(hand, Paint.Linear(tip, tip + new Vector2(40, 230), (0f, Color.white), (1f, Color.FromRgb(0xD8DCF0))));
+        canvas.Fill(hand, Paint.Linear(tip, tip + new Vector2(40, 230), (0f, Color.White), (1f, Color.FromRgb(0xD8DCF0))));
 
         var cuff = Shapes.Box(tip + new Vector2(46, 246), new Vector2(56, 20), 10);
         canvas.Fill(cuff.Grow(7), UiPalette.Ink);
         canvas.Fill(cuff, Paint.Linear(tip + new Vector2(0, 226), tip + new Vector2(0, 266), (0f, UiPalette.Orange.light), (1f, UiPalette.Orange.dark)));
-        canvas.Fill(Shapes.Capsule(tip + new Vector2(0, 236), tip + new Vector2(92, 236), 3), Color.white, Blend.Atop, 0.5f);
+        canvas.Fill(Shapes.Capsule(tip + new Vector2(0, 236), tip + new Vector2(92, 236), 3), Color.White, Blend.Atop, 0.5f);
 
         // Creases between the folded fingers.
         foreach (var y in new[] { tip.Y + 104, tip.Y + 142 })

@@ -3,7 +3,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The interface colours: each pair is a button face from its light top to its darker base.</summary>
-internal static class UiPalette
+static class UiPalette
 {
     public static readonly (Color light, Color dark) Orange = (Color.FromRgb(0xFFC43D), Color.FromRgb(0xFF6A1F));
     public static readonly (Color light, Color dark) Blue = (Color.FromRgb(0x55CCFF), Color.FromRgb(0x2F6FE0));

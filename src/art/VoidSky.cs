@@ -5,7 +5,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>The ninth stage: the thin violet void between galaxies, few stars, and a dark world with a bright ring.</summary>
-internal static class VoidSky
+static class VoidSky
 {
     public static readonly Color Color = Color.FromRgb(0x0A0616);
 
@@ -27,15 +27,15 @@ internal static class VoidSky
     /// <summary>A dark world lit from behind: a thin crescent and a bright tilted ring.</summary>
     public static Sprite RingedDark()
     {
-        var canvas = new Canvas(440, 320, 200f);
-        var c = canvas.Centre;
-        const float r = 0.5f;
+        var canvas = new Picture(440, 320, 200f);
+        var c = canvas.centre;
+        const float R = 0.5f;
         var ring = Shapes.Ellipse(c, 1.0f, 0.2f).Subtract(Shapes.Ellipse(c, 0.8f, 0.14f));
-        var world = Shapes.Circle(c, r);
+        var world = Shapes.Circle(c, R);
         canvas.Glow(ring, Color.FromRgb(0xC8A0FF), 0.08f, 0.6f, Blend.Add, 2f);
         canvas.Fill(ring, Color.FromRgb(0xE8D8FF, 0.8f));
         canvas.Fill(world, Paint.Radial(c + new Vector2(0.3f, 0.3f), 0.9f, (0f, Color.FromRgb(0x3A2A60)), (1f, Color.FromRgb(0x0C0818))));
-        canvas.Fill(Shapes.Arc(c, r - 0.015f, 0.03f, -2.4f, 0.9f), Color.FromRgb(0xF0E0FF, 0.85f));
+        canvas.Fill(Shapes.Arc(c, R - 0.015f, 0.03f, -2.4f, 0.9f), Color.FromRgb(0xF0E0FF, 0.85f));
         canvas.Fill(ring.Intersect(Shapes.HalfPlane(c, Vector2.UnitY)), Color.FromRgb(0xE8D8FF, 0.8f));
         return canvas.ToSprite("landmark-dark-world");
     }

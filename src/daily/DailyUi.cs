@@ -36,7 +36,7 @@ public static class DailyUi
     public static void WatchButton(Scene scene, Transform endScreen)
     {
         var button = Rect(scene, "WatchButton", endScreen, new Vector2(0.5f, 0.07f), Vector2.Zero, new Vector2(380, 120));
-        AddImage(button, Artwork.WideButtonPlain).preserveAspect = false;
+        AddImage(button, Artwork.wideButtonPlain).preserveAspect = false;
         var label = Rect(scene, "Label", button.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 5), new Vector2(360, 100));
         AddText(label, "WATCH", 50, Ink);
         var watch = endScreen.gameObject.AddComponent<RunWatch>();

@@ -7,12 +7,12 @@ public sealed class RunWatch : Behaviour
 {
     public GameObject? button;
 
-    long? Kept => gameObject.scene is { } s ? runtime.replays?.KeptRun(s) : null;
+    long? kept => gameObject.scene is { } s ? runtime.replays?.KeptRun(s) : null;
 
-    protected override void Update() => button?.SetActive(Kept != null);
+    protected override void Update() => button?.SetActive(kept != null);
 
     public void Watch()
     {
-        if (Kept is { } id) runtime.replays?.Watch(id);
+        if (kept is { } id) runtime.replays?.Watch(id);
     }
 }

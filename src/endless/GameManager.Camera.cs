@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Orvan.Engine;
 
@@ -15,7 +16,7 @@ public sealed partial class GameManager
         if (dead && score < ChangeBgEvery)
         {
             var p = cam.position;
-            cam.position = p with { Y = p.Y > 0 ? PlayerPosition.Y - characterMaxPos : 0 };
+            cam.position = p with { Y = p.Y > 0 ? playerPosition.Y - characterMaxPos : 0 };
             PlaceSpikes();
         }
         else
@@ -25,7 +26,7 @@ public sealed partial class GameManager
                 waitBeforeSpawn = true;
                 StopCam = true;
             }
-            var py = PlayerPosition.Y;
+            var py = playerPosition.Y;
             if (py - characterMaxPos > camMinPos && py >= characterMaxPos)
             {
                 var p = cam.position;
@@ -61,6 +62,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Linear remap of s from a1..a2 onto b1..b2, unclamped.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     public float map(float s, float a1, float a2, float b1, float b2) => (s - a1) * (b2 - b1) / (a2 - a1) + b1;
 
     /// <summary>The next theme: gap, three beams, sky colour and sprites, beam sprites.</summary>
@@ -73,7 +75,7 @@ public sealed partial class GameManager
         SpawnPlatform();
         SpawnPlatform();
         SpawnPlatform();
-        var theme = CurrentTheme;
+        var theme = currentTheme;
         if (SkyCam!.GetComponent<Camera>() is { } skyCamera) skyCamera.backgroundColor = theme.color;
         var backgroundObjects = runtime.scene!.FindGameObjectsWithTag("Background");
         if (theme.beams is { } beamSprite)

@@ -9,17 +9,17 @@ public sealed partial class GameManager
     /// <summary>Ends the run: the world becomes a fall, the end screen shows the score and best, and the death is counted.</summary>
     public void Die()
     {
-        if (!Player.started) return;
+        if (!livePlayer.started) return;
         dead = true;
         deathCount += 1;
-        if (score >= ChangeBgEvery && Player.rb!.GetComponent<Collider2D>() is { } body) body.isTrigger = true;
+        if (score >= ChangeBgEvery && livePlayer.rb!.GetComponent<Collider2D>() is { } body) body.isTrigger = true;
         settings.SetInt(Keys.DeathCount, deathCount);
         foreach (var retired in all_platforms)
             if (retired != null) retired.gameObject.SetActive(true);
         foreach (var box in FindObjectsOfType<BoxCollider2D>())
             if (box.enabled && box.name is "Platform" or "Right" or "Left") box.isTrigger = true;
-        Player.rb!.constraints = RigidbodyConstraints2D.None;
-        Player.rb.AddTorque(diePower, ForceMode2D.Impulse);
+        livePlayer.rb!.constraints = RigidbodyConstraints2D.None;
+        livePlayer.rb.AddTorque(diePower, ForceMode2D.Impulse);
         EndScreen?.SetActive(true);
         GameScreen?.SetActive(false);
         if (EndScoreText != null) EndScoreText.text = score.ToString();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Orvan.Engine;
 
 namespace Orvan.Game;
@@ -5,10 +6,11 @@ namespace Orvan.Game;
 public sealed partial class GameManager
 {
     /// <summary>The game services' identifier of the endless mode's board.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     public const string leaderboard_highest_scores = "orvan-highest-0001";
 
     /// <summary>The store page opened where the platform has no store of its own (the desktop).</summary>
-    public string WebStore = "";
+    public string webStore = "";
 
     string destination = "";
     Action<bool>? leaderboardReported;
@@ -41,7 +43,7 @@ public sealed partial class GameManager
     public void RateUs()
     {
         settings.SetInt(Keys.Rated, 1);
-        runtime.application.OpenURL(StoreLink.For(runtime.application.platform, PlayStore, AppStore, WebStore));
+        runtime.application.OpenURL(StoreLink.For(runtime.application.platform, PlayStore, AppStore, webStore));
     }
 
     public void OpenPolicy() => runtime.application.OpenURL(policyURL);

@@ -5,5 +5,5 @@ namespace Orvan.Game;
 public sealed partial class GameManager
 {
     /// <summary>Makes the named skin child the player's only active skin and points the flight at it.</summary>
-    public void SetSkin(string skinName) => Skins.Apply(Player, skinName);
+    public void SetSkin(string skinName) => Skins.Apply(livePlayer, skinName);
 }

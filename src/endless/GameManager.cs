@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Orvan.Engine;
 
@@ -37,6 +38,7 @@ public sealed partial class GameManager : Behaviour
     public int coins;
     public string PlayStore = "https://play.google.com/store/apps/details?id={0}";
     public string AppStore = "itms://itunes.apple.com/us/app/apple-store/{0}?mt=8";
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     public const string glyphs = "abcdefghijklmnopqrstuvwxyz0123456789";
     public const int UserIdLength = 12;
     public string leaderboardAndroidId = "";
@@ -98,16 +100,16 @@ public sealed partial class GameManager : Behaviour
     public GameObject? coin_in_game_template;
     public Ease animationEase = Ease.InQuad;
 
-    PlayerMovement Player => player ?? throw new InvalidOperationException("the run has no player");
+    PlayerMovement livePlayer => player ?? throw new InvalidOperationException("the run has no player");
 
-    Vector3 PlayerPosition => Player.rb!.transform.position;
+    Vector3 playerPosition => livePlayer.rb!.transform.position;
 
     protected override void Start()
     {
         time.targetFrameRate = 60;
         dead = false;
         player = FindObjectOfType<PlayerMovement>();
-        Player.started = false;
+        livePlayer.started = false;
         tapToFly?.Toggle();
         tapToFlyImage?.Toggle();
         store_btn?.Toggle();
@@ -115,7 +117,7 @@ public sealed partial class GameManager : Behaviour
         mode_btn?.Toggle();
         StartCoroutine(SetCanStart());
         camMinPos = camera!.transform.position.Y;
-        characterMaxPos = PlayerPosition.Y + 1;
+        characterMaxPos = playerPosition.Y + 1;
         offset = Spikes!.transform.position - runtime.mainCamera!.transform.position;
         consecutiveDaysPlaying = settings.GetInt(Keys.ConsecutiveDays, 0);
         CheckDate();
@@ -189,7 +191,7 @@ public sealed partial class GameManager : Behaviour
     void CheckBackground()
     {
         if (!ChangeBG) return;
-        var due = score != 0 && PlayerPosition.Y >= topConstraint && IsMultiple(score, ChangeBgEvery);
+        var due = score != 0 && playerPosition.Y >= topConstraint && IsMultiple(score, ChangeBgEvery);
         if (!due)
         {
             changedBG = false;
@@ -204,14 +206,14 @@ public sealed partial class GameManager : Behaviour
 
     void StartHandshake()
     {
-        if (!Player.started && tapped && !justStarted)
+        if (!livePlayer.started && tapped && !justStarted)
         {
             if (!canStart) return;
             AcceptTap();
         }
         else if (justStarted)
         {
-            Player.started = true;
+            livePlayer.started = true;
             justStarted = false;
             started = true;
         }

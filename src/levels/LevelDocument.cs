@@ -13,7 +13,7 @@ public static class LevelDocument
     /// <summary>The name under which the level document is shipped and under which a host may replace it.</summary>
     public const string AssetName = "levels.xml";
 
-    static readonly Lazy<string> shipped = new(() =>
+    static readonly Lazy<string> LazyShipped = new(() =>
     {
         using var stream = typeof(LevelDocument).Assembly.GetManifestResourceStream("Orvan.Game." + AssetName)
             ?? throw new InvalidOperationException("the level document is missing from the game");
@@ -22,7 +22,7 @@ public static class LevelDocument
     });
 
     /// <summary>The level document that ships with the game.</summary>
-    public static string Shipped => shipped.Value;
+    public static string shipped => LazyShipped.Value;
 
     /// <summary>Appends one record per "level" element; on a bad value the records before the failing level stay.</summary>
     /// <exception cref="XmlException">the document is not well-formed; nothing is appended</exception>

@@ -11,19 +11,19 @@ public sealed partial class LevelManager
     /// <summary>The goal is reached: the flame leaves, confetti falls, the next level is stored and the reward is offered.</summary>
     public void ShowSuccessMenu()
     {
-        if (!Player.started) return;
-        var gm = Holder;
-        Player.succeeded = true;
+        if (!player.started) return;
+        var gm = holder;
+        player.succeeded = true;
         deathCount += 1;
         settings.SetInt(Keys.DeathCount, deathCount);
-        Player.gameObject.SetActive(false);
+        player.gameObject.SetActive(false);
         GetComponent<AudioManager>()?.StopFireSound();
         if (successScreenAnimations != null)
             foreach (var animator in successScreenAnimations.GetComponentsInChildren<PanelAnimator>(true))
                 animator.Toggle();
         gm.GameScreen?.SetActive(false);
         confetti?.SetActive(true);
-        if (Decoder.LevelCount() == activeLevel + 1)
+        if (decoder.LevelCount() == activeLevel + 1)
         {
             nextButton?.SetActive(false);
             finishedGame?.SetActive(true);
@@ -40,18 +40,18 @@ public sealed partial class LevelManager
     /// <summary>The level attempt ends: the world becomes a fall and the end screen shows the score and best, as in the endless mode.</summary>
     public void Die()
     {
-        if (!Player.started) return;
-        var gm = Holder;
+        if (!player.started) return;
+        var gm = holder;
         dead = true;
         deathCount += 1;
-        if (score >= ChangeBgEvery && Player.rb!.GetComponent<Collider2D>() is { } body) body.isTrigger = true;
+        if (score >= ChangeBgEvery && player.rb!.GetComponent<Collider2D>() is { } body) body.isTrigger = true;
         settings.SetInt(Keys.DeathCount, deathCount);
         foreach (var retired in all_platforms)
             if (retired != null) retired.gameObject.SetActive(true);
         foreach (var box in FindObjectsOfType<BoxCollider2D>())
             if (box.name is "Platform" or "Right" or "Left") box.isTrigger = true;
-        Player.rb!.constraints = RigidbodyConstraints2D.None;
-        Player.rb.AddTorque(diePower, ForceMode2D.Impulse);
+        player.rb!.constraints = RigidbodyConstraints2D.None;
+        player.rb.AddTorque(diePower, ForceMode2D.Impulse);
         gm.EndScreen?.SetActive(true);
         gm.GameScreen?.SetActive(false);
         if (gm.EndScoreText != null) gm.EndScoreText.text = score.ToString();
@@ -108,7 +108,7 @@ public sealed partial class LevelManager
 
     Vector3 ScreenCentre()
     {
-        var cam = Holder.camera!.GetComponent<Camera>()!;
+        var cam = holder.camera!.GetComponent<Camera>()!;
         return cam.ScreenToWorldPoint(new Vector3(screen.width / 2, screen.height / 2, 0));
     }
 

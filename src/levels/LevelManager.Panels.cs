@@ -7,7 +7,7 @@ public sealed partial class LevelManager
     // The level store leaves "new_item" alone: the markers stay until the store is opened in the endless mode.
     public void OpenStore()
     {
-        var gm = Holder;
+        var gm = holder;
         gm.Overlay?.SetActive(true);
         gm.store_overlay?.Toggle();
         gm.store_panel?.Toggle();
@@ -15,7 +15,7 @@ public sealed partial class LevelManager
 
     public void CloseStore()
     {
-        var gm = Holder;
+        var gm = holder;
         gm.store_overlay?.Toggle();
         gm.Overlay?.SetActive(false);
         gm.store_panel?.Toggle();
@@ -23,7 +23,7 @@ public sealed partial class LevelManager
 
     public void OpenMenu()
     {
-        var gm = Holder;
+        var gm = holder;
         gm.MenuOverlay?.SetActive(true);
         gm.menu_overlay?.Toggle();
         gm.menu_panel?.Toggle();
@@ -31,19 +31,19 @@ public sealed partial class LevelManager
 
     public void CloseMenu()
     {
-        var gm = Holder;
+        var gm = holder;
         gm.menu_overlay?.Toggle();
         gm.MenuOverlay?.SetActive(false);
         gm.menu_panel?.Toggle();
     }
 
     /// <summary>Makes the named skin the player's; the player is reached through the endless controller.</summary>
-    public void SetSkin(string skinName) => Skins.Apply(Player, skinName);
+    public void SetSkin(string skinName) => Skins.Apply(player, skinName);
 
     /// <summary>Shows the sound switch on the shared music button and applies it to the audio.</summary>
     public void CheckSound()
     {
-        var gm = Holder;
+        var gm = holder;
         gm.isSoundOn = isSoundOn;
         gm.CheckSound();
     }
@@ -62,7 +62,7 @@ public sealed partial class LevelManager
 
     public void ShowLeaderboard() => runtime.gameServices?.ShowLeaderboard(leaderboardAndroidId);
 
-    public void SendScreenshot() => Holder.SendScreenshot();
+    public void SendScreenshot() => holder.SendScreenshot();
 
     /// <summary>The menu's rate button: never ask again, then the store page.</summary>
     public void RateUs()

@@ -11,7 +11,7 @@ public sealed partial class LevelManager
     /// </summary>
     bool PrepareLevels()
     {
-        var decoder = Decoder;
+        var decoder = this.decoder;
         try
         {
             decoder.GetLevels();
@@ -36,7 +36,7 @@ public sealed partial class LevelManager
     /// <summary>No level to fly: the start screen gives way to a message and a way back to the endless mode.</summary>
     void ShowNoLevels()
     {
-        var gm = Holder;
+        var gm = holder;
         gm.tapToFly?.gameObject.SetActive(false);
         gm.tapToFly2?.gameObject.SetActive(false);
         gm.tapToFlyImage?.gameObject.SetActive(false);

@@ -7,7 +7,7 @@ public sealed partial class LevelManager
 {
     ShopItem? focusedItem;
 
-    GameManager Endless => GetComponent<GameManager>() ?? throw new InvalidOperationException("the level controller has no endless controller beside it");
+    GameManager endless => GetComponent<GameManager>() ?? throw new InvalidOperationException("the level controller has no endless controller beside it");
 
     public void ClickItem(ShopItem item)
     {
@@ -36,6 +36,6 @@ public sealed partial class LevelManager
 
     void Describe(string text)
     {
-        if (Endless.ItemDescription is { } label) label.text = text;
+        if (endless.ItemDescription is { } label) label.text = text;
     }
 }

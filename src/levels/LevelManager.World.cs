@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Orvan.Engine;
 
@@ -14,7 +15,7 @@ public sealed partial class LevelManager
             return;
         }
         var own = transform;
-        var gm = Holder;
+        var gm = holder;
         var x = random.Float(minPos, maxPos);
         LastPlatform = Instantiate(gm.PlatformObj!, new Vector3(x, previousSpawn + GameManager.BeamStep, own.position.Z), own.rotation);
         LastPlatform.name = "Platform";
@@ -24,7 +25,7 @@ public sealed partial class LevelManager
             var coinX = random.Float(minPos - GameManager.CoinShift, maxPos - GameManager.CoinShift);
             Instantiate(coin_in_game_template!, new Vector3(coinX, previousSpawn + GameManager.CoinDrop, own.position.Z), own.rotation);
         }
-        if (CurrentTheme.beams is { } beamSprite) Dress(LastPlatform, beamSprite);
+        if (currentTheme.beams is { } beamSprite) Dress(LastPlatform, beamSprite);
         spawnNumber += 1;
         previousSpawn = LastPlatform.transform.position.Y;
         var retireAt = (score - 3) * GameManager.BeamStep - 1;
@@ -39,7 +40,7 @@ public sealed partial class LevelManager
     /// <summary>Stacks one more sky tile on the highest one.</summary>
     public void SpawnSky()
     {
-        var gm = Holder;
+        var gm = holder;
         var last = gm.LastSpawnedSky!.transform;
         var p = last.position;
         gm.LastSpawnedSky = Instantiate(gm.LastSpawnedSky, new Vector3(p.X, p.Y + GameManager.SkyTileStep, p.Z), last.rotation);
@@ -49,12 +50,12 @@ public sealed partial class LevelManager
     /// <summary>Climbs with the player, holds at the end of a block or at the goal, carries the spikes and scrolls the sky.</summary>
     public void CameraMovement()
     {
-        var gm = Holder;
+        var gm = holder;
         var cam = gm.camera!.transform;
         if (dead && score < ChangeBgEvery && succeeded)
         {
             var p = cam.position;
-            cam.position = p with { Y = p.Y > 0 ? PlayerPosition.Y - characterMaxPos : 0 };
+            cam.position = p with { Y = p.Y > 0 ? playerPosition.Y - characterMaxPos : 0 };
             PlaceSpikes();
         }
         else
@@ -64,7 +65,7 @@ public sealed partial class LevelManager
                 waitBeforeSpawn = true;
                 StopCam = true;
             }
-            var py = PlayerPosition.Y;
+            var py = playerPosition.Y;
             if (py - characterMaxPos > camMinPos && py >= characterMaxPos)
             {
                 var p = cam.position;
@@ -79,11 +80,11 @@ public sealed partial class LevelManager
         KeepSkyAhead();
     }
 
-    void PlaceSpikes() => Holder.Spikes!.transform.position = runtime.mainCamera!.transform.position + offset;
+    void PlaceSpikes() => holder.Spikes!.transform.position = runtime.mainCamera!.transform.position + offset;
 
     void PlaceSky()
     {
-        var sky = Holder.SkyCam!.transform;
+        var sky = holder.SkyCam!.transform;
         float lower, upper;
         if (BGNumber != 0)
         {
@@ -96,25 +97,26 @@ public sealed partial class LevelManager
             lower = 0;
         }
         var p = sky.position;
-        sky.position = p with { Y = dead || succeeded ? 0 : map(Holder.camera!.transform.position.Y, lower, upper, 0, GameManager.SkyTravel) };
+        sky.position = p with { Y = dead || succeeded ? 0 : map(holder.camera!.transform.position.Y, lower, upper, 0, GameManager.SkyTravel) };
     }
 
     // The sky camera climbs through the tile column; a tile is stacked before its top edge shows.
     void KeepSkyAhead()
     {
-        var gm = Holder;
+        var gm = holder;
         if (gm.LastSpawnedSky == null || gm.SkyCam == null) return;
         var view = gm.SkyCam.transform.position.Y + (topConstraint - middle) * 2;
         if (gm.LastSpawnedSky.transform.position.Y < view) SpawnSky();
     }
 
     /// <summary>Linear remap of s from a1..a2 onto b1..b2, unclamped.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     public float map(float s, float a1, float a2, float b1, float b2) => (s - a1) * (b2 - b1) / (a2 - a1) + b1;
 
     void CheckBackground()
     {
         if (!ChangeBG) return;
-        var due = score != 0 && PlayerPosition.Y >= topConstraint && IsMultiple(score, ChangeBgEvery) && !succeeded;
+        var due = score != 0 && playerPosition.Y >= topConstraint && IsMultiple(score, ChangeBgEvery) && !succeeded;
         if (!due)
         {
             changedBG = false;
@@ -140,8 +142,8 @@ public sealed partial class LevelManager
             SpawnPlatform();
             SpawnPlatform();
         }
-        var theme = CurrentTheme;
-        if (Holder.SkyCam!.GetComponent<Camera>() is { } skyCamera) skyCamera.backgroundColor = theme.color;
+        var theme = currentTheme;
+        if (holder.SkyCam!.GetComponent<Camera>() is { } skyCamera) skyCamera.backgroundColor = theme.color;
         var backgroundObjects = runtime.scene!.FindGameObjectsWithTag("Background");
         if (theme.beams is { } beamSprite)
         {
@@ -157,7 +159,7 @@ public sealed partial class LevelManager
         }
     }
 
-    Background CurrentTheme => backgrounds[Math.Min(BGNumber, BGcount - 1)];
+    Background currentTheme => backgrounds[Math.Min(BGNumber, BGcount - 1)];
 
     /// <summary>Gives the sprite to every active renderer of the beam and its children.</summary>
     static void Dress(GameObject beam, Sprite sprite)

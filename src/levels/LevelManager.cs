@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Orvan.Engine;
 
@@ -35,6 +36,7 @@ public sealed partial class LevelManager : Behaviour
     int spawnNumber = 3;
     public int coins;
     public int coinsToGet;
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     string PlayStore = "https://play.google.com/store/apps/details?id={0}";
     public string leaderboardAndroidId = "";
     public string policyURL = "";
@@ -86,25 +88,25 @@ public sealed partial class LevelManager : Behaviour
     bool purseRead;
 
     /// <summary>The endless controller beside this one, holder of the shared scene references.</summary>
-    GameManager Holder => GetComponent<GameManager>() ?? throw new InvalidOperationException("the level scene has no endless controller beside the level controller");
+    GameManager holder => GetComponent<GameManager>() ?? throw new InvalidOperationException("the level scene has no endless controller beside the level controller");
 
-    PlayerMovement Player => Holder.player ?? throw new InvalidOperationException("the level has no player");
+    PlayerMovement player => holder.player ?? throw new InvalidOperationException("the level has no player");
 
-    Vector3 PlayerPosition => Player.rb!.transform.position;
+    Vector3 playerPosition => player.rb!.transform.position;
 
-    LevelDecoder Decoder => GetComponent<LevelDecoder>() ?? throw new InvalidOperationException("the level scene has no level decoder");
+    LevelDecoder decoder => GetComponent<LevelDecoder>() ?? throw new InvalidOperationException("the level scene has no level decoder");
 
     /// <summary>The record of the level being played.</summary>
     public Level current => level;
 
     protected override void Start()
     {
-        var gm = Holder;
+        var gm = holder;
         backgrounds = gm.backgrounds;
         dead = false;
         BGcount = backgrounds.Length;
         gm.player = FindObjectOfType<PlayerMovement>();
-        Player.started = false;
+        player.started = false;
         gm.tapToFly?.Toggle();
         gm.tapToFlyImage?.Toggle();
         gm.store_btn?.Toggle();
@@ -112,7 +114,7 @@ public sealed partial class LevelManager : Behaviour
         gm.mode_btn?.Toggle();
         coinPanel?.SetActive(false);
         camMinPos = gm.camera!.transform.position.Y;
-        characterMaxPos = PlayerPosition.Y + 1;
+        characterMaxPos = playerPosition.Y + 1;
         offset = gm.Spikes!.transform.position - runtime.mainCamera!.transform.position;
         SetSkin(settings.GetString(Keys.ActiveItem, "1"));
         activeLevel = settings.GetInt(Keys.Level, 0);
@@ -142,7 +144,7 @@ public sealed partial class LevelManager : Behaviour
     /// <summary>Applies the record of the active level to the scene: goal, labels, ground, theme, speed and reward.</summary>
     public void LoadLevel()
     {
-        var decoder = Decoder;
+        var decoder = this.decoder;
         level = decoder.GetLevel(activeLevel);
         scoretoreach = level.valuetoreach;
         ChangeBgEvery = level.backgroundchangeevery != 0 ? level.backgroundchangeevery : level.valuetoreach;
@@ -150,11 +152,11 @@ public sealed partial class LevelManager : Behaviour
         if (description != null) description.text = level.description ?? "";
         if (level.light_description_color)
         {
-            if (description != null) description.color = Color.white;
-            if (youdied != null) youdied.color = Color.white;
+            if (description != null) description.color = Color.White;
+            if (youdied != null) youdied.color = Color.White;
         }
         ApplyGround(level.ground);
-        initial_pos = PlayerPosition.Y;
+        initial_pos = playerPosition.Y;
         final_pos = scoretoreach * GameManager.BeamStep - 1;
         if (lvl1 != null) lvl1.text = (activeLevel + 1).ToString();
         if (decoder.LevelCount() == activeLevel + 1)
@@ -201,7 +203,7 @@ public sealed partial class LevelManager : Behaviour
 
     protected override void Update()
     {
-        var gm = Holder;
+        var gm = holder;
         var newItem = settings.GetInt(Keys.NewItem, 0) == 1;
         shopIndicator1?.SetActive(newItem);
         shopIndicator2?.SetActive(newItem);
@@ -240,7 +242,7 @@ public sealed partial class LevelManager : Behaviour
     {
         if (score < scoretoreach)
         {
-            if (slider != null) slider.value = (PlayerPosition.Y - initial_pos) / (final_pos - initial_pos);
+            if (slider != null) slider.value = (playerPosition.Y - initial_pos) / (final_pos - initial_pos);
             return;
         }
         succeeded = true;
@@ -252,7 +254,7 @@ public sealed partial class LevelManager : Behaviour
 
     void StartHandshake(GameManager gm)
     {
-        if (!Player.started && tapped && !justStarted)
+        if (!player.started && tapped && !justStarted)
         {
             if (!canStart) return;
             gm.store_btn?.Toggle();
@@ -267,7 +269,7 @@ public sealed partial class LevelManager : Behaviour
         }
         else if (justStarted)
         {
-            Player.started = true;
+            player.started = true;
             justStarted = false;
             started = true;
         }

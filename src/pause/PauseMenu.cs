@@ -18,7 +18,7 @@ public sealed class PauseMenu : Behaviour
     /// <summary>Whether a run is under way, the only time a pause means anything.</summary>
     [NotCopied] public Func<bool> inRun = () => false;
     [NotCopied] public Func<bool> isSoundOn = () => true;
-    [NotCopied] public Action toggleSound = () => { };
+    [NotCopied] public Action soundToggle = () => { };
 
     protected override void Update() => pauseButton?.SetActive(inRun());
 
@@ -45,7 +45,7 @@ public sealed class PauseMenu : Behaviour
 
     public void ToggleSound()
     {
-        toggleSound();
+        soundToggle();
         ShowSound();
     }
 

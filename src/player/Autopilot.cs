@@ -123,7 +123,7 @@ public sealed class Autopilot
     static float EasedGap(Platforms beam, float t)
     {
         var x = beam.transform.position.X;
-        var towardsMax = beam.CurrentPoint == 1;
+        var towardsMax = beam.currentPoint == 1;
         var s = 1f / 60f / Math.Max(beam.speed, 1e-3f);
         var step = Math.Min(2 * s - s * s, 1f);
         for (var frame = 0; frame < t * 60f; frame++)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Orvan.Engine;
 
@@ -25,7 +26,7 @@ public sealed class SpriteChanger : Behaviour
     PlayerMovement? player;
     bool shaking;
 
-    public string State => state;
+    public string currentState => state;
 
     protected override void Start()
     {
@@ -75,6 +76,7 @@ public sealed class SpriteChanger : Behaviour
         StartCoroutine(toggleFullFires());
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     public IEnumerator toggleFullFires()
     {
         if (state != "fire") yield break;
@@ -155,6 +157,7 @@ public sealed class SpriteChanger : Behaviour
         log.Line("col : " + o.name);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     public void shakeObject(GameObject objectToShake, float shakeDuration, float decreasePoint, bool objectIs2D)
     {
         if (shaking) return;
@@ -162,6 +165,7 @@ public sealed class SpriteChanger : Behaviour
         StartCoroutine(shakeObjectRoutine(objectToShake, shakeDuration, decreasePoint, objectIs2D));
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     public IEnumerator shakeObjectRoutine(GameObject objectToShake, float totalShakeDuration, float decreasePoint, bool objectIs2D)
     {
         if (decreasePoint >= totalShakeDuration)
@@ -215,6 +219,7 @@ public sealed class SpriteChanger : Behaviour
     }
 
     /// <summary>The hit piece drops away as a trigger, kicked by the reversed contact velocity.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     public void fallObject(Collision2D obj)
     {
         var o = obj.gameObject;

@@ -7,7 +7,7 @@ namespace Orvan.Game.Replay;
 /// One line of an input script. X and Y are window pixels (origin top-left) for Down and Move;
 /// Operation and Arg are set for Press only.
 /// </summary>
-public readonly record struct InputEvent(int Frame, InputEventKind Kind, float X, float Y, ButtonOperation? Operation, string? Arg)
+public readonly record struct InputEvent(int frame, InputEventKind kind, float x, float y, ButtonOperation? operation, string? arg)
 {
     public static InputEvent Down(int frame, float x, float y) => new(frame, InputEventKind.Down, x, y, null, null);
 
@@ -21,15 +21,15 @@ public readonly record struct InputEvent(int Frame, InputEventKind Kind, float X
     /// <summary>The event as a script line; "R" keeps floats exact across a write and a read.</summary>
     public string ToScriptLine()
     {
-        var frame = Frame.ToString(CultureInfo.InvariantCulture);
-        return Kind switch
+        var frame = this.frame.ToString(CultureInfo.InvariantCulture);
+        return kind switch
         {
-            InputEventKind.Down => $"{frame} down {Number(X)} {Number(Y)}",
-            InputEventKind.Move => $"{frame} move {Number(X)} {Number(Y)}",
+            InputEventKind.Down => $"{frame} down {Number(x)} {Number(y)}",
+            InputEventKind.Move => $"{frame} move {Number(x)} {Number(y)}",
             InputEventKind.Up => $"{frame} up",
-            _ => Arg is null ? $"{frame} press {Operation}" : $"{frame} press {Operation} {Arg}",
+            _ => arg is null ? $"{frame} press {operation}" : $"{frame} press {operation} {arg}",
         };
     }
 
-    private static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+    static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 }

@@ -9,30 +9,30 @@ public sealed class InputScript
     /// <summary>The highest frame a script may name: about 190 days of play at 60 frames a second.</summary>
     public const int MaxFrame = 999_999_999;
 
-    private readonly Func<TextReader> open;
-    private readonly string name;
-    private readonly List<InputEvent> current = [];
-    private InputScriptReader.Reader? cursor;
-    private InputEvent? pending;
-    private int cursorFrame = -1;
-    private bool broken;
+    readonly Func<TextReader> open;
+    readonly string name;
+    readonly List<InputEvent> current = [];
+    InputScriptReader.Reader? cursor;
+    InputEvent? pending;
+    int cursorFrame = -1;
+    bool broken;
 
     internal InputScript(Func<TextReader> open, string name, ScriptHeader? header, int lastFrame)
     {
         this.open = open;
         this.name = name;
-        Header = header;
-        LastFrame = lastFrame;
+        this.header = header;
+        this.lastFrame = lastFrame;
     }
 
     /// <summary>Seed and size the script was recorded with, when its first comment says so.</summary>
-    public ScriptHeader? Header { get; }
+    public ScriptHeader? header { get; }
 
     /// <summary>Frame of the last event; -1 for a script without events.</summary>
-    public int LastFrame { get; }
+    public int lastFrame { get; }
 
     /// <summary>Every event in file order (reads the whole script: for checks, not for replays).</summary>
-    public IReadOnlyList<InputEvent> Events
+    public IReadOnlyList<InputEvent> events
     {
         get
         {
@@ -74,11 +74,11 @@ public sealed class InputScript
                 }
                 pending = next;
             }
-            if (pending.Value.Frame > frame)
+            if (pending.Value.frame > frame)
             {
                 break;
             }
-            if (pending.Value.Frame == frame)
+            if (pending.Value.frame == frame)
             {
                 current.Add(pending.Value);
             }
@@ -87,7 +87,7 @@ public sealed class InputScript
         return current;
     }
 
-    private void Rewind()
+    void Rewind()
     {
         cursor?.Dispose();
         cursor = null;
@@ -95,9 +95,9 @@ public sealed class InputScript
     }
 
     // The script was checked before the run; a bad line now means the file was changed under the replay.
-    private void ReportChange()
+    void ReportChange()
     {
-        if (cursor?.Error is not { } error)
+        if (cursor?.error is not { } error)
         {
             return;
         }

@@ -10,7 +10,7 @@ namespace Orvan.Game.Replay;
 /// </summary>
 public static class InputScriptReader
 {
-    private static readonly char[] Separators = [' ', '\t'];
+    static readonly char[] Separators = [' ', '\t'];
 
     /// <param name="displayName">Names the file in error messages, e.g. the path as the player typed it.</param>
     public static bool TryRead(string path, string displayName, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error)
@@ -32,41 +32,41 @@ public static class InputScriptReader
         TryLoad(() => new StringReader(text), fileName, out script, out error);
 
     // The whole script is checked once up front, so a bad line stops the program before anything starts.
-    private static bool TryLoad(Func<TextReader> open, string name, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error)
+    static bool TryLoad(Func<TextReader> open, string name, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error)
     {
         script = null;
         using var reader = new Reader(open(), name);
         var lastFrame = -1;
         while (reader.Next(out var e))
         {
-            lastFrame = e.Frame;
+            lastFrame = e.frame;
         }
-        if (reader.Error is { } problem)
+        if (reader.error is { } problem)
         {
             error = problem;
             return false;
         }
         error = null;
-        script = new InputScript(open, name, reader.Header, lastFrame);
+        script = new InputScript(open, name, reader.header, lastFrame);
         return true;
     }
 
     /// <summary>Walks a script's events in file order, checking each line as it goes.</summary>
     internal sealed class Reader(TextReader lines, string fileName) : IDisposable
     {
-        private readonly ScriptSequence sequence = new();
-        private int lineNumber;
-        private bool anyEvent;
+        readonly ScriptSequence sequence = new();
+        int lineNumber;
+        bool anyEvent;
 
-        public ScriptHeader? Header { get; private set; }
+        public ScriptHeader? header { get; private set; }
 
         /// <summary>Set when reading stopped at a bad line.</summary>
-        public string? Error { get; private set; }
+        public string? error { get; private set; }
 
         public bool Next(out InputEvent e)
         {
             e = default;
-            while (Error is null && lines.ReadLine() is { } line)
+            while (error is null && lines.ReadLine() is { } line)
             {
                 lineNumber++;
                 var hash = line.IndexOf('#');
@@ -75,14 +75,14 @@ public static class InputScriptReader
                 string? problem = null;
                 if (tokens.Length == 0)
                 {
-                    if (hash >= 0 && !anyEvent && Header is null && ScriptHeader.LooksLikeHeader(line.Trim()))
+                    if (hash >= 0 && !anyEvent && header is null && ScriptHeader.LooksLikeHeader(line.Trim()))
                     {
-                        ScriptHeader.TryParse(line.Trim(), out var header, out problem);
-                        Header = header;
+                        _ = ScriptHeader.TryParse(line.Trim(), out var read, out problem);
+                        header = read;
                     }
-                    else if (hash >= 0 && !anyEvent && Header is not null && ScriptHeader.LooksLikeExtension(line.Trim()))
+                    else if (hash >= 0 && !anyEvent && header is not null && ScriptHeader.LooksLikeExtension(line.Trim()))
                     {
-                        Header = Header.Extend(line.Trim(), out problem) ?? Header;
+                        header = header.Extend(line.Trim(), out problem) ?? header;
                     }
                 }
                 else if (ParseEvent(tokens, out e, out problem))
@@ -96,7 +96,7 @@ public static class InputScriptReader
                 }
                 if (problem is not null)
                 {
-                    Error = $"{fileName}:{lineNumber}: {problem}";
+                    error = $"{fileName}:{lineNumber}: {problem}";
                 }
             }
             return false;
@@ -105,7 +105,7 @@ public static class InputScriptReader
         public void Dispose() => lines.Dispose();
     }
 
-    private static bool ParseEvent(string[] tokens, out InputEvent e, [NotNullWhen(false)] out string? problem)
+    static bool ParseEvent(string[] tokens, out InputEvent e, [NotNullWhen(false)] out string? problem)
     {
         e = default;
         problem = null;
@@ -162,7 +162,7 @@ public static class InputScriptReader
         }
     }
 
-    private static bool Coordinate(string token, string name, out float value, [NotNullWhen(false)] out string? problem)
+    static bool Coordinate(string token, string name, out float value, [NotNullWhen(false)] out string? problem)
     {
         problem = null;
         if (float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))
@@ -173,5 +173,5 @@ public static class InputScriptReader
         return false;
     }
 
-    private static string Count(int n) => n == 1 ? "1 value" : $"{n} values";
+    static string Count(int n) => n == 1 ? "1 value" : $"{n} values";
 }

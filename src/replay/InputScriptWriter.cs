@@ -10,8 +10,8 @@ namespace Orvan.Game.Replay;
 /// </summary>
 public sealed class InputScriptWriter : IDisposable
 {
-    private readonly TextWriter output;
-    private readonly ScriptSequence sequence = new();
+    readonly TextWriter output;
+    readonly ScriptSequence sequence = new();
 
     public InputScriptWriter(TextWriter output, ScriptHeader header)
     {
@@ -45,7 +45,7 @@ public sealed class InputScriptWriter : IDisposable
 
     public void Dispose() => output.Dispose();
 
-    private void WriteLine(string line)
+    void WriteLine(string line)
     {
         output.Write(line);
         output.Write('\n');

@@ -7,7 +7,7 @@ namespace Orvan.Game.Replay;
 public static class PressOperations
 {
     // Built from the names only: Enum.TryParse would also accept "3" or "tap".
-    private static readonly Dictionary<string, ButtonOperation> ByName =
+    static readonly Dictionary<string, ButtonOperation> ByName =
         Enum.GetValues<ButtonOperation>().ToDictionary(op => op.ToString(), StringComparer.Ordinal);
 
     public static bool TryParse(string name, out ButtonOperation operation) => ByName.TryGetValue(name, out operation);
@@ -30,12 +30,12 @@ public static class PressOperations
         }
     }
 
-    private static bool IntInRange(string? arg, int min, int max) =>
+    static bool IntInRange(string? arg, int min, int max) =>
         int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max;
 
     // The writer must not produce a name the reader would split or cut at a comment.
-    private static bool IsToken(string? arg) =>
+    static bool IsToken(string? arg) =>
         !string.IsNullOrEmpty(arg) && !arg.Any(c => char.IsWhiteSpace(c) || c == '#');
 
-    private static string Got(string? arg) => arg is null ? "" : $", got '{arg}'";
+    static string Got(string? arg) => arg is null ? "" : $", got '{arg}'";
 }

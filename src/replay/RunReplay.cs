@@ -24,13 +24,13 @@ public static class RunReplay
     /// <param name="clock">The date the run is played on (the streak and daily values read it).</param>
     public static ReplayResult Run(InputScript script, int maxPlayFrames, TimeSpan budget, DateTime clock)
     {
-        var header = script.Header ?? throw new ArgumentException("a run needs its '# seed N size WxH' header", nameof(script));
+        var header = script.header ?? throw new ArgumentException("a run needs its '# seed N size WxH' header", nameof(script));
         var started = Stopwatch.GetTimestamp();
         var log = new QuietLog();
         var app = new Application { clock = () => clock, persistentDataPath = Path.GetTempPath() };
-        using var runtime = new Runtime(log, Database.InMemory(log), header.Seed, app);
-        runtime.SetScreenSize(header.Width, header.Height);
-        header.Start.ApplyTo(runtime.settings);
+        using var runtime = new Runtime(log, Database.InMemory(log), header.seed, app);
+        runtime.SetScreenSize(header.width, header.height);
+        header.start.ApplyTo(runtime.settings);
         GameScenes.Boot(runtime, GameScenes.Main);
         var host = new HeadlessHost(runtime);
         var scene = runtime.scene;
@@ -47,7 +47,7 @@ public static class RunReplay
         var down = false;
         var pointer = Vector2.Zero;
         var playFrames = 0;
-        var end = script.LastFrame + 1 + Tail;
+        var end = script.lastFrame + 1 + Tail;
         for (var frame = 0; ; frame++)
         {
             if (Stopwatch.GetElapsedTime(started) > budget) return new ReplayResult(ReplayEnd.Deadline, gm.score, frame, playFrames);
@@ -62,7 +62,7 @@ public static class RunReplay
             if (runtime.scene != scene) return new ReplayResult(ReplayEnd.LeftRun, gm.score, frame + 1, playFrames);
             if (gm.dead)
             {
-                var after = script.LastFrame > frame ? ReplayEnd.EventsAfterDeath : ReplayEnd.Death;
+                var after = script.lastFrame > frame ? ReplayEnd.EventsAfterDeath : ReplayEnd.Death;
                 return new ReplayResult(after, gm.score, frame + 1, playFrames);
             }
         }

@@ -29,6 +29,6 @@ public static class ScreenSize
         return true;
     }
 
-    private static bool Side(string text, out int value) =>
+    static bool Side(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
 }

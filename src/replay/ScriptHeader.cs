@@ -8,21 +8,21 @@ namespace Orvan.Game.Replay;
 /// "# version V" (the simulation version) and one "# start KEY VALUE" per start-up value.
 /// Scripts from before the version and start-up lines read with Version null and no values.
 /// </summary>
-public sealed partial record ScriptHeader(int Seed, int Width, int Height)
+public sealed partial record ScriptHeader(int seed, int width, int height)
 {
-    public int? Version { get; init; }
+    public int? version { get; init; }
 
-    public StartValues Start { get; init; } = StartValues.None;
+    public StartValues start { get; init; } = StartValues.None;
 
     public string ToCommentLine() =>
-        string.Create(CultureInfo.InvariantCulture, $"# seed {Seed} size {Width}x{Height}");
+        string.Create(CultureInfo.InvariantCulture, $"# seed {seed} size {width}x{height}");
 
     /// <summary>Every header line, the seed line first.</summary>
     public IEnumerable<string> ToCommentLines()
     {
         yield return ToCommentLine();
-        if (Version is { } version) yield return string.Create(CultureInfo.InvariantCulture, $"# version {version}");
-        foreach (var (key, value) in Start.Values) yield return $"# start {key} {value}";
+        if (version is { } v) yield return string.Create(CultureInfo.InvariantCulture, $"# version {v}");
+        foreach (var (key, value) in start.values) yield return $"# start {key} {value}";
     }
 
     /// <summary>True when <paramref name="line"/> has the seed line's shape, whatever its numbers.</summary>
@@ -63,7 +63,7 @@ public sealed partial record ScriptHeader(int Seed, int Width, int Height)
         error = null;
         if (VersionShape().Match(line) is { Success: true } v)
         {
-            if (Version is not null)
+            if (this.version is not null)
             {
                 error = "a second '# version' line";
                 return null;
@@ -73,12 +73,12 @@ public sealed partial record ScriptHeader(int Seed, int Width, int Height)
                 error = $"header version '{v.Groups[1].Value}' is not a positive integer";
                 return null;
             }
-            return this with { Version = version };
+            return this with { version = version };
         }
         var s = StartShape().Match(line);
         var key = s.Groups[1].Value;
         var value = s.Groups[2].Value;
-        if (Start[key] is not null)
+        if (start[key] is not null)
         {
             error = $"start-up value '{key}' given twice";
             return null;
@@ -88,7 +88,7 @@ public sealed partial record ScriptHeader(int Seed, int Width, int Height)
             error = $"start-up value '{key}' '{value}' is not 1 to 64 letters, digits, '_', '.' or '-'";
             return null;
         }
-        return this with { Start = Start.With(key, value) };
+        return this with { start = start.With(key, value) };
     }
 
     [GeneratedRegex(@"^#[ \t]*seed[ \t]+(\S+)[ \t]+size[ \t]+(\S+)[ \t]*$")]

@@ -15,19 +15,19 @@ public static class ScriptPlayer
     {
         foreach (var e in script.EventsAt(frame))
         {
-            switch (e.Kind)
+            switch (e.kind)
             {
                 case InputEventKind.Down:
                 case InputEventKind.Move:
                     down = true;
-                    pointer = new Vector2(e.X, e.Y);
+                    pointer = new Vector2(e.x, e.y);
                     break;
                 case InputEventKind.Up:
                     down = false;
                     break;
                 case InputEventKind.Press:
                     runtime.input.SetPointer(down, ToScreen(runtime, pointer));
-                    press(e.Operation!.Value, e.Arg);
+                    press(e.operation!.Value, e.arg);
                     break;
             }
         }

@@ -4,10 +4,10 @@ namespace Orvan.Game.Replay;
 /// The rules a run of events must keep so a replay can follow it: frames never go back,
 /// touch 0 alternates down and up, coordinates are finite, press arguments fit their operation.
 /// </summary>
-internal sealed class ScriptSequence
+sealed class ScriptSequence
 {
-    private int lastFrame;
-    private bool touchDown;
+    int lastFrame;
+    bool touchDown;
 
     /// <summary>Null and the event is taken, or what is wrong and nothing changes.</summary>
     public string? Accept(InputEvent e)
@@ -17,8 +17,8 @@ internal sealed class ScriptSequence
         {
             return error;
         }
-        lastFrame = e.Frame;
-        touchDown = e.Kind switch
+        lastFrame = e.frame;
+        touchDown = e.kind switch
         {
             InputEventKind.Down => true,
             InputEventKind.Up => false,
@@ -27,36 +27,36 @@ internal sealed class ScriptSequence
         return null;
     }
 
-    private string? Check(InputEvent e)
+    string? Check(InputEvent e)
     {
-        if (e.Frame < 0)
+        if (e.frame < 0)
         {
-            return $"frame {e.Frame} is negative";
+            return $"frame {e.frame} is negative";
         }
-        if (e.Frame > InputScript.MaxFrame)
+        if (e.frame > InputScript.MaxFrame)
         {
-            return $"frame {e.Frame} is beyond the last frame a script may name ({InputScript.MaxFrame})";
+            return $"frame {e.frame} is beyond the last frame a script may name ({InputScript.MaxFrame})";
         }
-        if (e.Frame < lastFrame)
+        if (e.frame < lastFrame)
         {
-            return $"frame {e.Frame} comes after frame {lastFrame}; frames must not decrease";
+            return $"frame {e.frame} comes after frame {lastFrame}; frames must not decrease";
         }
-        switch (e.Kind)
+        switch (e.kind)
         {
             case InputEventKind.Down when touchDown:
                 return "down while the touch is already down";
             case InputEventKind.Move or InputEventKind.Up when !touchDown:
-                return $"{Verb(e.Kind)} while the touch is up";
-            case InputEventKind.Down or InputEventKind.Move when !float.IsFinite(e.X) || !float.IsFinite(e.Y):
-                return $"{Verb(e.Kind)} at a position that is not a finite number";
-            case InputEventKind.Press when e.Operation is null:
+                return $"{Verb(e.kind)} while the touch is up";
+            case InputEventKind.Down or InputEventKind.Move when !float.IsFinite(e.x) || !float.IsFinite(e.y):
+                return $"{Verb(e.kind)} at a position that is not a finite number";
+            case InputEventKind.Press when e.operation is null:
                 return "press without an operation";
             case InputEventKind.Press:
-                return PressOperations.CheckArg(e.Operation.Value, e.Arg);
+                return PressOperations.CheckArg(e.operation.Value, e.arg);
             default:
                 return null;
         }
     }
 
-    private static string Verb(InputEventKind kind) => kind.ToString().ToLowerInvariant();
+    static string Verb(InputEventKind kind) => kind.ToString().ToLowerInvariant();
 }

@@ -19,21 +19,21 @@ public sealed partial class StartValues : IEquatable<StartValues>
 
     public static readonly StartValues None = new(new SortedDictionary<string, string>(StringComparer.Ordinal));
 
-    readonly SortedDictionary<string, string> values;
+    readonly SortedDictionary<string, string> valueMap;
 
-    StartValues(SortedDictionary<string, string> values) => this.values = values;
+    StartValues(SortedDictionary<string, string> values) => this.valueMap = values;
 
-    public IReadOnlyDictionary<string, string> Values => values;
+    public IReadOnlyDictionary<string, string> values => valueMap;
 
-    public int Count => values.Count;
+    public int count => valueMap.Count;
 
-    public string? this[string key] => values.GetValueOrDefault(key);
+    public string? this[string key] => valueMap.GetValueOrDefault(key);
 
     /// <summary>A copy with KEY set; throws when the key or value could not be written as a header line.</summary>
     public StartValues With(string key, string value)
     {
         if (!IsToken(key) || !IsToken(value)) throw new ArgumentException($"start-up value '{key}' = '{value}' cannot be kept in a header");
-        var copy = new SortedDictionary<string, string>(values, StringComparer.Ordinal) { [key] = value };
+        var copy = new SortedDictionary<string, string>(valueMap, StringComparer.Ordinal) { [key] = value };
         return new StartValues(copy);
     }
 
@@ -62,18 +62,18 @@ public sealed partial class StartValues : IEquatable<StartValues>
     }
 
     /// <summary>The first key a replay cannot apply, or null.</summary>
-    public string? Unknown() => values.Keys.FirstOrDefault(key => !Known.Contains(key));
+    public string? Unknown() => valueMap.Keys.FirstOrDefault(key => !Known.Contains(key));
 
     public static bool IsToken(string text) => Token().IsMatch(text);
 
-    public bool Equals(StartValues? other) => other is not null && values.SequenceEqual(other.values);
+    public bool Equals(StartValues? other) => other is not null && valueMap.SequenceEqual(other.valueMap);
 
     public override bool Equals(object? obj) => Equals(obj as StartValues);
 
     public override int GetHashCode()
     {
         var hash = new HashCode();
-        foreach (var (key, value) in values)
+        foreach (var (key, value) in valueMap)
         {
             hash.Add(key);
             hash.Add(value);

@@ -33,12 +33,12 @@ public static class AccessPanel
         var anim = Animate(holder, PanelAnimation.Fade, startOpen: false, duration: 0.2f);
 
         var open = Rect(scene, "AccessButton", menuPanel, new Vector2(0.5f, 0), new Vector2(0, 125), new Vector2(460, 170));
-        AddImage(open, Artwork.WideButtonPlain);
+        AddImage(open, Artwork.wideButtonPlain);
         Label(scene, open.transform, "ACCESSIBILITY", 40, new Vector2(440, 150));
         AddButton(open, ButtonOperation.OpenAccess, anim.Toggle);
 
         var panel = Rect(scene, "Panel", holder.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1200));
-        AddImage(panel, Artwork.Panel, catchesPointer: true);
+        AddImage(panel, Artwork.panel, catchesPointer: true);
         var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(640, 120));
         AddText(title, "ACCESSIBILITY", 72, Ink);
         var view = holder.AddComponent<AccessPanelView>();
@@ -49,7 +49,7 @@ public static class AccessPanel
             var caption = Rect(scene, "Name-" + arg, panel.transform, new Vector2(0.5f, 1), new Vector2(0, top), new Vector2(820, 70));
             AddText(caption, name, 44, Gold);
             var row = Rect(scene, "Row-" + arg, panel.transform, new Vector2(0.5f, 1), new Vector2(0, top - 85), new Vector2(300, 111));
-            AddImage(row, Artwork.WideButtonPlain);
+            AddImage(row, Artwork.wideButtonPlain);
             view.labels.Add(Label(scene, row.transform, "", 44, new Vector2(280, 96)));
             AddButton(row, ButtonOperation.AccessOption, () => view.Press(arg), arg);
         }

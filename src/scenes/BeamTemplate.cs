@@ -30,9 +30,9 @@ public static class BeamTemplate
         coin.transform.SetParent(root.transform, false);
         coin.transform.localPosition = new Vector3(0, 0.62f, 0);
         var sr = coin.AddComponent<SpriteRenderer>();
-        sr.sprite = Artwork.CoinFrames[0];
+        sr.sprite = Artwork.coinFrames[0];
         sr.sortingOrder = 12;
-        coin.AddComponent<CoinRotate>().sprites = Artwork.CoinFrames.ToArray();
+        coin.AddComponent<CoinRotate>().sprites = Artwork.coinFrames.ToArray();
         coin.SetActive(false);
         beam.coin = coin;
         return root;

@@ -16,7 +16,7 @@ public static class ColorScene
 
     public static void Build(Scene scene)
     {
-        var theme = Artwork.SkyThemes[SkyTheme];
+        var theme = Artwork.skyThemes[SkyTheme];
 
         var skyCamObject = scene.CreateObject("Sky Camera");
         skyCamObject.transform.position = new Vector3(0, 0, -10);
@@ -47,7 +47,7 @@ public static class ColorScene
         var ground = scene.CreateObject("ground");
         ground.transform.position = new Vector3(0, ColorSceneTuning.GroundTop - 0.7f, 0);
         var gr = ground.AddComponent<SpriteRenderer>();
-        gr.sprite = Artwork.Ground;
+        gr.sprite = Artwork.ground;
         gr.sortingOrder = 5;
         ground.AddComponent<BoxCollider2D>().size = new Vector2(7f, 1.4f);
 
@@ -101,7 +101,7 @@ public static class ColorScene
         rb.constraints = RigidbodyConstraints2D.FreezePositionX | RigidbodyConstraints2D.FreezeRotation;
         ball.AddComponent<CircleCollider2D>().radius = SwitchArt.BallRadius;
         var sr = ball.AddComponent<SpriteRenderer>();
-        sr.sprite = SwitchArt.Ball;
+        sr.sprite = SwitchArt.ball;
         sr.sortingOrder = 20;
         var player = ball.AddComponent<Player>();
         player.jumpForce = ColorSceneTuning.JumpForce;
@@ -127,7 +127,7 @@ public static class ColorScene
             arc.transform.SetParent(ring.transform, false);
             arc.transform.localRotation = Transform.FromZ(i * 90f);
             var sr = arc.AddComponent<SpriteRenderer>();
-            sr.sprite = SwitchArt.Arcs[i];
+            sr.sprite = SwitchArt.arcs[i];
             sr.sortingOrder = 10;
             var collider = arc.AddComponent<PolygonCollider2D>();
             collider.points = outline;
@@ -140,7 +140,7 @@ public static class ColorScene
     {
         var star = new GameObject("ColorChanger") { tag = "ColorChanger" };
         var sr = star.AddComponent<SpriteRenderer>();
-        sr.sprite = SwitchArt.Star;
+        sr.sprite = SwitchArt.star;
         sr.sortingOrder = 12;
         var collider = star.AddComponent<CircleCollider2D>();
         collider.radius = SwitchArt.StarRadius * 0.8f;

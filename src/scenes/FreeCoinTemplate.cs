@@ -17,10 +17,10 @@ public static class FreeCoinTemplate
         coin.transform.SetParent(root.transform, false);
         coin.transform.localPosition = new Vector3(GameManager.CoinShift, 0, 0);
         var sr = coin.AddComponent<SpriteRenderer>();
-        sr.sprite = Artwork.CoinFrames[0];
+        sr.sprite = Artwork.coinFrames[0];
         sr.sortingOrder = 12;
         var rotate = coin.AddComponent<CoinRotate>();
-        rotate.sprites = Artwork.CoinFrames.ToArray();
+        rotate.sprites = Artwork.coinFrames.ToArray();
         rotate.isCapableOfCollect = true;
         var col = coin.AddComponent<CircleCollider2D>();
         col.isTrigger = true;

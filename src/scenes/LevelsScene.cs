@@ -39,7 +39,7 @@ public static class LevelsScene
         var lm = controller.AddComponent<LevelManager>();
         var decoder = controller.AddComponent<LevelDecoder>();
         var assets = scene.runtime.application.textAssets;
-        decoder.xml = assets.TryGetValue(LevelDocument.AssetName, out var custom) ? custom : LevelDocument.Shipped;
+        decoder.xml = assets.TryGetValue(LevelDocument.AssetName, out var custom) ? custom : LevelDocument.shipped;
 
         World(scene, gm, lm);
         Controls(gm, lm);
@@ -80,11 +80,11 @@ public static class LevelsScene
         foreach (var piece in new[] { front, backRenderer })
         {
             var shimmer = piece.gameObject.AddComponent<SpriteAnimator>();
-            shimmer.frames = LevelArt.GroundShimmer.ToArray();
+            shimmer.frames = LevelArt.groundShimmer.ToArray();
             shimmer.frameTime = ShimmerFrameTime;
             lm.ground_containers.Add(piece);
         }
-        lm.grounds.AddRange(LevelArt.Grounds);
+        lm.grounds.AddRange(LevelArt.grounds);
     }
 
     /// <summary>The shared HUD's buttons act on the level controller here; shop entries keep the endless controller's.</summary>
@@ -146,7 +146,7 @@ public static class LevelsScene
         if (gm.store_panel!.transform.Find("Title") is { } storeTitle)
         {
             var badge = Rect(scene, "NewItemBadge", storeTitle, new Vector2(0.72f, 0.75f), Vector2.Zero, new Vector2(60, 60));
-            AddImage(badge, Artwork.Badge);
+            AddImage(badge, Artwork.badge);
             badge.SetActive(false);
             lm.shopIndicator2 = badge;
         }
@@ -163,14 +163,14 @@ public static class LevelsScene
     static void ProgressBar(Scene scene, Transform screen, LevelManager lm)
     {
         var bar = Rect(scene, "Progress", screen, new Vector2(0.5f, 1), new Vector2(-160, -110), new Vector2(440, 44));
-        AddImage(bar, Artwork.ProgressBack).preserveAspect = false;
+        AddImage(bar, Artwork.progressBack).preserveAspect = false;
         var fill = scene.CreateObject("Fill", bar.transform);
         fill.layer = Layers.UI;
         var fillRect = fill.AddComponent<RectTransform>();
         fillRect.anchorMin = Vector2.Zero;
         fillRect.anchorMax = new Vector2(0, 1);
         fillRect.sizeDelta = Vector2.Zero;
-        AddImage(fill, Artwork.ProgressFill).preserveAspect = false;
+        AddImage(fill, Artwork.progressFill).preserveAspect = false;
         lm.slider = bar.AddComponent<Slider>();
         lm.slider.fillRect = fillRect;
         lm.slider.value = 0;
@@ -181,7 +181,7 @@ public static class LevelsScene
     static Text Badge(Scene scene, Transform bar, string name, Vector2 anchor, Vector2 position)
     {
         var badge = Rect(scene, name, bar, anchor, position, new Vector2(96, 96));
-        AddImage(badge, LevelArt.LevelBadge);
+        AddImage(badge, LevelArt.levelBadge);
         var label = Rect(scene, "Number", badge.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(96, 60));
         return AddText(label, "", 40, Ink);
     }
@@ -206,9 +206,9 @@ public static class LevelsScene
         Animate(banner, PanelAnimation.SlideDown, startOpen: false, duration: 0.45f);
 
         var panel = Rect(scene, "CoinPanel", screen.transform, new Vector2(0.5f, 0.53f), Vector2.Zero, new Vector2(860, 520));
-        AddImage(panel, Artwork.SmallPanel);
+        AddImage(panel, Artwork.smallPanel);
         var coin = Rect(scene, "Coin", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(120, 120));
-        AddImage(coin, Artwork.CoinFrames[0]);
+        AddImage(coin, Artwork.coinFrames[0]);
         var earned = Rect(scene, "FinishCoins", panel.transform, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(800, 90));
         AddText(earned, "", 62, Gold);
         lm.finishcoins = earned;
@@ -240,7 +240,7 @@ public static class LevelsScene
     static GameObject WideButton(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, string caption, ButtonOperation operation, Action action, string? argument, float width)
     {
         var go = Rect(scene, name, parent, anchor, position, new Vector2(width, width * 0.37f));
-        AddImage(go, Artwork.WideButtonPlain).preserveAspect = false;
+        AddImage(go, Artwork.wideButtonPlain).preserveAspect = false;
         var label = Rect(scene, "Label", go.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(width - 20, width * 0.3f));
         AddText(label, caption, width < 400 ? 54 : 68, Ink);
         AddButton(go, operation, action, argument);
@@ -252,7 +252,7 @@ public static class LevelsScene
         var piece = new GameObject("ConfettiPiece") { layer = Layers.UI };
         piece.AddComponent<RectTransform>().sizeDelta = new Vector2(6, 10);
         var image = piece.AddComponent<Image>();
-        image.sprite = LevelArt.ConfettiPiece;
+        image.sprite = LevelArt.confettiPiece;
         image.raycastTarget = false;
         return piece;
     }
@@ -262,7 +262,7 @@ public static class LevelsScene
         var screen = Fill(scene, "NoLevels", root);
         AddImage(screen, null, new Color(0.03f, 0.02f, 0.08f, 0.6f), catchesPointer: true);
         var card = Rect(scene, "Card", screen.transform, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(880, 560));
-        AddImage(card, Artwork.SmallPanel);
+        AddImage(card, Artwork.smallPanel);
         var heading = Rect(scene, "Heading", card.transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(820, 110));
         AddText(heading, "NO LEVELS", 90, Ink);
         var reason = Rect(scene, "Reason", card.transform, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(820, 140));

@@ -12,7 +12,7 @@ public static class MainScene
 {
     public static void Build(Scene scene)
     {
-        var themes = Artwork.SkyThemes;
+        var themes = Artwork.skyThemes;
 
         var controllerObject = scene.CreateObject("GameManager");
         var gm = controllerObject.AddComponent<GameManager>();
@@ -40,10 +40,10 @@ public static class MainScene
         var lastSky = SkyColumn.Build(scene, themes[0]);
 
         var ground = scene.CreateObject("ground");
-        var groundDepth = Artwork.Ground.worldSize.Y;
+        var groundDepth = Artwork.ground.worldSize.Y;
         ground.transform.position = new Vector3(0, Tuning.GroundTop - groundDepth / 2, 0);
         var groundRenderer = ground.AddComponent<SpriteRenderer>();
-        groundRenderer.sprite = Artwork.Ground;
+        groundRenderer.sprite = Artwork.ground;
         groundRenderer.sortingOrder = 5;
         ground.AddComponent<BoxCollider2D>().size = new Vector2(7f, groundDepth);
 
@@ -79,7 +79,7 @@ public static class MainScene
         // so the aurora borrows the night's moon.
         gm.backgrounds = themes.Select(t => new Background { i_sprite = t.i_sprite ?? themes[1].i_sprite, sprite = t.sprite, beams = t.beams, color = t.color, name = t.name }).ToArray();
         gm.policyURL = ServiceLinks.Policy;
-        gm.WebStore = ServiceLinks.WebStore;
+        gm.webStore = ServiceLinks.WebStore;
         gm.leaderboardAndroidId = GameManager.leaderboard_highest_scores;
 
         MainSceneUi.Build(scene, gm);

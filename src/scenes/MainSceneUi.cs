@@ -39,7 +39,7 @@ public static class MainSceneUi
         EndScreen(scene, root, gm);
 
         var flash = Fill(scene, "Flash", root);
-        AddImage(flash, null, Color.white);
+        AddImage(flash, null, Color.White);
         gm.myCG = flash.AddComponent<CanvasGroup>();
         gm.myCG.alpha = 0;
 
@@ -69,14 +69,14 @@ public static class MainSceneUi
         gm.tapToFly2 = Animate(hint, PanelAnimation.Fade, startOpen: true, duration: 0.25f);
 
         var hand = Rect(scene, "TapToFlyImage", root, new Vector2(0.5f, 0.29f), Vector2.Zero, new Vector2(230, 230));
-        AddImage(hand, Artwork.TapHint);
+        AddImage(hand, Artwork.tapHint);
         gm.tapToFlyImage = Animate(hand, PanelAnimation.Pop, startOpen: false);
 
         // Four round buttons on a pitch of 240 (store, levels, daily, menu), clear of the resting flame above them.
         var store = RoundButton(scene, root, "StoreButton", new Vector2(-360, 130), IconKind.Store, ButtonOperation.OpenStore, gm.OpenStore);
         gm.store_btn = Animate(store, PanelAnimation.SlideUp, startOpen: false);
         var badge = Rect(scene, "NewItemBadge", store.transform, new Vector2(0.85f, 0.85f), Vector2.Zero, new Vector2(70, 70));
-        AddImage(badge, Artwork.Badge);
+        AddImage(badge, Artwork.badge);
         badge.SetActive(false);
         gm.shopIndicator = badge;
 
@@ -100,7 +100,7 @@ public static class MainSceneUi
         var purse = Rect(scene, "Purse", root, new Vector2(1, 1), new Vector2(-200, -110), new Vector2(340, 110));
         var backing = Rect(scene, "PurseBacking", purse.transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(200, PurseBacking.Height));
         var icon = Rect(scene, "PurseCoin", purse.transform, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(96, 96));
-        AddImage(icon, Artwork.CoinFrames[0]);
+        AddImage(icon, Artwork.coinFrames[0]);
         var label = Rect(scene, "CoinText", purse.transform, new Vector2(1, 0.5f), new Vector2(-140, 0), new Vector2(220, 110));
         var text = AddText(label, "0", 78, Gold, TextAnchor.MiddleRight);
         gm.coinText = label;
@@ -122,7 +122,7 @@ public static class MainSceneUi
         gm.you_died = Animate(title, PanelAnimation.SlideDown, startOpen: false);
 
         var card = Rect(scene, "ScoreCard", end.transform, new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(780, 520));
-        AddImage(card, Artwork.SmallPanel);
+        AddImage(card, Artwork.smallPanel);
         var caption = Rect(scene, "Caption", card.transform, new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(700, 80));
         AddText(caption, "SCORE", 56, Gold);
         var endScore = Rect(scene, "EndScore", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(700, 220));
@@ -132,7 +132,7 @@ public static class MainSceneUi
         gm.new_best = Animate(card, PanelAnimation.Pop, startOpen: false, duration: 0.45f);
 
         var restart = Rect(scene, "RestartButton", end.transform, new Vector2(0.5f, 0.33f), Vector2.Zero, new Vector2(460, 170));
-        AddImage(restart, Artwork.WideButtonPlain);
+        AddImage(restart, Artwork.wideButtonPlain);
         var restartLabel = Rect(scene, "Label", restart.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(440, 150));
         AddText(restartLabel, "PLAY AGAIN", 60, Ink);
         AddButton(restart, ButtonOperation.Restart, gm.Restart);
@@ -163,7 +163,7 @@ public static class MainSceneUi
         (gm.Overlay, gm.store_overlay) = Overlays(scene, root, "Overlay", "StoreOverlay");
 
         var panel = Rect(scene, "StorePanel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1200));
-        AddImage(panel, Artwork.Panel);
+        AddImage(panel, Artwork.panel);
         var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(800, 120));
         AddText(title, "SKINS", 96, Ink);
         var description = Rect(scene, "ItemDescription", panel.transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(840, 100));
@@ -182,7 +182,7 @@ public static class MainSceneUi
         (gm.MenuOverlay, gm.menu_overlay) = Overlays(scene, root, "MenuOverlay", "MenuOverlayFade");
 
         var panel = Rect(scene, "MenuPanel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, AccessArt.MenuHeight));
-        AddImage(panel, AccessArt.MenuPanel);
+        AddImage(panel, AccessArt.menuPanel);
         var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(800, 110));
         AddText(title, "MENU", 84, Ink);
         // Five buttons of 136 on a pitch of 162: 26 between buttons, 58 from the card's edges, and
@@ -237,10 +237,10 @@ public static class MainSceneUi
         var coin = new GameObject("UiCoin") { layer = Layers.UI };
         coin.AddComponent<RectTransform>().sizeDelta = new Vector2(CoinFlight.UiCoinSize, CoinFlight.UiCoinSize);
         var img = coin.AddComponent<Image>();
-        img.sprite = Artwork.CoinFrames[0];
+        img.sprite = Artwork.coinFrames[0];
         img.raycastTarget = false;
         var rotate = coin.AddComponent<CoinRotate>();
-        rotate.sprites = Artwork.CoinFrames.ToArray();
+        rotate.sprites = Artwork.coinFrames.ToArray();
         rotate.isUI = true;
         rotate.animationSpeed = 0.06f;
         return coin;

@@ -20,7 +20,7 @@ public static class PauseOverlay
         var menu = root.gameObject.AddComponent<PauseMenu>();
         menu.inRun = inRun;
         menu.isSoundOn = isSoundOn;
-        menu.toggleSound = toggleSound;
+        menu.soundToggle = toggleSound;
 
         var button = Rect(scene, "PauseButton", root, new Vector2(0, 1), new Vector2(110, -110), new Vector2(150, 150));
         AddImage(button, Artwork.RoundButton(IconKind.Pause));
@@ -34,7 +34,7 @@ public static class PauseOverlay
         menu.overlay = overlay;
 
         var panel = Rect(scene, "PausePanel", overlay.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 760));
-        AddImage(panel, Artwork.SmallPanel);
+        AddImage(panel, Artwork.smallPanel);
         Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), "PAUSED", 100, Ink);
         Wide(scene, panel.transform, "ContinueButton", new Vector2(0, 40), "CONTINUE", ButtonOperation.Resume, menu.Resume);
         var sound = Round(scene, panel.transform, "SoundButton", new Vector2(-150, -220), IconKind.MusicOn, ButtonOperation.ToggleSound, menu.ToggleSound, "SOUND");
@@ -48,7 +48,7 @@ public static class PauseOverlay
         confirm.SetActive(false);
         menu.confirm = confirm;
         var box = Rect(scene, "QuitPanel", confirm.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 560));
-        AddImage(box, Artwork.SmallPanel);
+        AddImage(box, Artwork.smallPanel);
         Label(scene, box.transform, "Question", new Vector2(0.5f, 1), new Vector2(0, -120), "QUIT THE GAME?", 76, Ink);
         Label(scene, box.transform, "Note", new Vector2(0.5f, 1), new Vector2(0, -210), "this run will be lost", 46, Gold);
         Wide(scene, box.transform, "YesButton", new Vector2(-185, -120), "QUIT", ButtonOperation.ConfirmQuit, menu.ConfirmQuit, 330);
@@ -65,7 +65,7 @@ public static class PauseOverlay
     static void Wide(Scene scene, Transform parent, string name, Vector2 position, string text, ButtonOperation operation, Action action, float width = 460)
     {
         var go = Rect(scene, name, parent, new Vector2(0.5f, 0.5f), position, new Vector2(width, 170));
-        AddImage(go, Artwork.WideButtonPlain);
+        AddImage(go, Artwork.wideButtonPlain);
         var label = Rect(scene, "Label", go.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(width - 60, 150));
         AddText(label, text, 64, Ink);
         AddButton(go, operation, action);

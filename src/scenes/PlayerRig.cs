@@ -16,7 +16,7 @@ public static class PlayerRig
         var root = scene.CreateObject("Player");
         root.transform.position = position;
         var movement = root.AddComponent<PlayerMovement>();
-        foreach (var style in Artwork.FlameStyles)
+        foreach (var style in Artwork.flameStyles)
         {
             var skin = BuildSkin(scene, root.transform, style);
             if (style.name == "1") movement.rb = skin.GetComponent<Rigidbody2D>();
@@ -60,9 +60,9 @@ public static class PlayerRig
             TrailParticle.Glow => ((0.3f, 0.08f), 0.55f),
             _ => ((0.12f, 0.02f), 0.45f),
         };
-        Effect(scene, skin.transform, -0.18f, trail.Sprite, trail.start, trail.end,
+        Effect(scene, skin.transform, -0.18f, trail.sprite, trail.start, trail.end,
             size: size, life: life, speed: (1.2f, 2.6f), spread: 22, rate: trail.rate, order: 19);
-        Effect(scene, skin.transform, 0, Artwork.Glow, trail.halo, trail.halo.WithAlpha(0),
+        Effect(scene, skin.transform, 0, Artwork.glow, trail.halo, trail.halo.WithAlpha(0),
             size: (0.9f, 1.3f), life: 0.3f, speed: (0.1f, 0.4f), spread: 10, rate: 24, order: 18);
         return skin;
     }

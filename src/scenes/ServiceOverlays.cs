@@ -35,7 +35,7 @@ public static class ServiceOverlays
         var frame = Rect(scene, "ScreenBackgroundParent", endScreen, new Vector2(0, 1), new Vector2(135, -225), new Vector2(200, 340));
         AddImage(frame, null, Ink);
         var picture = Rect(scene, "ScreenBackground", frame.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(184, 324));
-        AddImage(picture, null, Color.white).preserveAspect = true;
+        AddImage(picture, null, Color.White).preserveAspect = true;
         frame.SetActive(false);
         gm.ScreenBackgroundParent = frame;
         gm.ScreenBackground = picture;
@@ -47,7 +47,7 @@ public static class ServiceOverlays
         AddImage(panelRoot, null, Dim, catchesPointer: true);
         var click = panelRoot.AddComponent<ButtonClick>();
         var panel = Rect(scene, "RatingPanel", panelRoot.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1000));
-        AddImage(panel, Artwork.Panel).preserveAspect = false;
+        AddImage(panel, Artwork.panel).preserveAspect = false;
         Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -120), "ENJOYING ORVAN?", 78, Ink);
         Label(scene, panel.transform, "Question", new Vector2(0.5f, 1), new Vector2(0, -220), "how many stars for the climb?", 46, Gold);
 
@@ -80,7 +80,7 @@ public static class ServiceOverlays
         prompt.RateUsPanel = panelRoot;
         prompt.Email = ServiceLinks.Email;
         prompt.AmazonStore = ServiceLinks.AmazonStore;
-        prompt.WebStore = ServiceLinks.WebStore;
+        prompt.webStore = ServiceLinks.WebStore;
         prompt.MinimumRating = ServiceLinks.MinimumRating;
         prompt.DeathsBeforeApparition = ServiceLinks.DeathsBeforeApparition;
     }
@@ -91,17 +91,17 @@ public static class ServiceOverlays
         var screen = Fill(scene, "LeaderboardScreen", root);
         AddImage(screen, null, Dim, catchesPointer: true);
         var panel = Rect(scene, "LeaderboardPanel", screen.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1380));
-        AddImage(panel, Artwork.Panel).preserveAspect = false;
+        AddImage(panel, Artwork.panel).preserveAspect = false;
         var title = boards.Length == 1 ? boards[0].title : "LEADERBOARDS";
         Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -120), title, 80, Ink);
         CloseButton(scene, panel.transform, ButtonOperation.CloseLeaderboard, overlay.Close);
-        const int lines = 10;
-        overlay.marks = new Image[lines];
-        overlay.ranks = new Text[lines];
-        overlay.names = new Text[lines];
-        overlay.scores = new Text[lines];
-        overlay.watches = new GameObject[lines];
-        for (var i = 0; i < lines; i++)
+        const int Lines = 10;
+        overlay.marks = new Image[Lines];
+        overlay.ranks = new Text[Lines];
+        overlay.names = new Text[Lines];
+        overlay.scores = new Text[Lines];
+        overlay.watches = new GameObject[Lines];
+        for (var i = 0; i < Lines; i++)
         {
             var line = Rect(scene, "Row" + (i + 1), panel.transform, new Vector2(0.5f, 1), new Vector2(0, -260 - 100 * i), new Vector2(780, 88));
             overlay.marks[i] = AddImage(line, null, Gold.WithAlpha(0.28f));
@@ -121,7 +121,7 @@ public static class ServiceOverlays
     static GameObject WatchPill(Scene scene, Transform line, LeaderboardOverlay overlay, int index)
     {
         var go = Rect(scene, "Watch", line, new Vector2(1, 0.5f), new Vector2(-300, 0), new Vector2(180, 72));
-        AddImage(go, Artwork.WideButtonPlain).preserveAspect = false;
+        AddImage(go, Artwork.wideButtonPlain).preserveAspect = false;
         Label(scene, go.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, 3), "WATCH", 34, Ink, 170);
         AddButton(go, ButtonOperation.Watch, () => overlay.Watch(index), (index + 1).ToString());
         go.SetActive(false);
@@ -134,7 +134,7 @@ public static class ServiceOverlays
         var screen = Fill(scene, "ShareSheet", root);
         AddImage(screen, null, Dim, catchesPointer: true);
         var panel = Rect(scene, "SharePanel", screen.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1560));
-        AddImage(panel, Artwork.Panel).preserveAspect = false;
+        AddImage(panel, Artwork.panel).preserveAspect = false;
         Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), "SHARE", 80, Ink);
         CloseButton(scene, panel.transform, ButtonOperation.CloseShare, overlay.Close);
         var frame = Rect(scene, "Picture", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -590), new Vector2(400, 700));
@@ -230,7 +230,7 @@ public static class ServiceOverlays
     static GameObject WideButton(Scene scene, Transform parent, string name, Vector2 anchor, string caption, ButtonOperation operation, Action action, float width = 520)
     {
         var go = Rect(scene, name, parent, anchor, Vector2.Zero, new Vector2(width, 150));
-        AddImage(go, Artwork.WideButtonPlain).preserveAspect = false;
+        AddImage(go, Artwork.wideButtonPlain).preserveAspect = false;
         Label(scene, go.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, 6), caption, 56, Ink, width - 30);
         AddButton(go, operation, action);
         return go;

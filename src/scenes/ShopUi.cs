@@ -28,7 +28,7 @@ public static class ShopUi
 
         var layer = Rect(scene, "FocusLayer", panel, new Vector2(0.5f, 0.5f), GridPosition, GridSize);
         var frame = Rect(scene, "Focus", layer.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, TileSize);
-        AddImage(frame, ShopArt.FocusFrame);
+        AddImage(frame, ShopArt.focusFrame);
         frame.SetActive(false);
         var focus = layer.AddComponent<ShopFocus>();
         focus.panel = storePanel;
@@ -41,7 +41,7 @@ public static class ShopUi
     {
         var entry = Part("Item", null, new Vector2(0.5f, 0.5f), Vector2.Zero, TileSize);
         var background = entry.AddComponent<Image>();
-        background.sprite = ShopArt.LockedTile;
+        background.sprite = ShopArt.lockedTile;
         entry.AddComponent<Button>();
 
         var picture = Part("Picture", entry, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(120, 128));
@@ -52,8 +52,8 @@ public static class ShopUi
         var item = entry.AddComponent<ShopItem>();
         item.item_background = background;
         item.item_image = image;
-        item.selected_img = ShopArt.SelectedTile;
-        item.unselected_img = ShopArt.UnlockedTile;
+        item.selected_img = ShopArt.selectedTile;
+        item.unselected_img = ShopArt.unlockedTile;
         item.grayScale = ImageMaterial.Grayscale;
 
         var tag = entry.AddComponent<ShopEntryTag>();
@@ -61,10 +61,10 @@ public static class ShopUi
         var caption = Part("Caption", entry, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(200, 44));
         tag.caption = Label(caption, 27, Ink);
         tag.captionRect = caption.GetComponent<RectTransform>();
-        tag.coinIcon = Icon(entry, "Coin", Artwork.CoinFrames[0]);
-        tag.lockIcon = Icon(entry, "Lock", Artwork.Lock);
+        tag.coinIcon = Icon(entry, "Coin", Artwork.coinFrames[0]);
+        tag.lockIcon = Icon(entry, "Lock", Artwork.@lock);
         tag.check = Part("Check", entry, new Vector2(1, 1), new Vector2(-34, -34), new Vector2(44, 44));
-        Picture(tag.check, Artwork.Check);
+        Picture(tag.check, Artwork.check);
         return entry;
     }
 

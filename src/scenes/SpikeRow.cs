@@ -19,7 +19,7 @@ public static class SpikeRow
             var spike = scene.CreateObject("spike", row.transform);
             spike.transform.localPosition = new Vector3((i - (Count - 1) / 2f) * Spacing, 0, 0);
             var sr = spike.AddComponent<SpriteRenderer>();
-            sr.sprite = Artwork.Spike;
+            sr.sprite = Artwork.spike;
             sr.sortingOrder = 4;
             var box = spike.AddComponent<BoxCollider2D>();
             box.size = new Vector2(0.42f, 0.34f);

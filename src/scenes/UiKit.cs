@@ -30,7 +30,7 @@ public static class UiKit
     {
         var img = go.AddComponent<Image>();
         img.sprite = sprite;
-        img.color = color ?? Color.white;
+        img.color = color ?? Color.White;
         img.raycastTarget = catchesPointer;
         img.preserveAspect = sprite != null;
         return img;
@@ -41,7 +41,7 @@ public static class UiKit
         var t = go.AddComponent<Text>();
         t.text = text;
         t.fontSize = size;
-        t.color = color ?? Color.white;
+        t.color = color ?? Color.White;
         t.alignment = alignment;
         return t;
     }
@@ -49,7 +49,7 @@ public static class UiKit
     public static Button AddButton(GameObject go, ButtonOperation operation, Action action, string? argument = null)
     {
         if (go.GetComponent<Image>() is { } img) img.raycastTarget = true;
-        else AddImage(go, null, Color.clear, catchesPointer: true);
+        else AddImage(go, null, Color.Clear, catchesPointer: true);
         var b = go.AddComponent<Button>();
         b.Bind(operation.ToString(), action, argument);
         return b;

@@ -31,15 +31,15 @@ public sealed partial class AdManager : Behaviour
     [NotCopied] public IRewardedAd? rewardedAd;
     [NotCopied] IRewardedAd? handlersAttachedTo;
 
-    string AppId => testing ? TestAndroidappId : AndroidappId;
-    string BannerUnit => testing ? TestAndroidBannerTopAdUnitId : AndroidBannerTopAdUnitId;
-    string InterstitialUnit => testing ? TestAndroidInterstitialAdUnitId : AndroidInterstitialAdUnitId;
-    string RewardedUnit => testing ? TestAndroidRewardedAdUnitId : AndroidRewardedAdUnitId;
+    string appId => testing ? TestAndroidappId : AndroidappId;
+    string bannerUnit => testing ? TestAndroidBannerTopAdUnitId : AndroidBannerTopAdUnitId;
+    string interstitialUnit => testing ? TestAndroidInterstitialAdUnitId : AndroidInterstitialAdUnitId;
+    string rewardedUnit => testing ? TestAndroidRewardedAdUnitId : AndroidRewardedAdUnitId;
 
     protected override void Start()
     {
-        var appId = AppId;
-        rewardedAd = runtime.ads.CreateRewarded(RewardedUnit);
+        var appId = this.appId;
+        rewardedAd = runtime.ads.CreateRewarded(rewardedUnit);
         runtime.ads.Initialize(appId);
         RequestTopBanner();
         RequestInterstitial();
@@ -56,13 +56,13 @@ public sealed partial class AdManager : Behaviour
 
     public void RequestTopBanner()
     {
-        bannerView = runtime.ads.CreateBanner(BannerUnit);
+        bannerView = runtime.ads.CreateBanner(bannerUnit);
         bannerView.Load(TestableRequest());
     }
 
     public void RequestInterstitial()
     {
-        interstitial = runtime.ads.CreateInterstitial(InterstitialUnit);
+        interstitial = runtime.ads.CreateInterstitial(interstitialUnit);
         interstitial.Load(TestableRequest());
     }
 

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Orvan.Engine;
 
 namespace Orvan.Game;
 
 /// <summary>The game's music and effects, each on its own source, under one sound switch.</summary>
+[SuppressMessage("Naming", "CA1708", Justification = "each sound's source and the operation that plays it carry the game's designed names")]
 public sealed class AudioManager : Behaviour
 {
     public AudioSource? backgroundMusic;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Orvan.Engine;
 
 namespace Orvan.Game;
@@ -6,6 +7,7 @@ namespace Orvan.Game;
 public sealed class ButtonClick : Behaviour
 {
     RatingManager? ratingManager;
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     int MinimumRating;
     public GameObject? RateButton;
     public GameObject? EmailButton;
@@ -16,6 +18,7 @@ public sealed class ButtonClick : Behaviour
         if (ratingManager != null) MinimumRating = ratingManager.MinimumRating;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     public void Rate(int Rating)
     {
         ratingManager?.Rate(Rating);

@@ -10,7 +10,7 @@ public static class HouseAdArt
         campaign switch
         {
             "levels" => (Artwork.Icon(IconKind.LevelMode), "LEVEL MODE", "goals to reach, coins to win"),
-            "skin" => (Artwork.Flame(Artwork.FlameStyles[^1].name).fullFire1, "NEW IN THE SHOP", Artwork.FlameStyles[^1].title.ToUpperInvariant() + " FLAME"),
+            "skin" => (Artwork.Flame(Artwork.flameStyles[^1].name).fullFire1, "NEW IN THE SHOP", Artwork.flameStyles[^1].title.ToUpperInvariant() + " FLAME"),
             _ => (Artwork.Flame(settings.GetString(Keys.ActiveItem, "1")).fullFire1, "BEAT YOUR BEST", BestLine(settings.GetInt(Keys.HighScore, 0))),
         };
 

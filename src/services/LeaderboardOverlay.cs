@@ -14,8 +14,8 @@ public sealed class LeaderboardOverlay : Behaviour
     public GameObject[] watches = Array.Empty<GameObject>();
     public string[] boards = Array.Empty<string>();
     public string[] titles = Array.Empty<string>();
-    public Color ink = Color.white;
-    public Color heading = Color.white;
+    public Color ink = Color.White;
+    public Color heading = Color.White;
 
     readonly Dictionary<string, long?> kept = new();
     long?[] watchRuns = Array.Empty<long?>();

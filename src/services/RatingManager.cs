@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Orvan.Engine;
 
 namespace Orvan.Game;
@@ -12,7 +13,9 @@ public sealed class RatingManager : Behaviour
     int death;
     bool isEmail;
     int rating;
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     string PlayStore = "https://play.google.com/store/apps/details?id={0}";
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     readonly string AppStore = "itms://itunes.apple.com/us/app/apple-store/{0}?mt=8";
     public string iOSAppID = "";
     public string AmazonStore = "";
@@ -24,7 +27,7 @@ public sealed class RatingManager : Behaviour
     public bool DeleteRatingSettings;
 
     /// <summary>The store page for platforms without a store of their own (the desktop).</summary>
-    public string WebStore = "";
+    public string webStore = "";
 
     /// <summary>Whether a rating below the minimum can be answered by e-mail.</summary>
     public bool hasEmail => isEmail;
@@ -58,6 +61,7 @@ public sealed class RatingManager : Behaviour
         if (death >= DeathsBeforeApparition) RateUsPanel?.SetActive(true);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     public void die()
     {
         death = settings.GetInt(Keys.RatingDeaths, 0) + 1;
@@ -70,7 +74,7 @@ public sealed class RatingManager : Behaviour
     {
         settings.SetInt(Keys.Rated, 1);
         var android = PreferAmazon ? AmazonStore : PlayStore;
-        runtime.application.OpenURL(StoreLink.For(runtime.application.platform, android, AppStore, WebStore));
+        runtime.application.OpenURL(StoreLink.For(runtime.application.platform, android, AppStore, webStore));
         Done();
     }
 

@@ -19,7 +19,7 @@ public static class ScreenshotShare
     public static IEnumerator Capture(Behaviour controller, GameObject? screenBackground, GameObject? screenBackgroundParent, Action<string> setDestination)
     {
         yield return new WaitForSeconds(1);
-        yield return WaitForEndOfFrame.instance;
+        yield return WaitForEndOfFrame.Instance;
         var runtime = controller.runtime;
         if (runtime.screenCapture is { } camera)
         {

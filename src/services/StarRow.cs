@@ -6,8 +6,8 @@ namespace Orvan.Game;
 public sealed class StarRow : Behaviour
 {
     public Image[] stars = Array.Empty<Image>();
-    public Color lit = Color.white;
-    public Color unlit = Color.white;
+    public Color lit = Color.White;
+    public Color unlit = Color.White;
 
     public void Light(int count)
     {

@@ -19,7 +19,7 @@ public sealed class ShopEntryTag : Behaviour
     string title = "";
 
     protected override void Start() =>
-        title = FlameSkins.All.FirstOrDefault(s => s.name == item?.ItemName)?.title.ToUpperInvariant() ?? item?.ItemName ?? "";
+        title = FlameSkins.all.FirstOrDefault(s => s.name == item?.ItemName)?.title.ToUpperInvariant() ?? item?.ItemName ?? "";
 
     protected override void Update()
     {

@@ -24,14 +24,14 @@ public sealed class ShopItem : Behaviour
     public int price;
     public ShopItem? thisItem;
 
-    string ActiveItem => settings.GetString(Keys.ActiveItem, "1");
+    string activeItem => settings.GetString(Keys.ActiveItem, "1");
 
     protected override void Start()
     {
         if (unlocked) settings.SetInt(ItemName, 1);
         if (item_image != null) item_image.sprite = image;
         if (!unlocked) return;
-        if (ActiveItem == ItemName)
+        if (activeItem == ItemName)
         {
             using_item = true;
             FindObjectOfType<GameManager>()?.FirstClickItem(thisItem!);
@@ -50,7 +50,7 @@ public sealed class ShopItem : Behaviour
         if (item_image != null) item_image.material = unlocked ? ImageMaterial.Normal : grayScale;
         if (unlocked)
         {
-            using_item = ActiveItem == ItemName;
+            using_item = activeItem == ItemName;
             ShowBackground(using_item ? selected_img : unselected_img);
         }
         if (buyable || unlocked || !RuleMet()) return;

@@ -23,8 +23,8 @@ public sealed class Platforms : Behaviour
     bool activeCoin;
     public GameObject? coin;
 
-    public int PipeScore => pipeScore;
-    public int CurrentPoint => currentpoint;
+    public int awarded => pipeScore;
+    public int currentPoint => currentpoint;
 
     protected override void Awake()
     {

@@ -18,7 +18,7 @@ public sealed class TrajectoryHash
     public ulong value => hash;
 
     /// <summary>The line a headless run prints at its end.</summary>
-    public string Line => $"trajectory-hash {frames} {hash:x16}";
+    public string line => $"trajectory-hash {frames} {hash:x16}";
 
     /// <summary>Folds in one frame: a count and the positions for each kind, so a vanished beam changes the hash.</summary>
     public void Add(Scene? scene)

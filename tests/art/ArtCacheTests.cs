@@ -27,7 +27,7 @@ public sealed class ArtCacheTests : IDisposable
         return [new Sprite("a", 2, 3, a, 50f), new Sprite("b", 1, 1, b, 1f)];
     }
 
-    string Entry => Path.Combine(folder, ArtCache.Version, "k.sprites");
+    string entry => Path.Combine(folder, ArtCache.version, "k.sprites");
 
     [Fact]
     public void A_second_launch_reads_sizes_and_pixels_from_the_cache_without_drawing()
@@ -49,7 +49,7 @@ public sealed class ArtCacheTests : IDisposable
     public void A_damaged_entry_is_drawn_again_and_rewritten(string damage)
     {
         var drawn = ArtCache.Sprites("k", Draw);
-        var bytes = File.ReadAllBytes(Entry);
+        var bytes = File.ReadAllBytes(entry);
         switch (damage)
         {
             case "payload byte": bytes[^3] ^= 0x40; break;
@@ -57,7 +57,7 @@ public sealed class ArtCacheTests : IDisposable
             case "truncated": bytes = bytes[..^5]; break;
             case "empty": bytes = []; break;
         }
-        File.WriteAllBytes(Entry, bytes);
+        File.WriteAllBytes(entry, bytes);
         var read = ArtCache.Sprites("k", Draw);
         Assert.Equal(drawn[0].pixels, read[0].pixels);
         Assert.Equal(drawn[1].pixels, read[1].pixels);
@@ -71,7 +71,7 @@ public sealed class ArtCacheTests : IDisposable
     {
         ArtCache.Sprites("k", Draw);
         var other = Path.Combine(folder, "1-another-build");
-        Directory.Move(Path.Combine(folder, ArtCache.Version), other);
+        Directory.Move(Path.Combine(folder, ArtCache.version), other);
         ArtCache.Sprites("k", Draw);
         Assert.Equal(2, draws);
     }

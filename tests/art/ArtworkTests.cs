@@ -5,7 +5,7 @@ namespace Orvan.Tests.Art;
 
 public class ArtworkTests
 {
-    public static TheoryData<string, int, int, float> WorldSprites => new()
+    public static TheoryData<string, int, int, float> worldSprites => new()
     {
         { "flame", 120, 180, 200 },
         { "beam", 1000, 84, 200 },
@@ -31,26 +31,26 @@ public class ArtworkTests
 
     static IEnumerable<Sprite> SpritesOf(string kind) => kind switch
     {
-        "flame" => Artwork.FlameStyles.SelectMany(s => Poses(Artwork.Flame(s.name))),
-        "beam" => Enumerable.Range(0, Artwork.SkyThemes.Count).Select(Artwork.Beam),
-        "coin" => Artwork.CoinFrames,
-        "spike" => [Artwork.Spike],
-        "ground" => [Artwork.Ground],
-        "spark" => [Artwork.Spark],
-        "glow" => [Artwork.Glow],
-        "smoke" => [Artwork.Smoke],
+        "flame" => Artwork.flameStyles.SelectMany(s => Poses(Artwork.Flame(s.name))),
+        "beam" => Enumerable.Range(0, Artwork.skyThemes.Count).Select(Artwork.Beam),
+        "coin" => Artwork.coinFrames,
+        "spike" => [Artwork.spike],
+        "ground" => [Artwork.ground],
+        "spark" => [Artwork.spark],
+        "glow" => [Artwork.glow],
+        "smoke" => [Artwork.smoke],
         "round button" => Enum.GetValues<IconKind>().Select(Artwork.RoundButton),
-        "wide button" => Enum.GetValues<IconKind>().Select(Artwork.WideButton).Append(Artwork.WideButtonPlain),
+        "wide button" => Enum.GetValues<IconKind>().Select(Artwork.WideButton).Append(Artwork.wideButtonPlain),
         "icon" => Enum.GetValues<IconKind>().Select(Artwork.Icon),
-        "panel" => [Artwork.Panel],
-        "small panel" => [Artwork.SmallPanel],
-        "badge" => [Artwork.Badge],
-        "tap hint" => [Artwork.TapHint],
-        "purse" => [Artwork.Purse],
-        "lock" => [Artwork.Lock],
-        "check" => [Artwork.Check],
-        "progress back" => [Artwork.ProgressBack],
-        "progress fill" => [Artwork.ProgressFill],
+        "panel" => [Artwork.panel],
+        "small panel" => [Artwork.smallPanel],
+        "badge" => [Artwork.badge],
+        "tap hint" => [Artwork.tapHint],
+        "purse" => [Artwork.purse],
+        "lock" => [Artwork.@lock],
+        "check" => [Artwork.check],
+        "progress back" => [Artwork.progressBack],
+        "progress fill" => [Artwork.progressFill],
         _ => throw new ArgumentException(kind),
     };
 
@@ -61,7 +61,7 @@ public class ArtworkTests
     static IEnumerable<byte> Alphas(Sprite s) => Enumerable.Range(0, s.width * s.height).Select(i => s.pixels[i * 4 + 3]);
 
     [Theory]
-    [MemberData(nameof(WorldSprites))]
+    [MemberData(nameof(worldSprites))]
     public void SpritesHaveTheirSizeAndBothInkAndTransparency(string kind, int width, int height, float pixelsPerUnit)
     {
         foreach (var sprite in SpritesOf(kind))
@@ -77,7 +77,7 @@ public class ArtworkTests
     [Fact]
     public void SkyThemesClimbFromDuskToSpaceAndTileExactly()
     {
-        var themes = Artwork.SkyThemes;
+        var themes = Artwork.skyThemes;
         Assert.Equal(["dusk", "night", "aurora", "high atmosphere", "deep space", "nebula", "comet field", "red giant", "the void", "far shore"],
             themes.Select(t => t.name));
         // A new sky at every change up to a score of 100.
@@ -105,7 +105,7 @@ public class ArtworkTests
     [Fact]
     public void SkyTilesWrapWithoutASeam()
     {
-        foreach (var theme in Artwork.SkyThemes)
+        foreach (var theme in Artwork.skyThemes)
         {
             var tile = theme.sprite;
             var seam = RowDifference(tile, tile.height - 1, 0);
@@ -119,7 +119,7 @@ public class ArtworkTests
     [Fact]
     public void BeamsStandOutAgainstTheirSky()
     {
-        foreach (var theme in Artwork.SkyThemes)
+        foreach (var theme in Artwork.skyThemes)
         {
             var body = MedianOpaqueLuminance(theme.beams);
             var sky = Luminance(theme.color);
@@ -131,7 +131,7 @@ public class ArtworkTests
     [Fact]
     public void FlameBodiesSitAtTheCentreAndGrowWithTheFire()
     {
-        foreach (var style in Artwork.FlameStyles)
+        foreach (var style in Artwork.flameStyles)
         {
             var looks = Artwork.Flame(style.name);
             foreach (var pose in Poses(looks))
@@ -141,9 +141,9 @@ public class ArtworkTests
             var inked = ramp.Select(s => Alphas(s).Count(a => a > 128)).ToArray();
             Assert.Equal(inked.Order(), inked);
         }
-        Assert.Equal("1", Artwork.FlameStyles[0].name);
-        Assert.True(Artwork.FlameStyles.Count >= 6);
-        Assert.Equal(Artwork.FlameStyles.Count, Artwork.FlameStyles.Select(s => s.name).Distinct().Count());
+        Assert.Equal("1", Artwork.flameStyles[0].name);
+        Assert.True(Artwork.flameStyles.Count >= 6);
+        Assert.Equal(Artwork.flameStyles.Count, Artwork.flameStyles.Select(s => s.name).Distinct().Count());
     }
 
     [Fact]
@@ -167,11 +167,11 @@ public class ArtworkTests
     [Fact]
     public void CoinFramesAreAllDifferent()
     {
-        var frames = Artwork.CoinFrames;
+        var frames = Artwork.coinFrames;
         Assert.True(frames.Count >= 8);
         for (var i = 0; i < frames.Count; i++)
-        for (var j = i + 1; j < frames.Count; j++)
-            Assert.True(ChangedPixels(frames[i], frames[j]) > 0.01, $"coin frames {i} and {j} look the same");
+            for (var j = i + 1; j < frames.Count; j++)
+                Assert.True(ChangedPixels(frames[i], frames[j]) > 0.01, $"coin frames {i} and {j} look the same");
     }
 
     [Theory]
@@ -200,7 +200,7 @@ public class ArtworkTests
     {
         static IEnumerable<Sprite> Build() =>
             SkyThemeBuilder.Build().SelectMany(t => new[] { t.sprite, t.i_sprite, t.beams }.OfType<Sprite>())
-                .Concat(Poses(FlamePainter.Draw(FlameSkins.All[0])))
+                .Concat(Poses(FlamePainter.Draw(FlameSkins.all[0])))
                 .Concat(CoinPainter.Draw())
                 .Concat([GroundPainter.Draw(), SpikePainter.Draw(), ParticlePainter.Smoke(), TapHintPainter.Draw()])
                 .Concat(Enum.GetValues<IconKind>().Select(ButtonPainter.Round));

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvan.Engine;
 using Orvan.Game.Art;
 
-using Canvas = Orvan.Game.Art.Canvas;
+using Picture = Orvan.Game.Art.Picture;
 
 namespace Orvan.Tests.Art;
 
@@ -15,8 +15,8 @@ public class CanvasTests
     [InlineData(50f, 0.3f)]
     public void CircleIsAntiAliasedAndCoversItsArea(float pixelsPerUnit, float radius)
     {
-        var canvas = new Canvas(64, 64, pixelsPerUnit);
-        canvas.Fill(Shapes.Circle(canvas.Centre, radius), Color.white);
+        var canvas = new Picture(64, 64, pixelsPerUnit);
+        canvas.Fill(Shapes.Circle(canvas.centre, radius), Color.White);
         var rgba = canvas.ToRgba8();
 
         var r = radius * pixelsPerUnit;
@@ -31,8 +31,8 @@ public class CanvasTests
     [Fact]
     public void SpritesHoldStraightAlpha()
     {
-        var canvas = new Canvas(4, 4);
-        canvas.Fill(Shapes.Box(canvas.Area), Color.FromRgb(0xFF4000, 0.5f));
+        var canvas = new Picture(4, 4);
+        canvas.Fill(Shapes.Box(canvas.area), Color.FromRgb(0xFF4000, 0.5f));
         var sprite = canvas.ToSprite("half");
 
         Assert.Equal(new byte[] { 255, 64, 0, 128 }, sprite.pixels[..4]);
@@ -47,9 +47,9 @@ public class CanvasTests
     [InlineData(Blend.Erase, new byte[] { 255, 0, 0, 128 }, new byte[] { 0, 0, 0, 0 })]
     public void BlendModesCombineAsDocumented(Blend blend, byte[] left, byte[] right)
     {
-        var canvas = new Canvas(2, 1);
+        var canvas = new Picture(2, 1);
         canvas.Fill(Shapes.Box(new Bounds(0, 0, 1, 1)), Color.FromRgb(0xFF0000));
-        canvas.Fill(Shapes.Box(canvas.Area), Color.FromRgb(0x00FF00), blend, 0.5f);
+        canvas.Fill(Shapes.Box(canvas.area), Color.FromRgb(0x00FF00), blend, 0.5f);
         var rgba = canvas.ToRgba8();
 
         Assert.Equal(left, rgba[..4]);
@@ -59,10 +59,10 @@ public class CanvasTests
     [Fact]
     public void WrappingCanvasContinuesShapesAcrossTheTopEdge()
     {
-        var wrapping = new Canvas(20, 40, 1, wrapsVertically: true);
-        var plain = new Canvas(20, 40);
+        var wrapping = new Picture(20, 40, 1, wrapsVertically: true);
+        var plain = new Picture(20, 40);
         foreach (var canvas in new[] { wrapping, plain })
-            canvas.Fill(Shapes.Circle(new Vector2(10, 1), 6), Color.white);
+            canvas.Fill(Shapes.Circle(new Vector2(10, 1), 6), Color.White);
 
         Assert.Equal(255, Alpha(wrapping.ToRgba8(), 20, 10, 38));
         Assert.Equal(0, Alpha(plain.ToRgba8(), 20, 10, 38));
@@ -72,8 +72,8 @@ public class CanvasTests
     [Fact]
     public void GlowFallsOffWithDistance()
     {
-        var canvas = new Canvas(100, 1);
-        canvas.Glow(Shapes.Circle(new Vector2(0, 0.5f), 10), Color.white, 40, 1, Blend.Over);
+        var canvas = new Picture(100, 1);
+        canvas.Glow(Shapes.Circle(new Vector2(0, 0.5f), 10), Color.White, 40, 1, Blend.Over);
         var alphas = Enumerable.Range(0, 100).Select(x => Alpha(canvas.ToRgba8(), 100, x, 0)).ToArray();
 
         Assert.Equal(255, alphas[5]);

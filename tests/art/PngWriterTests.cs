@@ -7,7 +7,7 @@ namespace Orvan.Tests.Art;
 
 public class PngWriterTests
 {
-    static readonly byte[] signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+    static readonly byte[] Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     [Theory]
     [InlineData(1, 1)]
@@ -30,7 +30,7 @@ public class PngWriterTests
     {
         var png = PngWriter.Encode(3, 2, new byte[3 * 2 * 4]);
 
-        Assert.Equal(signature, png[..8]);
+        Assert.Equal(Signature, png[..8]);
         var chunks = Chunks(png).ToList();
         Assert.Equal(["IHDR", "IDAT", "IEND"], chunks.Select(c => c.type));
         foreach (var (type, data, crc) in chunks)

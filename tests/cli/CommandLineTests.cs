@@ -4,14 +4,14 @@ namespace Orvan.Tests.Cli;
 
 public sealed class CommandLineTests : IDisposable
 {
-    private const int ClockSeed = 777;
+    const int ClockSeed = 777;
 
-    private readonly TempFolder temp = new();
-    private readonly string defaultData;
+    readonly TempFolder temp = new();
+    readonly string defaultData;
 
     public CommandLineTests()
     {
-        defaultData = Path.Combine(temp.Path, "default-data");
+        defaultData = Path.Combine(temp.path, "default-data");
         temp.File("good.txt", "# seed 99 size 720x1280\n0 down 1 2\n1 up\n");
         temp.File("plain.txt", "0 press Tap\n");
         temp.File("bad.txt", "0 press Tap\n\n2 press Rate 7\n");
@@ -21,20 +21,20 @@ public sealed class CommandLineTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     // "{tmp}" in a case stands for the test's own temp folder.
-    private ParseResult Parse(string line, string? dataDefault = "") =>
+    ParseResult Parse(string line, string? dataDefault = "") =>
         CommandLine.Parse(
-            line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a.Replace("{tmp}", temp.Path)).ToArray(),
+            line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a.Replace("{tmp}", temp.path)).ToArray(),
             () => dataDefault == "" ? defaultData : dataDefault,
             () => ClockSeed);
 
-    private LaunchOptions Ok(string line)
+    LaunchOptions Ok(string line)
     {
         var result = Parse(line);
-        Assert.True(result.IsOk, result.Error);
-        return result.Options;
+        Assert.True(result.isOk, result.error);
+        return result.options;
     }
 
-    private string At(string name) => Path.Combine(temp.Path, name);
+    string At(string name) => Path.Combine(temp.path, name);
 
     [Theory]
     [InlineData("", false, false, false, null)]
@@ -43,7 +43,7 @@ public sealed class CommandLineTests : IDisposable
     public void AccessibilityOptionsAreReadForTheLaunch(string line, bool toggle, bool flashing, bool motion, int? size)
     {
         var o = Ok(line);
-        Assert.Equal((toggle, flashing, motion, size), (o.ToggleFlight, o.ReduceFlashing, o.ReduceMotion, o.TextSize));
+        Assert.Equal((toggle, flashing, motion, size), (o.toggleFlight, o.reduceFlashing, o.reduceMotion, o.textSize));
     }
 
     [Fact]
@@ -51,18 +51,18 @@ public sealed class CommandLineTests : IDisposable
     {
         var options = Ok("");
 
-        Assert.Equal(StartScene.MainScene, options.Scene);
-        Assert.Equal(defaultData, options.DataDir);
-        Assert.False(options.Headless);
-        Assert.Null(options.Frames);
-        Assert.Null(options.Input);
-        Assert.Null(options.InputPath);
-        Assert.Null(options.RecordPath);
-        Assert.Null(options.LogPath);
-        Assert.Equal((ClockSeed, SeedSource.Clock), (options.Seed, options.SeedSource));
-        Assert.Equal((540, 960), (options.Width, options.Height));
-        Assert.Empty(options.Screenshots);
-        Assert.False(options.Autopilot);
+        Assert.Equal(StartScene.MainScene, options.scene);
+        Assert.Equal(defaultData, options.dataDir);
+        Assert.False(options.headless);
+        Assert.Null(options.frames);
+        Assert.Null(options.input);
+        Assert.Null(options.inputPath);
+        Assert.Null(options.recordPath);
+        Assert.Null(options.logPath);
+        Assert.Equal((ClockSeed, SeedSource.Clock), (options.seed, options.seedSource));
+        Assert.Equal((540, 960), (options.width, options.height));
+        Assert.Empty(options.screenshots);
+        Assert.False(options.autopilot);
     }
 
     [Theory]
@@ -72,14 +72,14 @@ public sealed class CommandLineTests : IDisposable
     {
         var options = Ok(line);
 
-        Assert.Equal(StartScene.LevelsScene, options.Scene);
-        Assert.Equal(At("data"), options.DataDir);
-        Assert.True(options.Headless);
-        Assert.Equal(120, options.Frames);
-        Assert.Equal((-5, SeedSource.Option), (options.Seed, options.SeedSource));
-        Assert.Equal(At("run.log"), options.LogPath);
-        Assert.Equal((720, 1280), (options.Width, options.Height));
-        Assert.True(options.Autopilot);
+        Assert.Equal(StartScene.LevelsScene, options.scene);
+        Assert.Equal(At("data"), options.dataDir);
+        Assert.True(options.headless);
+        Assert.Equal(120, options.frames);
+        Assert.Equal((-5, SeedSource.Option), (options.seed, options.seedSource));
+        Assert.Equal(At("run.log"), options.logPath);
+        Assert.Equal((720, 1280), (options.width, options.height));
+        Assert.True(options.autopilot);
     }
 
     [Fact]
@@ -87,8 +87,8 @@ public sealed class CommandLineTests : IDisposable
     {
         var options = Ok("--screenshot 30:{tmp}/b.PNG --screenshot=0:{tmp}/a.png --record {tmp}/rec.txt --frames 31");
 
-        Assert.Equal([new ScreenshotRequest(30, At("b.PNG")), new ScreenshotRequest(0, At("a.png"))], options.Screenshots);
-        Assert.Equal(At("rec.txt"), options.RecordPath);
+        Assert.Equal([new ScreenshotRequest(30, At("b.PNG")), new ScreenshotRequest(0, At("a.png"))], options.screenshots);
+        Assert.Equal(At("rec.txt"), options.recordPath);
     }
 
     [Fact]
@@ -96,11 +96,11 @@ public sealed class CommandLineTests : IDisposable
     {
         var options = Ok("--input {tmp}/good.txt --headless");
 
-        Assert.Equal(At("good.txt"), options.InputPath);
-        Assert.NotNull(options.Input);
-        Assert.Equal(1, options.Input.LastFrame);
-        Assert.Equal((99, SeedSource.ScriptHeader), (options.Seed, options.SeedSource));
-        Assert.Equal((720, 1280), (options.Width, options.Height));
+        Assert.Equal(At("good.txt"), options.inputPath);
+        Assert.NotNull(options.input);
+        Assert.Equal(1, options.input.lastFrame);
+        Assert.Equal((99, SeedSource.ScriptHeader), (options.seed, options.seedSource));
+        Assert.Equal((720, 1280), (options.width, options.height));
     }
 
     [Fact]
@@ -108,8 +108,8 @@ public sealed class CommandLineTests : IDisposable
     {
         var options = Ok("--input {tmp}/good.txt --seed 3 --size 600x800");
 
-        Assert.Equal((3, SeedSource.Option), (options.Seed, options.SeedSource));
-        Assert.Equal((600, 800), (options.Width, options.Height));
+        Assert.Equal((3, SeedSource.Option), (options.seed, options.seedSource));
+        Assert.Equal((600, 800), (options.width, options.height));
     }
 
     [Fact]
@@ -117,8 +117,8 @@ public sealed class CommandLineTests : IDisposable
     {
         var options = Ok("--input {tmp}/plain.txt");
 
-        Assert.Equal((ClockSeed, SeedSource.Clock), (options.Seed, options.SeedSource));
-        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.Equal((ClockSeed, SeedSource.Clock), (options.seed, options.seedSource));
+        Assert.Equal((540, 960), (options.width, options.height));
     }
 
     [Theory]
@@ -129,9 +129,9 @@ public sealed class CommandLineTests : IDisposable
     {
         var result = Parse(line);
 
-        Assert.True(result.ShowHelp);
-        Assert.False(result.IsOk);
-        Assert.Null(result.Error);
+        Assert.True(result.showHelp);
+        Assert.False(result.isOk);
+        Assert.Null(result.error);
     }
 
     [Theory]
@@ -185,17 +185,17 @@ public sealed class CommandLineTests : IDisposable
     {
         var result = Parse(line);
 
-        Assert.False(result.IsOk);
-        Assert.False(result.ShowHelp);
-        Assert.NotNull(result.Error);
-        Assert.Contains(problem.Replace("{tmp}", temp.Path), result.Error);
+        Assert.False(result.isOk);
+        Assert.False(result.showHelp);
+        Assert.NotNull(result.error);
+        Assert.Contains(problem.Replace("{tmp}", temp.path), result.error);
     }
 
     [Fact]
     public void NoDataFolderAnywhereAsksForDataDir()
     {
-        Assert.Contains("pass --data-dir", Parse("", dataDefault: null).Error);
-        Assert.True(Parse("--data-dir {tmp}/d", dataDefault: null).IsOk);
+        Assert.Contains("pass --data-dir", Parse("", dataDefault: null).error);
+        Assert.True(Parse("--data-dir {tmp}/d", dataDefault: null).isOk);
     }
 
     [Fact]
@@ -206,7 +206,7 @@ public sealed class CommandLineTests : IDisposable
             "--scene NAME", "--data-dir DIR", "--headless", "--frames N", "--input FILE", "--record FILE", "--seed N",
             "--log FILE", "--size WxH", "--screenshot FRAME:FILE", "--autopilot", "-h, --help",
         ];
-        var lines = CommandLine.Usage.Split('\n').Where(l => l.StartsWith("  ", StringComparison.Ordinal)).ToArray();
+        var lines = CommandLine.usage.Split('\n').Where(l => l.StartsWith("  ", StringComparison.Ordinal)).ToArray();
 
         foreach (var option in options)
         {
@@ -214,18 +214,18 @@ public sealed class CommandLineTests : IDisposable
         }
         var column = lines[0].IndexOf("start scene", StringComparison.Ordinal);
         Assert.All(lines, l => Assert.True(l.Length > column && l[..column].TrimEnd().Length < column - 1 && l[column] != ' ', l));
-        Assert.All(CommandLine.Usage.Split('\n'), l => Assert.True(l.Length <= 80, l));
-        Assert.Contains("default: 540x960", CommandLine.Usage);
-        Assert.Contains("default: MainScene", CommandLine.Usage);
+        Assert.All(CommandLine.usage.Split('\n'), l => Assert.True(l.Length <= 80, l));
+        Assert.Contains("default: 540x960", CommandLine.usage);
+        Assert.Contains("default: MainScene", CommandLine.usage);
     }
 
     [Fact]
     public void RealParseFillsTheSeedAndDataFolder()
     {
-        var options = CommandLine.Parse(["--data-dir", temp.Path]).Options;
+        var options = CommandLine.Parse(["--data-dir", temp.path]).options;
 
         Assert.NotNull(options);
-        Assert.Equal(SeedSource.Clock, options.SeedSource);
-        Assert.Equal(temp.Path, options.DataDir);
+        Assert.Equal(SeedSource.Clock, options.seedSource);
+        Assert.Equal(temp.path, options.dataDir);
     }
 }

@@ -5,7 +5,7 @@ namespace Orvan.Tests.Cli;
 
 public class InputScriptReaderTests
 {
-    private const string Good = """
+    const string Good = """
         # seed -7 size 720x1280
         # a hand-written replay
 
@@ -25,9 +25,9 @@ public class InputScriptReaderTests
     {
         Assert.True(InputScriptReader.TryParse(Good, "good.txt", out var script, out var error), error);
 
-        Assert.Equal(new ScriptHeader(-7, 720, 1280), script.Header);
-        Assert.Equal(12, script.LastFrame);
-        Assert.Equal(8, script.Events.Count);
+        Assert.Equal(new ScriptHeader(-7, 720, 1280), script.header);
+        Assert.Equal(12, script.lastFrame);
+        Assert.Equal(8, script.events.Count);
         Assert.Equal([InputEvent.Press(0, ButtonOperation.Tap)], script.EventsAt(0));
         Assert.Equal(
             [InputEvent.Down(3, 10f, 20.5f), InputEvent.Move(3, 11.25f, -20f), InputEvent.Up(3), InputEvent.Press(3, ButtonOperation.Rate, "5")],
@@ -47,9 +47,9 @@ public class InputScriptReaderTests
     {
         Assert.True(InputScriptReader.TryParse(text, "empty.txt", out var script, out var error), error);
 
-        Assert.Empty(script.Events);
-        Assert.Equal(-1, script.LastFrame);
-        Assert.Null(script.Header);
+        Assert.Empty(script.events);
+        Assert.Equal(-1, script.lastFrame);
+        Assert.Null(script.header);
         Assert.Empty(script.EventsAt(0));
     }
 
@@ -58,7 +58,7 @@ public class InputScriptReaderTests
     {
         Assert.True(InputScriptReader.TryParse("0 press Tap\n# seed 1 size 1x1\n", "late.txt", out var script, out var error), error);
 
-        Assert.Null(script.Header);
+        Assert.Null(script.header);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class InputScriptReaderTests
     {
         Assert.True(InputScriptReader.TryParse("0 down 1 2\r\n1 move 3 4\r\n", "crlf.txt", out var script, out var error), error);
 
-        Assert.Equal([InputEvent.Down(0, 1, 2), InputEvent.Move(1, 3, 4)], script.Events);
+        Assert.Equal([InputEvent.Down(0, 1, 2), InputEvent.Move(1, 3, 4)], script.events);
     }
 
     [Theory]
@@ -115,7 +115,7 @@ public class InputScriptReaderTests
     public void MissingFileIsReportedWithItsName()
     {
         using var temp = new TempFolder();
-        var path = Path.Combine(temp.Path, "gone.txt");
+        var path = Path.Combine(temp.path, "gone.txt");
 
         Assert.False(InputScriptReader.TryRead(path, "gone.txt", out _, out var error));
 

@@ -5,9 +5,9 @@ namespace Orvan.Tests.Cli;
 
 public class InputScriptWriterTests
 {
-    private static readonly ScriptHeader Header = new(42, 540, 960);
+    static readonly ScriptHeader Header = new(42, 540, 960);
 
-    private static readonly InputEvent[] Session =
+    static readonly InputEvent[] Session =
     [
         InputEvent.Press(0, ButtonOperation.Tap),
         InputEvent.Down(2, 0.1f, 1f / 3f),
@@ -35,15 +35,15 @@ public class InputScriptWriterTests
 
         Assert.StartsWith("# seed 42 size 540x960\n", text.ToString());
         Assert.True(InputScriptReader.TryParse(text.ToString(), "rec.txt", out var script, out var error), error);
-        Assert.Equal(Header, script.Header);
-        Assert.Equal(Session, script.Events);
+        Assert.Equal(Header, script.header);
+        Assert.Equal(Session, script.events);
     }
 
     [Fact]
     public void EachLineIsInTheFileBeforeTheWriterCloses()
     {
         using var temp = new TempFolder();
-        var path = Path.Combine(temp.Path, "rec.txt");
+        var path = Path.Combine(temp.path, "rec.txt");
         using var writer = InputScriptWriter.Create(path, Header);
 
         writer.Down(1, 10.5f, 20f);
@@ -56,7 +56,7 @@ public class InputScriptWriterTests
             new StreamReader(reading).ReadToEnd());
     }
 
-    public static TheoryData<InputEvent[], string> Inconsistent => new()
+    public static TheoryData<InputEvent[], string> inconsistent => new()
     {
         { [InputEvent.Down(0, 1, 1), InputEvent.Down(1, 2, 2)], "already down" },
         { [InputEvent.Move(0, 1, 1)], "move while the touch is up" },
@@ -72,7 +72,7 @@ public class InputScriptWriterTests
     };
 
     [Theory]
-    [MemberData(nameof(Inconsistent))]
+    [MemberData(nameof(inconsistent))]
     public void EventTheReaderWouldRejectThrowsAndIsNotWritten(InputEvent[] events, string problem)
     {
         var text = new StringWriter();

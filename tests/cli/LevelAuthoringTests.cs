@@ -8,11 +8,11 @@ namespace Orvan.Tests.Cli;
 
 public sealed class LevelAuthoringTests : IDisposable
 {
-    private readonly TempFolder temp = new();
+    readonly TempFolder temp = new();
 
     public void Dispose() => temp.Dispose();
 
-    private (int code, string output, string errors) Check(params string[] args)
+    (int code, string output, string errors) Check(params string[] args)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
@@ -49,22 +49,22 @@ public sealed class LevelAuthoringTests : IDisposable
         Assert.Equal(0, JsonDocument.Parse(brokenOutput).RootElement.GetArrayLength());
         Assert.Contains("not well-formed XML", brokenErrors);
 
-        Assert.Equal(2, Check(Path.Combine(temp.Path, "missing.xml")).code);
+        Assert.Equal(2, Check(Path.Combine(temp.path, "missing.xml")).code);
     }
 
     [Fact]
     public void Levels_option_plays_the_authors_document_in_the_level_scene()
     {
         var file = temp.File("mine.xml", "<levels><level><title>Mine</title><valuetoreach>3</valuetoreach></level></levels>");
-        var parsed = CommandLine.Parse(["--levels", file, "--data-dir", temp.Path, "--headless"], () => temp.Path, () => 1);
-        Assert.True(parsed.IsOk, parsed.Error);
-        Assert.Equal(StartScene.LevelsScene, parsed.Options!.Scene);
-        using var session = new GameSession(parsed.Options, echo: false);
-        session.Frame();
+        var parsed = CommandLine.Parse(["--levels", file, "--data-dir", temp.path, "--headless"], () => temp.path, () => 1);
+        Assert.True(parsed.isOk, parsed.error);
+        Assert.Equal(StartScene.LevelsScene, parsed.options!.scene);
+        using var session = new GameSession(parsed.options, echo: false);
+        session.Step();
         Assert.Equal("Mine", session.runtime.scene!.FindObjectOfType<LevelManager>()!.title!.text);
 
-        var missing = CommandLine.Parse(["--levels", Path.Combine(temp.Path, "none.xml")], () => temp.Path, () => 1);
-        Assert.False(missing.IsOk);
-        Assert.StartsWith("--levels: cannot read", missing.Error);
+        var missing = CommandLine.Parse(["--levels", Path.Combine(temp.path, "none.xml")], () => temp.path, () => 1);
+        Assert.False(missing.isOk);
+        Assert.StartsWith("--levels: cannot read", missing.error);
     }
 }

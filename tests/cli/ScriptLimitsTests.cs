@@ -1,6 +1,6 @@
-using Orvan.Game;
 using Orvan.Desktop;
 using Orvan.Desktop.Cli;
+using Orvan.Game;
 
 namespace Orvan.Tests.Cli;
 
@@ -21,7 +21,7 @@ public class ScriptLimitsTests
     public void The_last_allowed_frame_is_replayed_and_ends_the_run_after_it()
     {
         Assert.True(InputScriptReader.TryParse("999999999 press Tap\n", "edge.txt", out var script, out var error), error);
-        Assert.Equal(InputScript.MaxFrame, script.LastFrame);
+        Assert.Equal(InputScript.MaxFrame, script.lastFrame);
         Assert.Equal([InputEvent.Press(InputScript.MaxFrame, ButtonOperation.Tap)], script.EventsAt(InputScript.MaxFrame));
     }
 
@@ -29,10 +29,10 @@ public class ScriptLimitsTests
     public void A_replay_reads_the_script_only_as_far_as_the_frame_it_has_reached()
     {
         var source = new CountingLines(200_000);
-        Assert.True(InputScriptReader.TryParse(source.Text, "long.txt", out var script, out var error), error);
+        Assert.True(InputScriptReader.TryParse(source.text, "long.txt", out var script, out var error), error);
 
-        var reader = new CountingReader(source.Text);
-        var streamed = new InputScript(() => reader, "long.txt", null, script.LastFrame);
+        var reader = new CountingReader(source.text);
+        var streamed = new InputScript(() => reader, "long.txt", null, script.lastFrame);
         Assert.Equal([InputEvent.Down(10, 1, 2)], streamed.EventsAt(10));
         Assert.InRange(reader.linesRead, 11, 13);
         Assert.Equal([InputEvent.Up(11)], streamed.EventsAt(11));
@@ -52,7 +52,7 @@ public class ScriptLimitsTests
     /// <summary>Alternating down and up, one event a frame.</summary>
     sealed class CountingLines(int count)
     {
-        public string Text { get; } = string.Join('\n', Enumerable.Range(0, count).Select(f => f % 2 == 0 ? $"{f} down 1 2" : $"{f} up"));
+        public string text { get; } = string.Join('\n', Enumerable.Range(0, count).Select(f => f % 2 == 0 ? $"{f} down 1 2" : $"{f} up"));
     }
 
     sealed class CountingReader(string text) : StringReader(text)

@@ -17,12 +17,12 @@ public class FlightToggleTests : IDisposable
 
     LaunchOptions Options(string name, bool toggle, InputScript? input = null, string? record = null) => new()
     {
-        DataDir = Path.Combine(dir, name),
-        Seed = 99,
-        SeedSource = SeedSource.Option,
-        Input = input,
-        RecordPath = record,
-        ToggleFlight = toggle,
+        dataDir = Path.Combine(dir, name),
+        seed = 99,
+        seedSource = SeedSource.Option,
+        input = input,
+        recordPath = record,
+        toggleFlight = toggle,
     };
 
     sealed record Outcome(List<string> log, bool dead, float y, float highest);
@@ -34,11 +34,11 @@ public class FlightToggleTests : IDisposable
         while (session.frame < frames)
         {
             player?.Invoke(session);
-            session.Frame();
+            session.Step();
             highest = Math.Max(highest, session.runtime.scene!.FindObjectOfType<PlayerMovement>()!.rb!.transform.position.Y);
         }
         var scene = session.runtime.scene!;
-        return new Outcome(session.log.Lines.ToList(), scene.FindObjectOfType<GameManager>()!.dead,
+        return new Outcome(session.log.lines.ToList(), scene.FindObjectOfType<GameManager>()!.dead,
             scene.FindObjectOfType<PlayerMovement>()!.rb!.transform.position.Y, highest);
     }
 

@@ -10,14 +10,14 @@ public class IdentityTests
     public void The_program_gives_the_game_its_identifier_and_its_save_file_name()
     {
         using var folder = new TempFolder();
-        var options = new LaunchOptions { DataDir = folder.Path, Seed = 4, SeedSource = SeedSource.Option, Headless = true };
+        var options = new LaunchOptions { dataDir = folder.path, seed = 4, seedSource = SeedSource.Option, headless = true };
         using (var session = new GameSession(options, echo: false))
         {
-            session.Frame();
+            session.Step();
             var gm = session.runtime.scene!.FindObjectOfType<GameManager>()!;
             // The store page the phone builds would name this program.
             Assert.Equal("https://play.google.com/store/apps/details?id=game.orvan.desktop", gm.PlayStore);
         }
-        Assert.True(File.Exists(Path.Combine(folder.Path, "orvan.db")));
+        Assert.True(File.Exists(Path.Combine(folder.path, "orvan.db")));
     }
 }

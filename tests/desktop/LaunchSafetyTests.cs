@@ -1,6 +1,6 @@
-using Orvan.Game;
 using Orvan.Desktop;
 using Orvan.Engine;
+using Orvan.Game;
 using Orvan.Tests.Persist;
 
 namespace Orvan.Tests.Desktop;
@@ -13,7 +13,7 @@ public sealed class LaunchSafetyTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    string Data => folder.Path;
+    string data => folder.path;
 
     (int code, string errors) Run(params string[] args)
     {
@@ -32,8 +32,8 @@ public sealed class LaunchSafetyTests : IDisposable
 
     void StoreWithCoins(int coins)
     {
-        using var db = Database.Open(Data, GameIdentity.DatabaseFile, new Log());
-        db.Settings.SetInt("coins", coins);
+        using var db = Database.Open(data, GameIdentity.DatabaseFile, new Log());
+        db.settings.SetInt("coins", coins);
     }
 
     [Theory]
@@ -45,20 +45,20 @@ public sealed class LaunchSafetyTests : IDisposable
     public void An_output_pointed_at_the_store_is_refused_and_the_store_is_kept(string option, string file)
     {
         StoreWithCoins(321);
-        File.CreateSymbolicLink(Path.Combine(Data, "link-to-store"), Path.Combine(Data, "orvan.db"));
-        var before = File.ReadAllBytes(folder.DbFile);
+        File.CreateSymbolicLink(Path.Combine(data, "link-to-store"), Path.Combine(data, "orvan.db"));
+        var before = File.ReadAllBytes(folder.dbFile);
 
-        var (code, errors) = Run("--data-dir", Data, "--frames", "5", option, Path.Combine(Data, file));
+        var (code, errors) = Run("--data-dir", data, "--frames", "5", option, Path.Combine(data, file));
 
         Assert.Equal(2, code);
         Assert.Contains("saved progress", errors);
-        Assert.Equal(before, File.ReadAllBytes(folder.DbFile));
+        Assert.Equal(before, File.ReadAllBytes(folder.dbFile));
     }
 
     [Fact]
     public void A_folder_given_as_the_script_is_named_as_a_folder()
     {
-        var (code, errors) = Run("--headless", "--data-dir", Data, "--input", Data);
+        var (code, errors) = Run("--headless", "--data-dir", data, "--input", data);
         Assert.Equal(2, code);
         Assert.Contains("is a folder", errors);
     }
@@ -66,9 +66,9 @@ public sealed class LaunchSafetyTests : IDisposable
     [Fact]
     public void Control_characters_of_a_bad_script_are_not_echoed_raw()
     {
-        var script = Path.Combine(Data, "evil.txt");
+        var script = Path.Combine(data, "evil.txt");
         File.WriteAllText(script, "0 \u001b]0;owned\u0007 1 2\n");
-        var (code, errors) = Run("--headless", "--data-dir", Path.Combine(Data, "d"), "--input", script);
+        var (code, errors) = Run("--headless", "--data-dir", Path.Combine(data, "d"), "--input", script);
         Assert.Equal(2, code);
         Assert.DoesNotContain('\u001b', errors);
         Assert.Contains("\\u001b]0;owned\\u0007", errors);
@@ -78,17 +78,17 @@ public sealed class LaunchSafetyTests : IDisposable
     public void A_second_copy_on_the_same_folder_is_refused_and_the_first_keeps_its_progress()
     {
         StoreWithCoins(40);
-        using var first = DataFolderLock.TryAcquire(Data, out var firstError);
+        using var first = DataFolderLock.TryAcquire(data, out var firstError);
         Assert.NotNull(first);
         Assert.Null(firstError);
 
-        var (code, errors) = Run("--headless", "--data-dir", Data, "--frames", "30");
+        var (code, errors) = Run("--headless", "--data-dir", data, "--frames", "30");
 
         Assert.Equal(1, code);
-        Assert.Contains("already running on " + Data, errors);
+        Assert.Contains("already running on " + data, errors);
         Assert.Equal(40L, folder.Scalar("SELECT value FROM settings WHERE key = 'coins'"));
 
         first.Dispose();
-        Assert.Equal(0, Run("--headless", "--data-dir", Data, "--frames", "3").code);
+        Assert.Equal(0, Run("--headless", "--data-dir", data, "--frames", "3").code);
     }
 }

@@ -26,9 +26,9 @@ public class MixerTests
         static float Soft(float x) => x / (1f + MathF.Abs(x) * 0.25f);
         var expected = new[] { 0.1f + 0.25f, 0.2f + 0.25f, 0.3f, 0.1f, 0.2f }.Select(x => (short)(Soft(x) * 32767f));
         Assert.Equal(expected, out1);
-        Assert.Equal(1, mixer.VoiceCount);
+        Assert.Equal(1, mixer.voiceCount);
         mixer.Stop(music!);
-        Assert.Equal(0, mixer.VoiceCount);
+        Assert.Equal(0, mixer.voiceCount);
         var out2 = new short[3];
         mixer.Fill(out2);
         Assert.All(out2, v => Assert.Equal(0, v));
@@ -52,11 +52,11 @@ public class MixerTests
         mixer.Fill(first);
         Assert.All(first, v => Assert.Equal((short)(0.3f / 1.075f * 32767f), v));
         mixer.Stop(music!);
-        Assert.Equal(1, mixer.VoiceCount);
+        Assert.Equal(1, mixer.voiceCount);
         var rest = new short[3];
         mixer.Fill(rest);
         Assert.Equal(new short[] { (short)(0.2f / 1.05f * 32767f), 0, 0 }, rest);
-        Assert.Equal(0, mixer.VoiceCount);
+        Assert.Equal(0, mixer.voiceCount);
         rt.Dispose();
     }
 

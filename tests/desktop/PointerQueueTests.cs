@@ -21,7 +21,7 @@ public class PointerQueueTests
         return string.Join(" | ", seen);
     }
 
-    public static TheoryData<string, Action<PointerQueue>, string> Cases => new()
+    public static TheoryData<string, Action<PointerQueue>, string> cases => new()
     {
         { "a quick click spans two frames", q => { q.Hold("mouse", A); q.Lift("mouse", A); }, "down 10,20 | up | up" },
         { "two clicks in one poll are both kept", q => { q.Hold("mouse", A); q.Lift("mouse", A); q.Hold("mouse", B); q.Lift("mouse", B); }, "down 10,20 | up | down 30,40 | up" },
@@ -32,7 +32,7 @@ public class PointerQueueTests
     };
 
     [Theory]
-    [MemberData(nameof(Cases))]
+    [MemberData(nameof(cases))]
     public void Every_press_and_release_reaches_a_frame_of_its_own(string name, Action<PointerQueue> poll, string expected)
     {
         Assert.True(expected == Frames(poll, expected.Split(" | ").Length), name + ": " + Frames(poll, expected.Split(" | ").Length));

@@ -40,7 +40,7 @@ public class QuitSignalTests
         var script = folder.File("deaths.txt", Deaths(2));
         folder.Execute("CREATE TABLE settings(key TEXT PRIMARY KEY, value NOT NULL); INSERT INTO settings VALUES ('coins', 37);");
 
-        using (var game = Start(folder.Path, script, 1_000_000))
+        using (var game = Start(folder.path, script, 1_000_000))
         {
             var output = game.StandardOutput.ReadToEndAsync();
             var errors = game.StandardError.ReadToEndAsync();
@@ -62,7 +62,7 @@ public class QuitSignalTests
         Assert.True(Stored(folder, "coins") is long coins && coins > 37, $"coins {Stored(folder, "coins")}");
 
         File.WriteAllText(script, Deaths(3));
-        using var next = Start(folder.Path, script, 1800);
+        using var next = Start(folder.path, script, 1800);
         var lines = next.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.TrimEntries);
         Assert.True(next.WaitForExit(60_000));
         var interstitial = Array.IndexOf(lines, "Interstial Now");

@@ -14,12 +14,12 @@ public class ReplayTests : IDisposable
 
     LaunchOptions Options(string name, InputScript? input = null, string? record = null, bool autopilot = false) => new()
     {
-        DataDir = folder.Sub(name),
-        Seed = 1234,
-        SeedSource = SeedSource.Option,
-        Input = input,
-        RecordPath = record,
-        Autopilot = autopilot,
+        dataDir = folder.Sub(name),
+        seed = 1234,
+        seedSource = SeedSource.Option,
+        input = input,
+        recordPath = record,
+        autopilot = autopilot,
     };
 
     static (IReadOnlyList<string> log, int score, float y) Run(LaunchOptions options, int frames, Action<GameSession>? player = null)
@@ -29,12 +29,12 @@ public class ReplayTests : IDisposable
         while (session.frame < frames)
         {
             player?.Invoke(session);
-            session.Frame();
+            session.Step();
         }
         errors.Verify();
         var gm = session.runtime.scene!.FindObjectOfType<GameManager>()!;
         var p = session.runtime.scene.FindObjectOfType<PlayerMovement>()!;
-        return (session.log.Lines.ToList(), gm.score, p.rb!.transform.position.Y);
+        return (session.log.lines.ToList(), gm.score, p.rb!.transform.position.Y);
     }
 
     static InputScript Script(string text)

@@ -11,7 +11,7 @@ public class WindowSmokeTests
         Skip.IfNot(VirtualDisplay.available, "no Xvfb on this machine");
 
         using var folder = new TempFolder();
-        var dir = folder.Path;
+        var dir = folder.path;
         var script = Path.Combine(dir, "run.txt");
         File.WriteAllText(script, "# tap, then hold to climb\n5 press Tap\n70 down 270 480\n110 up\n");
         var shot = Path.Combine(dir, "shot.png");

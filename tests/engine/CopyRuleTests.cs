@@ -61,7 +61,7 @@ public class CopyRuleTests
         Assert.Empty(copy.ownTable);
     }
 
-    public static TheoryData<Func<GameObject>, string> Refused => new()
+    public static TheoryData<Func<GameObject>, string> refused => new()
     {
         { () => Template<WithTable>(), "WithTable.table cannot be copied: the collection Dictionary`2" },
         { () => Template<WithSet>(), "WithSet.set cannot be copied: the collection HashSet`1" },
@@ -76,14 +76,14 @@ public class CopyRuleTests
     };
 
     [Theory]
-    [MemberData(nameof(Refused))]
+    [MemberData(nameof(refused))]
     public void Other_kinds_fail_at_once_naming_type_and_field(Func<GameObject> template, string message)
     {
         var rt = TestRuntime.With(_ => { });
-        var before = rt.scene!.Objects.Count;
+        var before = rt.scene!.objects.Count;
         var e = Assert.Throws<InvalidOperationException>(() => rt.scene.Instantiate(template(), Vector3.Zero, Quaternion.Identity));
         Assert.StartsWith(message, e.Message);
-        Assert.Equal(before, rt.scene.Objects.Count);
+        Assert.Equal(before, rt.scene.objects.Count);
     }
 
     static GameObject Template<T>() where T : Component, new()

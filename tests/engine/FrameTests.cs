@@ -10,7 +10,7 @@ public class FrameTests
     {
         yield return null;
         r.Mark("resumed");
-        yield return WaitForEndOfFrame.instance;
+        yield return WaitForEndOfFrame.Instance;
         r.Mark("eof");
     }
 
@@ -114,7 +114,7 @@ public class FrameTests
 
     static IEnumerator EndOfFrame(Recorder r)
     {
-        yield return WaitForEndOfFrame.instance;
+        yield return WaitForEndOfFrame.Instance;
         r.Mark("eof");
     }
 
@@ -168,6 +168,6 @@ public class FrameTests
         }, expectedErrors: ["Recorder on 'bad'"]);
         rt.Frames(2);
         Assert.Contains("good.Update@2", calls);
-        Assert.Contains(((Log)rt.log).Lines, l => l.StartsWith("[error] Recorder on 'bad'") && l.Contains("boom"));
+        Assert.Contains(((Log)rt.log).lines, l => l.StartsWith("[error] Recorder on 'bad'") && l.Contains("boom"));
     }
 }

@@ -84,8 +84,8 @@ public class LiveListTests
             s.CreateObject("elsewhere");
         });
         var scene = rt.scene!;
-        GameObject Get(string name) => scene.Objects.First(o => o.name == name);
-        string[] Active() => scene.Objects.Where(o => o.activeInHierarchy).Select(o => o.name).ToArray();
+        GameObject Get(string name) => scene.objects.First(o => o.name == name);
+        string[] Active() => scene.objects.Where(o => o.activeInHierarchy).Select(o => o.name).ToArray();
 
         Get("top").SetActive(false);
         Assert.Equal(new[] { "elsewhere" }, Active());

@@ -6,7 +6,7 @@ namespace Orvan.Tests.Engine;
 /// <summary>A body is synchronised only when something changed it; every such change must still reach the simulation.</summary>
 public class PhysicsSyncTests
 {
-    public static TheoryData<string, bool, Action<GameObject, BoxCollider2D>, bool> Changes => new()
+    public static TheoryData<string, bool, Action<GameObject, BoxCollider2D>, bool> changes => new()
     {
         { "left solid", false, (_, _) => { }, true },
         { "left a trigger", true, (_, _) => { }, false },
@@ -23,7 +23,7 @@ public class PhysicsSyncTests
     };
 
     [Theory]
-    [MemberData(nameof(Changes))]
+    [MemberData(nameof(changes))]
     public void A_change_made_after_the_start_reaches_the_simulation(string change, bool trigger, Action<GameObject, BoxCollider2D> act, bool blocks)
     {
         BoxCollider2D? gate = null;

@@ -6,7 +6,7 @@ namespace Orvan.Tests.Engine;
 public class PolygonColliderTests
 {
     // The upper half of a ring, 1.0 to 1.3 from the centre: concave, so it must be split to be simulated.
-    static readonly Vector2[] dome = Dome(1.0f, 1.3f, 24);
+    static readonly Vector2[] DomeRing = Dome(1.0f, 1.3f, 24);
 
     static Vector2[] Dome(float inner, float outer, int steps)
     {
@@ -42,7 +42,7 @@ public class PolygonColliderTests
     [Fact]
     public void The_hollow_of_a_concave_outline_is_empty_and_its_band_is_solid()
     {
-        var (rt, calls, ball) = Fixture(dome);
+        var (rt, calls, ball) = Fixture(DomeRing);
         // Under the arch: inside the outline's convex hull, outside the band itself.
         ball.transform.position = new Vector3(0, 0.6f, 0);
         rt.Frames(5);
@@ -58,7 +58,7 @@ public class PolygonColliderTests
     [InlineData(true)]
     public void A_ball_sliding_along_the_band_across_its_pieces_enters_once(bool mirrored)
     {
-        var (rt, calls, ball) = Fixture(mirrored ? dome.Reverse().ToArray() : dome);
+        var (rt, calls, ball) = Fixture(mirrored ? DomeRing.Reverse().ToArray() : DomeRing);
         for (var i = 0; i <= 60; i++)
         {
             var a = MathF.PI * (0.1f + 0.8f * i / 60);

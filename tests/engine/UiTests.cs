@@ -58,16 +58,16 @@ public class UiTests
         var screen = a.canvas!.CanvasToScreen(a.canvasPivot);
         rt.input.SetPointer(true, screen);
         rt.Frames(1);
-        Assert.DoesNotContain("clicked a", ((Log)rt.log).Lines);
+        Assert.DoesNotContain("clicked a", ((Log)rt.log).lines);
         rt.input.SetPointer(false, screen);
         rt.Frames(1);
-        Assert.Single(((Log)rt.log).Lines, "clicked a");
+        Assert.Single(((Log)rt.log).lines, "clicked a");
 
         rt.input.SetPointer(true, screen);
         rt.Frames(1);
         rt.input.SetPointer(false, screen + new Vector2(500, 0));
         rt.Frames(1);
-        Assert.Single(((Log)rt.log).Lines, "clicked a");
+        Assert.Single(((Log)rt.log).lines, "clicked a");
 
         Assert.True(rt.PressButton("A"));
         a.gameObject.AddComponent<CanvasGroup>().alpha = 0;

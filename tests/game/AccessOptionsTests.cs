@@ -11,7 +11,7 @@ public class AccessOptionsTests
     {
         using var runtime = TestRuntime.With(_ => { });
         var access = AccessOptions.For(runtime);
-        AccessLaunch.Apply(access, new LaunchOptions { DataDir = "/x", Seed = 1, SeedSource = SeedSource.Option, ReduceMotion = true, TextSize = 150 });
+        AccessLaunch.Apply(access, new LaunchOptions { dataDir = "/x", seed = 1, seedSource = SeedSource.Option, reduceMotion = true, textSize = 150 });
         Assert.True(access.reduceMotion);
         Assert.Equal(150, access.textSize);
         Assert.False(runtime.settings.HasKey(AccessOptions.ReduceMotionKey));

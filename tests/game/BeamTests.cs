@@ -27,7 +27,7 @@ public class BeamTests
         using var g = new TestGame();
         g.Frames(1);
         var beam = BeamAt(g, score, 0);
-        Assert.Equal(score + 3, beam.PipeScore);
+        Assert.Equal(score + 3, beam.awarded);
         g.Frames(1);
         var x0 = beam.transform.position.X;
         g.Frames(1);
@@ -41,7 +41,7 @@ public class BeamTests
         g.Frames(1);
         var beam = BeamAt(g, 50, Tuning.TurnMin + 0.07f);
         g.Frames(1);
-        Assert.Equal(1, beam.CurrentPoint);
+        Assert.Equal(1, beam.currentPoint);
         Assert.Equal(Tuning.TurnMin + 0.07f, beam.transform.position.X);
         g.Frames(1);
         Assert.True(beam.transform.position.X > Tuning.TurnMin + 0.07f);

@@ -41,7 +41,7 @@ public class CoinTests
         var label = g.gm.coinText!.transform;
         g.gm.GetCoin(0, 0, 5);
         g.gm.GetCoin(1, 1, 2);
-        var flying = g.scene.Objects.Where(o => o.name == "UiCoin" && !o.destroyed).ToList();
+        var flying = g.scene.objects.Where(o => o.name == "UiCoin" && !o.destroyed).ToList();
         Assert.Equal(2, flying.Count);
         Assert.All(flying, c => Assert.Same(label, c.transform.parent));
         g.Frames(34);
@@ -66,7 +66,7 @@ public class CoinTests
         g.Frames(2);
         var world = new Vector3(1.2f, -2f, 0);
         g.gm.GetCoin(world.X, world.Y, 1);
-        var coin = g.scene.Objects.Last(o => o.name == "UiCoin").GetComponent<RectTransform>()!;
+        var coin = g.scene.objects.Last(o => o.name == "UiCoin").GetComponent<RectTransform>()!;
         var canvas = coin.canvas!;
         var screen = g.runtime.mainCamera!.WorldToScreenPoint(world);
         var atScreen = canvas.CanvasToScreen(coin.canvasPivot);

@@ -5,7 +5,7 @@ namespace Orvan.Tests.Game;
 
 public class DailyStreakTests
 {
-    public static TheoryData<string, string?, int, string, int, bool> Cases => new()
+    public static TheoryData<string, string?, int, string, int, bool> cases => new()
     {
         // case, last launch (null: none), streak before, expected line, streak after, keys written
         { "first launch", null, 0, "", 0, true },
@@ -16,21 +16,21 @@ public class DailyStreakTests
     };
 
     [Theory]
-    [MemberData(nameof(Cases))]
+    [MemberData(nameof(cases))]
     public void The_streak_follows_the_calendar(string name, string? last, int before, string line, int after, bool written)
     {
         var log = new Log();
         var db = Database.InMemory(log);
-        if (last != null) db.Settings.SetString("sysString", DailyStreak.Encode(DateTime.Parse(last, System.Globalization.CultureInfo.InvariantCulture)));
-        db.Settings.SetInt("consecutiveDaysPlaying", before);
-        var stored = db.Settings.GetString("sysString", "0");
+        if (last != null) db.settings.SetString("sysString", DailyStreak.Encode(DateTime.Parse(last, System.Globalization.CultureInfo.InvariantCulture)));
+        db.settings.SetInt("consecutiveDaysPlaying", before);
+        var stored = db.settings.GetString("sysString", "0");
         var now = new DateTime(2026, 6, 15, 12, 0, 0);
         using var g = new TestGame(db, now, log: log);
         g.Frames(1);
 
         Assert.True(after == g.gm.consecutiveDaysPlaying, $"{name}: streak {g.gm.consecutiveDaysPlaying}, expected {after}");
-        Assert.Equal(after, db.Settings.GetInt("consecutiveDaysPlaying"));
-        Assert.Equal(written ? now.Ticks.ToString() : stored, db.Settings.GetString("sysString"));
+        Assert.Equal(after, db.settings.GetInt("consecutiveDaysPlaying"));
+        Assert.Equal(written ? now.Ticks.ToString() : stored, db.settings.GetString("sysString"));
         var previousDay = last == null ? 1 : DateTime.Parse(last, System.Globalization.CultureInfo.InvariantCulture).Day;
         Assert.Contains($"now Long: 15 / {previousDay}", g.lines);
         if (line.Length > 0) Assert.Contains(line, g.lines);

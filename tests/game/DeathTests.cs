@@ -14,7 +14,7 @@ public class DeathTests
         g.gm.Die();
         g.player.Died();
         Assert.False(g.player.dead);
-        Assert.NotEqual("dead", g.player.sc!.State);
+        Assert.NotEqual("dead", g.player.sc!.currentState);
         Assert.Equal("DIED", g.lines[^1]);
         Assert.False(g.gm.dead);
         Assert.False(g.gm.EndScreen!.activeSelf);
@@ -79,7 +79,7 @@ public class DeathTests
         var asked = new List<int>();
         void Launch(int deaths)
         {
-            using var g = new TestGame(Database.Open(folder.Path, GameIdentity.DatabaseFile, log), log: log);
+            using var g = new TestGame(Database.Open(folder.path, GameIdentity.DatabaseFile, log), log: log);
             for (var i = 0; i < deaths; i++)
             {
                 g.StartRun();
@@ -95,7 +95,7 @@ public class DeathTests
         asked.Clear();
         Launch(2);
         Assert.Empty(asked);
-        Assert.Equal(2, log.Lines.Count(l => l == "INTERSTITIAL NOW"));
+        Assert.Equal(2, log.lines.Count(l => l == "INTERSTITIAL NOW"));
     }
 
     [Fact]

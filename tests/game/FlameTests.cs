@@ -31,8 +31,8 @@ public class FlameTests
         var seen = Watch(g, 40);
         Assert.Equal(new[] { sc.lowFire, sc.medFire, sc.fullFire1, sc.fullFire2, sc.fullFire1, sc.fullFire2 }, seen.Take(6).Select(x => x.s));
         // Each wait starts on the frame the previous one ended, so every step lasts its time, rounded up to a frame.
-        float T1 = sc.timeBetweenSprites, T2 = sc.timeBetweenFullFires, frame = 1 / 60f + 1e-4f;
-        var waits = new[] { T1, T1, T2, T2, T2 };
+        float t1 = sc.timeBetweenSprites, t2 = sc.timeBetweenFullFires, frame = 1 / 60f + 1e-4f;
+        var waits = new[] { t1, t1, t2, t2, t2 };
         for (var i = 0; i < waits.Length; i++) Assert.InRange(seen[i + 1].t - seen[i].t, waits[i] - 1e-4f, waits[i] + frame);
         Assert.True(g.gm.secondsClicked > 0.5f);
 
@@ -91,7 +91,7 @@ public class FlameTests
         var fall = half.GetComponent<Rigidbody2D>()!;
         Assert.True(fall.velocity.Y > 0, "the half is knocked the way the flame was going");
         // The contact's relative velocity is logged as "(x, y)"; the half leaves with 0.8 of it reversed.
-        var logged = g.lines.Last(l => l.StartsWith("(")).Trim('(', ')').Split(", ").Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var logged = g.lines.Last(l => l.StartsWith('(')).Trim('(', ')').Split(", ").Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(-0.8f * logged[1], fall.velocity.Y, 1);
         Assert.Equal(-0.8f * logged[0], fall.velocity.X, 1);
         Assert.True(g.gm.GetComponent<AudioManager>()!.deathSound!.isPlaying);

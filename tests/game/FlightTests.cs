@@ -65,7 +65,7 @@ public class FlightTests
         g.Frames(1);
         Assert.True(g.gm.dead);
         Assert.False(g.player.dead);
-        Assert.NotEqual("dead", g.player.sc!.State);
+        Assert.NotEqual("dead", g.player.sc!.currentState);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class FlightTests
         // Each drop hands over the death first and then says where it came from.
         var order = g.lines.Where(l => l is "DIED" or "bottomOut").ToList();
         Assert.Equal(Enumerable.Range(0, died).SelectMany(_ => new[] { "DIED", "bottomOut" }), order);
-        Assert.Equal("dead", g.player.sc!.State);
+        Assert.Equal("dead", g.player.sc!.currentState);
     }
 
     static (float climb, float tilt) Steer(float x, float angle)

@@ -6,7 +6,7 @@ namespace Orvan.Tests.Game;
 public class ProgressTests : IDisposable
 {
     readonly TempFolder folder = new();
-    string dir => folder.Path;
+    string dir => folder.path;
 
     public void Dispose() => folder.Dispose();
 

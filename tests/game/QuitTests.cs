@@ -12,8 +12,8 @@ public class QuitTests
     {
         var log = new Log();
         var database = Database.InMemory(log);
-        database.Settings.SetInt("deathCount", 2);
-        database.Settings.SetInt("coins", 17);
+        database.settings.SetInt("deathCount", 2);
+        database.settings.SetInt("coins", 17);
         var g = new TestGame(database, scene: scene, log: log);
         g.Frames(3);
         g.runtime.Quit();

@@ -93,7 +93,7 @@ public class RunStartTests
         g.Frames(2);
         g.settings.SetInt("deathCount", 2);
         g.runtime.Quit();
-        Assert.False(db.Settings.HasKey("deathCount"));
+        Assert.False(db.settings.HasKey("deathCount"));
         Assert.Equal("deleting Death Count: 0", g.lines[^1]);
     }
 

@@ -30,9 +30,9 @@ public class SoundTests
         var am = g.gm.GetComponent<AudioManager>()!;
         Assert.False(am.backgroundMusic!.isPlaying);
 
-        var before = audio.plays.Values.Sum();
+        var before = audio.playCounts.Values.Sum();
         am.ScoreSound(); am.DeathSound(); am.SpikeDeathSound(); am.FireSound(); am.ButtonSound(); am.LockedSound(); am.PlayBackgroundMusic();
-        Assert.Equal(before, audio.plays.Values.Sum());
+        Assert.Equal(before, audio.playCounts.Values.Sum());
         Assert.False(am.fireSound!.isPlaying);
         Assert.Contains("button_sound", g.lines);
         am.fireSound.Play();

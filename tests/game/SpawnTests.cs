@@ -21,13 +21,13 @@ public class SpawnTests
         for (var i = 0; i < spawns; i++)
         {
             var before = gm.previousSpawn;
-            var roots = g.scene.Objects.Count(o => o.name == "CoinSpot");
+            var roots = g.scene.objects.Count(o => o.name == "CoinSpot");
             gm.SpawnPlatform();
             Assert.Equal(before + 3.5f, gm.LastPlatform!.transform.position.Y);
             Assert.InRange(gm.LastPlatform.transform.position.X, gm.minPos, gm.maxPos);
             Assert.Equal("Platform", gm.LastPlatform.name);
             Assert.Equal(gm.LastPlatform.transform.position.Y, gm.previousSpawn);
-            var made = g.scene.Objects.Where(o => o.name == "CoinSpot").Skip(roots).ToList();
+            var made = g.scene.objects.Where(o => o.name == "CoinSpot").Skip(roots).ToList();
             Assert.True(made.Count <= 1);
             coinRoots.AddRange(made.Select(c => c.transform.position - new Vector3(0, gm.previousSpawn, 0)));
         }
@@ -101,9 +101,9 @@ public class SpawnTests
         using var g = new TestGame(seed: 5);
         g.Frames(1);
         g.gm.ChangeBG = false;
-        const int spawns = 800;
+        const int Spawns = 800;
         var withCoin = 0;
-        for (var i = 0; i < spawns; i++)
+        for (var i = 0; i < Spawns; i++)
         {
             g.gm.SpawnPlatform();
             g.Frames(1);

@@ -29,7 +29,7 @@ public class EffectTests
     [Fact]
     public void Confetti_starts_at_the_top_edge_and_ends_below_the_bottom_edge()
     {
-        var (rt, rain) = Rain(new[] { Color.white });
+        var (rt, rain) = Rain(new[] { Color.White });
         using var _ = rt;
         var first = Assert.Single(rain.confettiList);
         Assert.Equal(500, first.anchoredPosition.Y);
@@ -42,13 +42,13 @@ public class EffectTests
             lived += HeadlessHost.FrameSeconds;
         }
         Assert.InRange(lived, 9.95f, 10.05f);
-        Assert.True(first.piece.destroyed || !rt.scene!.Objects.Contains(first.piece));
+        Assert.True(first.piece.destroyed || !rt.scene!.objects.Contains(first.piece));
     }
 
     [Fact]
     public void Confetti_bursts_about_seven_times_a_second_and_an_empty_palette_rains_nothing()
     {
-        var (rt, rain) = Rain(new[] { Color.white, Color.black });
+        var (rt, rain) = Rain(new[] { Color.White, Color.Black });
         using var _ = rt;
         var spawned = 1;
         var bursts = 0;

@@ -23,7 +23,7 @@ public class LevelDecoderTests
         Assert.Equal(new Level { title = "Intro" }, level);
     }
 
-    public static TheoryData<string, Func<Level, object?>, object?> Readings => new()
+    public static TheoryData<string, Func<Level, object?>, object?> readings => new()
     {
         { "<reverse>true</reverse><endMessage>hi</endMessage>", l => (l.reverse, l.endMessage), (false, (string?)null) },
         { "<reversed>true</reversed><endmessage>hi</endmessage>", l => (l.reverse, l.endMessage), (true, "hi") },
@@ -37,13 +37,13 @@ public class LevelDecoderTests
         { "<x:title xmlns:x=\"urn:x\">prefixed</x:title><Title>upper</Title>", l => l.title, null },
     };
 
-    [Theory, MemberData(nameof(Readings))]
+    [Theory, MemberData(nameof(readings))]
     public void Children_are_read_by_their_exact_names_and_rules(string children, Func<Level, object?> property, object? expected)
     {
         Assert.Equal(expected, property(Assert.Single(Decode(Doc(children)))));
     }
 
-    public static TheoryData<string, Type> Rejections => new()
+    public static TheoryData<string, Type> rejections => new()
     {
         { "<enhanced>1</enhanced>", typeof(FormatException) },
         { "<enhanced></enhanced>", typeof(FormatException) },
@@ -56,7 +56,7 @@ public class LevelDecoderTests
         { "<beamspeed>1e39</beamspeed>", typeof(OverflowException) },
     };
 
-    [Theory, MemberData(nameof(Rejections))]
+    [Theory, MemberData(nameof(rejections))]
     public void A_bad_value_in_the_third_level_keeps_the_two_before_and_names_the_place(string bad, Type error)
     {
         var xml = "<levels>\n<level><title>a</title></level>\n<level><title>b</title></level>\n<level><title>c</title>\n" + bad + "</level>\n<level/></levels>";

@@ -48,7 +48,7 @@ public class LevelRunTests
         plain.Frames(30);
         Assert.All(plain.Lm().ground_containers, piece =>
         {
-            Assert.Contains(piece.sprite, LevelArt.GroundShimmer);
+            Assert.Contains(piece.sprite, LevelArt.groundShimmer);
             Assert.True(piece.GetComponent<SpriteAnimator>()!.enabled);
         });
 
@@ -57,7 +57,7 @@ public class LevelRunTests
         Assert.Equal(2, laid.Lm().ground_containers.Count);
         Assert.All(laid.Lm().ground_containers, piece =>
         {
-            Assert.Same(LevelArt.Grounds[2], piece.sprite);
+            Assert.Same(LevelArt.grounds[2], piece.sprite);
             Assert.False(piece.GetComponent<SpriteAnimator>()!.enabled);
         });
     }

@@ -9,7 +9,7 @@ public class ShippedLevelsTests
     public void The_shipped_levels_read_and_fit_the_scene()
     {
         var levels = new List<Level>();
-        LevelDocument.Decode(LevelDocument.Shipped, levels);
+        LevelDocument.Decode(LevelDocument.shipped, levels);
         Assert.True(levels.Count >= 24, $"{levels.Count} levels");
         Assert.Equal(5, levels.Min(l => l.valuetoreach));
         Assert.Equal(60, levels.Max(l => l.valuetoreach));
@@ -20,8 +20,8 @@ public class ShippedLevelsTests
             // The start screen shows a title and a one-line description without clipping.
             Assert.InRange(l.title?.Length ?? 0, 1, 14);
             Assert.InRange(l.description?.Length ?? 0, 1, 36);
-            Assert.InRange(l.background, 0, Artwork.SkyThemes.Count - 1);
-            Assert.InRange(l.ground, 0, LevelArt.Grounds.Count - 1);
+            Assert.InRange(l.background, 0, Artwork.skyThemes.Count - 1);
+            Assert.InRange(l.ground, 0, LevelArt.grounds.Count - 1);
             Assert.True(l.coins > 0);
             Assert.True(l.beamspeed >= 0 && (!l.enhanced || l.beamspeed >= 0.5f), $"{l.title}: an eased beam needs half a second or more");
         });

@@ -1,5 +1,5 @@
-using Orvan.Desktop;
 using System.Text.Json;
+using Orvan.Desktop;
 using Orvan.Engine;
 
 namespace Orvan.Tests.Persist;
@@ -14,9 +14,9 @@ public sealed class EventLogTests : IDisposable
     [Fact]
     public void An_event_is_a_row_at_once_with_its_parameters_as_a_json_object()
     {
-        using var db = Database.Open(folder.Path, GameIdentity.DatabaseFile, log);
+        using var db = Database.Open(folder.path, GameIdentity.DatabaseFile, log);
         var before = DateTimeOffset.Now;
-        db.Events.Record("level_end", new Dictionary<string, object>
+        db.events.Record("level_end", new Dictionary<string, object>
         {
             ["level"] = 3,
             ["coins"] = -12,
@@ -35,27 +35,27 @@ public sealed class EventLogTests : IDisposable
         Assert.Equal("ice \"caves\" ❄", root.GetProperty("world").GetString());
         Assert.True(root.GetProperty("won").GetBoolean());
 
-        var (at, name, logged) = Assert.Single(db.Events.All());
+        var (at, name, logged) = Assert.Single(db.events.All());
         Assert.Equal("level_end", name);
         Assert.Equal(json, logged);
         Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d(\.\d+)?[+-]\d\d:\d\d$", at);
         var time = DateTimeOffset.Parse(at, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(before.Offset, time.Offset);
         Assert.InRange(time, before.AddSeconds(-1), DateTimeOffset.Now.AddSeconds(1));
-        Assert.Empty(log.Lines);
+        Assert.Empty(log.lines);
     }
 
     [Fact]
     public void Events_survive_a_restart_in_order()
     {
-        using (var db = Database.Open(folder.Path, GameIdentity.DatabaseFile, log))
+        using (var db = Database.Open(folder.path, GameIdentity.DatabaseFile, log))
         {
-            db.Events.Record("start", new Dictionary<string, object>());
-            db.Events.Record("quit", new Dictionary<string, object> { ["after"] = 90 });
+            db.events.Record("start", new Dictionary<string, object>());
+            db.events.Record("quit", new Dictionary<string, object> { ["after"] = 90 });
         }
-        using (var db = Database.Open(folder.Path, GameIdentity.DatabaseFile, log))
+        using (var db = Database.Open(folder.path, GameIdentity.DatabaseFile, log))
         {
-            var events = db.Events.All();
+            var events = db.events.All();
             Assert.Equal(["start", "quit"], events.Select(e => e.name));
             Assert.Equal("{}", events[0].json);
             Assert.Equal("""{"after":90}""", events[1].json);
@@ -65,13 +65,13 @@ public sealed class EventLogTests : IDisposable
     [Fact]
     public void A_failed_write_is_logged_not_thrown()
     {
-        using var db = Database.Open(folder.Path, GameIdentity.DatabaseFile, log);
+        using var db = Database.Open(folder.path, GameIdentity.DatabaseFile, log);
         folder.Execute("DROP TABLE events");
 
-        db.Events.Record("lost", new Dictionary<string, object>());
-        Assert.Empty(db.Events.All());
+        db.events.Record("lost", new Dictionary<string, object>());
+        Assert.Empty(db.events.All());
 
-        Assert.Equal(2, log.Lines.Count(line => line.StartsWith("[error]")));
-        Assert.Contains("lost", log.Lines[0]);
+        Assert.Equal(2, log.lines.Count(line => line.StartsWith("[error]")));
+        Assert.Contains("lost", log.lines[0]);
     }
 }

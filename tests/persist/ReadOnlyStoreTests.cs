@@ -1,7 +1,7 @@
-using Orvan.Game;
-using Orvan.Desktop;
 using System.Diagnostics;
+using Orvan.Desktop;
 using Orvan.Engine;
+using Orvan.Game;
 
 namespace Orvan.Tests.Persist;
 
@@ -11,12 +11,12 @@ public sealed class ReadOnlyStoreTests : IDisposable
     readonly TempFolder folder = new();
     readonly string view;
 
-    public ReadOnlyStoreTests() => view = folder.Path + "-ro";
+    public ReadOnlyStoreTests() => view = folder.path + "-ro";
 
     public void Dispose()
     {
         if (Directory.Exists(view) && Environment.UserName == "root") Sh("umount", view);
-        else if (Directory.Exists(folder.Path)) File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_101_101);
+        else if (Directory.Exists(folder.path)) File.SetUnixFileMode(folder.path, (UnixFileMode)0b111_101_101);
         if (Directory.Exists(view)) Directory.Delete(view);
         folder.Dispose();
     }
@@ -33,12 +33,12 @@ public sealed class ReadOnlyStoreTests : IDisposable
     {
         if (Environment.UserName != "root")
         {
-            File.SetUnixFileMode(folder.DbFile, UnixFileMode.UserRead);
-            File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-            return folder.Path;
+            File.SetUnixFileMode(folder.dbFile, UnixFileMode.UserRead);
+            File.SetUnixFileMode(folder.path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            return folder.path;
         }
         Directory.CreateDirectory(view);
-        Sh("mount", "--bind", folder.Path, view);
+        Sh("mount", "--bind", folder.path, view);
         Sh("mount", "-o", "remount,ro,bind", view);
         return view;
     }
@@ -46,27 +46,27 @@ public sealed class ReadOnlyStoreTests : IDisposable
     [Fact]
     public void A_store_that_cannot_be_written_shows_the_progress_and_says_once_it_will_not_be_saved()
     {
-        using (var db = Database.Open(folder.Path, GameIdentity.DatabaseFile, new Log()))
+        using (var db = Database.Open(folder.path, GameIdentity.DatabaseFile, new Log()))
         {
-            db.Settings.SetInt("coins", 250);
-            db.Settings.SetInt("HScore", 31);
+            db.settings.SetInt("coins", 250);
+            db.settings.SetInt("HScore", 31);
         }
-        var before = File.ReadAllBytes(folder.DbFile);
+        var before = File.ReadAllBytes(folder.dbFile);
         var log = new Log();
 
         using (var db = Database.Open(ReadOnlyFolder(), GameIdentity.DatabaseFile, log))
         {
-            Assert.Equal(250, db.Settings.GetInt("coins"));
-            Assert.Equal(31, db.Settings.GetInt("HScore"));
-            Assert.False(db.SavesToDisk);
-            db.Settings.SetInt("coins", 260);
-            db.Settings.Save();
-            Assert.Equal(260, db.Settings.GetInt("coins"));
+            Assert.Equal(250, db.settings.GetInt("coins"));
+            Assert.Equal(31, db.settings.GetInt("HScore"));
+            Assert.False(db.savesToDisk);
+            db.settings.SetInt("coins", 260);
+            db.settings.Save();
+            Assert.Equal(260, db.settings.GetInt("coins"));
         }
 
-        var error = Assert.Single(log.Lines, l => l.StartsWith("[error]"));
+        var error = Assert.Single(log.lines, l => l.StartsWith("[error]"));
         Assert.Contains("can only be read", error);
-        Assert.Equal(before, File.ReadAllBytes(folder.DbFile));
-        Assert.Empty(Directory.GetFiles(folder.Path, "orvan.db.corrupt-*"));
+        Assert.Equal(before, File.ReadAllBytes(folder.dbFile));
+        Assert.Empty(Directory.GetFiles(folder.path, "orvan.db.corrupt-*"));
     }
 }

@@ -8,7 +8,7 @@ public class RunStoreTests
     public void Each_boards_best_is_kept_for_ever_and_of_the_rest_the_last_twenty()
     {
         using var db = Database.InMemory(new Log());
-        var runs = db.Runs;
+        var runs = db.runs;
         var oldBest = runs.Keep("a", 50, 1, "# a best");
         var tie = runs.Keep("a", 50, 2, "# a tie, later");
         var bBest = runs.Keep("b", 9, 3, "# b best");

@@ -13,26 +13,26 @@ public sealed class ScoreBoardTests : IDisposable
     [Fact]
     public void Top_scores_are_best_first_per_board_and_survive_a_restart()
     {
-        using (var db = Database.Open(folder.Path, GameIdentity.DatabaseFile, log))
+        using (var db = Database.Open(folder.path, GameIdentity.DatabaseFile, log))
         {
-            db.Scores.AddScore("arcade", "ann", 300);
-            db.Scores.AddScore("arcade", "bob", 900);
-            db.Scores.AddScore("daily", "cid", 5000);
-            db.Scores.AddScore("arcade", "dee", 300);
-            db.Scores.AddScore("arcade", "eve", 100);
+            db.scores.AddScore("arcade", "ann", 300);
+            db.scores.AddScore("arcade", "bob", 900);
+            db.scores.AddScore("daily", "cid", 5000);
+            db.scores.AddScore("arcade", "dee", 300);
+            db.scores.AddScore("arcade", "eve", 100);
         }
-        using (var db = Database.Open(folder.Path, GameIdentity.DatabaseFile, log))
+        using (var db = Database.Open(folder.path, GameIdentity.DatabaseFile, log))
         {
-            var top = db.Scores.TopScores("arcade", 3);
+            var top = db.scores.TopScores("arcade", 3);
             // Of equal scores the earlier one ranks higher.
             Assert.Equal([("bob", 900), ("ann", 300), ("dee", 300)], top.Select(row => (row.player, row.score)));
             Assert.All(top, row => DateTimeOffset.Parse(row.at, System.Globalization.CultureInfo.InvariantCulture));
 
-            Assert.Equal(4, db.Scores.TopScores("arcade", 10).Count);
-            Assert.Equal("cid", Assert.Single(db.Scores.TopScores("daily", 10)).player);
-            Assert.Empty(db.Scores.TopScores("arcade", 0));
-            Assert.Empty(db.Scores.TopScores("weekly", 10));
+            Assert.Equal(4, db.scores.TopScores("arcade", 10).Count);
+            Assert.Equal("cid", Assert.Single(db.scores.TopScores("daily", 10)).player);
+            Assert.Empty(db.scores.TopScores("arcade", 0));
+            Assert.Empty(db.scores.TopScores("weekly", 10));
         }
-        Assert.Empty(log.Lines);
+        Assert.Empty(log.lines);
     }
 }

@@ -10,74 +10,74 @@ public sealed class SettingsStoreTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    Database Open() => Database.Open(folder.Path, GameIdentity.DatabaseFile, log);
+    Database Open() => Database.Open(folder.path, GameIdentity.DatabaseFile, log);
 
     long SavedRows() => (long)folder.Scalar("SELECT count(*) FROM settings")!;
 
-    IEnumerable<string> Errors => log.Lines.Where(line => line.StartsWith("[error]"));
+    IEnumerable<string> errors => log.lines.Where(line => line.StartsWith("[error]"));
 
     [Fact]
     public void Values_survive_a_restart()
     {
         using (var db = Open())
         {
-            db.Settings.SetInt("coins", 1234);
-            db.Settings.SetInt("min", int.MinValue);
-            db.Settings.SetInt("max", int.MaxValue);
-            db.Settings.SetString("name", "Zoë \"ace\" 🚀");
-            db.Settings.SetString("empty", "");
+            db.settings.SetInt("coins", 1234);
+            db.settings.SetInt("min", int.MinValue);
+            db.settings.SetInt("max", int.MaxValue);
+            db.settings.SetString("name", "Zoë \"ace\" 🚀");
+            db.settings.SetString("empty", "");
         }
         using (var db = Open())
         {
-            Assert.Equal(1234, db.Settings.GetInt("coins"));
-            Assert.Equal(int.MinValue, db.Settings.GetInt("min"));
-            Assert.Equal(int.MaxValue, db.Settings.GetInt("max"));
-            Assert.Equal("Zoë \"ace\" 🚀", db.Settings.GetString("name"));
-            Assert.True(db.Settings.HasKey("empty"));
-            Assert.Equal("", db.Settings.GetString("empty", "unset"));
+            Assert.Equal(1234, db.settings.GetInt("coins"));
+            Assert.Equal(int.MinValue, db.settings.GetInt("min"));
+            Assert.Equal(int.MaxValue, db.settings.GetInt("max"));
+            Assert.Equal("Zoë \"ace\" 🚀", db.settings.GetString("name"));
+            Assert.True(db.settings.HasKey("empty"));
+            Assert.Equal("", db.settings.GetString("empty", "unset"));
         }
-        Assert.Empty(Errors);
+        Assert.Empty(errors);
     }
 
     [Fact]
     public void Tick_saves_reach_disk_without_a_clean_quit()
     {
         var crashed = Open();
-        crashed.Settings.SetInt("coins", 7);
-        crashed.Settings.SetString("level", "caves");
-        crashed.Settings.Tick(1.0);
+        crashed.settings.SetInt("coins", 7);
+        crashed.settings.SetString("level", "caves");
+        crashed.settings.Tick(1.0);
 
         // A second run opening the file while the first never got to dispose.
         using (var next = Open())
         {
-            Assert.Equal(7, next.Settings.GetInt("coins"));
-            Assert.Equal("caves", next.Settings.GetString("level"));
+            Assert.Equal(7, next.settings.GetInt("coins"));
+            Assert.Equal("caves", next.settings.GetString("level"));
         }
         crashed.Dispose();
-        Assert.Empty(Errors);
+        Assert.Empty(errors);
     }
 
     [Fact]
     public void Tick_waits_a_second_between_writes()
     {
         using var db = Open();
-        db.Settings.SetInt("coins", 1);
-        db.Settings.Tick(0.25);
-        db.Settings.Tick(0.5);
+        db.settings.SetInt("coins", 1);
+        db.settings.Tick(0.25);
+        db.settings.Tick(0.5);
         Assert.Equal(0, SavedRows());
-        db.Settings.Tick(0.25);
+        db.settings.Tick(0.25);
         Assert.Equal(1, SavedRows());
 
-        db.Settings.SetInt("gems", 1);
-        db.Settings.Tick(0.75);
+        db.settings.SetInt("gems", 1);
+        db.settings.Tick(0.75);
         Assert.Equal(1, SavedRows());
-        db.Settings.Tick(0.25);
+        db.settings.Tick(0.25);
         Assert.Equal(2, SavedRows());
 
         // Idle time counts: the last write was long ago, so the next change goes out at once.
-        db.Settings.Tick(2.0);
-        db.Settings.SetInt("keys", 1);
-        db.Settings.Tick(0.0);
+        db.settings.Tick(2.0);
+        db.settings.SetInt("keys", 1);
+        db.settings.Tick(0.0);
         Assert.Equal(3, SavedRows());
     }
 
@@ -85,12 +85,12 @@ public sealed class SettingsStoreTests : IDisposable
     public void A_frame_that_changes_nothing_allocates_nothing()
     {
         using var db = Open();
-        db.Settings.SetInt("coins", 5);
-        db.Settings.Save();
+        db.settings.SetInt("coins", 5);
+        db.settings.Save();
         void Frame()
         {
-            db.Settings.SetInt("coins", db.Settings.GetInt("coins"));
-            db.Settings.Tick(1.0 / 60);
+            db.settings.SetInt("coins", db.settings.GetInt("coins"));
+            db.settings.Tick(1.0 / 60);
         }
         Frame();
 
@@ -104,11 +104,11 @@ public sealed class SettingsStoreTests : IDisposable
     {
         using (var db = Open())
         {
-            db.Settings.SetInt("coins", 42);
-            db.Settings.SetString("digits", "42");
-            db.Settings.SetInt("was-int", 5);
-            db.Settings.Save();
-            db.Settings.SetString("was-int", "five");
+            db.settings.SetInt("coins", 42);
+            db.settings.SetString("digits", "42");
+            db.settings.SetInt("was-int", 5);
+            db.settings.Save();
+            db.settings.SetString("was-int", "five");
         }
         string TypeOf(string key) => (string)folder.Scalar("SELECT typeof(value) FROM settings WHERE key = $k", ("$k", key))!;
         Assert.Equal("integer", TypeOf("coins"));
@@ -121,23 +121,23 @@ public sealed class SettingsStoreTests : IDisposable
     public void Reads_of_the_other_type_give_the_default_with_one_error_and_a_missing_key_quietly()
     {
         using var db = Database.InMemory(log);
-        db.Settings.SetInt("coins", 3);
-        db.Settings.SetString("name", "seven");
-        db.Settings.SetString("digits", "-7");
+        db.settings.SetInt("coins", 3);
+        db.settings.SetString("name", "seven");
+        db.settings.SetString("digits", "-7");
 
-        Assert.Equal("none", db.Settings.GetString("coins", "none"));
-        Assert.Equal("", db.Settings.GetString("coins"));
-        Assert.Equal(-1, db.Settings.GetInt("name", -1));
-        Assert.Equal(0, db.Settings.GetInt("name"));
-        Assert.Equal(-7, db.Settings.GetInt("digits"));
-        Assert.Equal(9, db.Settings.GetInt("Coins", 9));
-        Assert.False(db.Settings.HasKey("Coins"));
-        Assert.True(db.Settings.HasKey("name"));
-        Assert.Collection(Errors, e => Assert.Contains("'coins'", e), e => Assert.Contains("'name'", e));
+        Assert.Equal("none", db.settings.GetString("coins", "none"));
+        Assert.Equal("", db.settings.GetString("coins"));
+        Assert.Equal(-1, db.settings.GetInt("name", -1));
+        Assert.Equal(0, db.settings.GetInt("name"));
+        Assert.Equal(-7, db.settings.GetInt("digits"));
+        Assert.Equal(9, db.settings.GetInt("Coins", 9));
+        Assert.False(db.settings.HasKey("Coins"));
+        Assert.True(db.settings.HasKey("name"));
+        Assert.Collection(errors, e => Assert.Contains("'coins'", e), e => Assert.Contains("'name'", e));
 
-        db.Settings.SetString("coins", "now text");
-        Assert.Equal("now text", db.Settings.GetString("coins"));
-        Assert.Equal(2, Errors.Count());
+        db.settings.SetString("coins", "now text");
+        Assert.Equal("now text", db.settings.GetString("coins"));
+        Assert.Equal(2, errors.Count());
     }
 
     const string GoodRows = "CREATE TABLE settings(key TEXT PRIMARY KEY, value NOT NULL); INSERT INTO settings VALUES ('coins', 40), ('HScore', 9);";
@@ -161,19 +161,19 @@ public sealed class SettingsStoreTests : IDisposable
         folder.Execute(GoodRows + "INSERT INTO settings VALUES " + row + ";");
         using (var db = Open())
         {
-            Assert.Equal(40, db.Settings.GetInt("coins"));
-            Assert.Equal(9, db.Settings.GetInt("HScore"));
+            Assert.Equal(40, db.settings.GetInt("coins"));
+            Assert.Equal(9, db.settings.GetInt("HScore"));
             var key = oddKey ?? "Level";
-            if (readAs == "int") Assert.Equal(expected, db.Settings.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (readAs == "string") Assert.Equal(expected, db.Settings.GetString(key, "0"));
-            if (oddKey != null && readAs == null) Assert.Equal(0, db.Settings.GetInt(key));
-            db.Settings.SetInt("coins", 41);
-            if (oddKey != null) db.Settings.SetString(oddKey, "replaced");
+            if (readAs == "int") Assert.Equal(expected, db.settings.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (readAs == "string") Assert.Equal(expected, db.settings.GetString(key, "0"));
+            if (oddKey != null && readAs == null) Assert.Equal(0, db.settings.GetInt(key));
+            db.settings.SetInt("coins", 41);
+            if (oddKey != null) db.settings.SetString(oddKey, "replaced");
         }
-        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "orvan.db.corrupt-*"));
-        if (oddKey != null) Assert.Contains($"'{oddKey}'", Assert.Single(Errors));
-        else if (expected == null) Assert.Single(Errors);
-        else Assert.Empty(Errors);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.path, "orvan.db.corrupt-*"));
+        if (oddKey != null) Assert.Contains($"'{oddKey}'", Assert.Single(errors));
+        else if (expected == null) Assert.Single(errors);
+        else Assert.Empty(errors);
         Assert.Equal(41L, folder.Scalar("SELECT value FROM settings WHERE key = 'coins'"));
         if (oddKey != null) Assert.Equal("replaced", folder.Scalar("SELECT value FROM settings WHERE key = $k", ("$k", oddKey)));
     }
@@ -183,9 +183,9 @@ public sealed class SettingsStoreTests : IDisposable
     {
         folder.Execute(GoodRows.Replace("('coins', 40)", "('coins', 5.5)"));
         using var db = Open();
-        Assert.Equal(0, db.Settings.GetInt("coins"));
-        Assert.Equal(9, db.Settings.GetInt("HScore"));
-        Assert.Contains("'coins'", Assert.Single(Errors));
+        Assert.Equal(0, db.settings.GetInt("coins"));
+        Assert.Equal(9, db.settings.GetInt("HScore"));
+        Assert.Contains("'coins'", Assert.Single(errors));
     }
 
     [Fact]
@@ -193,33 +193,33 @@ public sealed class SettingsStoreTests : IDisposable
     {
         using (var db = Open())
         {
-            foreach (var key in new[] { "a", "b", "c" }) db.Settings.SetInt(key, 1);
-            db.Settings.Save();
-            db.Settings.DeleteKey("a");
-            db.Settings.DeleteKey("b");
-            db.Settings.SetString("b", "back");
-            db.Settings.SetInt("unsaved", 1);
-            db.Settings.DeleteKey("unsaved");
-            db.Settings.DeleteKey("never-there");
-            Assert.False(db.Settings.HasKey("a"));
-            Assert.Equal(0, db.Settings.GetInt("a"));
+            foreach (var key in new[] { "a", "b", "c" }) db.settings.SetInt(key, 1);
+            db.settings.Save();
+            db.settings.DeleteKey("a");
+            db.settings.DeleteKey("b");
+            db.settings.SetString("b", "back");
+            db.settings.SetInt("unsaved", 1);
+            db.settings.DeleteKey("unsaved");
+            db.settings.DeleteKey("never-there");
+            Assert.False(db.settings.HasKey("a"));
+            Assert.Equal(0, db.settings.GetInt("a"));
         }
         using (var db = Open())
         {
-            Assert.False(db.Settings.HasKey("a"));
-            Assert.Equal("back", db.Settings.GetString("b"));
-            Assert.Equal(1, db.Settings.GetInt("c"));
-            Assert.False(db.Settings.HasKey("unsaved"));
+            Assert.False(db.settings.HasKey("a"));
+            Assert.Equal("back", db.settings.GetString("b"));
+            Assert.Equal(1, db.settings.GetInt("c"));
+            Assert.False(db.settings.HasKey("unsaved"));
 
-            db.Settings.DeleteAll();
-            Assert.False(db.Settings.HasKey("c"));
-            db.Settings.SetInt("after", 2);
+            db.settings.DeleteAll();
+            Assert.False(db.settings.HasKey("c"));
+            db.settings.SetInt("after", 2);
         }
         using (var db = Open())
         {
-            Assert.False(db.Settings.HasKey("b"));
-            Assert.False(db.Settings.HasKey("c"));
-            Assert.Equal(2, db.Settings.GetInt("after"));
+            Assert.False(db.settings.HasKey("b"));
+            Assert.False(db.settings.HasKey("c"));
+            Assert.Equal(2, db.settings.GetInt("after"));
         }
         Assert.Equal(1, SavedRows());
     }
@@ -228,17 +228,17 @@ public sealed class SettingsStoreTests : IDisposable
     public void Writing_the_current_value_again_does_not_write()
     {
         using var db = Open();
-        db.Settings.SetInt("coins", 5);
-        db.Settings.SetString("name", "ann");
-        db.Settings.Save();
+        db.settings.SetInt("coins", 5);
+        db.settings.SetString("name", "ann");
+        db.settings.Save();
         // Changed behind the store's back, so a needless rewrite would show.
         folder.Execute("UPDATE settings SET value = 99 WHERE key = 'coins'");
         folder.Execute("UPDATE settings SET value = 'bob' WHERE key = 'name'");
 
-        db.Settings.SetInt("coins", 5);
-        db.Settings.SetString("name", "ann");
-        db.Settings.Tick(5.0);
-        db.Settings.Save();
+        db.settings.SetInt("coins", 5);
+        db.settings.SetString("name", "ann");
+        db.settings.Tick(5.0);
+        db.settings.Save();
 
         Assert.Equal(99L, folder.Scalar("SELECT value FROM settings WHERE key = 'coins'"));
         Assert.Equal("bob", folder.Scalar("SELECT value FROM settings WHERE key = 'name'"));
@@ -249,18 +249,18 @@ public sealed class SettingsStoreTests : IDisposable
     {
         using var db = Open();
         folder.Execute("DROP TABLE settings");
-        db.Settings.SetInt("coins", 10);
+        db.settings.SetInt("coins", 10);
 
-        db.Settings.Save();
-        db.Settings.Tick(1.0);
-        Assert.Single(Errors);
-        Assert.Equal(10, db.Settings.GetInt("coins"));
+        db.settings.Save();
+        db.settings.Tick(1.0);
+        Assert.Single(errors);
+        Assert.Equal(10, db.settings.GetInt("coins"));
 
         folder.Execute("CREATE TABLE settings(key TEXT PRIMARY KEY, value NOT NULL)");
-        db.Settings.Tick(1.0);
+        db.settings.Tick(1.0);
         Assert.Equal(10L, folder.Scalar("SELECT value FROM settings WHERE key = 'coins'"));
-        Assert.Contains("Settings saved again.", log.Lines);
-        Assert.Single(Errors);
+        Assert.Contains("Settings saved again.", log.lines);
+        Assert.Single(errors);
     }
 
     [Theory]
@@ -270,31 +270,31 @@ public sealed class SettingsStoreTests : IDisposable
     {
         using (var db = Open())
         {
-            db.Settings.SetInt("coins", 1);
-            db.Scores.AddScore("arcade", "ann", 500);
-            db.Settings.Save();
-            if (wholeFolder) Directory.Delete(folder.Path, recursive: true);
-            else File.Delete(folder.DbFile);
+            db.settings.SetInt("coins", 1);
+            db.scores.AddScore("arcade", "ann", 500);
+            db.settings.Save();
+            if (wholeFolder) Directory.Delete(folder.path, recursive: true);
+            else File.Delete(folder.dbFile);
 
-            db.Events.Record("after-delete", new Dictionary<string, object>());
-            db.Settings.SetInt("gems", 2);
-            db.Settings.Save();
-            Assert.True(File.Exists(folder.DbFile));
+            db.events.Record("after-delete", new Dictionary<string, object>());
+            db.settings.SetInt("gems", 2);
+            db.settings.Save();
+            Assert.True(File.Exists(folder.dbFile));
             Assert.Equal(2L, folder.Scalar("SELECT value FROM settings WHERE key = 'gems'"));
-            db.Settings.SetInt("keys", 3);
+            db.settings.SetInt("keys", 3);
         }
-        var error = Assert.Single(Errors);
-        Assert.Contains(folder.DbFile, error);
+        var error = Assert.Single(errors);
+        Assert.Contains(folder.dbFile, error);
 
         using (var db = Open())
         {
-            Assert.Equal(1, db.Settings.GetInt("coins"));
-            Assert.Equal(2, db.Settings.GetInt("gems"));
-            Assert.Equal(3, db.Settings.GetInt("keys"));
-            Assert.Equal("after-delete", Assert.Single(db.Events.All()).name);
-            var top = Assert.Single(db.Scores.TopScores("arcade", 10));
+            Assert.Equal(1, db.settings.GetInt("coins"));
+            Assert.Equal(2, db.settings.GetInt("gems"));
+            Assert.Equal(3, db.settings.GetInt("keys"));
+            Assert.Equal("after-delete", Assert.Single(db.events.All()).name);
+            var top = Assert.Single(db.scores.TopScores("arcade", 10));
             Assert.Equal(("ann", 500), (top.player, top.score));
         }
-        Assert.Single(Errors);
+        Assert.Single(errors);
     }
 }

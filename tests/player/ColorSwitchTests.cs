@@ -8,7 +8,7 @@ using Player = Orvan.Game.Player;
 
 public class ColorSwitchTests
 {
-    static readonly string[] names = { "Cyan", "Yellow", "Magenta", "Pink" };
+    static readonly string[] Names = { "Cyan", "Yellow", "Magenta", "Pink" };
 
     /// <summary>A weightless ball with the player on it, and whatever else the test puts beside it.</summary>
     static (Runtime rt, Player player) Ball(int seed = 7, Action<Scene>? more = null)
@@ -53,7 +53,7 @@ public class ColorSwitchTests
     {
         var (_, player) = Ball(seed: 3);
         var expected = new RandomSource(3).Int(0, 3);
-        Assert.Equal(names[expected], player.currentColor);
+        Assert.Equal(Names[expected], player.currentColor);
         Assert.Equal(new[] { player.colorCyan, player.colorYellow, player.colorMagenta, player.colorPink }[expected], player.sr!.color);
     }
 
@@ -69,8 +69,8 @@ public class ColorSwitchTests
             return (r.Int(0, 3) == r.Int(0, 3)) == repeats;
         });
         var draws = new RandomSource(seed);
-        var first = names[draws.Int(0, 3)];
-        var second = names[draws.Int(0, 3)];
+        var first = Names[draws.Int(0, 3)];
+        var second = Names[draws.Int(0, 3)];
 
         var (rt, player) = Ball(seed, s =>
         {
@@ -88,7 +88,7 @@ public class ColorSwitchTests
 
         Assert.True(starObject.destroyed);
         Assert.Equal(second, player.currentColor);
-        Assert.DoesNotContain("GAME OVER!", rt.log is Log l ? l.Lines : []);
+        Assert.DoesNotContain("GAME OVER!", rt.log is Log l ? l.lines : []);
     }
 
     [Fact]

@@ -21,8 +21,8 @@ public class RunReplayTests
         var (text, score) = AutopilotScript.Record(seed: 5, targetScore: 4);
         Assert.True(score >= 4, $"the autopilot should reach its target, got {score}");
         var result = Replay(text);
-        Assert.Equal(ReplayEnd.Death, result.End);
-        Assert.Equal(score, result.Score);
+        Assert.Equal(ReplayEnd.Death, result.end);
+        Assert.Equal(score, result.score);
         Assert.StartsWith($"# seed 5 size 540x960\n# version {SimulationVersion.Current}\n", text);
     }
 
@@ -31,10 +31,10 @@ public class RunReplayTests
     {
         var (text, _) = AutopilotScript.Record(seed: 5, targetScore: 2);
         var result = Replay(text);
-        Assert.Equal(ReplayEnd.Death, result.End);
-        Assert.Equal(ReplayEnd.EventsAfterDeath, Replay(text + $"{result.Frames + 30} down 10 10\n").End);
-        Assert.Equal(ReplayEnd.EventsAfterDeath, Replay(text + $"{result.Frames + 30} press Restart\n").End);
-        Assert.Equal(ReplayEnd.LeftRun, Replay("# seed 5 size 540x960\n3 press ChangeScene\n").End);
+        Assert.Equal(ReplayEnd.Death, result.end);
+        Assert.Equal(ReplayEnd.EventsAfterDeath, Replay(text + $"{result.frames + 30} down 10 10\n").end);
+        Assert.Equal(ReplayEnd.EventsAfterDeath, Replay(text + $"{result.frames + 30} press Restart\n").end);
+        Assert.Equal(ReplayEnd.LeftRun, Replay("# seed 5 size 540x960\n3 press ChangeScene\n").end);
     }
 
     [Fact]
@@ -42,10 +42,10 @@ public class RunReplayTests
     {
         var (text, _) = AutopilotScript.Record(seed: 5, targetScore: 3);
         var full = Replay(text);
-        var cut = Replay(text, maxPlayFrames: full.PlayFrames - 1);
-        Assert.Equal(ReplayEnd.FrameLimit, cut.End);
-        Assert.Equal(full.PlayFrames - 1, cut.PlayFrames);
-        Assert.Equal(ReplayEnd.Deadline, RunReplay.Run(Parse(text), 1_000_000, TimeSpan.Zero, Day).End);
+        var cut = Replay(text, maxPlayFrames: full.playFrames - 1);
+        Assert.Equal(ReplayEnd.FrameLimit, cut.end);
+        Assert.Equal(full.playFrames - 1, cut.playFrames);
+        Assert.Equal(ReplayEnd.Deadline, RunReplay.Run(Parse(text), 1_000_000, TimeSpan.Zero, Day).end);
     }
 
     [Fact]
@@ -53,6 +53,6 @@ public class RunReplayTests
     {
         // A touch would start the run (the start gate takes a press), so this run only opens and closes the menu.
         var result = Replay("# seed 5 size 540x960\n80 press OpenMenu\n120 press CloseMenu\n");
-        Assert.Equal((ReplayEnd.ScriptEnd, 121 + RunReplay.Tail, 0), (result.End, result.Frames, result.Score));
+        Assert.Equal((ReplayEnd.ScriptEnd, 121 + RunReplay.Tail, 0), (result.end, result.frames, result.score));
     }
 }

@@ -8,12 +8,12 @@ public class ScriptHeaderTests
     [Fact]
     public void Version_and_start_up_values_survive_a_write_and_a_read()
     {
-        var header = new ScriptHeader(9, 540, 960) { Version = 3, Start = StartValues.None.With("active_item", "4").With("userid", "new") };
+        var header = new ScriptHeader(9, 540, 960) { version = 3, start = StartValues.None.With("active_item", "4").With("userid", "new") };
         var text = new StringWriter();
         using (var writer = new InputScriptWriter(text, header)) writer.Press(2, ButtonOperation.Tap);
         Assert.Equal("# seed 9 size 540x960\n# version 3\n# start active_item 4\n# start userid new\n2 press Tap\n", text.ToString());
         Assert.True(InputScriptReader.TryParse(text.ToString(), "t", out var script, out var error), error);
-        Assert.Equal(header, script.Header);
+        Assert.Equal(header, script.header);
     }
 
     [Theory]
@@ -25,8 +25,8 @@ public class ScriptHeaderTests
     public void Older_scripts_and_plain_comments_read_as_before(string text, int? version, int startCount)
     {
         Assert.True(InputScriptReader.TryParse(text, "t", out var script, out var error), error);
-        Assert.Equal(version, script.Header!.Version);
-        Assert.Equal(startCount, script.Header.Start.Count);
+        Assert.Equal(version, script.header!.version);
+        Assert.Equal(startCount, script.header.start.count);
     }
 
     [Theory]

@@ -23,9 +23,9 @@ public class DailyRunTests : IDisposable
     static (List<string> log, float[] beams, string userId) Replay(LaunchOptions options, int frames)
     {
         using var s = new GameSession(options, clock: () => Now, echo: false);
-        while (s.frame < frames) s.Frame();
+        while (s.frame < frames) s.Step();
         var beams = s.runtime.scene!.FindObjectsOfType<Platforms>().Select(p => p.transform.position.X).ToArray();
-        return (WorldLog.Of(s.log.Lines), beams, s.runtime.settings.GetString(Keys.UserId));
+        return (WorldLog.Of(s.log.lines), beams, s.runtime.settings.GetString(Keys.UserId));
     }
 
     [Fact]
@@ -35,8 +35,8 @@ public class DailyRunTests : IDisposable
         var used = fx.Folder("used");
         using (var store = Database.Open(used, GameIdentity.DatabaseFile, new Log()))
         {
-            store.Settings.SetString(Keys.UserId, "someoneelse1");
-            store.Settings.SetInt(Keys.Coins, 40);
+            store.settings.SetString(Keys.UserId, "someoneelse1");
+            store.settings.SetInt(Keys.Coins, 40);
         }
         var fresh = Replay(Daily(fx.Folder("fresh"), input: script), 400);
         var again = Replay(Daily(used, input: script), 400);
@@ -61,18 +61,18 @@ public class DailyRunTests : IDisposable
         var before = File.ReadAllBytes(Path.Combine(folder, "orvan.db"));
 
         using var store = Database.Open(folder, GameIdentity.DatabaseFile, new Log());
-        var run = store.Runs.Get(id)!;
+        var run = store.runs.Get(id)!;
         Assert.Equal(DailySeed.Board(Day), run.board);
         Assert.Equal(DailySeed.For(Day), run.seed);
         Assert.Contains("# set active_item", run.script);
-        Assert.Equal([(store.Settings.GetString(Keys.UserId) is { Length: > 0 } ? LocalNameOf(store) : "", run.score)], store.Scores.BestPerPlayer(run.board, 5).Select(r => (r.player, r.score)));
+        Assert.Equal([(store.settings.GetString(Keys.UserId) is { Length: > 0 } ? LocalNameOf(store) : "", run.score)], store.scores.BestPerPlayer(run.board, 5).Select(r => (r.player, r.score)));
 
         using var replay = KeptRunReplay.Open(run, headless: true, out var error)!;
         Assert.Null(error);
         var replayed = new List<Vector3>();
         while (replayed.Count < path.Count)
         {
-            replay.session.Frame();
+            replay.session.Step();
             replayed.Add(replay.session.runtime.scene!.FindObjectOfType<PlayerMovement>()!.rb!.transform.position);
         }
         var gm = replay.session.runtime.scene!.FindObjectOfType<GameManager>()!;
@@ -101,12 +101,12 @@ public class DailyRunTests : IDisposable
             // The player stays on the start screen: the ghost flies alone, and the visible run scores nothing.
             for (var i = 0; i < path.Count - 1; i++)
             {
-                second.Frame();
+                second.Step();
                 Assert.Equal(new Vector3Bits(path[i]), ghost.position);
             }
             var gm = second.runtime.scene!.FindObjectOfType<GameManager>()!;
             Assert.Equal((0, false), (gm.score, gm.dead));
-            second.Frame();
+            second.Step();
             Assert.Null(ghost.position);
             second.runtime.settings.SetInt(Keys.Ghost, 0);
         }
@@ -130,22 +130,22 @@ public class DailyRunTests : IDisposable
         Assert.Equal(2, RunsCommand.Run(["export", id.ToString(), Path.Combine(folder, "orvan.db"), "--data-dir", folder], TextWriter.Null, TextWriter.Null));
 
         KeptRun run;
-        using (var store = Database.Open(folder, GameIdentity.DatabaseFile, new Log())) run = store.Runs.Get(id)!;
+        using (var store = Database.Open(folder, GameIdentity.DatabaseFile, new Log())) run = store.runs.Get(id)!;
         List<string> watched;
         using (var replay = KeptRunReplay.Open(run, headless: true, out _)!)
         {
-            while (replay.session.frame < path.Count + 30) replay.session.Frame();
-            watched = WorldLog.Of(replay.session.log.Lines);
+            while (replay.session.frame < path.Count + 30) replay.session.Step();
+            watched = WorldLog.Of(replay.session.log.lines);
         }
 
         // A friend's folder with the values the run started from, as the watch's throw-away store holds.
         var friend = fx.Folder("friend");
-        using (var store = Database.Open(friend, GameIdentity.DatabaseFile, new Log())) StartupKeys.Write(store.Settings, StartupLines.Read(File.ReadAllText(file)).Values);
+        using (var store = Database.Open(friend, GameIdentity.DatabaseFile, new Log())) StartupKeys.Write(store.settings, StartupLines.Read(File.ReadAllText(file)).values);
         var parsed = CommandLine.Parse(["--input", file, "--headless", "--daily", "--data-dir", friend, "--ads", "off", "--offline", "--date", "2026-03-04"]);
-        Assert.True(parsed.IsOk, parsed.Error);
-        using var played = new GameSession(parsed.Options!, clock: () => StartupLines.Read(run.script).Clock, echo: false);
-        while (played.frame < path.Count + 30) played.Frame();
-        Assert.Equal(watched, WorldLog.Of(played.log.Lines));
+        Assert.True(parsed.isOk, parsed.error);
+        using var played = new GameSession(parsed.options!, clock: () => StartupLines.Read(run.script).clock, echo: false);
+        while (played.frame < path.Count + 30) played.Step();
+        Assert.Equal(watched, WorldLog.Of(played.log.lines));
         Assert.Equal(run.score, played.runtime.scene!.FindObjectOfType<GameManager>()!.score);
     }
 }

@@ -19,14 +19,14 @@ public sealed class RunFixture : IDisposable
 
     public static LaunchOptions Daily(string folder, DateOnly? day = null, InputScript? input = null) => new()
     {
-        DataDir = folder,
-        Headless = true,
-        Scene = StartScene.DailyScene,
-        DailyDate = day ?? Day,
-        Seed = DailySeed.For(day ?? Day),
-        SeedSource = SeedSource.Daily,
-        Input = input,
-        AdsFill = false,
+        dataDir = folder,
+        headless = true,
+        scene = StartScene.DailyScene,
+        dailyDate = day ?? Day,
+        seed = DailySeed.For(day ?? Day),
+        seedSource = SeedSource.Daily,
+        input = input,
+        adsFill = false,
     };
 
     /// <summary>Taps to start, pulses the finger for a while, then lets go and falls.</summary>
@@ -44,7 +44,7 @@ public sealed class RunFixture : IDisposable
         while (s.frame < limit)
         {
             player(s);
-            s.Frame();
+            s.Step();
             path.Add(s.runtime.scene!.FindObjectOfType<PlayerMovement>()!.rb!.transform.position);
             if (s.runs!.KeptRun(s.runtime.scene) is { } id) return (id, path);
         }

@@ -3,13 +3,13 @@ namespace Orvan.Tests.Server;
 /// <summary>One PostgreSQL cluster for every server test; each test takes its own database on it.</summary>
 public sealed class ClusterFixture : IDisposable
 {
-    readonly Lazy<PostgresCluster> cluster = new(PostgresCluster.Start);
+    readonly Lazy<PostgresCluster> lazyCluster = new(PostgresCluster.Start);
 
-    public PostgresCluster Cluster => cluster.Value;
+    public PostgresCluster cluster => lazyCluster.Value;
 
     public void Dispose()
     {
-        if (cluster.IsValueCreated) cluster.Value.Dispose();
+        if (lazyCluster.IsValueCreated) lazyCluster.Value.Dispose();
     }
 }
 

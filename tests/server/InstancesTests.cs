@@ -11,7 +11,7 @@ public class InstancesTests(ClusterFixture fixture)
     [Fact]
     public async Task Two_instances_on_one_database_show_one_board()
     {
-        var db = fixture.Cluster.NewDatabase();
+        var db = fixture.cluster.NewDatabase();
         var starting = new[] { ServerInstance.Start(db), ServerInstance.Start(db) };
         await using var a = await starting[0];
         await using var b = await starting[1];
@@ -31,7 +31,7 @@ public class InstancesTests(ClusterFixture fixture)
     [Fact]
     public async Task A_job_whose_instance_was_killed_mid_replay_is_verified_by_another()
     {
-        var db = fixture.Cluster.NewDatabase();
+        var db = fixture.cluster.NewDatabase();
         await using (var setup = await ServerInstance.Start(db, "--Orvan:Workers=0"))
         {
             var player = await setup.Register();

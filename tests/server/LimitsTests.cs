@@ -19,14 +19,14 @@ public class LimitsTests(ClusterFixture fixture)
     [InlineData("Zoë & 🚀🚀", HttpStatusCode.Created)]
     public async Task Names_are_checked(string name, HttpStatusCode expected)
     {
-        await using var server = await ServerInstance.Start(fixture.Cluster.NewDatabase());
+        await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase());
         Assert.Equal(expected, (await server.Post("/api/players", new { name })).status);
     }
 
     [Fact]
     public async Task Names_are_kept_in_NFC()
     {
-        await using var server = await ServerInstance.Start(fixture.Cluster.NewDatabase());
+        await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase());
         var player = await server.Register("Zoe\u0308");
         var (script, score) = AutopilotScript.Record(await server.Seed(player), targetScore: 1);
         await server.Verdict((await server.Submit(player, script, score)).body.GetProperty("id").GetInt64());
@@ -37,7 +37,7 @@ public class LimitsTests(ClusterFixture fixture)
     [Fact]
     public async Task Bad_bodies_unknown_tokens_and_oversized_requests_get_their_codes()
     {
-        await using var server = await ServerInstance.Start(fixture.Cluster.NewDatabase());
+        await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase());
         async Task<(HttpStatusCode, string)> Raw(string path, string body)
         {
             using var response = await server.client.PostAsync(path, new StringContent(body, Encoding.UTF8, "application/json"));
@@ -71,7 +71,7 @@ public class LimitsTests(ClusterFixture fixture)
     [Fact]
     public async Task Registrations_per_address_and_runs_per_player_are_limited()
     {
-        await using var server = await ServerInstance.Start(fixture.Cluster.NewDatabase(),
+        await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase(),
             "--Orvan:RegistrationsPerHour=2", "--Orvan:RunsPerMinute=2", "--Orvan:PendingPerPlayer=100");
         var player = await server.Register();
         await server.Register();
@@ -94,7 +94,7 @@ public class LimitsTests(ClusterFixture fixture)
     public async Task Pending_runs_per_player_are_limited()
     {
         // No workers: every run stays pending.
-        await using var server = await ServerInstance.Start(fixture.Cluster.NewDatabase(), "--Orvan:PendingPerPlayer=1", "--Orvan:Workers=0");
+        await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase(), "--Orvan:PendingPerPlayer=1", "--Orvan:Workers=0");
         var player = await server.Register();
         var (first, firstScore) = AutopilotScript.Record(await server.Seed(player), targetScore: 1);
         Assert.Equal(HttpStatusCode.Accepted, (await server.Submit(player, first, firstScore)).status);

@@ -20,16 +20,16 @@ public sealed class PostgresCluster : IDisposable
         asPostgres = Environment.UserName == "root";
         folder = Directory.CreateTempSubdirectory("orvan-pg-").FullName;
         if (asPostgres) Run("chown", "postgres", folder);
-        Port = FreePort();
+        port = FreePort();
         var data = Path.Combine(folder, "data");
         Tool("initdb", "-D", data, "-U", "orvan", "-A", "trust", "-E", "UTF8", "--no-sync");
         Tool("pg_ctl", "-D", data, "-l", Path.Combine(folder, "log"), "-w", "-o",
-            $"-c listen_addresses=127.0.0.1 -p {Port} -k {folder} -c fsync=off -c max_connections=200", "start");
+            $"-c listen_addresses=127.0.0.1 -p {port} -k {folder} -c fsync=off -c max_connections=200", "start");
     }
 
-    public int Port { get; }
+    public int port { get; }
 
-    public string ConnectionString(string database) => $"Host=127.0.0.1;Port={Port};Username=orvan;Database={database}";
+    public string ConnectionString(string database) => $"Host=127.0.0.1;Port={port};Username=orvan;Database={database}";
 
     /// <summary>Starts a cluster, or explains in the exception what is missing.</summary>
     public static PostgresCluster Start()

@@ -14,7 +14,7 @@ public class RunVerificationTests(ClusterFixture fixture)
     [Fact]
     public async Task A_genuine_run_is_ranked_with_its_replayed_score_and_a_claim_of_one_more_is_refused()
     {
-        await using var server = await ServerInstance.Start(fixture.Cluster.NewDatabase());
+        await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase());
         var player = await server.Register("Ada");
         var (script, score) = AutopilotScript.Record(await server.Seed(player), targetScore: 3);
         var (status, body) = await server.Submit(player, script, score);
@@ -38,7 +38,7 @@ public class RunVerificationTests(ClusterFixture fixture)
     [Fact]
     public async Task A_run_whose_touches_were_edited_is_refused()
     {
-        await using var server = await ServerInstance.Start(fixture.Cluster.NewDatabase());
+        await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase());
         var player = await server.Register();
         var (script, score) = AutopilotScript.Record(await server.Seed(player), targetScore: 4);
         // The first long hold taken out: the flame falls where it climbed.
@@ -53,7 +53,7 @@ public class RunVerificationTests(ClusterFixture fixture)
     [Fact]
     public async Task Seeds_must_be_issued_to_the_player_and_used_once_and_a_daily_run_must_fly_its_day()
     {
-        await using var server = await ServerInstance.Start(fixture.Cluster.NewDatabase());
+        await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase());
         var ada = await server.Register("Ada");
         var bob = await server.Register("Bob");
         var bobs = await server.Seed(bob);
@@ -84,7 +84,7 @@ public class RunVerificationTests(ClusterFixture fixture)
     [Fact]
     public async Task A_retry_gets_the_original_id_and_another_players_copy_gets_409()
     {
-        await using var server = await ServerInstance.Start(fixture.Cluster.NewDatabase());
+        await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase());
         var ada = await server.Register("Ada");
         var (script, score) = AutopilotScript.Record(await server.Seed(ada), targetScore: 2);
         var (_, first) = await server.Submit(ada, script, score);
@@ -97,7 +97,7 @@ public class RunVerificationTests(ClusterFixture fixture)
     [Fact]
     public async Task Scripts_that_cannot_be_a_fair_run_are_refused_before_any_replay()
     {
-        var db = fixture.Cluster.NewDatabase();
+        var db = fixture.cluster.NewDatabase();
         await using var server = await ServerInstance.Start(db);
         var player = await server.Register();
         var seed = await server.Seed(player);

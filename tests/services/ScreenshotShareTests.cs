@@ -32,7 +32,7 @@ public class ScreenshotShareTests
     public void A_death_writes_a_screen_sized_rgb_png_shows_it_and_the_share_sends_the_newest()
     {
         using var temp = new TempFolder();
-        using var g = ServiceGame.Start(now: new DateTime(2024, 3, 7, 18, 15, 2), dataPath: temp.Path);
+        using var g = ServiceGame.Start(now: new DateTime(2024, 3, 7, 18, 15, 2), dataPath: temp.path);
         g.runtime.screenCapture = new FlatScreen(g.runtime);
         g.StartRun();
         g.gm.Die();
@@ -40,7 +40,7 @@ public class ScreenshotShareTests
         g.Press("SendScreenshot");
         Assert.Null(g.runtime.shareSheet!.shown!.file);
         g.Seconds(1);
-        var first = Path.Combine(temp.Path, "2024-03-07-181502.png");
+        var first = Path.Combine(temp.path, "2024-03-07-181502.png");
         Assert.True(File.Exists(first));
         var bytes = File.ReadAllBytes(first);
         Assert.Equal(2, bytes[25]);
@@ -60,9 +60,9 @@ public class ScreenshotShareTests
         g.Seconds(1.1);
         g.Press("SendScreenshot");
         var shown = g.runtime.shareSheet.shown!;
-        Assert.Equal(Path.Combine(temp.Path, "2024-03-07-181511.png"), shown.file);
+        Assert.Equal(Path.Combine(temp.path, "2024-03-07-181511.png"), shown.file);
         Assert.Equal(("Check out my score", "What a time to be alive !"), (shown.subject, shown.text));
-        Assert.Equal(2, Directory.GetFiles(temp.Path, "*.png").Length);
+        Assert.Equal(2, Directory.GetFiles(temp.path, "*.png").Length);
         Assert.Equal(2, g.runtime.analytics.All().Count(e => e.name == "share"));
     }
 
@@ -70,7 +70,7 @@ public class ScreenshotShareTests
     public void A_failed_write_is_logged_and_the_death_still_counts()
     {
         using var temp = new TempFolder();
-        var missing = Path.Combine(temp.Path, "gone");
+        var missing = Path.Combine(temp.path, "gone");
         using var g = ServiceGame.Start(dataPath: missing, expectedErrors: ["screenshot: could not write " + missing]);
         g.runtime.screenCapture = new FlatScreen(g.runtime);
         g.StartRun();
@@ -105,9 +105,9 @@ public class ScreenshotShareTests
     public void Ads_and_sign_in_follow_the_command_line(string extra, bool fill, bool offline)
     {
         using var temp = new TempFolder();
-        var args = $"--headless --frames 1 --data-dir {temp.Path} {extra}".Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var options = CommandLine.Parse(args).Options!;
-        Assert.Equal((fill, offline), (options.AdsFill, options.Offline));
-        Assert.False(CommandLine.Parse(["--headless", "--data-dir", temp.Path, "--ads", "maybe"]).IsOk);
+        var args = $"--headless --frames 1 --data-dir {temp.path} {extra}".Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var options = CommandLine.Parse(args).options!;
+        Assert.Equal((fill, offline), (options.adsFill, options.offline));
+        Assert.False(CommandLine.Parse(["--headless", "--data-dir", temp.path, "--ads", "maybe"]).isOk);
     }
 }

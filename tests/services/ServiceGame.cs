@@ -10,7 +10,7 @@ public static class ServiceGame
     {
         var g = new TestGame(db, now: now, log: log, openUrl: opened == null ? null : opened.Add, dataPath: dataPath, expectedErrors: expectedErrors);
         g.runtime.ads = new HouseAds(g.runtime.mainThread, fill);
-        g.runtime.gameServices = new LocalGameServices(g.runtime.mainThread, g.runtime.database.Scores, g.log, new LocalProfile("ann"), offline);
+        g.runtime.gameServices = new LocalGameServices(g.runtime.mainThread, g.runtime.database.scores, g.log, new LocalProfile("ann"), offline);
         g.runtime.shareSheet = new DesktopShareSheet(g.log, _ => { }, _ => true);
         return g;
     }

@@ -22,7 +22,7 @@ public class SocialAndRatingTests
         Assert.Equal(1, g.Count("button_sound"));
         Assert.Null(g.runtime.gameServices!.leaderboard);
         Assert.Equal(5, g.settings.GetInt("HScore"));
-        Assert.Empty(g.runtime.database.Scores.TopScores(GameManager.leaderboard_highest_scores, 10));
+        Assert.Empty(g.runtime.database.scores.TopScores(GameManager.leaderboard_highest_scores, 10));
         Assert.DoesNotContain(g.lines, l => l.StartsWith("Leaderboard update success"));
     }
 
@@ -41,7 +41,7 @@ public class SocialAndRatingTests
         g.gm.Die();
         g.Seconds(LocalGameServices.AnswerSeconds);
         Assert.Equal(submitted, g.Count("Leaderboard update success: True"));
-        Assert.Equal(submitted, g.runtime.database.Scores.TopScores(GameManager.leaderboard_highest_scores, 10).Count);
+        Assert.Equal(submitted, g.runtime.database.scores.TopScores(GameManager.leaderboard_highest_scores, 10).Count);
 
         g.Frames(40);
         g.Press("ShowLeaderboard");
@@ -59,9 +59,9 @@ public class SocialAndRatingTests
         var log = new Log();
         using var db = Database.InMemory(log);
         foreach (var (who, score) in new[] { ("bob", 9), ("ann", 4), ("bob", 12), ("cid", 7), ("ann", 8) })
-            db.Scores.AddScore("b", who, score);
+            db.scores.AddScore("b", who, score);
         var main = new MainThreadDispatcher();
-        var services = new LocalGameServices(main, db.Scores, log, new LocalProfile("ann"), offline: false);
+        var services = new LocalGameServices(main, db.scores, log, new LocalProfile("ann"), offline: false);
         services.Initialize();
         services.Authenticate(true, _ => { });
         main.Drain(1, log);
@@ -163,7 +163,7 @@ public class SocialAndRatingTests
             opened.Add(u);
             return true;
         });
-        Assert.Equal(line, Assert.Single(log.Lines));
+        Assert.Equal(line, Assert.Single(log.lines));
         Assert.Equal(handed ? [url] : [], opened);
     }
 }

@@ -1,7 +1,7 @@
 namespace Orvan.Tests.Sound;
 
 /// <summary>Measurements the tests judge clips by, computed here rather than borrowed from the code under test.</summary>
-internal static class Signal
+static class Signal
 {
     public static double Rms(IReadOnlyList<float> s) =>
         Math.Sqrt(s.Sum(x => (double)x * x) / Math.Max(1, s.Count));

@@ -20,16 +20,16 @@ public class SoundBankTests
         ["skyChange"] = SkyChangeRecipe.Render,
     };
 
-    static AudioClip Clip(string name) => SoundBank.All.Single(c => c.name == name);
+    static AudioClip Clip(string name) => SoundBank.all.Single(c => c.name == name);
 
-    public static TheoryData<string> AllNames => new(Recipes.Keys);
-    public static TheoryData<string> OneShotNames => new(OneShots);
+    public static TheoryData<string> allNames => new(Recipes.Keys);
+    public static TheoryData<string> oneShotNames => new(OneShots);
 
     [Fact]
     public void Bank_holds_each_clip_once_under_its_name_at_44100_hz()
     {
-        Assert.Equal(Recipes.Keys.OrderBy(n => n), SoundBank.All.Select(c => c.name).OrderBy(n => n));
-        Assert.All(SoundBank.All, c => Assert.Equal(44100, c.sampleRate));
+        Assert.Equal(Recipes.Keys.OrderBy(n => n), SoundBank.all.Select(c => c.name).OrderBy(n => n));
+        Assert.All(SoundBank.all, c => Assert.Equal(44100, c.sampleRate));
         Assert.Same(SoundBank.fire, Clip("fire"));
         Assert.Same(SoundBank.locked, Clip("locked"));
     }
@@ -47,7 +47,7 @@ public class SoundBankTests
         Assert.InRange(Clip(name).length, minSeconds, maxSeconds);
 
     [Theory]
-    [MemberData(nameof(AllNames))]
+    [MemberData(nameof(allNames))]
     public void Samples_are_finite_and_within_the_ceiling(string name)
     {
         var samples = Clip(name).samples;
@@ -56,13 +56,13 @@ public class SoundBankTests
     }
 
     [Theory]
-    [MemberData(nameof(OneShotNames))]
+    [MemberData(nameof(oneShotNames))]
     public void One_shots_start_and_end_in_silence(string name)
     {
         var s = Clip(name).samples;
-        const int edge = 10;
-        Assert.InRange(s.Take(edge).Max(Math.Abs), 0f, 0.05f);
-        Assert.InRange(s.TakeLast(edge).Max(Math.Abs), 0f, 0.05f);
+        const int Edge = 10;
+        Assert.InRange(s.Take(Edge).Max(Math.Abs), 0f, 0.05f);
+        Assert.InRange(s.TakeLast(Edge).Max(Math.Abs), 0f, 0.05f);
         Assert.InRange(Math.Abs(s[0]), 0f, 0.01f);
         Assert.InRange(Math.Abs(s[^1]), 0f, 0.01f);
     }
@@ -125,11 +125,11 @@ public class SoundBankTests
     }
 
     [Theory]
-    [MemberData(nameof(AllNames))]
+    [MemberData(nameof(allNames))]
     public void Rendering_again_gives_the_same_samples(string name) =>
         Assert.Equal(Clip(name).samples, Recipes[name](44100).samples);
 
     [Fact]
     public void Clips_are_built_once_and_kept() =>
-        Assert.All(SoundBank.All.Zip(SoundBank.All), pair => Assert.Same(pair.First, pair.Second));
+        Assert.All(SoundBank.all.Zip(SoundBank.all), pair => Assert.Same(pair.First, pair.Second));
 }

@@ -45,7 +45,7 @@ public class SynthBlockTests
         Assert.Equal(0.25, envelope.Length(0.05), 9);
     }
 
-    public static TheoryData<string, double, double, double> Filters => new()
+    public static TheoryData<string, double, double, double> filters => new()
     {
         { "biquad low", 100, 0.9, 1.1 },
         { "biquad low", 10000, 0, 0.02 },
@@ -61,17 +61,17 @@ public class SynthBlockTests
     };
 
     [Theory]
-    [MemberData(nameof(Filters))]
+    [MemberData(nameof(filters))]
     public void Filters_pass_and_stop_the_right_frequencies(string filter, double hz, double minGain, double maxGain)
     {
-        const double corner = 1000;
+        const double Corner = 1000;
         Func<double, double> process = filter switch
         {
-            "biquad low" => Biquad.LowPass(corner, 0.707, Rate).Process,
-            "biquad high" => Biquad.HighPass(corner, 0.707, Rate).Process,
-            "biquad band" => Biquad.BandPass(corner, 1, Rate).Process,
-            "one-pole low" => new OnePole(corner, Rate).Low,
-            "one-pole high" => new OnePole(corner, Rate).High,
+            "biquad low" => Biquad.LowPass(Corner, 0.707, Rate).Process,
+            "biquad high" => Biquad.HighPass(Corner, 0.707, Rate).Process,
+            "biquad band" => Biquad.BandPass(Corner, 1, Rate).Process,
+            "one-pole low" => new OnePole(Corner, Rate).Low,
+            "one-pole high" => new OnePole(Corner, Rate).High,
             _ => throw new ArgumentException(filter),
         };
         Assert.InRange(Signal.Gain(process, hz, Rate), minGain, maxGain);

@@ -12,7 +12,7 @@ namespace Orvan.Tests;
 /// </summary>
 public sealed class ErrorWatch
 {
-    static readonly ConditionalWeakTable<Runtime, ErrorWatch> byRuntime = new();
+    static readonly ConditionalWeakTable<Runtime, ErrorWatch> ByRuntime = new();
 
     readonly string[] expected;
     readonly HashSet<string> seen = new();
@@ -22,18 +22,18 @@ public sealed class ErrorWatch
     public ErrorWatch(Log log, IEnumerable<string>? expected = null)
     {
         this.expected = expected?.ToArray() ?? [];
-        foreach (var line in log.Lines) Check(line);
+        foreach (var line in log.lines) Check(line);
         log.AddSink(Check);
     }
 
     /// <summary>Ties the watch to a runtime, so code that only holds the runtime can check it.</summary>
     public ErrorWatch For(Runtime runtime)
     {
-        byRuntime.AddOrUpdate(runtime, this);
+        ByRuntime.AddOrUpdate(runtime, this);
         return this;
     }
 
-    public static ErrorWatch? Of(Runtime runtime) => byRuntime.TryGetValue(runtime, out var watch) ? watch : null;
+    public static ErrorWatch? Of(Runtime runtime) => ByRuntime.TryGetValue(runtime, out var watch) ? watch : null;
 
     void Check(string line)
     {

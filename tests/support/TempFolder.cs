@@ -5,12 +5,12 @@ namespace Orvan.Tests;
 /// <summary>A fresh folder under the temp path for one test, removed afterwards; also reads orvan.db in it from outside.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public string Path { get; } = Directory.CreateTempSubdirectory("orvan-").FullName;
+    public string path { get; } = Directory.CreateTempSubdirectory("orvan-").FullName;
 
-    public string DbFile => System.IO.Path.Combine(Path, "orvan.db");
+    public string dbFile => System.IO.Path.Combine(path, "orvan.db");
 
     /// <summary>A path inside the folder, not yet created.</summary>
-    public string Sub(string name) => System.IO.Path.Combine(Path, name);
+    public string Sub(string name) => System.IO.Path.Combine(path, name);
 
     /// <summary>Writes a file in the folder and returns its path.</summary>
     public string File(string name, string text)
@@ -23,7 +23,7 @@ public sealed class TempFolder : IDisposable
     /// <summary>A second connection to orvan.db, as another process would see it.</summary>
     public SqliteConnection Raw()
     {
-        var connection = new SqliteConnection($"Data Source={DbFile};Pooling=False");
+        var connection = new SqliteConnection($"Data Source={dbFile};Pooling=False");
         connection.Open();
         return connection;
     }
@@ -47,6 +47,6 @@ public sealed class TempFolder : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(Path)) Directory.Delete(Path, recursive: true);
+        if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
     }
 }

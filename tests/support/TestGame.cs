@@ -21,7 +21,7 @@ public sealed class TestGame : IDisposable
         {
             clock = () => clock,
             persistentDataPath = dataPath ?? Path.GetTempPath(),
-            openUrl = openUrl ?? (_ => { }),
+            urlOpener = openUrl ?? (_ => { }),
             textAssets = levels == null ? new Dictionary<string, string>() : new Dictionary<string, string> { [LevelDocument.AssetName] = levels },
         };
         runtime = new Runtime(this.log, database ?? Database.InMemory(this.log), seed, app, audio);
@@ -42,7 +42,7 @@ public sealed class TestGame : IDisposable
     public PlayerMovement player => scene.FindObjectOfType<PlayerMovement>()!;
     public Rigidbody2D body => player.rb!;
     public SettingsStore settings => runtime.settings;
-    public IReadOnlyList<string> lines => log.Lines;
+    public IReadOnlyList<string> lines => log.lines;
 
     /// <summary>Holds a finger in the middle of the screen, or at the given pixel column.</summary>
     public void Hold(float? x = null)

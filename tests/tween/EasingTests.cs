@@ -38,11 +38,11 @@ public class EasingTests
     [MemberData(nameof(AllEases))]
     public void EveryEaseIsContinuousAcrossTheWholeRange(Ease ease)
     {
-        const int steps = 100_000;
+        const int Steps = 100_000;
         var previous = Easing.Evaluate(ease, 0f);
-        for (var i = 1; i <= steps; i++)
+        for (var i = 1; i <= Steps; i++)
         {
-            var t = (float)i / steps;
+            var t = (float)i / Steps;
             var value = Easing.Evaluate(ease, t);
             Assert.True(MathF.Abs(value - previous) < 0.01f, $"{ease} jumps from {previous} to {value} at t={t}");
             previous = value;

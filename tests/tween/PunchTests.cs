@@ -24,7 +24,7 @@ public class PunchTests
         var path = Run(tween);
 
         Assert.Equal(Start, value);
-        Assert.True(tween.IsComplete);
+        Assert.True(tween.isComplete);
         Assert.True(path[0] > 0f, "the first move is toward start + punch");
         var peak = path.Max();
         var deepest = path.Min();
@@ -74,7 +74,7 @@ public class PunchTests
         Assert.Throws<ArgumentOutOfRangeException>(() => runner.Punch(() => value, v => value = v, Kick, 1f, vibrato: 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => runner.Punch(() => value, v => value = v, Kick, 1f, elasticity: 1.5f));
         Assert.Throws<ArgumentOutOfRangeException>(() => runner.Punch(() => value, v => value = v, Kick, 1f, elasticity: -0.1f));
-        Assert.Equal(0, runner.Count);
+        Assert.Equal(0, runner.count);
     }
 
     /// <summary>
@@ -84,7 +84,7 @@ public class PunchTests
     List<float> Run(Tween tween)
     {
         var path = new List<float>();
-        while (tween.IsActive)
+        while (tween.isActive)
         {
             runner.Update(Step);
             var offset = value - Start;

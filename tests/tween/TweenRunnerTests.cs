@@ -23,16 +23,16 @@ public class TweenRunnerTests
         };
 
         for (var i = 0; i < 3; i++) runner.Update(0.3f);
-        Assert.All(tweens, t => Assert.False(t.IsComplete));
-        Assert.Equal(3, runner.Count);
+        Assert.All(tweens, t => Assert.False(t.isComplete));
+        Assert.Equal(3, runner.count);
         Assert.NotEqual(endPosition, position);
 
         runner.Update(0.3f);
         Assert.Equal(endPosition, position);
         Assert.Equal(endAnchored, anchored);
         Assert.Equal(0.3f, alpha);
-        Assert.All(tweens, t => Assert.True(t.IsComplete && !t.IsActive));
-        Assert.Equal(0, runner.Count);
+        Assert.All(tweens, t => Assert.True(t.isComplete && !t.isActive));
+        Assert.Equal(0, runner.count);
     }
 
     [Theory]
@@ -49,7 +49,7 @@ public class TweenRunnerTests
         runner.Update(1f);
 
         Assert.Equal(expectedHalfway, value, 1e-5f);
-        Assert.Equal(1f, tween.Elapsed);
+        Assert.Equal(1f, tween.elapsed);
     }
 
     [Fact]
@@ -76,8 +76,8 @@ public class TweenRunnerTests
         runner.Update(0.75f);
         Assert.NotNull(follower);
         Assert.Equal(0f, b);
-        Assert.Equal(0f, follower.Elapsed);
-        Assert.Equal(1, runner.Count);
+        Assert.Equal(0f, follower.elapsed);
+        Assert.Equal(1, runner.count);
 
         runner.Update(0.25f);
         Assert.Equal(1f, b);
@@ -97,7 +97,7 @@ public class TweenRunnerTests
 
         Assert.Equal(new Vector3(4f, 5f, 6f), value);
         Assert.Equal(1, calls);
-        Assert.True(tween.IsComplete);
+        Assert.True(tween.isComplete);
     }
 
     [Theory]
@@ -119,9 +119,9 @@ public class TweenRunnerTests
 
         Assert.Equal(lastWritten, value);
         Assert.Equal(0, calls);
-        Assert.False(tween.IsActive);
-        Assert.False(tween.IsComplete);
-        Assert.Equal(0, runner.Count);
+        Assert.False(tween.isActive);
+        Assert.False(tween.isComplete);
+        Assert.Equal(0, runner.count);
     }
 
     [Theory]
@@ -140,8 +140,8 @@ public class TweenRunnerTests
 
         Assert.Equal(expected, value);
         Assert.Equal(expectedCalls, calls);
-        Assert.Equal(complete, tween.IsComplete);
-        Assert.Equal(0, runner.Count);
+        Assert.Equal(complete, tween.isComplete);
+        Assert.Equal(0, runner.count);
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public class TweenRunnerTests
         runner.Update(0.5f);
 
         Assert.Equal(0f, b);
-        Assert.Equal(0, runner.Count);
+        Assert.Equal(0, runner.count);
 
         runner.To(() => later, v => later = v, 2f, 0.5f);
         runner.Update(0.5f);
@@ -182,7 +182,7 @@ public class TweenRunnerTests
         runner.Update(0.5f);
 
         Assert.Equal((0f, 0f, 0), (b, c, calls));
-        Assert.Equal(0, runner.Count);
+        Assert.Equal(0, runner.count);
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public class TweenRunnerTests
         runner.Update(0.5f);
 
         Assert.Equal(-5f, value);
-        Assert.Equal(2, runner.Count);
+        Assert.Equal(2, runner.count);
     }
 
     [Theory]
@@ -206,7 +206,7 @@ public class TweenRunnerTests
     {
         var value = 0f;
         Assert.Throws<ArgumentOutOfRangeException>(() => runner.To(() => value, v => value = v, 1f, duration));
-        Assert.Equal(0, runner.Count);
+        Assert.Equal(0, runner.count);
     }
 
     [Theory]
@@ -229,7 +229,7 @@ public class TweenRunnerTests
         runner.To(() => b, v => b = v, 3f, 0.1f);
         runner.Update(0.5f);
         Assert.Equal(3f, b);
-        Assert.Equal(0, runner.Count);
+        Assert.Equal(0, runner.count);
     }
 
     [Fact]
@@ -250,6 +250,6 @@ public class TweenRunnerTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(4, runner.Count);
+        Assert.Equal(4, runner.count);
     }
 }

@@ -45,18 +45,18 @@ public sealed class Paint
     /// </summary>
     public static Paint Sampled(Func<Vector2, Vector4> colour, Bounds area, float spacing)
     {
-        var columns = (int)MathF.Ceiling(area.Width / spacing) + 2;
-        var rows = (int)MathF.Ceiling(area.Height / spacing) + 2;
+        var columns = (int)MathF.Ceiling(area.width / spacing) + 2;
+        var rows = (int)MathF.Ceiling(area.height / spacing) + 2;
         var grid = new Vector4[columns * rows];
         Parallel.For(0, rows, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (j) =>
         {
             for (var i = 0; i < columns; i++)
-                grid[j * columns + i] = colour(new Vector2(area.Left + i * spacing, area.Top + j * spacing));
+                grid[j * columns + i] = colour(new Vector2(area.left + i * spacing, area.top + j * spacing));
         });
         return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
-            var gx = Math.Clamp((p.X - area.Left) / spacing, 0, columns - 1.001f);
-            var gy = Math.Clamp((p.Y - area.Top) / spacing, 0, rows - 1.001f);
+            var gx = Math.Clamp((p.X - area.left) / spacing, 0, columns - 1.001f);
+            var gy = Math.Clamp((p.Y - area.top) / spacing, 0, rows - 1.001f);
             int i = (int)gx, j = (int)gy;
             float fx = gx - i, fy = gy - j;
             var top = Vector4.Lerp(grid[j * columns + i], grid[j * columns + i + 1], fx);

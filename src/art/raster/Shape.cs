@@ -14,10 +14,10 @@ public sealed class Shape
     public Shape(Func<Vector2, float> distance, Bounds bounds)
     {
         this.distance = distance;
-        Bounds = bounds;
+        this.bounds = bounds;
     }
 
-    public Bounds Bounds { get; }
+    public Bounds bounds { get; }
 
     public float Distance(Vector2 p) => distance(p);
 
@@ -27,25 +27,25 @@ public sealed class Shape
     /// </summary>
     public Shape Union(Shape other)
     {
-        var box = other.Bounds;
+        var box = other.bounds;
         return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var d = distance(p);
             var gap = BoxDistance(box, p);
             return gap > 0 && d <= gap ? d : MathF.Min(d, other.distance(p));
-        }, Bounds.Union(other.Bounds));
+        }, bounds.Union(other.bounds));
     }
 
     public Shape Intersect(Shape other) =>
-        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(distance(p), other.distance(p)), Bounds.Intersect(other.Bounds));
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(distance(p), other.distance(p)), bounds.Intersect(other.bounds));
 
     public Shape Subtract(Shape other) =>
-        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(distance(p), -other.distance(p)), Bounds);
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(distance(p), -other.distance(p)), bounds);
 
     /// <summary>Union with a rounded seam of size <paramref name="k"/>, for blobby clouds and flames.</summary>
     public Shape SmoothUnion(Shape other, float k)
     {
-        var box = other.Bounds;
+        var box = other.bounds;
         return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var a = distance(p);
@@ -55,23 +55,23 @@ public sealed class Shape
             var b = other.distance(p);
             var h = Math.Clamp(0.5f + 0.5f * (b - a) / k, 0f, 1f);
             return b + (a - b) * h - k * h * (1 - h);
-        }, Bounds.Union(other.Bounds).Expand(k * 0.25f));
+        }, bounds.Union(other.bounds).Expand(k * 0.25f));
     }
 
     /// <summary>Grows (positive) or shrinks the shape; growing also rounds its corners.</summary>
-    public Shape Grow(float by) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => distance(p) - by, Bounds.Expand(MathF.Max(by, 0)));
+    public Shape Grow(float by) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => distance(p) - by, bounds.Expand(MathF.Max(by, 0)));
 
     /// <summary>A band of the given width centred on the edge.</summary>
     public Shape Outline(float width) =>
-        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Abs(distance(p)) - width * 0.5f, Bounds.Expand(width * 0.5f));
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Abs(distance(p)) - width * 0.5f, bounds.Expand(width * 0.5f));
 
-    public Shape Translate(Vector2 by) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => distance(p - by), Bounds.Offset(by));
+    public Shape Translate(Vector2 by) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => distance(p - by), bounds.Offset(by));
 
     public Shape Rotate(float radians, Vector2 pivot)
     {
         var back = Matrix3x2.CreateRotation(-radians, pivot);
         var forward = Matrix3x2.CreateRotation(radians, pivot);
-        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => distance(Vector2.Transform(p, back)), Bounds.Map(q => Vector2.Transform(q, forward)));
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => distance(Vector2.Transform(p, back)), bounds.Map(q => Vector2.Transform(q, forward)));
     }
 
     /// <summary>Scales about a pivot; a squash on one axis keeps a safe (slightly short) distance.</summary>
@@ -79,7 +79,7 @@ public sealed class Shape
     {
         var shortest = MathF.Min(factor.X, factor.Y);
         return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => distance((p - pivot) / factor + pivot) * shortest,
-            Bounds.Map(q => (q - pivot) * factor + pivot));
+            bounds.Map(q => (q - pivot) * factor + pivot));
     }
 
     public Shape Scale(float factor, Vector2 pivot) => Scale(new Vector2(factor), pivot);
@@ -94,8 +94,8 @@ public sealed class Shape
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float BoxDistance(Bounds box, Vector2 p)
     {
-        var dx = MathF.Max(MathF.Max(box.Left - p.X, p.X - box.Right), 0);
-        var dy = MathF.Max(MathF.Max(box.Top - p.Y, p.Y - box.Bottom), 0);
+        var dx = MathF.Max(MathF.Max(box.left - p.X, p.X - box.right), 0);
+        var dy = MathF.Max(MathF.Max(box.top - p.Y, p.Y - box.bottom), 0);
         return MathF.Sqrt(dx * dx + dy * dy);
     }
 }

@@ -35,7 +35,7 @@ public static class Shapes
     }
 
     public static Shape Box(Bounds box, float radius = 0) =>
-        Box(new((box.Left + box.Right) / 2, (box.Top + box.Bottom) / 2), new(box.Width / 2, box.Height / 2), radius);
+        Box(new((box.left + box.right) / 2, (box.top + box.bottom) / 2), new(box.width / 2, box.height / 2), radius);
 
     /// <summary>A line from <paramref name="a"/> to <paramref name="b"/> with round ends, <paramref name="radius"/> half its width.</summary>
     public static Shape Capsule(Vector2 a, Vector2 b, float radius) =>

@@ -5,7 +5,7 @@ namespace Orvan.Game.Art;
 /// long the note is held; the release starts from wherever the level was then,
 /// so short notes that never reach sustain still end without a step.
 /// </summary>
-internal readonly record struct Adsr(double attack, double decay, double sustain, double release)
+readonly record struct Adsr(double attack, double decay, double sustain, double release)
 {
     public double Length(double gate) => gate + release;
 

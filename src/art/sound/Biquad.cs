@@ -1,7 +1,7 @@
 namespace Orvan.Game.Art;
 
 /// <summary>Second-order filter (the usual cookbook low/high/band-pass forms), direct form I.</summary>
-internal sealed class Biquad
+sealed class Biquad
 {
     readonly double b0, b1, b2, a1, a2;
     double x1, x2, y1, y2;

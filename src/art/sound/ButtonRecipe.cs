@@ -3,7 +3,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Shop and menu press: a round pop that drops in pitch, with a faint tick on top.</summary>
-internal static class ButtonRecipe
+static class ButtonRecipe
 {
     const double Seconds = 0.08;
     const double StartHz = 1100;

@@ -3,7 +3,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Hitting a beam: a dull thud, then a tone sliding down two octaves as the flame goes out.</summary>
-internal static class DeathBeamRecipe
+static class DeathBeamRecipe
 {
     const double Seconds = 0.6;
 

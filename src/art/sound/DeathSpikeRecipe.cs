@@ -6,7 +6,7 @@ namespace Orvan.Game.Art;
 /// Landing on spikes: a bright metallic zing (inharmonic partials, like a struck
 /// steel bar) over a gritty crunch; much higher and harsher than the beam thud.
 /// </summary>
-internal static class DeathSpikeRecipe
+static class DeathSpikeRecipe
 {
     const double Seconds = 0.6;
 

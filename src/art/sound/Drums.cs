@@ -1,7 +1,7 @@
 namespace Orvan.Game.Art;
 
 /// <summary>Light kit built from sines and seeded noise; each hit rendered once and reused.</summary>
-internal static class Drums
+static class Drums
 {
     const double KickSeconds = 0.32;
     const double KickStartHz = 150;

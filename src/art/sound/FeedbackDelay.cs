@@ -4,7 +4,7 @@ namespace Orvan.Game.Art;
 /// Echo with feedback; a low-pass in the loop makes each repeat darker so the
 /// echoes sit behind the dry sound. Process returns only the echoes.
 /// </summary>
-internal sealed class FeedbackDelay
+sealed class FeedbackDelay
 {
     readonly double[] line;
     readonly double feedback;
@@ -13,7 +13,7 @@ internal sealed class FeedbackDelay
 
     public FeedbackDelay(int delaySamples, double feedback, double dampingCutoff, int sampleRate)
     {
-        if (delaySamples <= 0) throw new ArgumentOutOfRangeException(nameof(delaySamples));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(delaySamples);
         line = new double[delaySamples];
         this.feedback = feedback;
         damping = new OnePole(dampingCutoff, sampleRate);

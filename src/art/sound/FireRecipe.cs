@@ -7,7 +7,7 @@ namespace Orvan.Game.Art;
 /// breathing with its own slow flicker. Looped by crossfading the extra render
 /// over the head.
 /// </summary>
-internal static class FireRecipe
+static class FireRecipe
 {
     const double LoopSeconds = 1.5;
     const double CrossfadeSeconds = 0.3;

@@ -3,7 +3,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Pressing something not yet affordable: two low buzzy bumps, the second lower, like a shaken head.</summary>
-internal static class LockedRecipe
+static class LockedRecipe
 {
     const double Seconds = 0.2;
     static readonly (double at, double hz)[] Bumps = { (0, 165), (0.095, 123) };

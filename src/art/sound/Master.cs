@@ -3,7 +3,7 @@ using Orvan.Engine;
 namespace Orvan.Game.Art;
 
 /// <summary>Last steps before a buffer becomes a clip: fades, loop seams, loudness.</summary>
-internal static class Master
+static class Master
 {
     /// <summary>Where every one-shot lands; the music sits below it so effects read over it.</summary>
     public const double EffectLoudness = 0.24;

@@ -1,7 +1,7 @@
 namespace Orvan.Game.Art;
 
 /// <summary>Placing rendered sounds into a buffer, and running effects on loops.</summary>
-internal static class Mix
+static class Mix
 {
     /// <summary>Adds data at start; what runs past the end comes in again at the beginning, as it would on the next pass of a loop.</summary>
     public static void AddWrapped(double[] into, int start, double[] data, double gain)

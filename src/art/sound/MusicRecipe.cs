@@ -7,7 +7,7 @@ namespace Orvan.Game.Art;
 /// lead over bouncing bass, a soft pad and a light kit. Every tail and echo is
 /// wrapped to the start, so the loop plays on forever without a seam.
 /// </summary>
-internal static class MusicRecipe
+static class MusicRecipe
 {
     public const double BeatsPerMinute = 108; // 24500 samples a beat at 44.1 kHz: bars fall on whole samples
     public const int BeatsPerBar = 4;

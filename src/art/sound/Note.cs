@@ -1,4 +1,4 @@
 namespace Orvan.Game.Art;
 
 /// <summary>One note of a part: start and length in beats, pitch as MIDI number.</summary>
-internal readonly record struct Note(double start, double length, int midi);
+readonly record struct Note(double start, double length, int midi);

@@ -1,7 +1,7 @@
 namespace Orvan.Game.Art;
 
 /// <summary>One-pole low-pass (6 dB/oct); High returns the complement for a gentle high-pass.</summary>
-internal sealed class OnePole
+sealed class OnePole
 {
     readonly double coefficient;
     double state;

@@ -1,7 +1,7 @@
 namespace Orvan.Game.Art;
 
 /// <summary>Note names ("C4", "F#3", "Bb2"; C4 = middle C = MIDI 60) to MIDI numbers and Hz.</summary>
-internal static class Pitch
+static class Pitch
 {
     static readonly int[] Semitones = { 9, 11, 0, 2, 4, 5, 7 }; // A B C D E F G
 

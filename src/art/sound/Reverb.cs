@@ -5,7 +5,7 @@ namespace Orvan.Game.Art;
 /// Delay lengths are mutually prime-ish so the combs' ringing does not line up
 /// into a metallic tone. Process returns only the wet signal.
 /// </summary>
-internal sealed class Reverb
+sealed class Reverb
 {
     static readonly int[] CombLengths = { 1557, 1617, 1491, 1422 };
     static readonly int[] AllPassLengths = { 556, 441 };

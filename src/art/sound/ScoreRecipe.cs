@@ -6,7 +6,7 @@ namespace Orvan.Game.Art;
 /// Passing a beam: two quick bell-like notes a fifth apart. Pure sines with a
 /// soft attack and few overtones, so hearing it hundreds of times stays pleasant.
 /// </summary>
-internal static class ScoreRecipe
+static class ScoreRecipe
 {
     const double Seconds = 0.25;
     static readonly (string note, double at, double level)[] Notes = { ("C6", 0, 0.8), ("G6", 0.055, 1) };

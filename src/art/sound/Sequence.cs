@@ -6,7 +6,7 @@ namespace Orvan.Game.Art;
 /// for a rest, then the length in beats). Drum steps: "X.x." one character a
 /// step, 'X' accented, 'x' soft, '.' silent.
 /// </summary>
-internal static class Sequence
+static class Sequence
 {
     public const double SoftHit = 0.55;
 

@@ -7,7 +7,7 @@ namespace Orvan.Game.Art;
 /// an octave, left to ring in a small room. Short enough to sit under the music, bright enough
 /// to read as arrival rather than danger.
 /// </summary>
-internal static class SkyChangeRecipe
+static class SkyChangeRecipe
 {
     const double Seconds = 0.95;
     static readonly (string note, double at, double level)[] Notes = { ("E5", 0.06, 0.7), ("B5", 0.16, 0.8), ("E6", 0.26, 1) };

@@ -34,8 +34,8 @@ public static class SoundBank
     /// <summary>The sting as the drawn sky change starts; played by the window, outside the game's own sounds.</summary>
     public static AudioClip skyChange => SkyChange;
 
-    public static IReadOnlyList<AudioClip> All => new[] { music, deathBeam, deathSpike, score, fire, button, locked, skyChange };
+    public static IReadOnlyList<AudioClip> all => new[] { music, deathBeam, deathSpike, score, fire, button, locked, skyChange };
 
     /// <summary>Renders (or reads) every clip now, side by side; for a game that will play them.</summary>
-    public static void Warm() => Parallel.ForEach(All, clip => _ = clip.samples);
+    public static void Warm() => Parallel.ForEach(all, clip => _ = clip.samples);
 }

@@ -1,7 +1,7 @@
 namespace Orvan.Game.Art;
 
 /// <summary>The pitched instruments of the music; each renders one note from its own start.</summary>
-internal static class Voices
+static class Voices
 {
     static readonly Adsr LeadEnvelope = new(0.008, 0.22, 0.5, 0.16);
     const double LeadOctaveMix = 0.22;

@@ -5,7 +5,7 @@ namespace Orvan.Game.Art;
 /// take the phase step per sample so their jumps are smoothed (PolyBLEP)
 /// instead of aliasing into a harsh fizz at high notes.
 /// </summary>
-internal static class Wave
+static class Wave
 {
     public static double Sine(double phase) => Math.Sin(2 * Math.PI * phase);
 

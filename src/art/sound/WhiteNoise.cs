@@ -4,7 +4,7 @@ namespace Orvan.Game.Art;
 /// Seeded white noise (xorshift32). Our own generator rather than System.Random
 /// so the same seed gives the same samples on every runtime.
 /// </summary>
-internal sealed class WhiteNoise
+sealed class WhiteNoise
 {
     uint state;
 

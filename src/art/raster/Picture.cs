@@ -6,7 +6,7 @@ namespace Orvan.Game.Art;
 
 /// <summary>
 /// A float RGBA picture (premultiplied inside) drawn in units: a point (x, y) in units sits at pixel
-/// (x, y) × <see cref="PixelsPerUnit"/>, y downwards. With <see cref="WrapsVertically"/>, anything drawn
+/// (x, y) × <see cref="pixelsPerUnit"/>, y downwards. With <see cref="wrapsVertically"/>, anything drawn
 /// across the top or bottom edge continues on the other side, so the picture tiles without a seam.
 /// </summary>
 /// <remarks>
@@ -14,41 +14,41 @@ namespace Orvan.Game.Art;
 /// optimised machine code, so the hot paths (shaders, distances, noise) ask for full optimisation
 /// straight away; without it the build runs about ten times slower.
 /// </remarks>
-public sealed class Canvas
+public sealed class Picture
 {
     const int ParallelArea = 65536;
     const int Tile = 8;
     readonly Vector4[] pixels;
 
-    public Canvas(int width, int height, float pixelsPerUnit = 1f, bool wrapsVertically = false)
+    public Picture(int width, int height, float pixelsPerUnit = 1f, bool wrapsVertically = false)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a canvas needs a positive size");
-        Width = width;
-        Height = height;
-        PixelsPerUnit = pixelsPerUnit;
-        WrapsVertically = wrapsVertically;
+        this.width = width;
+        this.height = height;
+        this.pixelsPerUnit = pixelsPerUnit;
+        this.wrapsVertically = wrapsVertically;
         pixels = new Vector4[width * height];
     }
 
-    public int Width { get; }
-    public int Height { get; }
-    public float PixelsPerUnit { get; }
-    public bool WrapsVertically { get; }
-    public Vector2 Size => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
-    public Bounds Area => new(0, 0, Size.X, Size.Y);
-    public Vector2 Centre => Size / 2;
+    public int width { get; }
+    public int height { get; }
+    public float pixelsPerUnit { get; }
+    public bool wrapsVertically { get; }
+    public Vector2 size => new(width / pixelsPerUnit, height / pixelsPerUnit);
+    public Bounds area => new(0, 0, size.X, size.Y);
+    public Vector2 centre => size / 2;
 
     /// <summary>A copy to draw on, leaving this one as it is.</summary>
-    public Canvas Copy()
+    public Picture Copy()
     {
-        var copy = new Canvas(Width, Height, PixelsPerUnit, WrapsVertically);
+        var copy = new Picture(width, height, pixelsPerUnit, wrapsVertically);
         pixels.CopyTo(copy.pixels, 0);
         return copy;
     }
 
     public void Fill(Shape shape, Paint paint, Blend blend = Blend.Over, float opacity = 1f)
     {
-        var ppu = PixelsPerUnit;
+        var ppu = pixelsPerUnit;
         ShadeNear(shape, 1 / ppu, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, d) =>
         {
             var coverage = Math.Clamp(0.5f - d * ppu, 0f, 1f);
@@ -81,24 +81,24 @@ public sealed class Canvas
     /// <paramref name="step"/> pixels apart and is smoothly interpolated in between.
     /// </summary>
     public void ShadeSmooth(Func<Vector2, Vector4> shader, int step, Blend blend = Blend.Over) =>
-        Shade(Area, Paint.Sampled(shader, Area, step / PixelsPerUnit).At, blend);
+        Shade(area, Paint.Sampled(shader, area, step / pixelsPerUnit).At, blend);
 
     /// <summary>Draws a sprite with its top-left corner at <paramref name="at"/>, each sprite pixel <paramref name="scale"/> canvas pixels wide.</summary>
     public void Draw(Sprite sprite, Vector2 at, float scale = 1f, Blend blend = Blend.Over, float opacity = 1f)
     {
-        var ppu = PixelsPerUnit;
+        var ppu = pixelsPerUnit;
         var samples = Math.Max(1, (int)MathF.Ceiling(1 / scale));
         var box = new Bounds(at.X, at.Y, at.X + sprite.width * scale / ppu, at.Y + sprite.height * scale / ppu);
         Shade(box, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var sum = Vector4.Zero;
             for (var j = 0; j < samples; j++)
-            for (var i = 0; i < samples; i++)
-            {
-                var offset = new Vector2((i + 0.5f) / samples - 0.5f, (j + 0.5f) / samples - 0.5f);
-                var source = ((p - at) * ppu + offset) / scale;
-                sum += SamplePremultiplied(sprite, source.X - 0.5f, source.Y - 0.5f);
-            }
+                for (var i = 0; i < samples; i++)
+                {
+                    var offset = new Vector2((i + 0.5f) / samples - 0.5f, (j + 0.5f) / samples - 0.5f);
+                    var source = ((p - at) * ppu + offset) / scale;
+                    sum += SamplePremultiplied(sprite, source.X - 0.5f, source.Y - 0.5f);
+                }
             sum /= samples * samples;
             return sum.W <= 1e-6f ? Vector4.Zero : new Vector4(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, sum.W * opacity);
         }, blend);
@@ -107,9 +107,9 @@ public sealed class Canvas
     public byte[] ToRgba8()
     {
         var bytes = new byte[pixels.Length * 4];
-        Parallel.For(0, Height, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
+        Parallel.For(0, height, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
-            for (var i = y * Width; i < (y + 1) * Width; i++)
+            for (var i = y * width; i < (y + 1) * width; i++)
             {
                 var c = pixels[i];
                 var a = Math.Clamp(c.W, 0f, 1f);
@@ -123,17 +123,17 @@ public sealed class Canvas
         return bytes;
     }
 
-    public Sprite ToSprite(string name) => new(name, Width, Height, ToRgba8(), PixelsPerUnit);
+    public Sprite ToSprite(string name) => new(name, width, height, ToRgba8(), pixelsPerUnit);
 
     /// <summary>Shades only near a shape: within <paramref name="reach"/> units outside it, and inside it.</summary>
     void ShadeNear(Shape shape, float reach, Func<Vector2, float, Vector4> shader, Blend blend) =>
-        ShadeWrapped(shape.Bounds.Expand(reach), shape, reach, shader, blend);
+        ShadeWrapped(shape.bounds.Expand(reach), shape, reach, shader, blend);
 
     void ShadeWrapped(Bounds region, Shape? shape, float reach, Func<Vector2, float, Vector4> shader, Blend blend)
     {
-        if (WrapsVertically && region.Height < Size.Y)
+        if (wrapsVertically && region.height < size.Y)
         {
-            foreach (var shift in new[] { 0f, Size.Y, -Size.Y })
+            foreach (var shift in new[] { 0f, size.Y, -size.Y })
                 ShadeClipped(region.Offset(new Vector2(0, shift)), new Vector2(0, shift), shape, reach, shader, blend);
         }
         else
@@ -150,11 +150,11 @@ public sealed class Canvas
     /// </summary>
     void ShadeClipped(Bounds region, Vector2 offset, Shape? shape, float reach, Func<Vector2, float, Vector4> shader, Blend blend)
     {
-        var ppu = PixelsPerUnit;
-        var x0 = Math.Max(0, (int)MathF.Floor(region.Left * ppu));
-        var y0 = Math.Max(0, (int)MathF.Floor(region.Top * ppu));
-        var x1 = Math.Min(Width, (int)MathF.Ceiling(region.Right * ppu));
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(region.Bottom * ppu));
+        var ppu = pixelsPerUnit;
+        var x0 = Math.Max(0, (int)MathF.Floor(region.left * ppu));
+        var y0 = Math.Max(0, (int)MathF.Floor(region.top * ppu));
+        var x1 = Math.Min(width, (int)MathF.Ceiling(region.right * ppu));
+        var y1 = Math.Min(height, (int)MathF.Ceiling(region.bottom * ppu));
         if (x1 <= x0 || y1 <= y0) return;
         var tileRows = (y1 - y0 + Tile - 1) / Tile;
         var margin = (Tile * 0.71f * 1.5f + 1) / ppu;
@@ -177,7 +177,7 @@ public sealed class Canvas
                 }
                 for (var y = ty0; y < ty1; y++)
                 {
-                    var at = y * Width;
+                    var at = y * width;
                     var py = (y + 0.5f) / ppu - offset.Y;
                     for (var x = tx0; x < tx1; x++)
                     {
