@@ -249,7 +249,9 @@ internal sealed class LaunchDraft
             return ParseResult.Fail(clash);
         }
         var header = script?.Header;
-        var startScene = Daily ? StartScene.DailyScene : scene ?? (levels is null ? StartScene.MainScene : StartScene.LevelsScene);
+        // A recorded run plays in its own scene and on its own day unless the command line says otherwise.
+        var recordedScene = ReplayStart.IsRecordedRun(header) && Enum.TryParse<StartScene>(header!.Scene, out var inScript) ? inScript : (StartScene?)null;
+        var startScene = Daily ? StartScene.DailyScene : scene ?? recordedScene ?? (levels is null ? StartScene.MainScene : StartScene.LevelsScene);
         // The daily shaft's seed is the date's; a replayed script keeps its own.
         int? dailySeed = startScene == StartScene.DailyScene && header is null ? Orvan.Game.DailySeed.For(date ?? DateOnly.FromDateTime(DateTime.UtcNow)) : null;
         var (width, height) = size ?? (header is null ? (ScreenSize.DefaultWidth, ScreenSize.DefaultHeight) : (header.Width, header.Height));
@@ -257,7 +259,7 @@ internal sealed class LaunchDraft
         {
             // An author's level file is meant to be played: it opens the level mode unless told otherwise.
             Scene = startScene,
-            DailyDate = date,
+            DailyDate = date ?? (startScene == StartScene.DailyScene ? header?.Daily : null),
             LevelDocument = levels,
             DataDir = folder,
             Headless = Headless,

@@ -21,6 +21,7 @@ public sealed class GameSession : IDisposable
     readonly HeadlessHost host;
     readonly FlightToggle flightToggle = new();
     readonly RunKeeper? keeper;
+    readonly ScriptPlayer? script;
     bool pointerDown;
     Vector2 pointer;
 
@@ -35,28 +36,31 @@ public sealed class GameSession : IDisposable
             logFile = new StreamWriter(options.LogPath, append: false) { AutoFlush = true };
             log.AddSink(logFile.WriteLine);
         }
+        // A run the game recorded replays against a throw-away store holding its start-up values, from its own clock.
+        var recorded = ReplayStart.IsRecordedRun(options.Input?.Header) ? options.Input!.Header : null;
+        if (clock == null && recorded?.Clock is { } started) clock = () => started;
         var app = new Application
         {
             identifier = GameIdentity.ApplicationId,
             persistentDataPath = options.DataDir,
             clock = clock ?? (() => DateTime.Now),
-            utcClock = options.DailyDate is { } day ? () => day.ToDateTime(new TimeOnly(12, 0), DateTimeKind.Utc) : () => DateTime.UtcNow,
+            utcClock = ReplayStart.UtcClock(options.DailyDate) is { } noon ? () => noon : () => DateTime.UtcNow,
             // The headless game only notes a link; the window hands it to the desktop.
             openUrl = url => LinkOpener.Open(url, log, openLink),
             textAssets = options.LevelDocument is { } levels
                 ? new Dictionary<string, string> { [LevelDocument.AssetName] = levels }
                 : new Dictionary<string, string>(),
         };
-        runtime = new Runtime(log, Database.Open(options.DataDir, GameIdentity.DatabaseFile, log), options.Seed, app, audio);
+        var store = recorded != null ? ReplayStart.Store(recorded, log) : Database.Open(options.DataDir, GameIdentity.DatabaseFile, log);
+        runtime = new Runtime(log, store, options.Seed, app, audio);
         DesktopServices.Install(runtime, options);
         AccessLaunch.Apply(AccessOptions.For(runtime), options);
         var column = ShaftColumn.Of(options.Width, options.Height);
         runtime.SetScreenSize(column.width, column.height);
-        var start = StartValues.From(runtime.settings);
         GameScenes.Boot(runtime, options.Scene.ToString());
         host = new HeadlessHost(runtime);
-        if (options.RecordPath != null)
-            recorder = InputScriptWriter.Create(options.RecordPath, new ScriptHeader(options.Seed, options.Width, options.Height) { Version = SimulationVersion.Current, Start = start });
+        if (options.RecordPath != null) recorder = InputScriptWriter.Create(options.RecordPath, RunHeader.Of(runtime, options.Width, options.Height, app.clock()));
+        if (options.Input != null) script = new ScriptPlayer(options.Input);
         if (options.Autopilot) autopilot = new Autopilot();
         if (options.TrajectoryHash) trajectory = new TrajectoryHash();
         // Only played runs are kept; a replay has nothing new to keep.
@@ -114,8 +118,10 @@ public sealed class GameSession : IDisposable
 
     void ApplyScript()
     {
-        if (options.Input == null) return;
-        ScriptPlayer.Apply(options.Input, frame, runtime, ref pointerDown, ref pointer, Press);
+        if (script == null) return;
+        script.Feed(frame, runtime, Press);
+        pointerDown = script.touchDown;
+        pointer = script.touchAt;
     }
 
     Vector2 ToScreen(Vector2 topLeft) => ScriptPlayer.ToScreen(runtime, topLeft);

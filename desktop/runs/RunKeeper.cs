@@ -79,7 +79,7 @@ public sealed class RunKeeper : IReplays, IDisposable
             Begin(frame + 1);
             return;
         }
-        if (gm is { dead: true } && writer != null) Keep(frame, gm.score);
+        if (gm is { dead: true } && writer != null) Keep(gm.score);
     }
 
     /// <summary>The launch ends: a level run in progress is kept.</summary>
@@ -112,22 +112,20 @@ public sealed class RunKeeper : IReplays, IDisposable
         if (board == null || scene == null) return;
         text = new StringWriter { NewLine = "\n" };
         seed = runtime.random.seed;
-        writer = new InputScriptWriter(text, new ScriptHeader(seed, options.Width, options.Height));
-        var lines = new StartupLines(scene.name, daily?.date, clock(), StartupKeys.Read(runtime.settings));
-        foreach (var line in lines.ToLines()) text.Write(line + "\n");
+        writer = new InputScriptWriter(text, RunHeader.Of(runtime, options.Width, options.Height, clock()));
         if (daily != null && GhostSwitch.On(runtime.settings) && runtime.database.Runs.Best(daily.board) is { } best)
             ghost = GhostRunner.Start(best, daily, runtime.log);
     }
 
     void End(int frame)
     {
-        if (writer != null && lm != null) Keep(frame, lm.score);
+        if (writer != null && lm != null) Keep(lm.score);
         writer = null;
     }
 
-    void Keep(int frame, int score)
+    void Keep(int score)
     {
-        var script = text!.ToString() + StartupLines.EndLine(frame - start) + "\n";
+        var script = text!.ToString();
         writer = null;
         kept = runtime.database.Runs.Keep(board!, score, seed, script);
         if (scene?.FindObjectOfType<DailyRun>() is { } daily) DailyBest(daily.board, score);

@@ -55,6 +55,7 @@ public static class InputScriptReader
     internal sealed class Reader(TextReader lines, string fileName) : IDisposable
     {
         private readonly ScriptSequence sequence = new();
+        private readonly HashSet<string> headerLines = [];
         private int lineNumber;
         private bool anyEvent;
 
@@ -82,7 +83,7 @@ public static class InputScriptReader
                     }
                     else if (hash >= 0 && !anyEvent && Header is not null && ScriptHeader.LooksLikeExtension(line.Trim()))
                     {
-                        Header = Header.Extend(line.Trim(), out problem) ?? Header;
+                        Header = Header.Extend(line.Trim(), headerLines, out problem) ?? Header;
                     }
                 }
                 else if (ParseEvent(tokens, out e, out problem))

@@ -10,6 +10,8 @@ public static class GameScenes
     public const string Color = "ColorScene";
     public const string Daily = "DailyScene";
 
+    public static readonly IReadOnlyList<string> Names = [Main, Levels, Color, Daily];
+
     /// <summary>The start of every run of the game, in the program, the tests and the benchmarks: the scenes, then the first one.</summary>
     public static void Boot(Runtime runtime, string firstScene)
     {

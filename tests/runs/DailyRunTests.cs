@@ -64,7 +64,7 @@ public class DailyRunTests : IDisposable
         var run = store.Runs.Get(id)!;
         Assert.Equal(DailySeed.Board(Day), run.board);
         Assert.Equal(DailySeed.For(Day), run.seed);
-        Assert.Contains("# set active_item", run.script);
+        Assert.Contains("# start active_item", run.script);
         Assert.Equal([(store.Settings.GetString(Keys.UserId) is { Length: > 0 } ? LocalNameOf(store) : "", run.score)], store.Scores.BestPerPlayer(run.board, 5).Select(r => (r.player, r.score)));
 
         using var replay = KeptRunReplay.Open(run, headless: true, out var error)!;
@@ -138,14 +138,25 @@ public class DailyRunTests : IDisposable
             watched = WorldLog.Of(replay.session.log.Lines);
         }
 
-        // A friend's folder with the values the run started from, as the watch's throw-away store holds.
+        // A friend's folder holds other values: the header's scene, day, clock and start-up values are what the replay plays from,
+        // in a throw-away store, so the friend's own progress stays as it was.
         var friend = fx.Folder("friend");
-        using (var store = Database.Open(friend, GameIdentity.DatabaseFile, new Log())) StartupKeys.Write(store.Settings, StartupLines.Read(File.ReadAllText(file)).Values);
-        var parsed = CommandLine.Parse(["--input", file, "--headless", "--daily", "--data-dir", friend, "--ads", "off", "--offline", "--date", "2026-03-04"]);
+        using (var store = Database.Open(friend, GameIdentity.DatabaseFile, new Log()))
+        {
+            store.Settings.SetInt(Keys.HighScore, 999);
+            store.Settings.SetInt(Keys.Coins, 321);
+        }
+        var parsed = CommandLine.Parse(["--input", file, "--headless", "--data-dir", friend, "--ads", "off", "--offline"]);
         Assert.True(parsed.IsOk, parsed.Error);
-        using var played = new GameSession(parsed.Options!, clock: () => StartupLines.Read(run.script).Clock, echo: false);
-        while (played.frame < path.Count + 30) played.Frame();
-        Assert.Equal(watched, WorldLog.Of(played.log.Lines));
-        Assert.Equal(run.score, played.runtime.scene!.FindObjectOfType<GameManager>()!.score);
+        Assert.Equal((StartScene.DailyScene, (DateOnly?)Day), (parsed.Options!.Scene, parsed.Options.DailyDate));
+        using (var played = new GameSession(parsed.Options!, echo: false))
+        {
+            while (played.frame < path.Count + 30) played.Frame();
+            Assert.Equal(watched, WorldLog.Of(played.log.Lines));
+            Assert.Equal(run.score, played.runtime.scene!.FindObjectOfType<GameManager>()!.score);
+        }
+        using var friends = Database.Open(friend, GameIdentity.DatabaseFile, new Log());
+        Assert.Equal((999, 321), (friends.Settings.GetInt(Keys.HighScore), friends.Settings.GetInt(Keys.Coins)));
+        Assert.False(friends.Runs.All().Any(), "a replay keeps no run");
     }
 }
