@@ -61,6 +61,7 @@ public static class RunsApi
             return $"the run was recorded by simulation version {run.Header.Version?.ToString() ?? "(none)"}; this server replays version {SimulationVersion.Current}";
         if (run.Board.Day is not { } day) return null;
         if (run.Header.Seed != DailySeed.For(day)) return $"seed {run.Header.Seed} is not the seed of {run.Board.Name}";
+        if (run.Header.Daily is { } flown && flown != day) return $"the run flew the shaft of {DailySeed.Board(flown)}, not {run.Board.Name}";
         var now = DateTime.UtcNow;
         if (DateOnly.FromDateTime(now) < day) return $"{run.Board.Name} has not begun";
         if (now >= run.Board.ClosesAt(settings.DailyGrace)) return $"{run.Board.Name} is closed";

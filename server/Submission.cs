@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Orvan.Game;
 using Orvan.Game.Replay;
 
 namespace Orvan.Server;
@@ -33,6 +34,11 @@ public sealed record Submission(Board Board, InputScript Script, ScriptHeader He
         if (script.Header is not { } header)
         {
             reason = "the script has no '# seed N size WxH' header";
+            return false;
+        }
+        if (!RunReplay.IsRunScene(header.Scene) || (board.Day is null && header.Scene != GameScenes.Main))
+        {
+            reason = $"a run of {board.Name} is played in {(board.Day is null ? GameScenes.Main : $"{GameScenes.Main} or {GameScenes.Daily}")}, not {header.Scene}";
             return false;
         }
         if (header.Start.Unknown() is { } key)
