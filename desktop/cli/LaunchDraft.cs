@@ -15,6 +15,7 @@ internal sealed class LaunchDraft
     private string? recordPath;
     private int? seed;
     private string? logPath;
+    private Uri? server;
     private (int Width, int Height)? size;
     private readonly List<ScreenshotRequest> screenshots = [];
 
@@ -166,6 +167,17 @@ internal sealed class LaunchDraft
         return null;
     }
 
+    public string? SetServer(string value)
+    {
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var url) || (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps) || url.UserInfo.Length > 0)
+        {
+            return $"--server: '{value}' is not an http:// or https:// address";
+        }
+        // The API's paths are taken relative to the address, so it ends with a slash.
+        server = url.AbsolutePath.EndsWith('/') ? url : new Uri(url + "/");
+        return null;
+    }
+
     public string? SetLog(string value)
     {
         var error = PathCheck.OutputFile("--log", value, out var full);
@@ -276,6 +288,7 @@ internal sealed class LaunchDraft
             Autopilot = Autopilot,
             AdsFill = adsFill,
             Offline = Offline,
+            Server = server,
             Verbose = Verbose,
             Uncapped = Uncapped || Environment.GetEnvironmentVariable("ORVAN_UNCAPPED") == "1",
             IconPath = iconPath,

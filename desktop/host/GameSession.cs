@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvan.Desktop.Cli;
+using Orvan.Desktop.Online;
 using Orvan.Desktop.Runs;
 using Orvan.Desktop.Services;
 using Orvan.Engine;
@@ -22,6 +23,7 @@ public sealed class GameSession : IDisposable
     readonly FlightToggle flightToggle = new();
     readonly RunKeeper? keeper;
     readonly ScriptPlayer? script;
+    readonly ServerLink? link;
     bool pointerDown;
     Vector2 pointer;
 
@@ -57,14 +59,21 @@ public sealed class GameSession : IDisposable
         AccessLaunch.Apply(AccessOptions.For(runtime), options);
         var column = ShaftColumn.Of(options.Width, options.Height);
         runtime.SetScreenSize(column.width, column.height);
-        GameScenes.Boot(runtime, options.Scene.ToString());
+        // Only played runs go to a score server; a run given its seed on the command line counts here only.
+        if (options.Input == null)
+        {
+            link = ServerLink.Start(runtime, options.Server, LocalProfile.OfThisUser().name);
+            if (link != null) runtime.sceneSeed = link.SeedFor;
+        }
+        var seed = options.SeedSource == SeedSource.Clock ? link?.SeedFor(options.Scene.ToString()) : null;
+        GameScenes.Boot(runtime, options.Scene.ToString(), seed);
         host = new HeadlessHost(runtime);
         if (options.RecordPath != null) recorder = InputScriptWriter.Create(options.RecordPath, RunHeader.Of(runtime, options.Width, options.Height, app.clock()));
         if (options.Input != null) script = new ScriptPlayer(options.Input);
         if (options.Autopilot) autopilot = new Autopilot();
         if (options.TrajectoryHash) trajectory = new TrajectoryHash();
         // Only played runs are kept; a replay has nothing new to keep.
-        if (options.Input == null) keeper = new RunKeeper(runtime, options, app.clock);
+        if (options.Input == null) keeper = new RunKeeper(runtime, options, app.clock, link);
     }
 
     /// <summary>The kept runs of this launch; null in a replay.</summary>
@@ -151,6 +160,7 @@ public sealed class GameSession : IDisposable
     {
         keeper?.Finish(frame);
         keeper?.Dispose();
+        link?.Dispose();
         runtime.Dispose();
         recorder?.Dispose();
         logFile?.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvan.Desktop.Cli;
+using Orvan.Desktop.Online;
 using Orvan.Desktop.Services;
 using Orvan.Engine;
 using Orvan.Game;
@@ -18,6 +19,7 @@ public sealed class RunKeeper : IReplays, IDisposable
     readonly LaunchOptions options;
     readonly Func<DateTime> clock;
     readonly string player;
+    readonly ServerLink? link;
     Scene? scene;
     int start;
     int seed;
@@ -31,8 +33,9 @@ public sealed class RunKeeper : IReplays, IDisposable
     long? kept;
     GhostRunner? ghost;
 
-    public RunKeeper(Runtime runtime, LaunchOptions options, Func<DateTime> clock)
+    public RunKeeper(Runtime runtime, LaunchOptions options, Func<DateTime> clock, ServerLink? link = null)
     {
+        this.link = link;
         this.runtime = runtime;
         this.options = options;
         this.clock = clock;
@@ -128,7 +131,9 @@ public sealed class RunKeeper : IReplays, IDisposable
         var script = text!.ToString();
         writer = null;
         kept = runtime.database.Runs.Keep(board!, score, seed, script);
-        if (scene?.FindObjectOfType<DailyRun>() is { } daily) DailyBest(daily.board, score);
+        var daily = scene?.FindObjectOfType<DailyRun>();
+        if (daily != null) DailyBest(daily.board, score);
+        if (scene != null && link?.BoardOf(scene.name, seed, daily?.date) is { } shared) link.Send(shared, score, script);
     }
 
     // The day's board holds the player's best of the day, written whether or not they are signed in.

@@ -22,6 +22,7 @@ public sealed class Database : IDisposable
         Events = new EventLog(connection, log);
         Scores = new ScoreBoard(connection, log);
         Runs = new RunStore(connection, log);
+        Outbox = new Outbox(connection, log);
         SavesToDisk = savesToDisk;
     }
 
@@ -29,6 +30,7 @@ public sealed class Database : IDisposable
     public EventLog Events { get; }
     public ScoreBoard Scores { get; }
     public RunStore Runs { get; }
+    public Outbox Outbox { get; }
 
     /// <summary>False when running on the in-memory fallback: nothing of this run will be kept.</summary>
     public bool SavesToDisk { get; }

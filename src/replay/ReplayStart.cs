@@ -4,8 +4,9 @@ namespace Orvan.Game.Replay;
 
 /// <summary>
 /// What a recorded run is replayed against, wherever it is replayed (the server, WATCH, the ghost,
-/// --input): a throw-away store holding only the recorded start-up values, with the rating prompt off,
-/// the clock the run started at and the day of a daily run. Nothing of the player's own store is read or written.
+/// --input): a throw-away store holding only the recorded start-up values (the rating prompt's among
+/// them, since whether it may show changes what a death does), the clock the run started at and the
+/// day of a daily run. Nothing of the player's own store is read or written.
 /// </summary>
 public static class ReplayStart
 {
@@ -20,7 +21,6 @@ public static class ReplayStart
     {
         var store = Database.InMemory(log);
         header.Start.ApplyTo(store.Settings);
-        store.Settings.SetInt(Keys.Rated, 1);
         return store;
     }
 

@@ -7,7 +7,7 @@ namespace Orvan.Game.Replay;
 /// <summary>
 /// The stored values a run's start-up reads and that change what it does or logs, as the script's header
 /// keeps them ("# start KEY VALUE"): the skin, the level, the best score (a new best is logged), the death
-/// count (the interstitial cadence), the purse and the streak. A replay in a throw-away store holding them
+/// count (the interstitial cadence), the purse, the streak and the rating prompt's count. A replay in a throw-away store holding them
 /// starts the run the player started. Compared by content.
 /// </summary>
 public sealed partial class StartValues : IEquatable<StartValues>
@@ -27,6 +27,8 @@ public sealed partial class StartValues : IEquatable<StartValues>
         (Keys.Coins, false, null),
         (Keys.ConsecutiveDays, false, null),
         (Keys.LastDay, true, null),
+        (Keys.Rated, false, null),
+        (Keys.RatingDeaths, false, null),
     ];
 
     /// <summary>The keys a replay applies; any other key names a value no run reads.</summary>
