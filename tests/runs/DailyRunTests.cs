@@ -145,6 +145,7 @@ public class DailyRunTests : IDisposable
         {
             store.Settings.SetInt(Keys.HighScore, 999);
             store.Settings.SetInt(Keys.Coins, 321);
+            store.Settings.SetInt(Keys.DeathCount, 7);
         }
         var parsed = CommandLine.Parse(["--input", file, "--headless", "--data-dir", friend, "--ads", "off", "--offline"]);
         Assert.True(parsed.IsOk, parsed.Error);
@@ -156,7 +157,7 @@ public class DailyRunTests : IDisposable
             Assert.Equal(run.score, played.runtime.scene!.FindObjectOfType<GameManager>()!.score);
         }
         using var friends = Database.Open(friend, GameIdentity.DatabaseFile, new Log());
-        Assert.Equal((999, 321), (friends.Settings.GetInt(Keys.HighScore), friends.Settings.GetInt(Keys.Coins)));
+        Assert.Equal((999, 321, 7), (friends.Settings.GetInt(Keys.HighScore), friends.Settings.GetInt(Keys.Coins), friends.Settings.GetInt(Keys.DeathCount)));
         Assert.False(friends.Runs.All().Any(), "a replay keeps no run");
     }
 }
