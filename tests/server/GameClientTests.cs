@@ -91,8 +91,23 @@ public class GameClientTests(ClusterFixture fixture) : IDisposable
             Assert.Contains(ServerLines(s), l => l.StartsWith("server: registered as "));
             Assert.Contains($"server: run 1 ranked 1 on {DailySeed.Board(Today)} with {score}", ServerLines(s));
             Assert.DoesNotContain(s.log.Lines, l => l.Contains(s.runtime.settings.GetString(Keys.ServerToken)));
+            FramesUntil(s, () => s.runtime.settings.HasKey(Keys.ServerSeed), 20);
         }
         var (_, board) = await server.Get($"/api/boards/{DailySeed.Board(Today)}");
         Assert.Equal(score, Assert.Single(board.EnumerateArray()).GetProperty("score").GetInt32());
+
+        // The next endless run starts from the seed the server issued, and goes to the shared endless board.
+        var endless = new Orvan.Desktop.Cli.LaunchOptions
+        {
+            DataDir = folder, Headless = true, Seed = 5, SeedSource = Orvan.Desktop.Cli.SeedSource.Clock, AdsFill = false, Server = url,
+        };
+        using (var s = new GameSession(endless, clock: () => RunFixture.Now, echo: false))
+        {
+            var (id, _) = RunFixture.PlayUntilKept(s, ShortPulses);
+            Assert.NotEqual(5, s.runtime.database.Runs.Get(id)!.seed);
+            FramesUntil(s, () => s.log.Lines.Any(l => l.Contains(" on endless with ")), 60);
+        }
+        var (_, shared) = await server.Get("/api/boards/endless");
+        Assert.Single(shared.EnumerateArray());
     }
 }
