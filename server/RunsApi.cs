@@ -61,6 +61,7 @@ public static class RunsApi
             return $"the run was recorded by simulation version {run.header.version?.ToString() ?? "(none)"}; this server replays version {SimulationVersion.Current}";
         if (run.board.day is not { } day) return null;
         if (run.header.seed != DailySeed.For(day)) return $"seed {run.header.seed} is not the seed of {run.board.name}";
+        if (run.header.daily is { } flown && flown != day) return $"the run flew the shaft of {DailySeed.Board(flown)}, not {run.board.name}";
         var now = DateTime.UtcNow;
         if (DateOnly.FromDateTime(now) < day) return $"{run.board.name} has not begun";
         if (now >= run.board.ClosesAt(settings.dailyGrace)) return $"{run.board.name} is closed";

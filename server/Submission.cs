@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Orvan.Game;
 using Orvan.Game.Replay;
 
 namespace Orvan.Server;
@@ -33,6 +34,11 @@ public sealed record Submission(Board board, InputScript script, ScriptHeader he
         if (script.header is not { } header)
         {
             reason = "the script has no '# seed N size WxH' header";
+            return false;
+        }
+        if (!RunReplay.IsRunScene(header.scene) || (board.day is null && header.scene != GameScenes.Main))
+        {
+            reason = $"a run of {board.name} is played in {(board.day is null ? GameScenes.Main : $"{GameScenes.Main} or {GameScenes.Daily}")}, not {header.scene}";
             return false;
         }
         if (header.start.Unknown() is { } key)

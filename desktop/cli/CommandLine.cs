@@ -45,6 +45,7 @@ public static class CommandLine
         new("--autopilot", null, ["let the game play itself"], (d, _) => Flag(() => d.autopilot = true)),
         new("--ads", "on|off", ["house ads fill their slots, or never fill", "(default: on)"], (d, v) => d.SetAds(v)),
         new("--offline", null, ["the game services cannot be reached: sign-in fails"], (d, _) => Flag(() => d.offline = true)),
+        new("--server", "URL", ["send runs to this score server and show its boards", "(default: the stored server_url, else none)"], (d, v) => d.SetServer(v)),
         new("--verbose", null, ["window: log lines also to the terminal (they", "always go to orvan.log in the data folder)"],
             (d, _) => Flag(() => d.verbose = true)),
         new("--uncapped", null, ["window: one game frame per drawn frame, as fast as", "the machine allows, no vsync; prints the frame rate"],

@@ -15,6 +15,7 @@ sealed class LaunchDraft
     string? recordPath;
     int? seed;
     string? logPath;
+    Uri? server;
     (int Width, int Height)? size;
     readonly List<ScreenshotRequest> screenshots = [];
 
@@ -166,6 +167,17 @@ sealed class LaunchDraft
         return null;
     }
 
+    public string? SetServer(string value)
+    {
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var url) || (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps) || url.UserInfo.Length > 0)
+        {
+            return $"--server: '{value}' is not an http:// or https:// address";
+        }
+        // The API's paths are taken relative to the address, so it ends with a slash.
+        server = url.AbsolutePath.EndsWith('/') ? url : new Uri(url + "/");
+        return null;
+    }
+
     public string? SetLog(string value)
     {
         var error = PathCheck.OutputFile("--log", value, out var full);
@@ -249,7 +261,9 @@ sealed class LaunchDraft
             return ParseResult.Fail(clash);
         }
         var header = script?.header;
-        var startScene = daily ? StartScene.DailyScene : scene ?? (levels is null ? StartScene.MainScene : StartScene.LevelsScene);
+        // A recorded run plays in its own scene and on its own day unless the command line says otherwise.
+        var recordedScene = ReplayStart.IsRecordedRun(header) && Enum.TryParse<StartScene>(header!.scene, out var inScript) ? inScript : (StartScene?)null;
+        var startScene = daily ? StartScene.DailyScene : scene ?? recordedScene ?? (levels is null ? StartScene.MainScene : StartScene.LevelsScene);
         // The daily shaft's seed is the date's; a replayed script keeps its own.
         int? dailySeed = startScene == StartScene.DailyScene && header is null ? Orvan.Game.DailySeed.For(date ?? DateOnly.FromDateTime(DateTime.UtcNow)) : null;
         var (width, height) = size ?? (header is null ? (ScreenSize.DefaultWidth, ScreenSize.DefaultHeight) : (header.width, header.height));
@@ -257,7 +271,7 @@ sealed class LaunchDraft
         {
             // An author's level file is meant to be played: it opens the level mode unless told otherwise.
             scene = startScene,
-            dailyDate = date,
+            dailyDate = date ?? (startScene == StartScene.DailyScene ? header?.daily : null),
             levelDocument = levels,
             dataDir = folder,
             headless = headless,
@@ -274,6 +288,7 @@ sealed class LaunchDraft
             autopilot = autopilot,
             adsFill = adsFill,
             offline = offline,
+            server = server,
             verbose = verbose,
             uncapped = uncapped || Environment.GetEnvironmentVariable("ORVAN_UNCAPPED") == "1",
             iconPath = iconPath,

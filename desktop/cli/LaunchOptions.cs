@@ -59,6 +59,9 @@ public sealed class LaunchOptions
 
     public int? textSize { get; init; }
 
+    /// <summary>The score server (--server); null leaves it to the stored "server_url", if any.</summary>
+    public Uri? server { get; init; }
+
     /// <summary>The UTC date the game takes for today (--date); null for the clock's.</summary>
     public DateOnly? dailyDate { get; init; }
 }

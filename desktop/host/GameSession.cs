@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvan.Desktop.Cli;
+using Orvan.Desktop.Online;
 using Orvan.Desktop.Runs;
 using Orvan.Desktop.Services;
 using Orvan.Engine;
@@ -21,6 +22,8 @@ public sealed class GameSession : IDisposable
     readonly HeadlessHost host;
     readonly FlightToggle flightToggle = new();
     readonly RunKeeper? keeper;
+    readonly ScriptPlayer? script;
+    readonly ServerLink? link;
     bool pointerDown;
     Vector2 pointer;
 
@@ -35,32 +38,42 @@ public sealed class GameSession : IDisposable
             logFile = new StreamWriter(options.logPath, append: false) { AutoFlush = true };
             log.AddSink(logFile.WriteLine);
         }
+        // A run the game recorded replays against a throw-away store holding its start-up values, from its own clock.
+        var recorded = ReplayStart.IsRecordedRun(options.input?.header) ? options.input!.header : null;
+        if (clock == null && recorded?.clock is { } started) clock = () => started;
         var app = new Application
         {
             identifier = GameIdentity.ApplicationId,
             persistentDataPath = options.dataDir,
             clock = clock ?? (() => DateTime.Now),
-            utcClock = options.dailyDate is { } day ? () => day.ToDateTime(new TimeOnly(12, 0), DateTimeKind.Utc) : () => DateTime.UtcNow,
+            utcClock = ReplayStart.UtcClock(options.dailyDate) is { } noon ? () => noon : () => DateTime.UtcNow,
             // The headless game only notes a link; the window hands it to the desktop.
             urlOpener = url => LinkOpener.Open(url, log, openLink),
             textAssets = options.levelDocument is { } levels
                 ? new Dictionary<string, string> { [LevelDocument.AssetName] = levels }
                 : new Dictionary<string, string>(),
         };
-        runtime = new Runtime(log, Database.Open(options.dataDir, GameIdentity.DatabaseFile, log), options.seed, app, audio);
+        var store = recorded != null ? ReplayStart.Store(recorded, log) : Database.Open(options.dataDir, GameIdentity.DatabaseFile, log);
+        runtime = new Runtime(log, store, options.seed, app, audio);
         DesktopServices.Install(runtime, options);
         AccessLaunch.Apply(AccessOptions.For(runtime), options);
         var column = ShaftColumn.Of(options.width, options.height);
         runtime.SetScreenSize(column.width, column.height);
-        var start = StartValues.From(runtime.settings);
-        GameScenes.Boot(runtime, options.scene.ToString());
+        // Only played runs go to a score server; a run given its seed on the command line counts here only.
+        if (options.input == null)
+        {
+            link = ServerLink.Start(runtime, options.server, LocalProfile.OfThisUser().name);
+            if (link != null) runtime.sceneSeed = link.SeedFor;
+        }
+        var seed = options.seedSource == SeedSource.Clock ? link?.SeedFor(options.scene.ToString()) : null;
+        GameScenes.Boot(runtime, options.scene.ToString(), seed);
         host = new HeadlessHost(runtime);
-        if (options.recordPath != null)
-            recorder = InputScriptWriter.Create(options.recordPath, new ScriptHeader(options.seed, options.width, options.height) { version = SimulationVersion.Current, start = start });
+        if (options.recordPath != null) recorder = InputScriptWriter.Create(options.recordPath, RunHeader.Of(runtime, options.width, options.height, app.clock()));
+        if (options.input != null) script = new ScriptPlayer(options.input);
         if (options.autopilot) autopilot = new Autopilot();
         if (options.trajectoryHash) trajectory = new TrajectoryHash();
         // Only played runs are kept; a replay has nothing new to keep.
-        if (options.input == null) keeper = new RunKeeper(runtime, options, app.clock);
+        if (options.input == null) keeper = new RunKeeper(runtime, options, app.clock, link);
     }
 
     /// <summary>The kept runs of this launch; null in a replay.</summary>
@@ -114,8 +127,10 @@ public sealed class GameSession : IDisposable
 
     void ApplyScript()
     {
-        if (options.input == null) return;
-        ScriptPlayer.Apply(options.input, frame, runtime, ref pointerDown, ref pointer, Press);
+        if (script == null) return;
+        script.Feed(frame, runtime, Press);
+        pointerDown = script.touchDown;
+        pointer = script.touchAt;
     }
 
     Vector2 ToScreen(Vector2 topLeft) => ScriptPlayer.ToScreen(runtime, topLeft);
@@ -145,6 +160,7 @@ public sealed class GameSession : IDisposable
     {
         keeper?.Finish(frame);
         keeper?.Dispose();
+        link?.Dispose();
         runtime.Dispose();
         recorder?.Dispose();
         logFile?.Dispose();

@@ -1,73 +1,59 @@
 using Orvan.Desktop.Cli;
 using Orvan.Engine;
-using Orvan.Game;
 
 namespace Orvan.Desktop.Runs;
 
 /// <summary>
-/// A kept run played again through the --input path, against a throw-away store that holds only
-/// its recorded start-up values. Ads never fill, sign-in fails and the rating prompt is off, so the
-/// replay is exact and the player's own store is never touched. Disposing deletes the store.
+/// A kept run played again through the --input path: the script's header gives the seed, size, scene,
+/// day and clock, and the session replays it against a throw-away store holding only the recorded
+/// start-up values. Ads never fill, sign-in fails and the rating prompt is off, so the replay is exact
+/// and the player's own store is never touched.
 /// </summary>
 public sealed class KeptRunReplay : IDisposable
 {
-    readonly string folder;
-
-    KeptRunReplay(GameSession session, string folder, StartupLines lines)
+    KeptRunReplay(GameSession session, ScriptHeader header)
     {
         this.session = session;
-        this.folder = folder;
-        this.lines = lines;
+        this.header = header;
     }
 
     public GameSession session { get; }
-    public StartupLines lines { get; }
+    public ScriptHeader header { get; }
 
     /// <summary>The replay of a kept run; null (with the reason) when its script does not read.</summary>
-    public static KeptRunReplay? Open(KeptRun run, bool headless, out string? error, IAudioBackend? audio = null)
+    public static KeptRunReplay? Open(KeptRun run, bool headless, out string? error, IAudioBackend? audio = null) =>
+        Open(run.script, $"run {run.id}", headless, out error, audio);
+
+    /// <summary>The replay of a run's script, kept here or fetched from a score server.</summary>
+    public static KeptRunReplay? Open(string text, string name, bool headless, out string? error, IAudioBackend? audio = null)
     {
-        if (!InputScriptReader.TryParse(run.script, $"run {run.id}", out var script, out error)) return null;
+        if (!InputScriptReader.TryParse(text, name, out var script, out error)) return null;
         if (script.header is not { } header)
         {
-            error = $"run {run.id}: its script has no '# seed N size WxH' header";
+            error = $"{name}: its script has no '# seed N size WxH' header";
             return null;
         }
-        var lines = StartupLines.Read(run.script);
-        var folder = Path.Combine(Path.GetTempPath(), "orvan-replay-" + Guid.NewGuid().ToString("N"));
-        var quiet = new Log();
-        using (var store = Database.Open(folder, GameIdentity.DatabaseFile, quiet))
+        if (!Enum.TryParse<StartScene>(header.scene, out var scene))
         {
-            StartupKeys.Write(store.settings, lines.values);
-            store.settings.SetInt(Keys.Rated, 1);
+            error = $"{name}: no scene {header.scene}";
+            return null;
         }
         var options = new LaunchOptions
         {
-            dataDir = folder,
+            dataDir = Path.GetTempPath(),
             headless = headless,
             input = script,
             seed = header.seed,
             seedSource = SeedSource.ScriptHeader,
             width = header.width,
             height = header.height,
-            scene = Enum.Parse<StartScene>(lines.scene),
-            dailyDate = lines.daily,
+            scene = scene,
+            dailyDate = header.daily,
             adsFill = false,
             offline = true,
         };
-        var clock = lines.clock;
-        return new KeptRunReplay(new GameSession(options, audio ?? SilentAudio.Instance, clock: () => clock, echo: false), folder, lines);
+        return new KeptRunReplay(new GameSession(options, audio ?? SilentAudio.Instance, echo: false), header);
     }
 
-    public void Dispose()
-    {
-        session.Dispose();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temp folder costs disk space, not progress.
-        }
-    }
+    public void Dispose() => session.Dispose();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvan.Desktop.Cli;
+using Orvan.Desktop.Online;
 using Orvan.Desktop.Services;
 using Orvan.Engine;
 using Orvan.Game;
@@ -18,6 +19,7 @@ public sealed class RunKeeper : IReplays, IDisposable
     readonly LaunchOptions options;
     readonly Func<DateTime> clock;
     readonly string player;
+    readonly ServerLink? link;
     Scene? scene;
     int start;
     int seed;
@@ -31,8 +33,9 @@ public sealed class RunKeeper : IReplays, IDisposable
     long? kept;
     GhostRunner? ghost;
 
-    public RunKeeper(Runtime runtime, LaunchOptions options, Func<DateTime> clock)
+    public RunKeeper(Runtime runtime, LaunchOptions options, Func<DateTime> clock, ServerLink? link = null)
     {
+        this.link = link;
         this.runtime = runtime;
         this.options = options;
         this.clock = clock;
@@ -79,7 +82,7 @@ public sealed class RunKeeper : IReplays, IDisposable
             Begin(frame + 1);
             return;
         }
-        if (gm is { dead: true } && writer != null) Keep(frame, gm.score);
+        if (gm is { dead: true } && writer != null) Keep(gm.score);
     }
 
     /// <summary>The launch ends: a level run in progress is kept.</summary>
@@ -112,25 +115,25 @@ public sealed class RunKeeper : IReplays, IDisposable
         if (board == null || scene == null) return;
         text = new StringWriter { NewLine = "\n" };
         seed = runtime.random.seed;
-        writer = new InputScriptWriter(text, new ScriptHeader(seed, options.width, options.height));
-        var lines = new StartupLines(scene.name, daily?.date, clock(), StartupKeys.Read(runtime.settings));
-        foreach (var line in lines.ToLines()) text.Write(line + "\n");
+        writer = new InputScriptWriter(text, RunHeader.Of(runtime, options.width, options.height, clock()));
         if (daily != null && GhostSwitch.On(runtime.settings) && runtime.database.runs.Best(daily.board) is { } best)
             ghost = GhostRunner.Start(best, daily, runtime.log);
     }
 
     void End(int frame)
     {
-        if (writer != null && lm != null) Keep(frame, lm.score);
+        if (writer != null && lm != null) Keep(lm.score);
         writer = null;
     }
 
-    void Keep(int frame, int score)
+    void Keep(int score)
     {
-        var script = text!.ToString() + StartupLines.EndLine(frame - start) + "\n";
+        var script = text!.ToString();
         writer = null;
         kept = runtime.database.runs.Keep(board!, score, seed, script);
-        if (scene?.FindObjectOfType<DailyRun>() is { } daily) DailyBest(daily.board, score);
+        var daily = scene?.FindObjectOfType<DailyRun>();
+        if (daily != null) DailyBest(daily.board, score);
+        if (scene != null && link?.BoardOf(scene.name, seed, daily?.date) is { } shared) link.Send(shared, score, script);
     }
 
     // The day's board holds the player's best of the day, written whether or not they are signed in.

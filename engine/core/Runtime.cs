@@ -95,6 +95,9 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    /// <summary>The seed of a load that names none, when one is given from outside (a shared board's run); null draws one from the run before.</summary>
+    public Func<string, int?>? sceneSeed { get; set; }
+
     /// <summary>Loads a scene at once (start of the program).</summary>
     public void LoadSceneNow(string name, int? seed = null)
     {
@@ -168,7 +171,7 @@ public sealed class Runtime : IDisposable
         {
             sceneManager.pending = null;
             // Every load starts the world's draws over from a seed of its own, so each run can be replayed from its seed alone.
-            SwitchTo(next.index, next.seed ?? random.Int(int.MinValue, int.MaxValue));
+            SwitchTo(next.index, next.seed ?? sceneSeed?.Invoke(next.name) ?? random.Int(int.MinValue, int.MaxValue));
         }
         settings.Tick(deltaTime);
     }

@@ -22,6 +22,7 @@ public sealed class Database : IDisposable
         events = new EventLog(connection, log);
         scores = new ScoreBoard(connection, log);
         runs = new RunStore(connection, log);
+        outbox = new Outbox(connection, log);
         this.savesToDisk = savesToDisk;
     }
 
@@ -29,6 +30,7 @@ public sealed class Database : IDisposable
     public EventLog events { get; }
     public ScoreBoard scores { get; }
     public RunStore runs { get; }
+    public Outbox outbox { get; }
 
     /// <summary>False when running on the in-memory fallback: nothing of this run will be kept.</summary>
     public bool savesToDisk { get; }

@@ -17,6 +17,8 @@ static class Schema
             [("id", "INTEGER", true), ("at", "TEXT", false), ("board", "TEXT", false), ("player", "TEXT", false), ("score", "INTEGER", false)]),
         new("runs", "CREATE TABLE runs(id INTEGER PRIMARY KEY, at TEXT, board TEXT, score INTEGER, seed INTEGER, script TEXT)",
             [("id", "INTEGER", true), ("at", "TEXT", false), ("board", "TEXT", false), ("score", "INTEGER", false), ("seed", "INTEGER", false), ("script", "TEXT", false)]),
+        new("outbox", "CREATE TABLE outbox(id INTEGER PRIMARY KEY, at TEXT, board TEXT, score INTEGER, script TEXT, remote INTEGER)",
+            [("id", "INTEGER", true), ("at", "TEXT", false), ("board", "TEXT", false), ("score", "INTEGER", false), ("script", "TEXT", false), ("remote", "INTEGER", false)]),
     ];
 
     /// <summary>Throws InvalidDataException when a table exists with another shape; reads only, so a damaged file is left as it was.</summary>

@@ -49,7 +49,7 @@ public static class DailyUi
     public static void GhostSwitch(Scene scene, Transform menuPanel)
     {
         var go = Rect(scene, "GhostSwitch", menuPanel, new Vector2(0.5f, 0.375f), Vector2.Zero, new Vector2(460, 96));
-        AddImage(go, Artwork.WideButtonPlain).preserveAspect = false;
+        AddImage(go, Artwork.wideButtonPlain).preserveAspect = false;
         var caption = Rect(scene, "Label", go.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(440, 80));
         var text = AddText(caption, "", 36, Ink);
         var ghostSwitch = go.AddComponent<GhostSwitch>();

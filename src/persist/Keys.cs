@@ -17,4 +17,8 @@ public static class Keys
     public const string RatingDeaths = "RatingDeaths";
     public const string Tokens = "tokens";
     public const string Ghost = "ghost";
+    public const string ServerUrl = "server_url";
+    public const string ServerToken = "server_token";
+    public const string ServerName = "server_name";
+    public const string ServerSeed = "server_seed";
 }

@@ -17,8 +17,8 @@ public static class AutopilotScript
         var app = new Application { clock = () => clock, persistentDataPath = Path.GetTempPath() };
         using var runtime = new Runtime(log, Database.InMemory(log), seed, app);
         runtime.SetScreenSize(width, height);
-        var header = new ScriptHeader(seed, width, height) { version = SimulationVersion.Current, start = StartValues.From(runtime.settings) };
         GameScenes.Boot(runtime, GameScenes.Main);
+        var header = RunHeader.Of(runtime, width, height, clock);
         var host = new HeadlessHost(runtime);
         var gm = runtime.scene!.FindObjectOfType<GameManager>()!;
         var autopilot = new Autopilot();

@@ -55,6 +55,7 @@ public static class InputScriptReader
     internal sealed class Reader(TextReader lines, string fileName) : IDisposable
     {
         readonly ScriptSequence sequence = new();
+        readonly HashSet<string> headerLines = [];
         int lineNumber;
         bool anyEvent;
 
@@ -82,7 +83,7 @@ public static class InputScriptReader
                     }
                     else if (hash >= 0 && !anyEvent && header is not null && ScriptHeader.LooksLikeExtension(line.Trim()))
                     {
-                        header = header.Extend(line.Trim(), out problem) ?? header;
+                        header = header.Extend(line.Trim(), headerLines, out problem) ?? header;
                     }
                 }
                 else if (ParseEvent(tokens, out e, out problem))

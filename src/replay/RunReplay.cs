@@ -1,12 +1,11 @@
 using System.Diagnostics;
-using System.Numerics;
 using Orvan.Engine;
 
 namespace Orvan.Game.Replay;
 
 /// <summary>
-/// Replays one endless run without a window, in a throw-away in-memory store holding the recorded
-/// start-up values, and reports its score. The run ends at its first death, which may come a little after
+/// Replays one endless or daily run without a window, in the scene its header names and against the
+/// throw-away store of <see cref="ReplayStart"/>, and reports its score. The run ends at its first death, which may come a little after
 /// the script's last event (a released flame still has to fall); anything the script does after the death,
 /// a restart or another scene, is reported rather than played.
 /// </summary>
@@ -21,18 +20,25 @@ public static class RunReplay
 
     /// <param name="maxPlayFrames">Frames of play allowed; paused frames do not count.</param>
     /// <param name="budget">Wall-clock time allowed, checked every frame.</param>
-    /// <param name="clock">The date the run is played on (the streak and daily values read it).</param>
+    /// <summary>The scenes a ranked run may be played in.</summary>
+    public static bool IsRunScene(string scene) => scene is GameScenes.Main or GameScenes.Daily;
+
+    /// <param name="clock">The local clock for a script whose header has none (the streak reads it).</param>
     public static ReplayResult Run(InputScript script, int maxPlayFrames, TimeSpan budget, DateTime clock)
     {
         var header = script.header ?? throw new ArgumentException("a run needs its '# seed N size WxH' header", nameof(script));
+        if (!IsRunScene(header.scene)) throw new ArgumentException($"a run is played in {GameScenes.Main} or {GameScenes.Daily}, not {header.scene}", nameof(script));
         var started = Stopwatch.GetTimestamp();
         var log = new QuietLog();
-        var app = new Application { clock = () => clock, persistentDataPath = Path.GetTempPath() };
-        using var runtime = new Runtime(log, Database.InMemory(log), header.seed, app);
-        runtime.SetScreenSize(header.width, header.height);
-        header.start.ApplyTo(runtime.settings);
-        GameScenes.Boot(runtime, GameScenes.Main);
+        var local = ReplayStart.Clock(header, clock);
+        var utc = ReplayStart.UtcClock(header.daily);
+        var app = new Application { clock = () => local, utcClock = utc is { } day ? () => day : () => DateTime.UtcNow, persistentDataPath = Path.GetTempPath() };
+        using var runtime = new Runtime(log, ReplayStart.Store(header, log), header.seed, app);
+        var column = ShaftColumn.Of(header.width, header.height);
+        runtime.SetScreenSize(column.width, column.height);
+        GameScenes.Boot(runtime, header.scene);
         var host = new HeadlessHost(runtime);
+        var player = new ScriptPlayer(script);
         var scene = runtime.scene;
         var gm = scene?.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("the endless scene has no GameManager");
         var leftRun = false;
@@ -44,8 +50,6 @@ public static class RunReplay
                 runtime.PressButton(operation.ToString(), arg);
         }
 
-        var down = false;
-        var pointer = Vector2.Zero;
         var playFrames = 0;
         var end = script.lastFrame + 1 + Tail;
         for (var frame = 0; ; frame++)
@@ -53,9 +57,8 @@ public static class RunReplay
             if (Stopwatch.GetElapsedTime(started) > budget) return new ReplayResult(ReplayEnd.Deadline, gm.score, frame, playFrames);
             if (frame >= end) return new ReplayResult(ReplayEnd.ScriptEnd, gm.score, frame, playFrames);
             if (playFrames >= maxPlayFrames) return new ReplayResult(ReplayEnd.FrameLimit, gm.score, frame, playFrames);
-            ScriptPlayer.Apply(script, frame, runtime, ref down, ref pointer, Press);
+            player.Feed(frame, runtime, Press);
             if (leftRun) return new ReplayResult(ReplayEnd.LeftRun, gm.score, frame, playFrames);
-            runtime.input.SetPointer(down, ScriptPlayer.ToScreen(runtime, pointer));
             var playing = !runtime.paused;
             host.Step();
             if (playing) playFrames++;

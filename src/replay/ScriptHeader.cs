@@ -4,13 +4,28 @@ using System.Text.RegularExpressions;
 namespace Orvan.Game.Replay;
 
 /// <summary>
-/// What a script was recorded with, kept in its first comments: "# seed N size WxH", then
-/// "# version V" (the simulation version) and one "# start KEY VALUE" per start-up value.
-/// Scripts from before the version and start-up lines read with Version null and no values.
+/// What a run was recorded with, kept in a script's first comments: "# seed N size WxH", then
+/// "# version V" (the simulation version), "# scene NAME", "# daily YYYY-MM-DD" for a daily run,
+/// "# clock YYYY-MM-DDTHH:MM:SS" (the local clock at the run's start) and one "# start KEY VALUE"
+/// per start-up value. Every line after the seed line may be missing (the scene line is written only
+/// for another scene than the endless one): older scripts read with no version, the endless scene,
+/// no day, no clock and no values.
 /// </summary>
 public sealed partial record ScriptHeader(int seed, int width, int height)
 {
+    const string DayFormat = "yyyy-MM-dd";
+    const string ClockFormat = "yyyy-MM-dd'T'HH:mm:ss";
+
     public int? version { get; init; }
+
+    /// <summary>The scene the run was played in; one of <see cref="GameScenes.Names"/>.</summary>
+    public string scene { get; init; } = GameScenes.Main;
+
+    /// <summary>The UTC date a daily run belongs to.</summary>
+    public DateOnly? daily { get; init; }
+
+    /// <summary>The local clock when the run started, to the second (the streak reads it).</summary>
+    public DateTime? clock { get; init; }
 
     public StartValues start { get; init; } = StartValues.None;
 
@@ -22,14 +37,20 @@ public sealed partial record ScriptHeader(int seed, int width, int height)
     {
         yield return ToCommentLine();
         if (version is { } v) yield return string.Create(CultureInfo.InvariantCulture, $"# version {v}");
+        if (scene != GameScenes.Main) yield return "# scene " + scene;
+        if (daily is { } day) yield return "# daily " + day.ToString(DayFormat, CultureInfo.InvariantCulture);
+        if (clock is { } at) yield return "# clock " + at.ToString(ClockFormat, CultureInfo.InvariantCulture);
         foreach (var (key, value) in start.values) yield return $"# start {key} {value}";
     }
+
+    /// <summary>The clock cut to what a header line keeps, so a header written and read again is equal.</summary>
+    public static DateTime ToSecond(DateTime clock) => new(clock.Ticks - clock.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Unspecified);
 
     /// <summary>True when <paramref name="line"/> has the seed line's shape, whatever its numbers.</summary>
     public static bool LooksLikeHeader(string line) => Shape().IsMatch(line);
 
-    /// <summary>True when <paramref name="line"/> is a version or start-up line, which follow the seed line.</summary>
-    public static bool LooksLikeExtension(string line) => VersionShape().IsMatch(line) || StartShape().IsMatch(line);
+    /// <summary>True when <paramref name="line"/> is one of the lines that follow the seed line.</summary>
+    public static bool LooksLikeExtension(string line) => ExtensionShape().IsMatch(line);
 
     /// <summary>Reads a seed line; false with a reason when the numbers do not fit.</summary>
     public static bool TryParse(string line, out ScriptHeader? header, out string? error)
@@ -57,46 +78,70 @@ public sealed partial record ScriptHeader(int seed, int width, int height)
         return true;
     }
 
-    /// <summary>This header with a version or start-up line added; null and a reason when the line does not fit.</summary>
-    public ScriptHeader? Extend(string line, out string? error)
+    /// <summary>
+    /// This header with one more line read into it; null and a reason when the line does not fit.
+    /// <paramref name="seen"/> holds the words of the lines already read, so a repeated one is refused.
+    /// </summary>
+    public ScriptHeader? Extend(string line, ISet<string> seen, out string? error)
     {
         error = null;
-        if (VersionShape().Match(line) is { Success: true } v)
+        var match = ExtensionShape().Match(line);
+        var (word, first, second) = (match.Groups[1].Value, match.Groups[2].Value, match.Groups[3].Value);
+        if (word != "start" && word != "set" && second.Length > 0)
         {
-            if (this.version is not null)
-            {
-                error = "a second '# version' line";
-                return null;
-            }
-            if (!int.TryParse(v.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var version) || version < 1)
-            {
-                error = $"header version '{v.Groups[1].Value}' is not a positive integer";
-                return null;
-            }
-            return this with { version = version };
-        }
-        var s = StartShape().Match(line);
-        var key = s.Groups[1].Value;
-        var value = s.Groups[2].Value;
-        if (start[key] is not null)
-        {
-            error = $"start-up value '{key}' given twice";
+            error = $"'# {word}' takes one value";
             return null;
         }
-        if (!StartValues.IsToken(key) || !StartValues.IsToken(value))
+        var isStart = word is "start" or "set";
+        if (isStart ? start[first] is not null : !seen.Add(word))
         {
-            error = $"start-up value '{key}' '{value}' is not 1 to 64 letters, digits, '_', '.' or '-'";
+            error = isStart ? $"start-up value '{first}' given twice" : $"a second '# {word}' line";
             return null;
         }
-        return this with { start = start.With(key, value) };
+        switch (word)
+        {
+            case "version":
+                if (!int.TryParse(first, NumberStyles.None, CultureInfo.InvariantCulture, out var version) || version < 1)
+                {
+                    error = $"header version '{first}' is not a positive integer";
+                    return null;
+                }
+                return this with { version = version };
+            case "scene":
+                if (!GameScenes.Names.Contains(first))
+                {
+                    error = $"header scene '{first}' is not one of {string.Join(", ", GameScenes.Names)}";
+                    return null;
+                }
+                return this with { scene = first };
+            case "daily":
+                if (!DateOnly.TryParseExact(first, DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+                {
+                    error = $"header day '{first}' is not YYYY-MM-DD";
+                    return null;
+                }
+                return this with { daily = day };
+            case "clock":
+                if (!DateTime.TryParseExact(first, ClockFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var clock))
+                {
+                    error = $"header clock '{first}' is not YYYY-MM-DDTHH:MM:SS";
+                    return null;
+                }
+                return this with { clock = clock };
+            default:
+                // "set" is the older spelling of "start", still read so runs kept or sent before play.
+                if (second.Length == 0 || !StartValues.IsToken(first) || !StartValues.IsToken(second))
+                {
+                    error = $"start-up value '{first}' '{second}' is not 1 to 64 letters, digits, '_', '.' or '-'";
+                    return null;
+                }
+                return this with { start = start.With(first, second) };
+        }
     }
 
     [GeneratedRegex(@"^#[ \t]*seed[ \t]+(\S+)[ \t]+size[ \t]+(\S+)[ \t]*$")]
     private static partial Regex Shape();
 
-    [GeneratedRegex(@"^#[ \t]*version[ \t]+(\S+)[ \t]*$")]
-    private static partial Regex VersionShape();
-
-    [GeneratedRegex(@"^#[ \t]*start[ \t]+(\S+)[ \t]+(\S+)[ \t]*$")]
-    private static partial Regex StartShape();
+    [GeneratedRegex(@"^#[ \t]*(version|scene|daily|clock|start|set)[ \t]+(\S+)(?:[ \t]+(\S+))?[ \t]*$")]
+    private static partial Regex ExtensionShape();
 }

@@ -3,15 +3,22 @@ using Orvan.Engine;
 
 namespace Orvan.Game.Replay;
 
-/// <summary>Feeds a script's events for one frame into the game: the one replay path of the program, the tests and the server.</summary>
-public static class ScriptPlayer
+/// <summary>
+/// Feeds a script's events into the game frame by frame: the one replay path of the program (--input,
+/// WATCH, the ghost), the tests and the server. It carries the touch from frame to frame; presses go to
+/// the caller with the pointer as it stands at that event.
+/// </summary>
+public sealed class ScriptPlayer(InputScript script)
 {
-    /// <summary>
-    /// Applies the events of <paramref name="frame"/>. <paramref name="down"/> and <paramref name="pointer"/>
-    /// (screen pixels, origin top left) carry the touch from frame to frame; presses go to <paramref name="press"/>
-    /// with the pointer as it stands at that event.
-    /// </summary>
-    public static void Apply(InputScript script, int frame, Runtime runtime, ref bool down, ref Vector2 pointer, Action<ButtonOperation, string?> press)
+    bool down;
+    Vector2 pointer;
+
+    /// <summary>Whether the touch is down, and where (script pixels, origin top left), after the latest frame fed.</summary>
+    public bool touchDown => down;
+    public Vector2 touchAt => pointer;
+
+    /// <summary>Applies the events of <paramref name="frame"/>, then sets the pointer the frame will read.</summary>
+    public void Feed(int frame, Runtime runtime, Action<ButtonOperation, string?> press)
     {
         foreach (var e in script.EventsAt(frame))
         {
@@ -31,6 +38,7 @@ public static class ScriptPlayer
                     break;
             }
         }
+        runtime.input.SetPointer(down, ToScreen(runtime, pointer));
     }
 
     /// <summary>Script pixels (origin top left) to the engine's screen (origin bottom left).</summary>

@@ -5,7 +5,11 @@ namespace Orvan.Game.Replay;
 /// differently (physics, tuning, spawning, scoring, the order of random draws): a run recorded under
 /// another version cannot be checked by replaying it, so shared boards are kept per version.
 /// </summary>
+/// <remarks>
+/// 2: every scene load reseeds the world's draws from the load before, the first launch's identifier is
+/// drawn from an unseeded source (it no longer shifts a fresh store's shaft), and the tuning moved on.
+/// </remarks>
 public static class SimulationVersion
 {
-    public const int Current = 1;
+    public const int Current = 2;
 }

@@ -5,8 +5,10 @@ using Orvan.Engine;
 namespace Orvan.Game.Replay;
 
 /// <summary>
-/// The stored values a run's start-up reads, as the script's header keeps them ("# start KEY VALUE"),
-/// so a replay in a throw-away store starts the run the player started. Compared by content.
+/// The stored values a run's start-up reads and that change what it does or logs, as the script's header
+/// keeps them ("# start KEY VALUE"): the skin, the level, the best score (a new best is logged), the death
+/// count (the interstitial cadence), the purse, the streak and the rating prompt's count. A replay in a throw-away store holding them
+/// starts the run the player started. Compared by content.
 /// </summary>
 public sealed partial class StartValues : IEquatable<StartValues>
 {
@@ -14,8 +16,23 @@ public sealed partial class StartValues : IEquatable<StartValues>
     public const string UserIdKey = "userid";
     public const string NewPlayer = "new";
 
+    // Text or whole number, as the store holds them. The skin is always written, with the game's
+    // default when unset, so a run says what it flew.
+    static readonly (string key, bool text, string? always)[] Stored =
+    [
+        (Keys.ActiveItem, true, "1"),
+        (Keys.Level, false, null),
+        (Keys.HighScore, false, null),
+        (Keys.DeathCount, false, null),
+        (Keys.Coins, false, null),
+        (Keys.ConsecutiveDays, false, null),
+        (Keys.LastDay, true, null),
+        (Keys.Rated, false, null),
+        (Keys.RatingDeaths, false, null),
+    ];
+
     /// <summary>The keys a replay applies; any other key names a value no run reads.</summary>
-    public static readonly IReadOnlyList<string> Known = [Keys.ActiveItem, Keys.Level, UserIdKey];
+    public static readonly IReadOnlyList<string> Known = [.. Stored.Select(k => k.key), UserIdKey];
 
     public static readonly StartValues None = new(new SortedDictionary<string, string>(StringComparer.Ordinal));
 
@@ -41,10 +58,11 @@ public sealed partial class StartValues : IEquatable<StartValues>
     public static StartValues From(SettingsStore settings)
     {
         var start = None;
-        if (settings.HasKey(Keys.ActiveItem) && IsToken(settings.GetString(Keys.ActiveItem)))
-            start = start.With(Keys.ActiveItem, settings.GetString(Keys.ActiveItem));
-        if (settings.HasKey(Keys.Level))
-            start = start.With(Keys.Level, settings.GetInt(Keys.Level).ToString(CultureInfo.InvariantCulture));
+        foreach (var (key, text, always) in Stored)
+        {
+            var value = !settings.HasKey(key) ? always : text ? settings.GetString(key) : settings.GetInt(key).ToString(CultureInfo.InvariantCulture);
+            if (value != null && IsToken(value)) start = start.With(key, value);
+        }
         if (!settings.HasKey(Keys.UserId)) start = start.With(UserIdKey, NewPlayer);
         return start;
     }
@@ -55,9 +73,12 @@ public sealed partial class StartValues : IEquatable<StartValues>
     /// </summary>
     public void ApplyTo(SettingsStore settings)
     {
-        if (this[Keys.ActiveItem] is { } item) settings.SetString(Keys.ActiveItem, item);
-        if (this[Keys.Level] is { } level && int.TryParse(level, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
-            settings.SetInt(Keys.Level, number);
+        foreach (var (key, text, _) in Stored)
+        {
+            if (this[key] is not { } value) continue;
+            if (text) settings.SetString(key, value);
+            else if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)) settings.SetInt(key, number);
+        }
         if (this[UserIdKey] != NewPlayer) settings.SetString(Keys.UserId, "replay");
     }
 

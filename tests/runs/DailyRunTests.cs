@@ -64,7 +64,7 @@ public class DailyRunTests : IDisposable
         var run = store.runs.Get(id)!;
         Assert.Equal(DailySeed.Board(Day), run.board);
         Assert.Equal(DailySeed.For(Day), run.seed);
-        Assert.Contains("# set active_item", run.script);
+        Assert.Contains("# start active_item", run.script);
         Assert.Equal([(store.settings.GetString(Keys.UserId) is { Length: > 0 } ? LocalNameOf(store) : "", run.score)], store.scores.BestPerPlayer(run.board, 5).Select(r => (r.player, r.score)));
 
         using var replay = KeptRunReplay.Open(run, headless: true, out var error)!;
@@ -138,14 +138,26 @@ public class DailyRunTests : IDisposable
             watched = WorldLog.Of(replay.session.log.lines);
         }
 
-        // A friend's folder with the values the run started from, as the watch's throw-away store holds.
+        // A friend's folder holds other values: the header's scene, day, clock and start-up values are what the replay plays from,
+        // in a throw-away store, so the friend's own progress stays as it was.
         var friend = fx.Folder("friend");
-        using (var store = Database.Open(friend, GameIdentity.DatabaseFile, new Log())) StartupKeys.Write(store.settings, StartupLines.Read(File.ReadAllText(file)).values);
-        var parsed = CommandLine.Parse(["--input", file, "--headless", "--daily", "--data-dir", friend, "--ads", "off", "--offline", "--date", "2026-03-04"]);
+        using (var store = Database.Open(friend, GameIdentity.DatabaseFile, new Log()))
+        {
+            store.settings.SetInt(Keys.HighScore, 999);
+            store.settings.SetInt(Keys.Coins, 321);
+            store.settings.SetInt(Keys.DeathCount, 7);
+        }
+        var parsed = CommandLine.Parse(["--input", file, "--headless", "--data-dir", friend, "--ads", "off", "--offline"]);
         Assert.True(parsed.isOk, parsed.error);
-        using var played = new GameSession(parsed.options!, clock: () => StartupLines.Read(run.script).clock, echo: false);
-        while (played.frame < path.Count + 30) played.Step();
-        Assert.Equal(watched, WorldLog.Of(played.log.lines));
-        Assert.Equal(run.score, played.runtime.scene!.FindObjectOfType<GameManager>()!.score);
+        Assert.Equal((StartScene.DailyScene, (DateOnly?)Day), (parsed.options!.scene, parsed.options.dailyDate));
+        using (var played = new GameSession(parsed.options!, echo: false))
+        {
+            while (played.frame < path.Count + 30) played.Step();
+            Assert.Equal(watched, WorldLog.Of(played.log.lines));
+            Assert.Equal(run.score, played.runtime.scene!.FindObjectOfType<GameManager>()!.score);
+        }
+        using var friends = Database.Open(friend, GameIdentity.DatabaseFile, new Log());
+        Assert.Equal((999, 321, 7), (friends.settings.GetInt(Keys.HighScore), friends.settings.GetInt(Keys.Coins), friends.settings.GetInt(Keys.DeathCount)));
+        Assert.False(friends.runs.All().Any(), "a replay keeps no run");
     }
 }

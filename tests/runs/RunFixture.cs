@@ -17,8 +17,9 @@ public sealed class RunFixture : IDisposable
 
     public string Folder(string name) => Path.Combine(dir, name);
 
-    public static LaunchOptions Daily(string folder, DateOnly? day = null, InputScript? input = null) => new()
+    public static LaunchOptions Daily(string folder, DateOnly? day = null, InputScript? input = null, Uri? server = null) => new()
     {
+        server = server,
         dataDir = folder,
         headless = true,
         scene = StartScene.DailyScene,

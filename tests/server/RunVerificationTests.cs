@@ -108,8 +108,10 @@ public class RunVerificationTests(ClusterFixture fixture)
             (header + "3 press Tap\n5 up\n", 1, HttpStatusCode.BadRequest, "script:4: up while the touch is up"),
             ("3 press Tap\n", 1, HttpStatusCode.BadRequest, "no '# seed N size WxH' header"),
             (header + "3 press Tap\n400 press Restart\n", 1, HttpStatusCode.BadRequest, "a run ends at its first death"),
-            (header.Replace("# version 1\n", "") + "3 press Tap\n", 1, HttpStatusCode.UnprocessableEntity, "simulation version (none)"),
-            (header.Replace("# version 1", "# version 999") + "3 press Tap\n", 1, HttpStatusCode.UnprocessableEntity, "simulation version 999"),
+            (header.Replace($"# version {SimulationVersion.Current}\n", "") + "3 press Tap\n", 1, HttpStatusCode.UnprocessableEntity, "simulation version (none)"),
+            (header.Replace($"# version {SimulationVersion.Current}", "# version 999") + "3 press Tap\n", 1, HttpStatusCode.UnprocessableEntity, "simulation version 999"),
+            (header + "# scene LevelsScene\n3 press Tap\n", 1, HttpStatusCode.BadRequest, "is played in MainScene, not LevelsScene"),
+            (header + "# scene DailyScene\n3 press Tap\n", 1, HttpStatusCode.BadRequest, "is played in MainScene, not DailyScene"),
         };
         foreach (var (script, score, expected, reason) in cases)
         {
@@ -120,5 +122,41 @@ public class RunVerificationTests(ClusterFixture fixture)
         await using var connection = new NpgsqlConnection(db);
         await connection.OpenAsync();
         Assert.Equal(0L, await new NpgsqlCommand("select count(*) from runs", connection).ExecuteScalarAsync());
+    }
+
+    // The fixture's pulses, let go sooner: a score of 1 allows 720 frames of play.
+    static void ShortPulses(Orvan.Desktop.GameSession s)
+    {
+        var f = s.frame;
+        var down = f is >= 10 and < 14 || (f is >= 70 and < 420 && f % 50 < 27);
+        s.LivePointer(down, new System.Numerics.Vector2(200 + f % 7, 500));
+    }
+
+    [Fact]
+    public async Task A_daily_run_the_game_kept_is_ranked_with_its_score()
+    {
+        await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase());
+        var player = await server.Register("Ada");
+        var today = DateOnly.FromDateTime(DateTime.UtcNow);
+        using var fx = new Runs.RunFixture();
+        var folder = fx.Folder("player");
+        long id;
+        using (var live = new Orvan.Desktop.GameSession(Runs.RunFixture.Daily(folder, today), clock: () => Runs.RunFixture.Now, echo: false))
+            (id, _) = Runs.RunFixture.PlayUntilKept(live, ShortPulses);
+        Orvan.Engine.KeptRun run;
+        using (var store = Orvan.Engine.Database.Open(folder, "orvan.db", new Orvan.Engine.Log())) run = store.runs.Get(id)!;
+        Assert.True(run.score > 0, "the fixture's player should pass a beam");
+        Assert.Contains($"# daily {today:yyyy-MM-dd}\n", run.script);
+
+        var (status, body) = await server.Submit(player, run.script, run.score, run.board);
+        Assert.Equal(HttpStatusCode.Accepted, status);
+        var verdict = await server.Verdict(Id(body));
+        Assert.True(verdict.GetProperty("state").GetString() == "ranked", verdict.ToString() + "\n" + run.script);
+        Assert.Equal(run.score, verdict.GetProperty("score").GetInt32());
+        var (_, boardRows) = await server.Get($"/api/boards/{run.board}");
+        Assert.Equal(run.score, Assert.Single(boardRows.EnumerateArray()).GetProperty("score").GetInt32());
+        var (again, refused) = await server.Submit(player, run.script.Replace($"# daily {today:yyyy-MM-dd}", $"# daily {today.AddDays(-1):yyyy-MM-dd}"), run.score, run.board);
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, again);
+        Assert.Contains("flew the shaft of daily-", refused.GetProperty("error").GetString());
     }
 }

@@ -1,8 +1,9 @@
-namespace Orvan.Desktop;
+namespace Orvan.Game.Replay;
 
 /// <summary>
 /// The game's own screen inside the window's: the shaft is a portrait column, 9:16 at its widest,
-/// so a landscape window shows the same fair shaft as a phone-shaped one, with dressed sides.
+/// so a landscape window shows the same fair shaft as a phone-shaped one, with dressed sides. A script's
+/// size is the window's; every replay plays in this column.
 /// </summary>
 public readonly record struct ShaftColumn(int width, int height, int left)
 {

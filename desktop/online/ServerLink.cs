@@ -1,0 +1,269 @@
+using System.Net;
+using Orvan.Engine;
+using Orvan.Game;
+
+namespace Orvan.Desktop.Online;
+
+/// <summary>
+/// The game as a score server's client. A worker off the frame thread registers the player once, keeps
+/// a seed ready for the next endless run, sends the outbox's runs and fetches their verdicts; whatever
+/// it learns comes back to the frame thread through the runtime's dispatcher, which alone touches the
+/// store. A slow or dead server therefore costs no frame: runs wait in the outbox, retried with backoff.
+/// </summary>
+public sealed class ServerLink : IDisposable
+{
+    /// <summary>The server's name for the endless board.</summary>
+    public const string EndlessBoard = "endless";
+
+    static readonly TimeSpan FirstBackoff = TimeSpan.FromSeconds(1);
+    static readonly TimeSpan LastBackoff = TimeSpan.FromMinutes(2);
+    static readonly TimeSpan VerdictPoll = TimeSpan.FromSeconds(1);
+    static readonly TimeSpan IdlePoll = TimeSpan.FromSeconds(30);
+
+    readonly Runtime runtime;
+    readonly ScoreClient client;
+    readonly string name;
+    readonly CancellationTokenSource stop = new();
+    readonly SemaphoreSlim wake = new(0);
+    readonly object gate = new();
+    readonly List<OutboxRun> waiting;
+    readonly Task worker;
+    readonly HashSet<int> shared = [];
+    string? token;
+    int? spare;
+    bool downLogged;
+
+    ServerLink(Runtime runtime, Uri server, string name)
+    {
+        this.runtime = runtime;
+        this.name = name;
+        client = new ScoreClient(server);
+        var settings = runtime.settings;
+        token = settings.HasKey(Keys.ServerToken) ? settings.GetString(Keys.ServerToken) : null;
+        spare = settings.HasKey(Keys.ServerSeed) ? settings.GetInt(Keys.ServerSeed) : null;
+        waiting = [.. runtime.database.outbox.Waiting()];
+        worker = Task.Run(Work);
+    }
+
+    /// <summary>The link for <paramref name="server"/>, or for the stored "server_url"; null when there is neither.</summary>
+    public static ServerLink? Start(Runtime runtime, Uri? server, string localName)
+    {
+        if (server == null && !Uri.TryCreate(runtime.settings.GetString(Keys.ServerUrl, ""), UriKind.Absolute, out server)) return null;
+        if (server.Scheme != Uri.UriSchemeHttp && server.Scheme != Uri.UriSchemeHttps) return null;
+        if (!server.AbsolutePath.EndsWith('/')) server = new Uri(server + "/");
+        var name = runtime.settings.GetString(Keys.ServerName, "");
+        return new ServerLink(runtime, server, PlayerName.Fit(name.Length > 0 ? name : localName));
+    }
+
+    /// <summary>
+    /// The seed of an endless run meant for the shared board: the one kept ready, used once. Null for any
+    /// other scene, or when none has come yet (the run then counts for the local board only).
+    /// </summary>
+    public int? SeedFor(string scene)
+    {
+        int seed;
+        lock (gate)
+        {
+            if (scene != GameScenes.Main || spare is not { } ready) return null;
+            seed = ready;
+            spare = null;
+        }
+        shared.Add(seed);
+        runtime.settings.DeleteKey(Keys.ServerSeed);
+        wake.Release();
+        return seed;
+    }
+
+    /// <summary>The board a finished run goes to on the server, or null when it counts only here.</summary>
+    public string? BoardOf(string scene, int seed, DateOnly? day) => scene switch
+    {
+        GameScenes.Daily when day is { } d => DailySeed.Board(d),
+        GameScenes.Main when shared.Contains(seed) => EndlessBoard,
+        _ => null,
+    };
+
+    /// <summary>A finished run, into the outbox and on its way (frame thread).</summary>
+    public void Send(string board, int score, string script)
+    {
+        if (runtime.database.outbox.Add(board, score, script) is not { } id) return;
+        lock (gate) waiting.Add(new OutboxRun(id, board, score, script, null));
+        wake.Release();
+    }
+
+    async Task Work()
+    {
+        var backoff = FirstBackoff;
+        while (!stop.IsCancellationRequested)
+        {
+            TimeSpan pause;
+            try
+            {
+                pause = await Round();
+                backoff = FirstBackoff;
+                downLogged = false;
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException && !stop.IsCancellationRequested)
+            {
+                if (!downLogged) OnFrame(() => runtime.log.Line($"server: cannot reach {client.server} ({Reason(e)}); runs wait in the outbox"));
+                downLogged = true;
+                pause = backoff;
+                backoff = Min(backoff * 2, LastBackoff);
+            }
+            catch (Busy busy)
+            {
+                if (busy.line != null && !downLogged) OnFrame(() => runtime.log.Line(busy.line));
+                downLogged |= busy.line != null;
+                pause = backoff;
+                backoff = Min(backoff * 2, LastBackoff);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            try
+            {
+                await wake.WaitAsync(pause, stop.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>One pass over what there is to do; how long to wait before the next.</summary>
+    async Task<TimeSpan> Round()
+    {
+        await EnsureToken(again: false);
+        bool needSeed;
+        lock (gate) needSeed = spare == null;
+        if (needSeed)
+        {
+            var answer = await Authorized(t => client.Seed(t, stop.Token));
+            if (answer.ok && answer.body.TryGetProperty("seed", out var s))
+            {
+                var seed = s.GetInt32();
+                lock (gate) spare = seed;
+                OnFrame(() => runtime.settings.SetInt(Keys.ServerSeed, seed));
+            }
+            else Refuse(answer, null);
+        }
+        OutboxRun[] runs;
+        lock (gate) runs = [.. waiting];
+        var pending = false;
+        foreach (var run in runs)
+            pending |= run.remote is { } remote ? await Verdict(run, remote) : await Submit(run);
+        return pending ? VerdictPoll : IdlePoll;
+    }
+
+    /// <returns>True while the run waits for its verdict.</returns>
+    async Task<bool> Submit(OutboxRun run)
+    {
+        var answer = await Authorized(t => client.Submit(t, run.board, run.script, run.score, stop.Token));
+        if (answer.ok && answer.body.TryGetProperty("id", out var id))
+        {
+            var remote = id.GetInt64();
+            Replace(run, run with { remote = remote });
+            OnFrame(() => runtime.database.outbox.Sent(run.id, remote));
+            return true;
+        }
+        Refuse(answer, run);
+        return false;
+    }
+
+    async Task<bool> Verdict(OutboxRun run, long remote)
+    {
+        var answer = await client.Status(remote, stop.Token);
+        if (answer.retry) throw new Busy();
+        if (!answer.ok)
+        {
+            Drop(run, $"server: verdict of run {remote} lost ({(int)answer.status}): {answer.reason}");
+            return false;
+        }
+        var state = answer.body.GetProperty("state").GetString();
+        if (state == "pending") return true;
+        var line = state == "ranked"
+            ? $"server: run {remote} ranked {answer.body.GetProperty("rank")} on {run.board} with {run.score}"
+            : $"server: run {remote} refused: {answer.body.GetProperty("reason").GetString()}";
+        Drop(run, line);
+        return false;
+    }
+
+    /// <summary>A call with the token; on 401 the player registers again, once, and the call is made again.</summary>
+    async Task<ScoreClient.Answer> Authorized(Func<string, Task<ScoreClient.Answer>> call)
+    {
+        var answer = await call(token!);
+        if (answer.status != HttpStatusCode.Unauthorized) return answer;
+        await EnsureToken(again: true);
+        return await call(token!);
+    }
+
+    async Task EnsureToken(bool again)
+    {
+        if (token != null && !again) return;
+        var answer = await client.Register(name, stop.Token);
+        if (answer.retry) throw new Busy();
+        if (!answer.ok || !answer.body.TryGetProperty("player", out var p) || p.GetString() is not { } fresh)
+            throw new Busy($"server: registration refused ({(int)answer.status}): {answer.reason}");
+        token = fresh;
+        // The token is a secret: it goes into the store and nowhere else.
+        OnFrame(() =>
+        {
+            runtime.settings.SetString(Keys.ServerToken, fresh);
+            runtime.log.Line($"server: registered as {name}");
+        });
+    }
+
+    /// <summary>Any other answer than success: busy is tried again later; a refusal drops the run with one line.</summary>
+    void Refuse(ScoreClient.Answer answer, OutboxRun? run)
+    {
+        if (answer.retry) throw new Busy();
+        if (run != null) Drop(run, $"server: run dropped ({(int)answer.status}): {answer.reason}");
+    }
+
+    void Drop(OutboxRun run, string line)
+    {
+        lock (gate) waiting.RemoveAll(r => r.id == run.id);
+        OnFrame(() =>
+        {
+            runtime.database.outbox.Remove(run.id);
+            runtime.log.Line(line);
+        });
+    }
+
+    void Replace(OutboxRun run, OutboxRun with)
+    {
+        lock (gate)
+        {
+            var at = waiting.FindIndex(r => r.id == run.id);
+            if (at >= 0) waiting[at] = with;
+        }
+    }
+
+    void OnFrame(Action action) => runtime.mainThread.Post(action);
+
+    static string Reason(Exception e) => e is TaskCanceledException ? "no answer in time" : e.InnerException?.Message ?? e.Message;
+
+    static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
+
+    /// <summary>The server asked us to come back later (429, 5xx), or refused to register us (with the line to log once).</summary>
+    sealed class Busy(string? line = null) : Exception
+    {
+        public readonly string? line = line;
+    }
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        try
+        {
+            worker.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
+        {
+            // The worker ends with the launch; what it had not sent waits in the outbox.
+        }
+        client.Dispose();
+        stop.Dispose();
+    }
+}
