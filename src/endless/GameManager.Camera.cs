@@ -76,19 +76,6 @@ public sealed partial class GameManager
         SpawnPlatform();
         SpawnPlatform();
         var theme = currentTheme;
-        if (SkyCam!.GetComponent<Camera>() is { } skyCamera) skyCamera.backgroundColor = theme.color;
-        var backgroundObjects = runtime.scene!.FindGameObjectsWithTag("Background");
-        if (theme.beams is { } beamSprite)
-        {
-            foreach (var retired in all_platforms)
-                if (retired != null) Dress(retired.gameObject, beamSprite);
-            foreach (var beam in FindObjectsOfType<Platforms>())
-                Dress(beam.gameObject, beamSprite);
-        }
-        foreach (var bg in backgroundObjects)
-        {
-            if (bg.GetComponent<SpriteRenderer>() is not { } sr) continue;
-            sr.sprite = bg.name == "i_sky" && theme.i_sprite != null ? theme.i_sprite : theme.sprite;
-        }
+        ThemeDress.Apply(runtime.scene!, theme, SkyCam!, all_platforms);
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class GameManager
             var coinX = random.Float(minPos - CoinShift, maxPos - CoinShift);
             Instantiate(coin_in_game_template!, new Vector3(coinX, previousSpawn + CoinDrop, own.position.Z), own.rotation);
         }
-        if (currentTheme.beams is { } beamSprite) Dress(LastPlatform, beamSprite);
+        if (currentTheme.beams is { } beamSprite) ThemeDress.Beam(LastPlatform, beamSprite);
         spawnNumber += 1;
         previousSpawn = LastPlatform.transform.position.Y;
         // At or below the line: after a theme change's double gap the line passes a beam without meeting it.
@@ -53,11 +53,4 @@ public sealed partial class GameManager
     [NotCopied] readonly List<Platforms> activeBeams = new();
 
     Background currentTheme => backgrounds[Math.Min(BGNumber, BGcount - 1)];
-
-    /// <summary>Gives the sprite to every active renderer of the beam and its children.</summary>
-    static void Dress(GameObject beam, Sprite sprite)
-    {
-        foreach (var r in beam.GetComponentsInChildren<SpriteRenderer>())
-            r.sprite = sprite;
-    }
 }

@@ -25,7 +25,7 @@ public sealed partial class LevelManager
             var coinX = random.Float(minPos - GameManager.CoinShift, maxPos - GameManager.CoinShift);
             Instantiate(coin_in_game_template!, new Vector3(coinX, previousSpawn + GameManager.CoinDrop, own.position.Z), own.rotation);
         }
-        if (currentTheme.beams is { } beamSprite) Dress(LastPlatform, beamSprite);
+        if (currentTheme.beams is { } beamSprite) ThemeDress.Beam(LastPlatform, beamSprite);
         spawnNumber += 1;
         previousSpawn = LastPlatform.transform.position.Y;
         var retireAt = (score - 3) * GameManager.BeamStep - 1;
@@ -143,28 +143,10 @@ public sealed partial class LevelManager
             SpawnPlatform();
         }
         var theme = currentTheme;
-        if (holder.SkyCam!.GetComponent<Camera>() is { } skyCamera) skyCamera.backgroundColor = theme.color;
-        var backgroundObjects = runtime.scene!.FindGameObjectsWithTag("Background");
-        if (theme.beams is { } beamSprite)
-        {
-            foreach (var retired in all_platforms)
-                if (retired != null) Dress(retired.gameObject, beamSprite);
-            foreach (var beam in FindObjectsOfType<Platforms>())
-                Dress(beam.gameObject, beamSprite);
-        }
-        foreach (var bg in backgroundObjects)
-        {
-            if (bg.GetComponent<SpriteRenderer>() is not { } sr) continue;
-            sr.sprite = bg.name == "i_sky" && theme.i_sprite != null ? theme.i_sprite : theme.sprite;
-        }
+        ThemeDress.Apply(runtime.scene!, theme, holder.SkyCam!, all_platforms);
     }
 
     Background currentTheme => backgrounds[Math.Min(BGNumber, BGcount - 1)];
 
     /// <summary>Gives the sprite to every active renderer of the beam and its children.</summary>
-    static void Dress(GameObject beam, Sprite sprite)
-    {
-        foreach (var r in beam.GetComponentsInChildren<SpriteRenderer>())
-            r.sprite = sprite;
-    }
 }

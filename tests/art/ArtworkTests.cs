@@ -3,6 +3,8 @@ using Orvan.Game.Art;
 
 namespace Orvan.Tests.Art;
 
+// Drawn art must not meet the art cache that an in-process run of the program switches on.
+[Collection(ConsoleCollection.Name)]
 public class ArtworkTests
 {
     public static TheoryData<string, int, int, float> worldSprites => new()

@@ -22,7 +22,7 @@ public sealed class LaunchSafetyTests : IDisposable
         Console.SetError(error);
         try
         {
-            return (Program.Main(args), error.ToString());
+            return (InProcessProgram.Run(args), error.ToString());
         }
         finally
         {

@@ -19,7 +19,7 @@ public class ProgramTests
         Console.SetError(error);
         try
         {
-            Assert.Equal(2, Program.Main(args.Append("--headless").Append("--data-dir").Append(dir).ToArray()));
+            Assert.Equal(2, InProcessProgram.Run(args.Append("--headless").Append("--data-dir").Append(dir).ToArray()));
         }
         finally
         {
@@ -39,7 +39,7 @@ public class ProgramTests
         Console.SetOut(output);
         try
         {
-            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "30", "--seed", "4", "--data-dir", dir }));
+            Assert.Equal(0, InProcessProgram.Run(new[] { "--headless", "--frames", "30", "--seed", "4", "--data-dir", dir }));
         }
         finally
         {
