@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Orvan.Engine;
 using Orvan.Game;
 
 namespace Orvan.Bench;

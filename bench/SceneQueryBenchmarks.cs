@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Orvan.Engine;
 using Orvan.Game;
 
 namespace Orvan.Bench;

@@ -24,7 +24,7 @@ public static class Program
         if (options.iconPath != null)
         {
             var icon = Orvan.Game.Art.AppIcon.Draw();
-            Orvan.Engine.PngWriter.Write(options.iconPath, icon.width, icon.height, icon.pixels);
+            Orvan.Engine.Render.PngWriter.Write(options.iconPath, icon.width, icon.height, icon.pixels);
             return 0;
         }
         if (!options.headless && DisplayProbe.Problem() is { } noDisplay)

@@ -3,7 +3,6 @@ using Orvan.Desktop.Cli;
 using Orvan.Desktop.Online;
 using Orvan.Desktop.Runs;
 using Orvan.Desktop.Services;
-using Orvan.Engine;
 using Orvan.Game;
 
 namespace Orvan.Desktop;

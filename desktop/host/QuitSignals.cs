@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Orvan.Engine;
 
 namespace Orvan.Desktop;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvan.Desktop.Cli;
 using Orvan.Desktop.Runs;
-using Orvan.Engine;
 using Orvan.Game;
 using Orvan.Game.Art;
 using Raylib_cs;

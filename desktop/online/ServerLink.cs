@@ -1,5 +1,4 @@
 using System.Net;
-using Orvan.Engine;
 using Orvan.Game;
 
 namespace Orvan.Desktop.Online;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orvan.Game;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 
 namespace Orvan.Desktop;
 

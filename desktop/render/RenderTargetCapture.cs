@@ -1,4 +1,3 @@
-using Orvan.Engine;
 using Raylib_cs;
 
 namespace Orvan.Desktop;

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Orvan.Engine;
 using Orvan.Game;
 using Raylib_cs;
-using EColor = Orvan.Engine.Color;
-using Image = Orvan.Engine.Image;
+using EColor = Orvan.Engine.Render.Color;
+using Image = Orvan.Engine.Ui.Image;
 using RColor = Raylib_cs.Color;
 
 namespace Orvan.Desktop;

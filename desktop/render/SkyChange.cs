@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvan.Engine;
 using Orvan.Game;
 using Raylib_cs;
 
@@ -22,7 +21,7 @@ public sealed class SkyChange
     int theme;
     int score;
     int veil = -1;
-    Orvan.Engine.Color veilColor;
+    Orvan.Engine.Render.Color veilColor;
     (string title, string subtitle)? banner;
     int bannerAge;
 

@@ -1,4 +1,3 @@
-using Orvan.Engine;
 using Raylib_cs;
 
 namespace Orvan.Desktop;
@@ -24,7 +23,7 @@ public static class TextGrowth
         foreach (var sibling in parent.children)
         {
             var go = sibling.gameObject;
-            if (go == e.gameObject || !go.activeSelf || go.GetComponent<Orvan.Engine.Image>() is not { enabled: true } || go.GetComponent<RectTransform>() is not { } r) continue;
+            if (go == e.gameObject || !go.activeSelf || go.GetComponent<Orvan.Engine.Ui.Image>() is not { enabled: true } || go.GetComponent<RectTransform>() is not { } r) continue;
             var (smin, smax) = r.canvasRect;
             if (smax.Y <= min.Y || smin.Y >= max.Y || smax.X <= min.X || smin.X >= max.X) continue;
             half = Math.Min(half, smax.X <= centre ? centre - smax.X : smin.X >= centre ? smin.X - centre : half);

@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Sprite = Orvan.Engine.Sprite;
+using Image = Raylib_cs.Image;
+using Sprite = Orvan.Engine.Render.Sprite;
 
 namespace Orvan.Desktop;
 

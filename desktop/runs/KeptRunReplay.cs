@@ -1,5 +1,4 @@
 using Orvan.Desktop.Cli;
-using Orvan.Engine;
 
 namespace Orvan.Desktop.Runs;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvan.Desktop.Cli;
 using Orvan.Desktop.Online;
 using Orvan.Desktop.Services;
-using Orvan.Engine;
 using Orvan.Game;
 
 namespace Orvan.Desktop.Runs;

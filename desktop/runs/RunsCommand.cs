@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Orvan.Desktop.Cli;
-using Orvan.Engine;
 
 namespace Orvan.Desktop.Runs;
 

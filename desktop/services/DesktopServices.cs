@@ -1,5 +1,4 @@
 using Orvan.Desktop.Cli;
-using Orvan.Engine;
 using Raylib_cs;
 
 namespace Orvan.Desktop.Services;

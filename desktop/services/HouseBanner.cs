@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Desktop.Services;
 
 /// <summary>A house banner: it shows itself once its load completes, until hidden or destroyed.</summary>

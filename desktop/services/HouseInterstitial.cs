@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Desktop.Services;
 
 /// <summary>A house interstitial: loaded once, shown once, closable after a short hold.</summary>

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Desktop.Services;
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.App;
 
 /// <summary>What the game may ask of the platform it runs on.</summary>
 public sealed class Application

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.App;
 
 /// <summary>A device identifier that says nothing about the machine: a hash of its host and user names.</summary>
 public static class DeviceId

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.App;
 
 /// <summary>The game's drawing area in pixels, as the host gives it.</summary>
 public sealed class Screen

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Audio;
 
 /// <summary>Mono PCM samples in -1..1 at a sample rate.</summary>
 public sealed class AudioClip

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Audio;
 
 /// <summary>The backend of a machine without sound, and of the headless host.</summary>
 public sealed class SilentAudio : IAudioBackend

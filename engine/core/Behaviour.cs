@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Core;
 
 /// <summary>
 /// A component with an enabled flag, lifecycle calls and timed routines.

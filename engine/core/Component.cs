@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Core;
 
 /// <summary>Anything attached to a scene object.</summary>
 public abstract class Component

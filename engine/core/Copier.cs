@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Core;
 
 /// <summary>
 /// Deep copy of an object hierarchy with all its components and their field values.

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Core;
 
 /// <summary>A field that a copy does not take over: it keeps the new component's own default.</summary>
 [AttributeUsage(AttributeTargets.Field)]

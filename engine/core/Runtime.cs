@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Core;
 
 /// <summary>
 /// The engine as a whole: clocks, input, randomness, log, store, the loaded scene and its frame.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Core;
 
 /// <summary>
 /// One loaded scene: its objects, its physics world and its routines.

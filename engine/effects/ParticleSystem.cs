@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Effects;
 
 /// <summary>
 /// A simple particle emitter simulated in world space: particles leave the object in a cone,

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Effects;
 
 /// <summary>Cycles frames on the object's sprite renderer or UI image while enabled.</summary>
 public sealed class SpriteAnimator : Behaviour

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Host;
 
 /// <summary>
 /// The one way frames are stepped: each advances a fixed 1/60 s, as fast as the caller asks.

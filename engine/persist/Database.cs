@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Persist;
 
 /// <summary>
 /// The save file in the data folder: settings, the analytics event log and the local leaderboard.

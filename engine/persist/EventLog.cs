@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Persist;
 
 /// <summary>Analytics events, one row each, written at once. A failure is logged and the event dropped; the game goes on.</summary>
 public sealed class EventLog

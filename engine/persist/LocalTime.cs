@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Persist;
 
 static class LocalTime
 {

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Persist;
 
 /// <summary>The tables of the save file: checks the shape of those present, then creates the missing ones.</summary>
 static class Schema

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Persist;
 
 /// <summary>
 /// One stored value: an int, or a string when Text is set. Odd marks a row of a kind this store

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Persist;
 
 /// <summary>
 /// The game's key-value store of ints and strings. Reads and writes touch only memory;

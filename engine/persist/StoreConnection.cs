@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Persist;
 
 /// <summary>
 /// The one live connection, shared by settings, events and scores. If the save file is deleted while

@@ -2,7 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Physics;
 
 public sealed class CircleCollider2D : Collider2D
 {

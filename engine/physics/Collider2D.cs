@@ -1,7 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Physics;
 
 /// <summary>A shape on an object; a trigger reports overlaps without blocking.</summary>
 public abstract class Collider2D : Behaviour

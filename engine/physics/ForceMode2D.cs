@@ -1,3 +1,3 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Physics;
 
 public enum ForceMode2D { Force, Impulse }

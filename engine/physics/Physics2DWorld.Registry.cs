@@ -2,7 +2,7 @@ using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector3 = System.Numerics.Vector3;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Physics;
 
 /// <summary>The world's bookkeeping: which body each object has, its shapes, and which bodies the next step must visit.</summary>
 public sealed partial class Physics2DWorld

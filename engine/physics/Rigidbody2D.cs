@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Physics;
 
 /// <summary>A simulated body on its object; the object's colliders become its shapes.</summary>
 public sealed class Rigidbody2D : Component

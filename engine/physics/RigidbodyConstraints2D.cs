@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Physics;
 
 [Flags]
 public enum RigidbodyConstraints2D

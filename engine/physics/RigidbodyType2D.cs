@@ -1,3 +1,3 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Physics;
 
 public enum RigidbodyType2D { Dynamic, Kinematic, Static }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Render;
 
 /// <summary>
 /// An orthographic camera. Screen points are pixels with the origin at the bottom left;

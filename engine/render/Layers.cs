@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Render;
 
 /// <summary>The layers every scene has; a game numbers its own from 8 up.</summary>
 public static class Layers

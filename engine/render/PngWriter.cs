@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Render;
 
 /// <summary>Encodes straight-alpha RGBA8 pixels (top row first) as a PNG file, with or without its alpha channel.</summary>
 public static class PngWriter

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Render;
 
 /// <summary>
 /// A picture in memory: RGBA8 pixels, row-major, top row first.

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Render;
 
 /// <summary>Draws a sprite centred on its object, in the world.</summary>
 public sealed class SpriteRenderer : Behaviour

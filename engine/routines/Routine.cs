@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Routines;
 
 /// <summary>A running timed routine, owned by a component.</summary>
 public sealed class Routine

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Routines;
 
 /// <summary>
 /// Runs the timed routines of one scene: those waiting for time or the next frame

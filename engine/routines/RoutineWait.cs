@@ -1,3 +1,3 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Routines;
 
 enum RoutineWait { NextFrame, Seconds, EndOfFrame }

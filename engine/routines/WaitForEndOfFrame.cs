@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Routines;
 
 /// <summary>Yielded by a routine: resume after this frame has been drawn.</summary>
 public sealed class WaitForEndOfFrame

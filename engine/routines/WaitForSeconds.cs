@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Routines;
 
 /// <summary>Yielded by a routine: resume once this many seconds of scaled game time have passed.</summary>
 public sealed class WaitForSeconds

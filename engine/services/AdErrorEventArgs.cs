@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>Why an ad failed to load or to show.</summary>
 public sealed class AdErrorEventArgs(string message) : EventArgs

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>What an ad load asks for; test devices mark the request as a test.</summary>
 public sealed class AdRequest

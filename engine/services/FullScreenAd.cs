@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>A full-screen ad being shown; times are on the dispatcher's clock.</summary>
 public sealed class FullScreenAd(bool rewarded, string creative, double shownAt, double closableAt)

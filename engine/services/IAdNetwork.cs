@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>
 /// The advertising network as the game sees it, shaped like a phone ad SDK: one initialisation,

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>
 /// What an ad network has on screen now. The scene's ad overlay draws it and hands the player's

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>A top banner: loading it shows it; hidden or destroyed it is gone.</summary>
 public interface IBannerView

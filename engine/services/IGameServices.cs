@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>
 /// Sign-in and leaderboards as the game sees them: initialise and activate once, then sign in

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>A full-screen ad shown between runs.</summary>
 public interface IInterstitialAd

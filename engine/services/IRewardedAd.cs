@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>A video the player chooses to watch for a reward; its events arrive on the main thread.</summary>
 public interface IRewardedAd

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>Reads back the frame just drawn; only a host with a screen has one.</summary>
 public interface IScreenCapture

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>The system's share sheet. The desktop shows it in the game; its controls act on the shown request.</summary>
 public interface IShareSheet

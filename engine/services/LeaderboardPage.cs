@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>A leaderboard screen: the best row of each player, board by board, highest first.</summary>
 public sealed record LeaderboardPage(IReadOnlyList<LeaderboardSection> sections);

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>
 /// Hands work from service callbacks (any thread) to the frame loop: a post runs on the main

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>A network that never fills: nothing is shown, and a rewarded load reports that there was no fill.</summary>
 public sealed class NoAds : IAdNetwork

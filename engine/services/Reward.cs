@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>What a rewarded video says it pays; the game pays its own reward instead.</summary>
 public sealed class Reward(string type, double amount) : EventArgs

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>What the game hands to the share sheet: an optional file, a subject and a text.</summary>
 public sealed class ShareRequest

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Services;
 
 /// <summary>The smart-banner size: the full screen width, and a height that grows with the screen's.</summary>
 public static class SmartBanner

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Ui;
 
 /// <summary>
 /// A pressable UI element bound to one operation of the game. The name of the operation

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Ui;
 
 /// <summary>
 /// A screen-space UI root. Its units are those of the reference resolution, scaled to the

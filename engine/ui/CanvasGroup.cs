@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Ui;
 
 /// <summary>Fades an element and everything below it; can make it ignore presses.</summary>
 public sealed class CanvasGroup : Behaviour

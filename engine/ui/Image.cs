@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Ui;
 
 /// <summary>A UI picture; without a sprite it fills its rectangle with its colour.</summary>
 public sealed class Image : Behaviour

@@ -1,3 +1,3 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Ui;
 
 public enum ImageMaterial { Normal, Grayscale }

@@ -1,3 +1,3 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Ui;
 
 public enum PanelAnimation { Pop, Scale, Fade, SlideUp, SlideDown, SlideLeft, SlideRight }

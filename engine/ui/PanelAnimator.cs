@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Ui;
 
 /// <summary>
 /// Opens and closes a UI element with an animation. Toggle opens a closed element and

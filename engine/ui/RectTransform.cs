@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Ui;
 
 /// <summary>
 /// The placement of a UI element inside its parent's rectangle: anchors, pivot, size and

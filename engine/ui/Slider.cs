@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Ui;
 
 /// <summary>A bar that shows a value between a minimum and a maximum by the width of its fill.</summary>
 public sealed class Slider : Behaviour

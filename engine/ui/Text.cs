@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Ui;
 
 /// <summary>A UI text label; sizes are canvas units.</summary>
 public sealed class Text : Behaviour

@@ -1,3 +1,3 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Ui;
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Ui;
 
 /// <summary>
 /// Walks the canvases in draw order, routes touch 0 to buttons (press on down, click on

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Orvan.Engine;
 
 namespace Orvan.Game;
 

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game.Art;
 
 /// <summary>The menu's card grown by a row for the accessibility button, drawn on first use like the other panels.</summary>

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game.Art;
 
 /// <summary>A beam's colours: body gradient, the lit top edge, the inner stripes and the outline.</summary>

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game.Art;
 
 /// <summary>The colours of one flame skin, from the halo outside to the white-hot heart.</summary>

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game.Art;
 
 /// <summary>What a skin leaves behind in flight: its trail particles (colour from start to end, how many) and its halo.</summary>

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Orvan.Engine;
 
 namespace Orvan.Game.Art;
 

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game.Art;
 
 /// <summary>The shop's pictures, drawn on first use: entry tiles 240×196 px and the focus frame of the same size.</summary>

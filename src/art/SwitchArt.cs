@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game.Art;
 
 /// <summary>The colour-switch game's pictures, drawn on first use and cached, like the rest of the art.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Orvan.Engine;
 
 namespace Orvan.Game.Art;
 

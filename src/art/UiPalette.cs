@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game.Art;
 
 /// <summary>The interface colours: each pair is a button face from its light top to its darker base.</summary>

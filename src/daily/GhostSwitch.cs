@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>The menu's "DAILY GHOST: ON/OFF": whether the day's best run flies beside a daily run.</summary>

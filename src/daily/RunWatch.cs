@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>Offers the run that just ended for watching again, once the host has kept it.</summary>

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>One background theme: sky decorations, the beams' look, the sky colour and the name shown when it arrives.</summary>

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>Turns the level document into the list of levels, once per load of the level scene, when the level controller asks.</summary>

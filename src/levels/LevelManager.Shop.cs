@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>The level controller's own shop clicks: they select owned skins and never buy.</summary>

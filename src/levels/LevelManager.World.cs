@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Orvan.Engine;
 
 namespace Orvan.Game;
 

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>The video button of the reward panel: pressable, and lit, only while a video is ready to show.</summary>

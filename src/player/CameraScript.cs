@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>Marks the camera of the colour-switch scene; it has no steps of its own.</summary>

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>Shows the best height the ball has reached above its start, in whole units, and drops the hint once it climbs.</summary>

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>Turns its object about its own z axis at a steady rate.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Orvan.Engine;
 
 namespace Orvan.Game;
 

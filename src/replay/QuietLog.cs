@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game.Replay;
 
 /// <summary>A log that keeps nothing: a replay checked by a machine has no reader, and its lines would only grow.</summary>

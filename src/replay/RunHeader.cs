@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game.Replay;
 
 /// <summary>The header of a run starting now in the loaded scene: what every recording of the game writes.</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Orvan.Engine;
 
 namespace Orvan.Game.Replay;
 

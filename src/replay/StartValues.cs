@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Orvan.Engine;
 
 namespace Orvan.Game.Replay;
 

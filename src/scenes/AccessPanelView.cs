@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>Keeps the accessibility rows' buttons in step with the choices and changes a choice on a press.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvan.Engine;
 using Orvan.Game.Art;
 using static Orvan.Game.UiKit;
 
@@ -15,7 +14,7 @@ public static class ColorSceneUi
     {
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.layer = Layers.UI;
-        canvasObject.AddComponent<Orvan.Engine.Canvas>();
+        canvasObject.AddComponent<Orvan.Engine.Ui.Canvas>();
         canvasObject.AddComponent<RectTransform>();
         var root = canvasObject.transform;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvan.Engine;
 using Orvan.Game.Art;
 using static Orvan.Game.UiKit;
 
@@ -18,7 +17,7 @@ public static class MainSceneUi
     {
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.layer = Layers.UI;
-        canvasObject.AddComponent<Orvan.Engine.Canvas>();
+        canvasObject.AddComponent<Orvan.Engine.Ui.Canvas>();
         canvasObject.AddComponent<RectTransform>();
         var root = canvasObject.transform;
         gm.canvas = canvasObject;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvan.Engine;
 
 namespace Orvan.Game;
 
@@ -15,7 +14,7 @@ public static class PanelFit
     {
         var screen = scene.runtime.screen;
         if (screen.width <= 0 || screen.height <= 0) return;
-        var reference = panel.GetComponentInParent<Orvan.Engine.Canvas>(true)?.referenceResolution.Y ?? 1920f;
+        var reference = panel.GetComponentInParent<Orvan.Engine.Ui.Canvas>(true)?.referenceResolution.Y ?? 1920f;
         var canvasWidth = screen.width * reference / screen.height;
         var width = panel.GetComponent<RectTransform>()!.sizeDelta.X;
         var scale = Math.Min(1, (canvasWidth - 2 * Margin) / width);

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>Custom analytics events, recorded in the local database.</summary>

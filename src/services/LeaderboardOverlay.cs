@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>Draws the game services' leaderboard screen: each board's best players, the player's own row marked.</summary>

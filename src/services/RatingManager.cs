@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Orvan.Engine;
 
 namespace Orvan.Game;
 

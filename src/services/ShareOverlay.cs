@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>Draws the share sheet: the attached picture (or its absence), the subject and the text, and its controls.</summary>

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>Signs the player in to the game services when a scene starts, silently and with the sign-in screen.</summary>

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>The rating panel's stars: the chosen count lights up.</summary>

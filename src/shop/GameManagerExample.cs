@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>A bare skin picker: shows the child whose index "active_item" holds, and a panel to open and close.</summary>

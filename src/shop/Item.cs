@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>One record of the shop's catalogue; its name is the skin's identity everywhere.</summary>

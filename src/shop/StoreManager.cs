@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>Builds one shop entry per enabled catalogue record, in catalogue order.</summary>

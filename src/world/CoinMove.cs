@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>A coin component with no behaviour of its own; scenes may place it beside a coin.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Orvan.Engine;
 
 namespace Orvan.Game;
 

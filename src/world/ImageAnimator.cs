@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>Plays a sequence of sprites on the UI image beside it, once or in a loop, and reports completed loops.</summary>

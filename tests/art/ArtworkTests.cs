@@ -1,4 +1,3 @@
-using Orvan.Engine;
 using Orvan.Game.Art;
 
 namespace Orvan.Tests.Art;

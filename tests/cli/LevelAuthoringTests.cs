@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Orvan.Desktop;
 using Orvan.Desktop.Cli;
-using Orvan.Engine;
 using Orvan.Game;
 
 namespace Orvan.Tests.Cli;

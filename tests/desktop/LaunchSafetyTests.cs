@@ -1,5 +1,4 @@
 using Orvan.Desktop;
-using Orvan.Engine;
 using Orvan.Game;
 using Orvan.Tests.Persist;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvan.Engine;
 
 namespace Orvan.Tests.Engine;
 

@@ -75,7 +75,7 @@ public class FlightTests
         g.Frames(2);
         Assert.DoesNotContain("bottomOut", g.lines);
         g.StartRun();
-        g.body.GetComponent<Orvan.Engine.Collider2D>()!.isTrigger = true;
+        g.body.GetComponent<Orvan.Engine.Physics.Collider2D>()!.isTrigger = true;
         g.FramesUntil(() => g.player.dead, 200);
         g.Frames(20);
         Assert.Equal(1, g.gm.deathCount);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvan.Engine;
 using Orvan.Game;
 
 namespace Orvan.Tests.Game;
@@ -15,7 +14,7 @@ public class HudLayoutTests
         using var g = new TestGame();
         var label = g.gm.coinText!.GetComponent<Text>()!;
         // The controller writes its coins into the label every frame.
-        var canvasWidth = g.gm.canvas!.GetComponent<Orvan.Engine.Canvas>()!.size.X;
+        var canvasWidth = g.gm.canvas!.GetComponent<Orvan.Engine.Ui.Canvas>()!.size.X;
         var widths = new List<float>();
         foreach (var coins in new[] { 0, 57, 1234, 1234567 })
         {
@@ -41,7 +40,7 @@ public class HudLayoutTests
     static List<(float bottom, float top)> BeamRows(TestGame g)
     {
         var cam = g.runtime.mainCamera!;
-        var scale = g.gm.canvas!.GetComponent<Orvan.Engine.Canvas>()!.scaleFactor;
+        var scale = g.gm.canvas!.GetComponent<Orvan.Engine.Ui.Canvas>()!.scaleFactor;
         return g.scene.FindObjectsOfType<Platforms>()
             .Select(b => b.transform.position.Y)
             .Select(y => (cam.WorldToScreenPoint(new Vector3(0, y - Tuning.HalfThickness, 0)).Y / scale,
@@ -80,7 +79,7 @@ public class HudLayoutTests
         g.FramesUntil(() => g.runtime.ui.VisibleButton("OpenMenu") != null, 200);
         g.Press("OpenMenu");
         g.Frames(40);
-        var canvasWidth = g.gm.canvas!.GetComponent<Orvan.Engine.Canvas>()!.size.X;
+        var canvasWidth = g.gm.canvas!.GetComponent<Orvan.Engine.Ui.Canvas>()!.size.X;
         var card = Box(g, "MenuPanel");
         Assert.True(card.min.X >= 20 && card.max.X <= canvasWidth - 20, $"the card ({card.min.X}..{card.max.X}) leaves a {canvasWidth}-wide screen");
         var margin = 40 * (card.max.X - card.min.X) / 900;

@@ -1,4 +1,3 @@
-using Orvan.Engine;
 using Xunit.Sdk;
 
 namespace Orvan.Tests.Game;

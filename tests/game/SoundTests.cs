@@ -1,4 +1,3 @@
-using Orvan.Engine;
 using Orvan.Game;
 
 namespace Orvan.Tests.Game;

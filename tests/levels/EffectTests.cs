@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvan.Engine;
 using Orvan.Game;
 
 namespace Orvan.Tests.Levels;
@@ -12,7 +11,7 @@ public class EffectTests
         var rt = TestRuntime.With(scene =>
         {
             var canvas = scene.CreateObject("Canvas");
-            canvas.AddComponent<Orvan.Engine.Canvas>();
+            canvas.AddComponent<Orvan.Engine.Ui.Canvas>();
             canvas.AddComponent<RectTransform>();
             var area = scene.CreateObject("Confetti", canvas.transform);
             area.AddComponent<RectTransform>().sizeDelta = new Vector2(600, 1000);

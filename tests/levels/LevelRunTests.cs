@@ -1,4 +1,3 @@
-using Orvan.Engine;
 using Orvan.Game;
 using Orvan.Game.Art;
 using static Orvan.Tests.Levels.LevelFixture;

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Orvan.Desktop;
-using Orvan.Engine;
 
 namespace Orvan.Tests.Persist;
 

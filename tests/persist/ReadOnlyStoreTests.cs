@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Orvan.Desktop;
-using Orvan.Engine;
 using Orvan.Game;
 
 namespace Orvan.Tests.Persist;

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Tests.Persist;
 
 public class RunStoreTests

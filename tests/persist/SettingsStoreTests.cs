@@ -1,5 +1,4 @@
 using Orvan.Desktop;
-using Orvan.Engine;
 
 namespace Orvan.Tests.Persist;
 

@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
 using Orvan.Desktop;
-using Orvan.Engine;
 using Orvan.Game;
 using Orvan.Tests.Runs;
 

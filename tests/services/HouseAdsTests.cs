@@ -1,5 +1,4 @@
 using Orvan.Desktop.Services;
-using Orvan.Engine;
 
 namespace Orvan.Tests.Services;
 

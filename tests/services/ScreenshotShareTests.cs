@@ -1,6 +1,5 @@
 using Orvan.Desktop.Cli;
 using Orvan.Desktop.Services;
-using Orvan.Engine;
 using Orvan.Game;
 using Orvan.Tests.Cli;
 

@@ -1,5 +1,4 @@
 using Orvan.Desktop.Services;
-using Orvan.Engine;
 using Orvan.Game;
 
 namespace Orvan.Tests.Services;

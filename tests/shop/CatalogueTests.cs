@@ -82,7 +82,7 @@ public class CatalogueTests
         {
             var entry = s.Entry(name)!;
             Assert.False(entry.unlocked, name);
-            Assert.Equal(Orvan.Engine.ImageMaterial.Grayscale, entry.item_image?.material ?? Orvan.Engine.ImageMaterial.Grayscale);
+            Assert.Equal(Orvan.Engine.Ui.ImageMaterial.Grayscale, entry.item_image?.material ?? Orvan.Engine.Ui.ImageMaterial.Grayscale);
         }
         // The store reads a text holding a whole number as that number, so "1" is owned.
         Assert.True(s.Entry("4")!.unlocked);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvan.Engine;
 using Orvan.Game;
 
 namespace Orvan.Tests.Shop;
@@ -33,7 +32,7 @@ public sealed class ShopScene : IDisposable
                 level.activeLevel = activeLevel;
             }
             var canvas = scene.CreateObject("Canvas");
-            canvas.AddComponent<Orvan.Engine.Canvas>();
+            canvas.AddComponent<Orvan.Engine.Ui.Canvas>();
             canvas.AddComponent<RectTransform>();
             gm.ItemDescription = Child(scene, "Description", canvas).AddComponent<Text>();
             gm.coinText = Child(scene, "Coins", canvas);

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Text;
-using Orvan.Engine;
 using Orvan.Game.Art;
 
 namespace Orvan.Tests.Sound;

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Tests;
 
 /// <summary>An audio backend that counts what it is asked to play and stop, by source name.</summary>

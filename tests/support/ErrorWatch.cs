@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Orvan.Engine;
 using Xunit.Sdk;
 
 namespace Orvan.Tests;

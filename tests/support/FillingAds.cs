@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Tests;
 
 /// <summary>An ad network that always fills: every ad loads at once, and a rewarded video plays to the end when shown.</summary>

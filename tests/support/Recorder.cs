@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Tests;
 
 /// <summary>A component that writes what the engine calls on it into a shared list.</summary>

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Tests;
 
 /// <summary>A runtime with an in-memory store and one scene built by the test; an unexpected "[error]" line fails the test.</summary>

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game.Art;
 
 /// <summary>Shop and menu press: a round pop that drops in pitch, with a faint tick on top.</summary>

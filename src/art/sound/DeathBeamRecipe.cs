@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game.Art;
 
 /// <summary>Hitting a beam: a dull thud, then a tone sliding down two octaves as the flame goes out.</summary>

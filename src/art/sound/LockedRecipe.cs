@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game.Art;
 
 /// <summary>Pressing something not yet affordable: two low buzzy bumps, the second lower, like a shaken head.</summary>

@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game.Art;
 
 /// <summary>Last steps before a buffer becomes a clip: fades, loop seams, loudness.</summary>

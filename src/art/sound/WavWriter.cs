@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Orvan.Engine;
 
 namespace Orvan.Game.Art;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Inputs;
 
 /// <summary>
 /// Touches as the game sees them. The host maps its mouse, keyboard and touchscreen

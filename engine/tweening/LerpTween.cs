@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Tweening;
 
 /// <summary>Moves a value from where it was at creation to a fixed end.</summary>
 sealed class LerpTween<T> : Tween where T : struct

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Tweening;
 
 /// <summary>
 /// Kicks a value toward start + punch and lets it ring back to rest at start.

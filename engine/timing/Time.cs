@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Timing;
 
 /// <summary>The runtime's clocks. Inside a physics step deltaTime is the fixed step.</summary>
 public sealed class Time

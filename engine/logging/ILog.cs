@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Logging;
 
 /// <summary>Where the game's log lines go: one line a call, the texts exactly as given.</summary>
 public interface ILog

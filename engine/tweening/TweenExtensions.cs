@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Tweening;
 
 /// <summary>Tweens of scene objects; each dies quietly with its object.</summary>
 public static class TweenExtensions

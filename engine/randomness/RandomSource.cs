@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Randomness;
 
 /// <summary>The one seedable source of every random draw of the game.</summary>
 public sealed class RandomSource

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Logging;
 
 /// <summary>
 /// Decimal numbers for log lines: the shortest text that reads back as the same value, with a

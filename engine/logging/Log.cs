@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Logging;
 
 /// <summary>
 /// The log of one run: keeps every line in memory (tests read it) and

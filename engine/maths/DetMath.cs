@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Maths;
 
 /// <summary>
 /// Sine, cosine, arc tangent, powers of two and interpolation that give the same bits on every

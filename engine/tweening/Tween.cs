@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Tweening;
 
 /// <summary>
 /// One interpolation driven by a <see cref="TweenRunner"/>. Targets are reached

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Engine;
+namespace Orvan.Engine.Tweening;
 
 /// <summary>
 /// Owns and advances tweens, once per frame with the frame's scaled delta time.

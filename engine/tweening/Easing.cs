@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Tweening;
 
 /// <summary>
 /// Penner's easing equations. Back and Elastic overshoot outside 0..1 between

@@ -1,3 +1,3 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Inputs;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended }

@@ -1,4 +1,4 @@
-namespace Orvan.Engine;
+namespace Orvan.Engine.Inputs;
 
 /// <summary>
 /// Named buttons ("Jump") beside the pointer. The host says each frame which are held;
