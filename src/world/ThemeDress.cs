@@ -1,5 +1,3 @@
-using Orvan.Engine;
-
 namespace Orvan.Game;
 
 /// <summary>Puts a background theme on a scene, as both controllers do at a sky change: sky colour, sky tiles, landmark and beams.</summary>
