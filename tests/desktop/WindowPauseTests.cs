@@ -60,7 +60,9 @@ public class WindowPauseTests
 
             var replay = Path.Combine(dir, "replay.log");
             Run(new ProcessStartInfo("dotnet", [game, "--headless", "--data-dir", $"{dir}/replay", "--input", record, "--frames", "900", "--log", replay]) { RedirectStandardOutput = true, RedirectStandardError = true });
-            Assert.Equal(WorldLog.Of(window), WorldLog.Of(File.ReadAllLines(replay)));
+            // The one line a host adds of its own: headless, a death's screenshot has no screen to capture.
+            var replayed = File.ReadAllLines(replay).Where(l => l != "screenshot: no screen to capture in a headless run");
+            Assert.Equal(WorldLog.Of(window), WorldLog.Of(replayed));
         }
         finally
         {
