@@ -74,6 +74,7 @@ public sealed class GameSession : IDisposable
         if (options.trajectoryHash) trajectory = new TrajectoryHash();
         // Only played runs are kept; a replay has nothing new to keep.
         if (options.input == null) keeper = new RunKeeper(runtime, options, app.clock, link);
+        if (link != null && keeper != null) runtime.scoreServer = new SharedBoards(runtime, link, keeper.WatchScript);
     }
 
     /// <summary>The kept runs of this launch; null in a replay.</summary>
