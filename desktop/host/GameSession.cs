@@ -63,7 +63,11 @@ public sealed class GameSession : IDisposable
         if (options.input == null)
         {
             link = ServerLink.Start(runtime, options.server, LocalProfile.OfThisUser().name);
-            if (link != null) runtime.sceneSeed = link.SeedFor;
+            if (link != null)
+            {
+                runtime.sceneSeed = link.SeedFor;
+                runtime.scoreServer = new SharedBoards(runtime, link, (script, name) => keeper?.WatchScript(script, name));
+            }
         }
         var seed = options.seedSource == SeedSource.Clock ? link?.SeedFor(options.scene.ToString()) : null;
         GameScenes.Boot(runtime, options.scene.ToString(), seed);
@@ -74,7 +78,6 @@ public sealed class GameSession : IDisposable
         if (options.trajectoryHash) trajectory = new TrajectoryHash();
         // Only played runs are kept; a replay has nothing new to keep.
         if (options.input == null) keeper = new RunKeeper(runtime, options, app.clock, link);
-        if (link != null && keeper != null) runtime.scoreServer = new SharedBoards(runtime, link, keeper.WatchScript);
     }
 
     /// <summary>The kept runs of this launch; null in a replay.</summary>
