@@ -150,6 +150,14 @@ public sealed class ServerLink : IDisposable
                 pause = backoff;
                 backoff = Min(backoff * 2, LastBackoff);
             }
+            catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
+            {
+                // Something at that address answers, but not as a score server does: the worker waits and asks again.
+                if (!downLogged) OnFrame(() => runtime.log.Line($"server: cannot read the answers of {client.server} ({e.Message}); runs wait in the outbox"));
+                downLogged = true;
+                pause = backoff;
+                backoff = Min(backoff * 2, LastBackoff);
+            }
             catch (Busy busy)
             {
                 if (busy.line != null && !downLogged) OnFrame(() => runtime.log.Line(busy.line));
