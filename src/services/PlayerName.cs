@@ -16,7 +16,7 @@ public static class PlayerName
     public static string Type(string name, string typed)
     {
         var text = name;
-        var elements = StringInfo.GetTextElementEnumerator(typed.Normalize(NormalizationForm.FormC));
+        var elements = StringInfo.GetTextElementEnumerator(WellFormed(typed).Normalize(NormalizationForm.FormC));
         while (elements.MoveNext())
         {
             var element = (string)elements.Current;
@@ -42,18 +42,27 @@ public static class PlayerName
     /// <summary>Any name made into one the server takes; "Player" when nothing of it is left.</summary>
     public static string Fit(string name) => Valid(name) ?? "Player";
 
+    // A lone surrogate is no character, and normalising text that holds one throws.
+    static string WellFormed(string text)
+    {
+        if (!text.Any(char.IsSurrogate)) return text;
+        var kept = new StringBuilder();
+        var rest = text.AsSpan();
+        while (!rest.IsEmpty)
+        {
+            var status = Rune.DecodeFromUtf16(rest, out var rune, out var used);
+            if (status == System.Buffers.OperationStatus.Done) kept.Append(rune.ToString());
+            rest = rest[used..];
+        }
+        return kept.ToString();
+    }
+
     public static int Length(string name) => new StringInfo(name).LengthInTextElements;
 
     static bool Allowed(string element)
     {
-        var rest = element.AsSpan();
-        while (!rest.IsEmpty)
-        {
-            // A lone surrogate is no character at all.
-            if (Rune.DecodeFromUtf16(rest, out var rune, out var used) != System.Buffers.OperationStatus.Done) return false;
+        foreach (var rune in element.EnumerateRunes())
             if (!Allowed(Rune.GetUnicodeCategory(rune))) return false;
-            rest = rest[used..];
-        }
         return true;
     }
 
