@@ -62,7 +62,11 @@ public sealed class GameSession : IDisposable
         if (options.input == null)
         {
             link = ServerLink.Start(runtime, options.server, LocalProfile.OfThisUser().name);
-            if (link != null) runtime.sceneSeed = link.SeedFor;
+            if (link != null)
+            {
+                runtime.sceneSeed = link.SeedFor;
+                runtime.scoreServer = new SharedBoards(runtime, link, (script, name) => keeper?.WatchScript(script, name));
+            }
         }
         var seed = options.seedSource == SeedSource.Clock ? link?.SeedFor(options.scene.ToString()) : null;
         GameScenes.Boot(runtime, options.scene.ToString(), seed);

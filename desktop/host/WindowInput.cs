@@ -80,8 +80,11 @@ public sealed class WindowInput
         }
         queue.Move(Mouse, mouse);
 
+        // Characters count only for a panel already open: the Space that opened it is no part of the name.
+        var naming = NameKeys.Open(session);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
             KeyPressed(key);
+        if (naming != null && naming.isOpen) NameKeys.Typed(naming);
         foreach (var key in keysHeld.Where(k => !Raylib.IsKeyDown(k)).ToList())
         {
             keysHeld.Remove(key);
@@ -110,6 +113,7 @@ public sealed class WindowInput
             fullscreenAsked = true;
             return;
         }
+        if (NameKeys.Handle(session, key)) return;
         if (key == KeyboardKey.Escape)
         {
             Escape();

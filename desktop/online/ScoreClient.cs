@@ -36,11 +36,13 @@ public sealed class ScoreClient(Uri server) : IDisposable
 
     public Task<Answer> Board(string board, int top, CancellationToken stop) => Get($"api/boards/{Uri.EscapeDataString(board)}?top={top}", stop);
 
-    /// <summary>The script of a ranked run; null when the server will not give it (yet).</summary>
-    public async Task<string?> Script(long run, CancellationToken stop)
+    /// <summary>The script of a ranked run: the text when the server gives it, else its answer (403 for a day not yet over).</summary>
+    public async Task<(Answer answer, string? script)> Script(long run, CancellationToken stop)
     {
         using var response = await http.GetAsync($"api/runs/{run}", stop);
-        return response.IsSuccessStatusCode ? await response.Content.ReadAsStringAsync(stop) : null;
+        if (response.IsSuccessStatusCode && response.Content.Headers.ContentType?.MediaType == "text/plain")
+            return (new Answer(response.StatusCode, default), await response.Content.ReadAsStringAsync(stop));
+        return (await Read(response, stop), null);
     }
 
     async Task<Answer> Post(string path, object body, CancellationToken stop)

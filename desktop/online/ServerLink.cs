@@ -20,17 +20,20 @@ public sealed class ServerLink : IDisposable
     static readonly TimeSpan IdlePoll = TimeSpan.FromSeconds(30);
 
     readonly Runtime runtime;
-    readonly ScoreClient client;
-    readonly string name;
+    string name;
     readonly CancellationTokenSource stop = new();
     readonly SemaphoreSlim wake = new(0);
     readonly object gate = new();
     readonly List<OutboxRun> waiting;
     readonly Task worker;
-    readonly HashSet<int> shared = [];
+    // The token each shared seed was issued under, and each sent run's, so a run started before a rename is sent as its seed's player.
+    readonly Dictionary<int, string?> shared = [];
+    readonly Dictionary<long, string> runTokens = [];
+    readonly OwnRuns own;
     string? token;
     int? spare;
     bool downLogged;
+    bool renamed;
 
     ServerLink(Runtime runtime, Uri server, string name)
     {
@@ -38,6 +41,7 @@ public sealed class ServerLink : IDisposable
         this.name = name;
         client = new ScoreClient(server);
         var settings = runtime.settings;
+        own = new OwnRuns(settings);
         token = settings.HasKey(Keys.ServerToken) ? settings.GetString(Keys.ServerToken) : null;
         spare = settings.HasKey(Keys.ServerSeed) ? settings.GetInt(Keys.ServerSeed) : null;
         waiting = [.. runtime.database.outbox.Waiting()];
@@ -54,6 +58,39 @@ public sealed class ServerLink : IDisposable
         return new ServerLink(runtime, server, PlayerName.Fit(name.Length > 0 ? name : localName));
     }
 
+    /// <summary>The server's API, for the boards and for watching.</summary>
+    public ScoreClient client { get; }
+
+    public CancellationToken stopping => stop.Token;
+
+    public string playerName
+    {
+        get
+        {
+            lock (gate) return name;
+        }
+    }
+
+    /// <summary>
+    /// A new name (frame thread): stored at once; since the server offers no rename, the worker registers
+    /// a new player under it once the runs started under the old one have been sent.
+    /// </summary>
+    public void Rename(string wanted)
+    {
+        if (PlayerName.Valid(wanted) is not { } fitted) return;
+        lock (gate)
+        {
+            if (fitted == name) return;
+            name = fitted;
+            renamed = true;
+        }
+        runtime.settings.SetString(Keys.ServerName, fitted);
+        wake.Release();
+    }
+
+    /// <summary>Whether the run is this player's best on the board, as far as its verdicts have told.</summary>
+    public bool IsOwn(string board, long run) => own.Is(board, run);
+
     /// <summary>
     /// The seed of an endless run meant for the shared board: the one kept ready, used once. Null for any
     /// other scene, or when none has come yet (the run then counts for the local board only).
@@ -66,8 +103,8 @@ public sealed class ServerLink : IDisposable
             if (scene != GameScenes.Main || spare is not { } ready) return null;
             seed = ready;
             spare = null;
+            shared[seed] = token;
         }
-        shared.Add(seed);
         runtime.settings.DeleteKey(Keys.ServerSeed);
         wake.Release();
         return seed;
@@ -77,15 +114,19 @@ public sealed class ServerLink : IDisposable
     public string? BoardOf(string scene, int seed, DateOnly? day) => scene switch
     {
         GameScenes.Daily when day is { } d => DailySeed.Board(d),
-        GameScenes.Main when shared.Contains(seed) => EndlessBoard,
+        GameScenes.Main when shared.ContainsKey(seed) => EndlessBoard,
         _ => null,
     };
 
     /// <summary>A finished run, into the outbox and on its way (frame thread).</summary>
-    public void Send(string board, int score, string script)
+    public void Send(string board, int score, int seed, string script)
     {
         if (runtime.database.outbox.Add(board, score, script) is not { } id) return;
-        lock (gate) waiting.Add(new OutboxRun(id, board, score, script, null));
+        lock (gate)
+        {
+            if (board == EndlessBoard && shared.GetValueOrDefault(seed) is { } issuedTo) runTokens[id] = issuedTo;
+            waiting.Add(new OutboxRun(id, board, score, script, null));
+        }
         wake.Release();
     }
 
@@ -104,6 +145,14 @@ public sealed class ServerLink : IDisposable
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException && !stop.IsCancellationRequested)
             {
                 if (!downLogged) OnFrame(() => runtime.log.Line($"server: cannot reach {client.server} ({Reason(e)}); runs wait in the outbox"));
+                downLogged = true;
+                pause = backoff;
+                backoff = Min(backoff * 2, LastBackoff);
+            }
+            catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
+            {
+                // Something at that address answers, but not as a score server does: the worker waits and asks again.
+                if (!downLogged) OnFrame(() => runtime.log.Line($"server: cannot read the answers of {client.server} ({e.Message}); runs wait in the outbox"));
                 downLogged = true;
                 pause = backoff;
                 backoff = Min(backoff * 2, LastBackoff);
@@ -135,7 +184,8 @@ public sealed class ServerLink : IDisposable
     {
         await EnsureToken(again: false);
         bool needSeed;
-        lock (gate) needSeed = spare == null;
+        // A seed fetched now would belong to the player about to be replaced.
+        lock (gate) needSeed = spare == null && !renamed;
         if (needSeed)
         {
             var answer = await Authorized(t => client.Seed(t, stop.Token));
@@ -152,13 +202,20 @@ public sealed class ServerLink : IDisposable
         var pending = false;
         foreach (var run in runs)
             pending |= run.remote is { } remote ? await Verdict(run, remote) : await Submit(run);
-        return pending ? VerdictPoll : IdlePoll;
+        bool rename;
+        lock (gate) rename = renamed && !waiting.Any(r => r.remote == null);
+        if (rename) await RegisterRenamed();
+        return pending || rename ? VerdictPoll : IdlePoll;
     }
 
     /// <returns>True while the run waits for its verdict.</returns>
     async Task<bool> Submit(OutboxRun run)
     {
-        var answer = await Authorized(t => client.Submit(t, run.board, run.script, run.score, stop.Token));
+        string? issuedTo;
+        lock (gate) issuedTo = runTokens.GetValueOrDefault(run.id);
+        var answer = issuedTo != null
+            ? await client.Submit(issuedTo, run.board, run.script, run.score, stop.Token)
+            : await Authorized(t => client.Submit(t, run.board, run.script, run.score, stop.Token));
         if (answer.ok && answer.body.TryGetProperty("id", out var id))
         {
             var remote = id.GetInt64();
@@ -181,6 +238,11 @@ public sealed class ServerLink : IDisposable
         }
         var state = answer.body.GetProperty("state").GetString();
         if (state == "pending") return true;
+        if (state == "ranked")
+        {
+            var score = answer.body.GetProperty("score").GetInt32();
+            OnFrame(() => own.Ranked(run.board, remote, score));
+        }
         var line = state == "ranked"
             ? $"server: run {remote} ranked {answer.body.GetProperty("rank")} on {run.board} with {run.score}"
             : $"server: run {remote} refused: {answer.body.GetProperty("reason").GetString()}";
@@ -200,16 +262,36 @@ public sealed class ServerLink : IDisposable
     async Task EnsureToken(bool again)
     {
         if (token != null && !again) return;
+        await Register(null);
+    }
+
+    /// <summary>The new name's player: a fresh token, the old player's spare seed let go, their bests no longer marked as ours.</summary>
+    async Task RegisterRenamed()
+    {
+        lock (gate) spare = null;
+        await Register("a new player: the server offers no rename");
+        lock (gate) renamed = false;
+        OnFrame(() =>
+        {
+            runtime.settings.DeleteKey(Keys.ServerSeed);
+            own.Clear();
+        });
+        wake.Release();
+    }
+
+    async Task Register(string? note)
+    {
+        var name = playerName;
         var answer = await client.Register(name, stop.Token);
         if (answer.retry) throw new Busy();
         if (!answer.ok || !answer.body.TryGetProperty("player", out var p) || p.GetString() is not { } fresh)
             throw new Busy($"server: registration refused ({(int)answer.status}): {answer.reason}");
-        token = fresh;
+        lock (gate) token = fresh;
         // The token is a secret: it goes into the store and nowhere else.
         OnFrame(() =>
         {
             runtime.settings.SetString(Keys.ServerToken, fresh);
-            runtime.log.Line($"server: registered as {name}");
+            runtime.log.Line(note == null ? $"server: registered as {name}" : $"server: registered as {name} ({note})");
         });
     }
 

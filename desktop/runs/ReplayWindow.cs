@@ -27,9 +27,9 @@ public sealed class ReplayWindow : IDisposable
         this.font = font;
     }
 
-    public static ReplayWindow? Open(KeptRun run, Font font, ILog log)
+    public static ReplayWindow? Open(WatchRequest run, Font font, ILog log)
     {
-        var replay = KeptRunReplay.Open(run, headless: false, out var error);
+        var replay = KeptRunReplay.Open(run.script, run.name, headless: false, out var error);
         if (replay == null)
         {
             log.Error("watch: " + error);

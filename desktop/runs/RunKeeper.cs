@@ -43,10 +43,10 @@ public sealed class RunKeeper : IReplays, IDisposable
         Begin(0);
     }
 
-    /// <summary>A kept run the player asked to watch, taken once by the host.</summary>
-    public KeptRun? watchAsked { get; private set; }
+    /// <summary>A run the player asked to watch (kept here or fetched from a score server), taken once by the host.</summary>
+    public WatchRequest? watchAsked { get; private set; }
 
-    public KeptRun? TakeWatch()
+    public WatchRequest? TakeWatch()
     {
         var run = watchAsked;
         watchAsked = null;
@@ -93,9 +93,12 @@ public sealed class RunKeeper : IReplays, IDisposable
 
     public bool Watch(long id)
     {
-        watchAsked = runtime.database.runs.Get(id);
+        watchAsked = runtime.database.runs.Get(id) is { } run ? new WatchRequest(run.script, $"run {run.id}") : null;
         return watchAsked != null;
     }
+
+    /// <summary>A run's script fetched from a score server, played as a kept run is.</summary>
+    public void WatchScript(string script, string name) => watchAsked = new WatchRequest(script, name);
 
     void Begin(int frame)
     {
@@ -132,7 +135,7 @@ public sealed class RunKeeper : IReplays, IDisposable
         kept = runtime.database.runs.Keep(board!, score, seed, script);
         var daily = scene?.FindObjectOfType<DailyRun>();
         if (daily != null) DailyBest(daily.board, score);
-        if (scene != null && link?.BoardOf(scene.name, seed, daily?.date) is { } shared) link.Send(shared, score, script);
+        if (scene != null && link?.BoardOf(scene.name, seed, daily?.date) is { } shared) link.Send(shared, score, seed, script);
     }
 
     // The day's board holds the player's best of the day, written whether or not they are signed in.

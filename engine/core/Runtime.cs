@@ -40,6 +40,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The host's kept runs, when it keeps them; null in a replay.</summary>
     public IReplays? replays { get; set; }
+
+    /// <summary>The score server, when one is set; null otherwise, and nothing of it shows.</summary>
+    public IScoreServer? scoreServer { get; set; }
     public Application application { get; }
     public IAudioBackend audio { get; set; }
     public SceneManager sceneManager { get; }

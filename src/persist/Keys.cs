@@ -21,4 +21,5 @@ public static class Keys
     public const string ServerToken = "server_token";
     public const string ServerName = "server_name";
     public const string ServerSeed = "server_seed";
+    public const string ServerRuns = "server_runs";
 }

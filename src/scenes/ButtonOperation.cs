@@ -43,4 +43,9 @@ public enum ButtonOperation
     Daily,
     Watch,
     ToggleGhost,
+    OpenName,
+    ConfirmName,
+    CancelName,
+    ShowLocal,
+    ShowShared,
 }

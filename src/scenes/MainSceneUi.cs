@@ -200,6 +200,7 @@ public static class MainSceneUi
         PanelFit.ToScreenWidth(scene, panel);
         gm.menu_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
         AccessPanel.Build(scene, root, panel.transform);
+        NamePanel.Build(scene, root, panel.transform);
     }
 
     static GameObject MenuButton(Scene scene, Transform row, string name, int slot, IconKind icon, ButtonOperation operation, Action action, string caption)

@@ -109,12 +109,33 @@ public static class ServiceOverlays
             overlay.scores[i] = Label(scene, line.transform, "Score", new Vector2(1, 0.5f), new Vector2(-110, 0), "", 50, Ink, 180, TextAnchor.MiddleRight);
             overlay.watches[i] = WatchPill(scene, line.transform, overlay, i);
         }
+        BoardTabs(scene, panel.transform, overlay);
         overlay.panel = screen;
         overlay.boards = boards.Select(b => b.board).ToArray();
         overlay.titles = boards.Select(b => b.title).ToArray();
         overlay.ink = Ink;
         overlay.heading = Gold;
         screen.SetActive(false);
+    }
+
+    /// <summary>LOCAL and SHARED under the rows, the board on show lit; the overlay shows them only with a score server.</summary>
+    static void BoardTabs(Scene scene, Transform panel, LeaderboardOverlay overlay)
+    {
+        var tabs = Rect(scene, "BoardTabs", panel, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(700, 110));
+        overlay.localTab = Tab(scene, tabs.transform, "LocalTab", -175, "LOCAL", ButtonOperation.ShowLocal, overlay.ShowLocal);
+        overlay.sharedTab = Tab(scene, tabs.transform, "SharedTab", 175, "SHARED", ButtonOperation.ShowShared, overlay.ShowShared);
+        overlay.tabs = tabs;
+        tabs.SetActive(false);
+    }
+
+    static Image Tab(Scene scene, Transform parent, string name, float x, string caption, ButtonOperation operation, Action action)
+    {
+        var go = Rect(scene, name, parent, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(320, 100));
+        var image = AddImage(go, Artwork.wideButtonPlain);
+        image.preserveAspect = false;
+        Label(scene, go.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, 4), caption, 44, Ink, 300);
+        AddButton(go, operation, action);
+        return image;
     }
 
     static GameObject WatchPill(Scene scene, Transform line, LeaderboardOverlay overlay, int index)

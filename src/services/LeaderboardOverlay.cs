@@ -1,6 +1,9 @@
 namespace Orvan.Game;
 
-/// <summary>Draws the game services' leaderboard screen: each board's best players, the player's own row marked.</summary>
+/// <summary>
+/// Draws the game services' leaderboard screen: each board's best players, the player's own row marked.
+/// With a score server set, LOCAL and SHARED switch between this device's boards and the server's.
+/// </summary>
 public sealed class LeaderboardOverlay : Behaviour
 {
     public GameObject? panel;
@@ -8,16 +11,30 @@ public sealed class LeaderboardOverlay : Behaviour
     public Text[] ranks = Array.Empty<Text>();
     public Text[] names = Array.Empty<Text>();
     public Text[] scores = Array.Empty<Text>();
-    /// <summary>Each line's WATCH, shown on the player's own row when that board has a kept run.</summary>
+    /// <summary>Each line's WATCH: on the player's own row when that board has a kept run; on every shared row whose board's runs are published.</summary>
     public GameObject[] watches = Array.Empty<GameObject>();
     public string[] boards = Array.Empty<string>();
     public string[] titles = Array.Empty<string>();
+    /// <summary>The LOCAL and SHARED switch, shown only with a score server and a board it keeps.</summary>
+    public GameObject? tabs;
+    public Image? localTab;
+    public Image? sharedTab;
     public Color ink = Color.White;
     public Color heading = Color.White;
 
     readonly Dictionary<string, long?> kept = new();
     long?[] watchRuns = Array.Empty<long?>();
+    bool[] watchShared = Array.Empty<bool>();
     LeaderboardPage? shown;
+
+    /// <summary>The shared boards are on show instead of the local ones.</summary>
+    public bool sharedShown { get; private set; }
+
+    /// <summary>The server's name of a board, or null for a board only this device keeps.</summary>
+    public static string? SharedName(string board) =>
+        board == GameManager.leaderboard_highest_scores ? "endless" : board.StartsWith("daily-", StringComparison.Ordinal) ? board : null;
+
+    bool hasShared => runtime.scoreServer != null && boards.Any(b => SharedName(b) != null);
 
     protected override void Update()
     {
@@ -26,12 +43,27 @@ public sealed class LeaderboardOverlay : Behaviour
         if (page == null) return;
         if (!ReferenceEquals(page, shown))
         {
-            // The kept runs are looked up once per opening, not every frame.
+            // The kept runs are looked up once per opening, not every frame; the shared boards are fetched afresh.
             shown = page;
             kept.Clear();
+            runtime.scoreServer?.Refresh();
         }
-        if (watchRuns.Length != names.Length) watchRuns = new long?[names.Length];
+        if (watchRuns.Length != names.Length)
+        {
+            watchRuns = new long?[names.Length];
+            watchShared = new bool[names.Length];
+        }
+        tabs?.SetActive(hasShared);
+        if (localTab != null) localTab.color = sharedShown ? Color.White.WithAlpha(0.45f) : Color.White;
+        if (sharedTab != null) sharedTab.color = sharedShown ? Color.White : Color.White.WithAlpha(0.45f);
         var at = 0;
+        if (sharedShown && hasShared) Shared(ref at, runtime.scoreServer!);
+        else Local(ref at, page);
+        while (at < names.Length) Line(ref at, false, "", "", "", ink);
+    }
+
+    void Local(ref int at, LeaderboardPage page)
+    {
         if (page.sections.Count == 0) Line(ref at, false, "", "no scores yet", "", ink);
         foreach (var section in page.sections)
         {
@@ -40,7 +72,31 @@ public sealed class LeaderboardOverlay : Behaviour
             foreach (var row in section.rows)
                 Line(ref at, row.isLocalPlayer, row.rank + ".", row.isLocalPlayer ? row.player + " (you)" : row.player, row.score.ToString(), ink, row.isLocalPlayer ? KeptBest(section.board) : null);
         }
-        while (at < names.Length) Line(ref at, false, "", "", "", ink);
+    }
+
+    void Shared(ref int at, IScoreServer server)
+    {
+        var shared = boards.Where(b => SharedName(b) != null).ToArray();
+        // Each board gets an even share of the lines under its heading.
+        var rowsEach = shared.Length > 1 ? (names.Length - shared.Length) / shared.Length : names.Length;
+        foreach (var board in shared)
+        {
+            if (shared.Length > 1) Line(ref at, false, "", Title(board), "", heading);
+            var fetched = server.Board(SharedName(board)!);
+            if (fetched.state == SharedBoardState.Loading) Line(ref at, false, "", "loading...", "", ink);
+            else if (fetched.state == SharedBoardState.Unreachable) Line(ref at, false, "", "server unreachable", "", ink);
+            else if (fetched.rows.Count == 0) Line(ref at, false, "", "no scores yet", "", ink);
+            foreach (var row in Shown(fetched.rows, rowsEach))
+                Line(ref at, row.isLocalPlayer, row.rank + ".", row.isLocalPlayer ? row.name + " (you)" : row.name, row.score.ToString(), ink, fetched.watchable ? row.run : null, shared: true);
+        }
+    }
+
+    /// <summary>The top rows that fit; the player's own row takes the last place when it is further down.</summary>
+    static IEnumerable<SharedRow> Shown(IReadOnlyList<SharedRow> rows, int fit)
+    {
+        var top = rows.Take(fit).ToList();
+        if (top.Count == fit && !top.Any(r => r.isLocalPlayer) && rows.Skip(fit).FirstOrDefault(r => r.isLocalPlayer) is { } own) top[^1] = own;
+        return top;
     }
 
     string Title(string board)
@@ -55,10 +111,11 @@ public sealed class LeaderboardOverlay : Behaviour
         return id;
     }
 
-    void Line(ref int at, bool marked, string rank, string name, string score, Color color, long? run = null)
+    void Line(ref int at, bool marked, string rank, string name, string score, Color color, long? run = null, bool shared = false)
     {
         if (at >= names.Length) return;
         watchRuns[at] = run;
+        watchShared[at] = shared;
         if (at < watches.Length) watches[at].SetActive(run != null);
         marks[at].enabled = marked;
         ranks[at].text = rank;
@@ -70,9 +127,15 @@ public sealed class LeaderboardOverlay : Behaviour
 
     public void Close() => runtime.gameServices?.CloseLeaderboard();
 
-    /// <summary>Plays the kept best run of the board on that line.</summary>
+    public void ShowLocal() => sharedShown = false;
+
+    public void ShowShared() => sharedShown = hasShared;
+
+    /// <summary>Plays the run on that line: the kept best of a local board, or a shared row's run fetched from the server.</summary>
     public void Watch(int line)
     {
-        if (line >= 0 && line < watchRuns.Length && watchRuns[line] is { } id) runtime.replays?.Watch(id);
+        if (line < 0 || line >= watchRuns.Length || watchRuns[line] is not { } id) return;
+        if (watchShared[line]) runtime.scoreServer?.Watch(id);
+        else runtime.replays?.Watch(id);
     }
 }

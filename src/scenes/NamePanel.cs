@@ -1,0 +1,59 @@
+using System.Numerics;
+using Orvan.Engine;
+using Orvan.Game.Art;
+using static Orvan.Game.UiKit;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// The menu's NAME pill and the panel it opens, built only when a score server is set. The panel sits
+/// above the menu card, between the ad strip and the card's top edge: its buttons then lie over the
+/// menu's dimmed backdrop, so a recorded run replayed without a server (where they are missing) lands
+/// those touches on nothing.
+/// </summary>
+public static class NamePanel
+{
+    static readonly Color Ink = Color.FromRgb(0xFFF4E0);
+    static readonly Color Gold = Color.FromRgb(0xFFD257);
+    static readonly Color Warn = Color.FromRgb(0xFF8A6A);
+    static readonly Color Field = new(0.02f, 0.01f, 0.08f, 0.75f);
+
+    public static void Build(Scene scene, Transform root, Transform menuPanel)
+    {
+        if (scene.runtime.scoreServer == null) return;
+        var holder = Rect(scene, "NamePanel", root, new Vector2(0.5f, 1), new Vector2(0, -390), new Vector2(900, 390));
+        AddImage(holder, Artwork.panel, catchesPointer: true).preserveAspect = false;
+        var entry = holder.AddComponent<NameEntry>();
+        entry.panel = holder;
+        entry.menu = menuPanel.gameObject.GetComponent<PanelAnimator>();
+        entry.hintColour = Gold.WithAlpha(0.85f);
+        entry.warnColour = Warn;
+        var title = Rect(scene, "Title", holder.transform, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(800, 70));
+        AddText(title, "YOUR NAME ON THE SHARED BOARDS", 40, Ink);
+        var field = Rect(scene, "Field", holder.transform, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(760, 96));
+        AddImage(field, null, Field);
+        var text = Rect(scene, "Text", field.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(720, 90));
+        entry.field = AddText(text, "", 56, Ink, TextAnchor.MiddleLeft);
+        var hint = Rect(scene, "Hint", holder.transform, new Vector2(0.5f, 1), new Vector2(0, -228), new Vector2(800, 50));
+        entry.hint = AddText(hint, "", 32, entry.hintColour);
+        Pill(scene, holder.transform, "Cancel", new Vector2(-190, 82), "CANCEL", ButtonOperation.CancelName, entry.Cancel);
+        Pill(scene, holder.transform, "Ok", new Vector2(190, 82), "OK", ButtonOperation.ConfirmName, entry.Confirm);
+        holder.SetActive(false);
+
+        // Opposite the close button, clear of the title.
+        var open = Rect(scene, "NameButton", menuPanel, new Vector2(0, 1), new Vector2(150, -78), new Vector2(190, 84));
+        AddImage(open, Artwork.wideButtonPlain).preserveAspect = false;
+        var label = Rect(scene, "Label", open.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 3), new Vector2(170, 70));
+        AddText(label, "NAME", 36, Ink);
+        AddButton(open, ButtonOperation.OpenName, entry.Open);
+    }
+
+    static void Pill(Scene scene, Transform parent, string name, Vector2 position, string caption, ButtonOperation operation, Action action)
+    {
+        var go = Rect(scene, name, parent, new Vector2(0.5f, 0), position, new Vector2(300, 96));
+        AddImage(go, Artwork.wideButtonPlain).preserveAspect = false;
+        var label = Rect(scene, "Label", go.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(280, 80));
+        AddText(label, caption, 42, Ink);
+        AddButton(go, operation, action);
+    }
+}

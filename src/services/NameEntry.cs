@@ -1,0 +1,72 @@
+using Orvan.Engine;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// The menu's NAME panel: a text field for the player's name on the score server, typed with the
+/// keyboard (the host hands it the characters and the editing keys while it is open). Enter or OK
+/// takes the name, Escape or CANCEL leaves it as it was.
+/// </summary>
+public sealed class NameEntry : Behaviour
+{
+    const string Hint = "letters, digits, spaces and signs, up to 16";
+    const string Blank = "a name needs more than spaces";
+
+    public GameObject? panel;
+    /// <summary>The menu it belongs to: closing the menu leaves the name as it was.</summary>
+    public PanelAnimator? menu;
+    public Text? field;
+    public Text? hint;
+    public Color hintColour = Color.White;
+    public Color warnColour = Color.White;
+
+    public string text { get; private set; } = "";
+
+    public bool isOpen => panel is { activeSelf: true };
+
+    public void Open()
+    {
+        if (runtime.scoreServer is not { } server || panel == null) return;
+        text = server.playerName;
+        Say(Hint, hintColour);
+        panel.SetActive(true);
+    }
+
+    public void Type(string typed)
+    {
+        if (isOpen) text = PlayerName.Type(text, typed);
+    }
+
+    public void Erase()
+    {
+        if (isOpen) text = PlayerName.Erase(text);
+    }
+
+    public void Confirm()
+    {
+        if (!isOpen) return;
+        if (PlayerName.Valid(text) is not { } name)
+        {
+            Say(Blank, warnColour);
+            return;
+        }
+        runtime.scoreServer?.Rename(name);
+        panel!.SetActive(false);
+    }
+
+    public void Cancel() => panel?.SetActive(false);
+
+    protected override void Update()
+    {
+        if (isOpen && menu is { isOpen: false }) Cancel();
+        // The caret blinks twice a second.
+        if (field != null && isOpen) field.text = text + (runtime.time.frameCount / 30 % 2 == 0 ? "|" : " ");
+    }
+
+    void Say(string line, Color colour)
+    {
+        if (hint == null) return;
+        hint.text = line;
+        hint.color = colour;
+    }
+}
