@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orvan.Engine;
 using Orvan.Game;
 
 namespace Orvan.Desktop.Online;

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Text.Json;
-using Orvan.Engine;
 
 namespace Orvan.Desktop.Online;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvan.Engine;
 using Orvan.Game.Art;
 using static Orvan.Game.UiKit;
 

@@ -1,4 +1,3 @@
-using Orvan.Engine;
 
 namespace Orvan.Game;
 

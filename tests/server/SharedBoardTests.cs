@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvan.Desktop;
 using Orvan.Desktop.Cli;
 using Orvan.Desktop.Runs;
-using Orvan.Engine;
 using Orvan.Game;
 using Orvan.Tests.Runs;
 
