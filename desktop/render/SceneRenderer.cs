@@ -33,10 +33,19 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(string fontPath)
     {
         // A large bake keeps big labels crisp; mipmapped trilinear filtering keeps small ones smooth.
-        font = Raylib.LoadFontEx(fontPath, 128, null, 0);
+        var glyphs = Glyphs();
+        font = Raylib.LoadFontEx(fontPath, 128, glyphs, glyphs.Length);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
     }
+
+    /// <summary>
+    /// The characters the font is baked with: ASCII, the Latin-1 and Latin Extended-A letters players'
+    /// names are written in, and the punctuation and marks the game's own texts use (… – — ‘ ’ “ ” • ✓ ★).
+    /// </summary>
+    static int[] Glyphs() =>
+        Enumerable.Range(0x20, 0x5F).Concat(Enumerable.Range(0xA0, 0xE0))
+            .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2713, 0x2605]).ToArray();
 
     /// <summary>Whether the coming frame must be drawn even when the window is catching up.</summary>
     public bool Wants(Runtime runtime) => deathHold.Wants(Manager(runtime.scene));
