@@ -42,6 +42,39 @@ public static class PlayerName
     /// <summary>Any name made into one the server takes; "Player" when nothing of it is left.</summary>
     public static string Fit(string name) => Valid(name) ?? "Player";
 
+    /// <summary>The server's check of a name sent to it: the name in NFC, or false with the reason it is refused.</summary>
+    public static bool TryNormalize(string? raw, out string name, out string reason)
+    {
+        name = "";
+        reason = "";
+        if (raw is null)
+        {
+            reason = "a name is needed";
+            return false;
+        }
+        if (WellFormed(raw) != raw)
+        {
+            reason = "the name is not valid text";
+            return false;
+        }
+        var text = raw.Normalize(NormalizationForm.FormC);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (!Allowed(Rune.GetUnicodeCategory(rune)))
+            {
+                reason = $"the name may not hold U+{rune.Value:X4}";
+                return false;
+            }
+        }
+        if (Length(text) is 0 or > MaxLength || text.Trim().Length == 0)
+        {
+            reason = $"a name is 1 to {MaxLength} characters, not only spaces";
+            return false;
+        }
+        name = text;
+        return true;
+    }
+
     // A lone surrogate is no character, and normalising text that holds one throws.
     static string WellFormed(string text)
     {

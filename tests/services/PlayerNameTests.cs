@@ -1,5 +1,4 @@
 using Orvan.Game;
-using ServerName = Orvan.Server.PlayerName;
 
 namespace Orvan.Tests.Services;
 
@@ -58,7 +57,7 @@ public class PlayerNameTests
     public void Every_name_the_game_registers_is_one_the_server_takes(string typed)
     {
         var name = PlayerName.Fit(typed);
-        Assert.True(ServerName.TryNormalize(name, out var kept, out var reason), reason);
+        Assert.True(PlayerName.TryNormalize(name, out var kept, out var reason), reason);
         Assert.Equal(name, kept);
     }
 }
