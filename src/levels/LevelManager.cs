@@ -211,13 +211,13 @@ public sealed partial class LevelManager : Behaviour
         if (purseRead)
         {
             settings.SetInt(Keys.Coins, coins);
-            if (coinText?.GetComponent<Text>() is { } purse) purse.text = coins.ToString();
+            if (coinText?.GetComponent<Text>() is { } purse) purse.SetNumber(coins);
         }
         TrackProgress();
         CheckBackground();
         CameraMovement();
         StartHandshake(gm);
-        if (started && gm.ScoreText != null) gm.ScoreText.text = score.ToString();
+        if (started && gm.ScoreText != null) gm.ScoreText.SetNumber(score);
         if (flash && gm.myCG != null)
         {
             gm.myCG.alpha -= time.deltaTime;
