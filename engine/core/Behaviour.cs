@@ -69,8 +69,16 @@ public abstract class Behaviour : Component
     internal override void OnContact(Collider2D other, Collision2D? collision)
     {
         if (!isActiveAndEnabled) return;
-        if (collision == null) runtime.Guard(this, () => OnTriggerEnter2D(other));
-        else runtime.Guard(this, () => OnCollisionEnter2D(collision));
+        // Called directly rather than through a guard's delegate, so a contact allocates nothing.
+        try
+        {
+            if (collision == null) OnTriggerEnter2D(other);
+            else OnCollisionEnter2D(collision);
+        }
+        catch (Exception e)
+        {
+            runtime.Fault(this, e);
+        }
     }
 
     protected internal virtual void Awake() { }

@@ -25,15 +25,26 @@ static class Copier
 
     public static GameObject Copy(GameObject original, Scene scene)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CopyObject(original, scene, null, map);
-        foreach (var (from, to) in map)
-            if (from is Component fc && to is Component tc && from is not Transform)
-                CopyFields(fc, tc, map);
-        foreach (var to in map.Values)
-            if (to is Component c) c.OnCopied();
-        return root;
+        // A copy made inside another copy's OnCopied takes a map of its own.
+        var map = freeMaps is { Count: > 0 } free ? free.Pop() : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        try
+        {
+            var root = CopyObject(original, scene, null, map);
+            foreach (var (from, to) in map)
+                if (from is Component fc && to is Component tc && from is not Transform)
+                    CopyFields(fc, tc, map);
+            foreach (var to in map.Values)
+                if (to is Component c) c.OnCopied();
+            return root;
+        }
+        finally
+        {
+            map.Clear();
+            (freeMaps ??= new Stack<Dictionary<object, object>>()).Push(map);
+        }
     }
+
+    [ThreadStatic] static Stack<Dictionary<object, object>>? freeMaps;
 
     static GameObject CopyObject(GameObject original, Scene scene, Transform? parent, Dictionary<object, object> map)
     {

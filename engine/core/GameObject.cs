@@ -129,6 +129,13 @@ public sealed class GameObject
         return list.ToArray();
     }
 
+    /// <summary>The same into a list the caller keeps, which is cleared first: nothing is allocated.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;
@@ -169,6 +176,13 @@ public sealed class GameObject
         foreach (var child in transform.childList)
             foreach (var d in child.gameObject.SelfAndDescendants())
                 yield return d;
+    }
+
+    /// <summary>The same walk into a list, in the same order, without an iterator per level.</summary>
+    internal void CollectSelfAndDescendants(List<GameObject> into)
+    {
+        into.Add(this);
+        foreach (var child in transform.childList) child.gameObject.CollectSelfAndDescendants(into);
     }
 
     public override string ToString() => name;

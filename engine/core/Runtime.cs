@@ -281,7 +281,7 @@ public sealed class Runtime : IDisposable
     }
 
     // A fault in one component is logged and the frame goes on, as players expect of a game.
-    void Fault(Behaviour b, Exception e) => log.Error($"{b.GetType().Name} on '{b.owner?.name}': {e.GetType().Name}: {e.Message}");
+    internal void Fault(Behaviour b, Exception e) => log.Error($"{b.GetType().Name} on '{b.owner?.name}': {e.GetType().Name}: {e.Message}");
 
     /// <summary>The application quits: every live component hears it, then the store is saved.</summary>
     public void Quit()

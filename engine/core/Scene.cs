@@ -143,11 +143,18 @@ public sealed class Scene
     internal void OnActivated(GameObject go)
     {
         if (building || !go.activeInHierarchy) return;
-        foreach (var o in go.SelfAndDescendants().ToList())
+        var objects = Pooled<GameObject>.Rent();
+        var components = Pooled<Component>.Rent();
+        go.CollectSelfAndDescendants(objects);
+        foreach (var o in objects)
         {
             if (!o.activeInHierarchy) continue;
-            foreach (var c in o.componentList.ToArray()) c.OnActivatedInScene();
+            components.Clear();
+            components.AddRange(o.componentList);
+            foreach (var c in components) c.OnActivatedInScene();
         }
+        Pooled<Component>.Return(components);
+        Pooled<GameObject>.Return(objects);
     }
 
     internal void OnDestroyed(GameObject go)
@@ -272,7 +279,10 @@ public sealed class Scene
         // Register the whole copy first so that every Awake sees all of it.
         var wasBuilding = building;
         building = true;
-        foreach (var o in copy.SelfAndDescendants().ToList()) Register(o);
+        var objects = Pooled<GameObject>.Rent();
+        copy.CollectSelfAndDescendants(objects);
+        foreach (var o in objects) Register(o);
+        Pooled<GameObject>.Return(objects);
         building = wasBuilding;
         if (!building) FinishBuild();
         return copy;

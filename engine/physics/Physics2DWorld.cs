@@ -25,6 +25,7 @@ public sealed partial class Physics2DWorld : IDisposable
     readonly List<BodyLink> linkPass = new();
     readonly List<ContactEvent> events = new();
     readonly List<ContactEvent> eventPass = new();
+    readonly List<Component> componentPass = new();
     int nextSequence;
 
     internal Physics2DWorld(Scene scene) => this.scene = scene;
@@ -191,7 +192,10 @@ public sealed partial class Physics2DWorld : IDisposable
             var go = e.receiver.owner;
             if (go == null || go.destroyed || !go.activeInHierarchy || e.other.destroyed || e.other.owner is not { activeInHierarchy: true }) continue;
             var collision = e.trigger ? null : new Collision2D(e.other, e.receiver, e.relativeVelocity);
-            foreach (var comp in go.componentList.ToArray()) comp.OnContact(e.other, collision);
+            // A copy, since a reaction may add or remove components of the receiver.
+            componentPass.Clear();
+            componentPass.AddRange(go.componentList);
+            foreach (var comp in componentPass) comp.OnContact(e.other, collision);
         }
     }
 

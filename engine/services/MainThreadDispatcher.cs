@@ -27,6 +27,9 @@ public sealed class MainThreadDispatcher
         lock (gate) queue.Add((clock + Math.Max(0, delaySeconds), posted++, action));
     }
 
+    static readonly Comparison<(double due, long order, Action action)> ByDueThenOrder =
+        (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order);
+
     /// <summary>Runs every post that is due, in due order then posting order; posts made while draining wait for the next drain.</summary>
     public void Drain(double time, ILog log)
     {
@@ -34,12 +37,17 @@ public sealed class MainThreadDispatcher
         {
             clock = time;
             ready.Clear();
-            foreach (var item in queue)
+            var kept = 0;
+            for (var i = 0; i < queue.Count; i++)
+            {
+                var item = queue[i];
                 if (item.due <= time) ready.Add(item);
+                else queue[kept++] = item;
+            }
             if (ready.Count == 0) return;
-            queue.RemoveAll(item => item.due <= time);
+            queue.RemoveRange(kept, queue.Count - kept);
         }
-        ready.Sort((a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
+        ready.Sort(ByDueThenOrder);
         foreach (var (_, _, action) in ready.ToArray())
         {
             try

@@ -24,6 +24,8 @@ public sealed class SpriteChanger : Behaviour
     ParticleSystem[] ps = Array.Empty<ParticleSystem>();
     PlayerMovement? player;
     bool shaking;
+    [NotCopied] WaitForSeconds? spritesWait;
+    [NotCopied] WaitForSeconds? fullFiresWait;
 
     public string currentState => state;
 
@@ -65,27 +67,33 @@ public sealed class SpriteChanger : Behaviour
     public IEnumerator GoFire()
     {
         Show(lowFire);
-        yield return new WaitForSeconds(timeBetweenSprites);
+        yield return Wait(ref spritesWait, timeBetweenSprites);
         if (state != "fire") yield break;
         Show(medFire);
-        yield return new WaitForSeconds(timeBetweenSprites);
+        yield return Wait(ref spritesWait, timeBetweenSprites);
         if (state != "fire") yield break;
         Show(fullFire1);
-        yield return new WaitForSeconds(timeBetweenFullFires);
+        yield return Wait(ref fullFiresWait, timeBetweenFullFires);
         StartCoroutine(toggleFullFires());
     }
 
+    /// <summary>Flickers between the two full flames for as long as the fire burns, on one routine.</summary>
     [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     public IEnumerator toggleFullFires()
     {
-        if (state != "fire") yield break;
-        Show(fullFire2);
-        yield return new WaitForSeconds(timeBetweenFullFires);
-        if (state != "fire") yield break;
-        Show(fullFire1);
-        yield return new WaitForSeconds(timeBetweenFullFires);
-        StartCoroutine(toggleFullFires());
+        while (state == "fire")
+        {
+            Show(fullFire2);
+            yield return Wait(ref fullFiresWait, timeBetweenFullFires);
+            if (state != "fire") yield break;
+            Show(fullFire1);
+            yield return Wait(ref fullFiresWait, timeBetweenFullFires);
+        }
     }
+
+    // A wait only holds its delay, so one serves every flicker while the delay stays the same.
+    static WaitForSeconds Wait(ref WaitForSeconds? kept, float seconds) =>
+        kept is { } w && w.seconds == seconds ? w : kept = new WaitForSeconds(seconds);
 
     protected override void Update()
     {

@@ -16,6 +16,8 @@ public sealed class ShopEntryTag : Behaviour
     public GameObject? lockIcon;
     public GameObject? check;
     string title = "";
+    [NotCopied] (bool unlocked, bool forSale, int price, UnlockMethod method, int number) shown;
+    [NotCopied] string? captionText;
 
     protected override void Start() =>
         title = FlameSkins.all.FirstOrDefault(s => s.name == item?.ItemName)?.title.ToUpperInvariant() ?? item?.ItemName ?? "";
@@ -28,7 +30,14 @@ public sealed class ShopEntryTag : Behaviour
         coinIcon?.SetActive(forSale);
         lockIcon?.SetActive(earned);
         check?.SetActive(item.unlocked && item.using_item);
-        caption.text = item.unlocked ? title : forSale ? item.price.ToString(CultureInfo.InvariantCulture) : Rule(item);
+        // The caption is made again only when what it says changes, not every frame.
+        var shows = (item.unlocked, forSale, item.price, item.methodToUnlock, item.numberForMethod);
+        if (shows != shown || captionText == null)
+        {
+            shown = shows;
+            captionText = item.unlocked ? title : forSale ? item.price.ToString(CultureInfo.InvariantCulture) : Rule(item);
+        }
+        caption.text = captionText;
         if (captionRect != null) captionRect.anchoredPosition = captionRect.anchoredPosition with { X = item.unlocked ? 0 : 16 };
     }
 

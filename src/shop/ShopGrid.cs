@@ -14,8 +14,9 @@ public sealed class ShopGrid : Behaviour
     public IReadOnlyList<RectTransform> Cells()
     {
         cells.Clear();
-        foreach (var child in transform.children)
-            if (child.gameObject.activeSelf && child.gameObject.GetComponent<ShopItem>() != null && child.gameObject.GetComponent<RectTransform>() is { } rect)
+        var children = transform.children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].gameObject is var child && child.activeSelf && child.GetComponent<ShopItem>() != null && child.GetComponent<RectTransform>() is { } rect)
                 cells.Add(rect);
         return cells;
     }

@@ -24,7 +24,12 @@ public static class ThemeDress
     /// <summary>Gives the sprite to every active renderer of the beam and its children.</summary>
     public static void Beam(GameObject beam, Sprite sprite)
     {
-        foreach (var r in beam.GetComponentsInChildren<SpriteRenderer>())
-            r.sprite = sprite;
+        // A theme change visits every retired beam, so the walk reuses one list.
+        var list = renderers ??= new List<SpriteRenderer>();
+        beam.GetComponentsInChildren(list);
+        foreach (var r in list) r.sprite = sprite;
+        list.Clear();
     }
+
+    [ThreadStatic] static List<SpriteRenderer>? renderers;
 }
