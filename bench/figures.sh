@@ -16,6 +16,8 @@ seconds() {
     rm -rf "$dir"
     echo "$end - $start" | bc -l
 }
+# A first launch after a build draws the art into its cache; that is not the start-up being measured.
+seconds 1 >/dev/null
 for i in $(seq "$runs"); do
     one=$(seconds 1)
     short=$(seconds 20000 --autopilot)
