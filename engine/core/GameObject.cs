@@ -68,6 +68,7 @@ public sealed class GameObject
     void SetTree(bool now)
     {
         activeInTree = now;
+        scene?.LookupsChanged();
         foreach (var c in componentList) c.OnActiveChanged();
         foreach (var child in transform.childList)
         {

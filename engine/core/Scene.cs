@@ -66,12 +66,14 @@ public sealed class Scene
             matches.Clear();
         }
         list.Add(c);
+        LookupsChanged();
         c.OnAddedToScene(this);
     }
 
     internal void OnComponentRemoved(Component c)
     {
         sweepNeeded = true;
+        LookupsChanged();
         c.OnRemovedFromScene(this);
     }
 
@@ -199,26 +201,17 @@ public sealed class Scene
     /// <summary>A component of an active object, enabled or not.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var list in Candidates(typeof(T)))
-            foreach (var c in list)
-                if (Found(c)) return (T)(object)c;
-        return null;
+        var found = Found(typeof(T));
+        return found.Count > 0 ? (T)(object)found[0] : null;
     }
 
     /// <summary>Every component of the type on active objects, enabled or not, in creation order per type.</summary>
     public T[] FindObjectsOfType<T>() where T : class
     {
-        var candidates = Candidates(typeof(T));
-        var count = 0;
-        foreach (var list in candidates)
-            foreach (var c in list)
-                if (Found(c)) count++;
-        if (count == 0) return Array.Empty<T>();
-        var result = new T[count];
-        var i = 0;
-        foreach (var list in candidates)
-            foreach (var c in list)
-                if (Found(c)) result[i++] = (T)(object)c;
+        var found = Found(typeof(T));
+        if (found.Count == 0) return Array.Empty<T>();
+        var result = new T[found.Count];
+        for (var i = 0; i < result.Length; i++) result[i] = (T)(object)found[i];
         return result;
     }
 
@@ -226,12 +219,27 @@ public sealed class Scene
     public void FindObjectsOfType<T>(List<T> results) where T : class
     {
         results.Clear();
-        foreach (var list in Candidates(typeof(T)))
-            foreach (var c in list)
-                if (Found(c)) results.Add((T)(object)c);
+        foreach (var c in Found(typeof(T))) results.Add((T)(object)c);
     }
 
-    static bool Found(Component c) => !c.destroyed && c.owner is { activeInHierarchy: true };
+    // What each type's lookup found, kept until an object's activity changes or a component comes or goes:
+    // a long run keeps thousands of retired beams, and a lookup would otherwise walk them all every time.
+    readonly Dictionary<Type, (int version, List<Component> found)> lookups = new();
+    int lookupVersion;
+
+    internal void LookupsChanged() => lookupVersion++;
+
+    List<Component> Found(Type wanted)
+    {
+        if (lookups.TryGetValue(wanted, out var kept) && kept.version == lookupVersion) return kept.found;
+        var found = kept.found ?? new List<Component>();
+        found.Clear();
+        foreach (var list in Candidates(wanted))
+            foreach (var c in list)
+                if (!c.destroyed && c.owner is { activeInHierarchy: true }) found.Add(c);
+        lookups[wanted] = (lookupVersion, found);
+        return found;
+    }
 
     /// <summary>Active objects with the tag.</summary>
     public GameObject[] FindGameObjectsWithTag(string tag)

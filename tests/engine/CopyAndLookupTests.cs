@@ -100,6 +100,45 @@ public class CopyAndLookupTests
     }
 
     [Fact]
+    public void A_type_lookup_follows_every_change_between_two_lookups()
+    {
+        var rt = TestRuntime.With(s =>
+        {
+            s.CreateObject("a").AddComponent<Holder>();
+            var parent = s.CreateObject("parent");
+            s.CreateObject("kid", parent.transform).AddComponent<Holder>();
+        });
+        var scene = rt.scene!;
+        var found = new List<Holder>();
+        string Names()
+        {
+            scene.FindObjectsOfType(found);
+            Assert.Equal(found.Select(h => h.name), scene.FindObjectsOfType<Holder>().Select(h => h.name));
+            Assert.Equal(found.FirstOrDefault()?.name, scene.FindObjectOfType<Holder>()?.name);
+            return string.Join(",", found.Select(h => h.name));
+        }
+        var parent = scene.Find("parent")!;
+        var a = scene.Find("a")!;
+
+        Assert.Equal("a,kid", Names());
+        parent.SetActive(false);
+        Assert.Equal("a", Names());
+        parent.SetActive(true);
+        Assert.Equal("a,kid", Names());
+        var late = scene.CreateObject("late");
+        late.AddComponent<Holder>();
+        Assert.Equal("a,kid,late", Names());
+        Component.Destroy(a.GetComponent<Holder>()!);
+        Assert.Equal("kid,late", Names());
+        late.Destroy();
+        Assert.Equal("kid", Names());
+        scene.Instantiate(parent, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal("kid,kid", Names());
+        a.AddComponent<Holder>();
+        Assert.Equal("kid,kid,a", Names());
+    }
+
+    [Fact]
     public void Re_parenting_keeps_the_world_pose_and_refuses_cycles()
     {
         var rt = TestRuntime.With(s =>
