@@ -27,6 +27,9 @@ public class ShopFlowTests
         using var g = OpenShop(coins: 149, audio);
         Entry(g, "6").price = 150;
         Assert.Equal("active skin", Description(g));
+        string Caption() => Entry(g, "6").GetComponent<ShopEntryTag>()!.caption!.text;
+        g.Frames(1);
+        Assert.Equal("150", Caption());
 
         g.Press("ClickItem", "6");
         Assert.Equal(1, audio.Plays("locked"));
@@ -44,6 +47,8 @@ public class ShopFlowTests
         Assert.Equal("6", g.settings.GetString("active_item"));
         Assert.Equal("6", g.body.gameObject.name);
         Assert.Equal("active skin", Description(g));
+        g.Frames(1);
+        Assert.Equal(Orvan.Game.Art.FlameSkins.all.Single(s => s.name == "6").title.ToUpperInvariant(), Caption());
         var skin = Assert.Single(g.runtime.analytics.All(), e => e.name == "skin");
         Assert.Contains("\"value\":\"6\"", skin.json);
         g.Frames(3);
