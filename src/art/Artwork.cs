@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Orvan.Game.Art;
 
 /// <summary>
@@ -108,28 +110,34 @@ public static class Artwork
     public static Sprite tapHint => LazyTapHint.Value;
 
     /// <summary>
-    /// Draws (or reads from the cache) everything now, spread over all cores, instead of piece by
-    /// piece on first use; with <paramref name="pixels"/> also the pixels of cached pictures, which
-    /// a game without a window never needs. Worth calling once at start-up, behind the splash.
+    /// Draws (or reads from the cache) every picture's pixels now, spread over all cores but one,
+    /// instead of piece by piece on first use. Worth calling once at start-up, behind the splash:
+    /// the start screen's pictures come first, so the first frame waits for as little as it can,
+    /// and the core left over keeps the scene loading beside them.
     /// </summary>
-    public static void Preload(bool pixels = true)
+    public static void Preload()
     {
-        var jobs = new List<Func<IEnumerable<Sprite>>>
-        {
-            () => coinFrames, () => [spike], () => [ground], () => [spark], () => [glow], () => [smoke],
-            () => [wideButtonPlain], () => [panel], () => [smallPanel], () => [badge], () => [purse], () => [@lock],
-            () => [check], () => [progressBack], () => [progressFill], () => [tapHint],
-        };
-        // Each stage draws from its own seeds, so drawing them side by side changes no pixel.
-        jobs.AddRange(skyThemes.Select(t => (Func<IEnumerable<Sprite>>)(() => t.i_sprite is { } landmark ? [t.sprite, t.beams, landmark] : [t.sprite, t.beams])));
+        var skies = skyThemes.Select(t => (Func<IEnumerable<Sprite>>)(() => t.i_sprite is { } landmark ? [t.sprite, t.beams, landmark] : [t.sprite, t.beams])).ToList();
+        var jobs = new List<Func<IEnumerable<Sprite>>> { skies[0], () => [ground] };
         jobs.AddRange(Flames.Values.Select(f => (Func<IEnumerable<Sprite>>)(() =>
             [f.Value.initial, f.Value.noFire, f.Value.lowFire, f.Value.medFire, f.Value.fullFire1, f.Value.fullFire2, f.Value.dead])));
-        foreach (var cache in new[] { Icons, RoundButtons, WideButtons })
+        jobs.AddRange(RoundButtons.Values.Select(s => (Func<IEnumerable<Sprite>>)(() => [s.Value])));
+        jobs.AddRange(
+        [
+            () => [tapHint], () => [wideButtonPlain], () => coinFrames, () => [purse], () => [badge], () => [spike],
+            () => [spark], () => [glow], () => [smoke], () => [panel], () => [smallPanel], () => [@lock], () => [check],
+            () => [progressBack], () => [progressFill],
+        ]);
+        foreach (var cache in new[] { Icons, WideButtons })
             jobs.AddRange(cache.Values.Select(s => (Func<IEnumerable<Sprite>>)(() => [s.Value])));
-        Parallel.ForEach(jobs, job =>
+        // Each stage draws from its own seeds, so drawing them side by side changes no pixel.
+        jobs.AddRange(skies.Skip(1));
+        // Handed out one at a time and in order, so the order above holds.
+        var inOrder = Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering);
+        var spare = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        Parallel.ForEach(inOrder, spare, job =>
         {
-            foreach (var sprite in job())
-                if (pixels) _ = sprite.pixels;
+            foreach (var sprite in job()) _ = sprite.pixels;
         });
     }
 
