@@ -2,10 +2,20 @@
 # Seconds from launch until the window first shows something other than black (the splash or
 # the game), and until the game's own first frame is drawn (its screenshot at frame 0 is written),
 # under a fresh Xvfb.
-# Usage: bash bench/window-start.sh [GAME_DLL] [RUNS]; set XDG_CACHE_HOME to a new folder for a first launch.
+# Usage: bash bench/window-start.sh [GAME_DLL] [RUNS] [later|first|cold]
+#   later  launches that find the game's art cache made (the default)
+#   first  every run with a new, empty art cache: the first launch after a build. The GL driver's
+#          shader cache is kept, since a new build of the game does not empty it.
+#   cold   every run with a new, empty cache folder, the GL driver's included: the first launch on
+#          a machine.
 set -euo pipefail
 dll=$(realpath "${1:-desktop/bin/Release/net10.0/Orvan.dll}")
 runs=${2:-5}
+mode=${3:-later}
+case $mode in later|first|cold) ;; *) echo "unknown mode '$mode' (later, first or cold)" >&2; exit 2 ;; esac
+if [ "$mode" = first ]; then
+  export MESA_SHADER_CACHE_DIR=${MESA_SHADER_CACHE_DIR:-${XDG_CACHE_HOME:-$HOME/.cache}/mesa_shader_cache}
+fi
 display=:$((90 + RANDOM % 400))
 Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
@@ -13,6 +23,7 @@ trap 'kill $xvfb 2>/dev/null' EXIT
 sleep 1
 for _ in $(seq "$runs"); do
   data=$(mktemp -d)
+  if [ "$mode" != later ]; then export XDG_CACHE_HOME=$data/cache; fi
   start=$(date +%s.%N)
   DISPLAY=$display dotnet "$dll" --data-dir "$data" --frames 600 --screenshot "0:$data/first.png" >/dev/null 2>&1 &
   game=$!

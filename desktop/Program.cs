@@ -8,6 +8,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == CheckLevels.Name) return CheckLevels.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == Runs.RunsCommand.Name) return Runs.RunsCommand.Run(args[1..], Console.Out, Console.Error);
+        // The display answers more slowly than the command line parses, so it is asked meanwhile.
+        var display = args.Contains("--headless") ? null : Task.Run(DisplayProbe.Problem);
         var parsed = CommandLine.Parse(args);
         if (parsed.showHelp)
         {
@@ -27,7 +29,7 @@ public static class Program
             Orvan.Engine.Render.PngWriter.Write(options.iconPath, icon.width, icon.height, icon.pixels);
             return 0;
         }
-        if (!options.headless && DisplayProbe.Problem() is { } noDisplay)
+        if (!options.headless && (display != null ? display.Result : DisplayProbe.Problem()) is { } noDisplay)
         {
             Console.Error.WriteLine("orvan: " + noDisplay);
             return 1;

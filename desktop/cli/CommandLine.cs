@@ -68,7 +68,8 @@ public static class CommandLine
 
     static readonly string[] HelpNames = ["--help", "-h"];
 
-    public static string usage { get; } = BuildUsage();
+    // Made when asked for, not on every launch.
+    public static string usage => BuildUsage();
 
     public static ParseResult Parse(string[] args) => Parse(args, DataFolder.Default, ClockSeed);
 

@@ -30,8 +30,9 @@ public static class WindowRun
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.uncapped ? 0 : 60);
         FitWindow(new WindowGeometry(-1, -1, options.width, options.height));
-        var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
-        Splash.Show(renderer.uiFont);
+        var fontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf");
+        Splash.Show(fontPath);
+        var renderer = new SceneRenderer(fontPath);
         var audio = RaylibAudio.TryOpen();
         if (audio == null) Console.Error.WriteLine("orvan: no audio device; playing without sound");
         else renderer.skyChangeStarted = () => audio.PlayCue(SoundBank.skyChange, SkyStingVolume);

@@ -10,8 +10,17 @@ namespace Orvan.Desktop;
 /// </summary>
 public static class Splash
 {
-    public static void Show(Font font)
+    const string Title = "ORVAN";
+
+    /// <summary>
+    /// Shows the splash with a font baked from <paramref name="fontPath"/> with the title's letters
+    /// only: a few glyphs bake at once, where the game's full font would hold the splash back.
+    /// </summary>
+    public static void Show(string fontPath)
     {
+        var letters = Title.Distinct().Select(c => (int)c).ToArray();
+        var font = Raylib.LoadFontEx(fontPath, 128, letters, letters.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         // Twice, so both buffers of the window carry it while the loading blocks.
         for (var i = 0; i < 2; i++)
         {
@@ -19,6 +28,7 @@ public static class Splash
             Draw(font, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.EndDrawing();
         }
+        Raylib.UnloadFont(font);
     }
 
     static void Draw(Font font, int w, int h)
@@ -31,8 +41,8 @@ public static class Splash
         Drop(c + new Vector2(0, unit * 0.25f), unit * 0.75f, new RColor(255, 176, 56, 255));
         Drop(c + new Vector2(0, unit * 0.5f), unit * 0.42f, new RColor(255, 244, 200, 255));
         var size = unit * 1.6f;
-        var m = Raylib.MeasureTextEx(font, "ORVAN", size, size * 0.02f);
-        Raylib.DrawTextEx(font, "ORVAN", new Vector2((w - m.X) / 2, h * 0.6f), size, size * 0.02f, new RColor(255, 244, 224, 255));
+        var m = Raylib.MeasureTextEx(font, Title, size, size * 0.02f);
+        Raylib.DrawTextEx(font, Title, new Vector2((w - m.X) / 2, h * 0.6f), size, size * 0.02f, new RColor(255, 244, 224, 255));
     }
 
     /// <summary>A flame's tongue: a round base and a point above it.</summary>

@@ -10,7 +10,7 @@ namespace Orvan.Game.Art;
 /// once per build rather than once per launch. Entries live under a folder named after the
 /// builds of the game and the engine, so a changed recipe is never served a stale picture, and
 /// every entry carries checksums: a damaged or foreign file is drawn again and rewritten.
-/// A hit reads only the sizes; the pixels and samples are read on first use.
+/// Sizes are known before anything is read or drawn; pixels and samples are read or made on first use.
 /// </summary>
 public static class ArtCache
 {
@@ -37,30 +37,30 @@ public static class ArtCache
     public static string version { get; } =
         $"{Format}-{typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId:N}-{typeof(Sprite).Assembly.ManifestModule.ModuleVersionId:N}";
 
-    public static Sprite Sprite(string key, Func<Sprite> draw) => Sprites(key, () => [draw()])[0];
+    public static Sprite Sprite(string key, SpriteShape shape, Func<Sprite> draw) => Sprites(key, [shape], () => [draw()])[0];
 
-    /// <summary>The sprites drawn by <paramref name="draw"/>, from the cache when it holds them.</summary>
-    public static IReadOnlyList<Sprite> Sprites(string key, Func<IReadOnlyList<Sprite>> draw)
+    /// <summary>
+    /// Sprites of the given shapes whose pixels come, on first use, from the cache or from
+    /// <paramref name="draw"/>, so a game that never shows them never draws them. A drawing that
+    /// does not match its shapes is a fault of the recipe and throws.
+    /// </summary>
+    public static IReadOnlyList<Sprite> Sprites(string key, IReadOnlyList<SpriteShape> shapes, Func<IReadOnlyList<Sprite>> draw)
     {
-        if (versioned == null) return draw();
-        var file = Path.Combine(versioned, key + ".sprites");
-        if (ReadHeader(file, SpriteKind) is { } header)
+        var file = versioned == null ? null : Path.Combine(versioned, key + ".sprites");
+        var drawn = new Lazy<IReadOnlyList<Sprite>>(() => Redraw(key, file, shapes, draw), LazyThreadSafetyMode.ExecutionAndPublication);
+        var payload = new Lazy<byte[]?>(() => file != null && ReadHeader(file, SpriteKind) is { } header && Holds(header, shapes) ? ReadPayload(file, header) : null,
+            LazyThreadSafetyMode.ExecutionAndPublication);
+        var sprites = new Sprite[shapes.Count];
+        long offset = 0;
+        for (var i = 0; i < sprites.Length; i++)
         {
-            var redrawn = new Lazy<IReadOnlyList<Sprite>>(() => Redraw(file, draw), LazyThreadSafetyMode.ExecutionAndPublication);
-            var payload = new Lazy<byte[]?>(() => ReadPayload(file, header), LazyThreadSafetyMode.ExecutionAndPublication);
-            var sprites = new Sprite[header.items.Length];
-            long offset = 0;
-            for (var i = 0; i < sprites.Length; i++)
-            {
-                var (name, width, height, ppu, length) = header.items[i];
-                var (at, index) = (offset, i);
-                sprites[i] = new Sprite(name, width, height, ppu,
-                    () => payload.Value is { } bytes ? bytes.AsSpan((int)at, (int)length).ToArray() : redrawn.Value[index].pixels);
-                offset += length;
-            }
-            return sprites;
+            var (name, width, height, ppu) = shapes[i];
+            var (at, index, length) = (offset, i, (long)width * height * 4);
+            sprites[i] = new Sprite(name, width, height, ppu,
+                () => payload.Value is { } bytes ? bytes.AsSpan((int)at, (int)length).ToArray() : drawn.Value[index].pixels);
+            offset += length;
         }
-        return Redraw(file, draw);
+        return sprites;
     }
 
     /// <summary>
@@ -80,10 +80,17 @@ public static class ArtCache
             return clip.samples;
         });
 
-    static IReadOnlyList<Sprite> Redraw(string file, Func<IReadOnlyList<Sprite>> draw)
+    static bool Holds(Header header, IReadOnlyList<SpriteShape> shapes) =>
+        header.items.Length == shapes.Count
+        && header.items.Zip(shapes).All(p => new SpriteShape(p.First.name, p.First.width, p.First.height, p.First.ppu) == p.Second
+            && p.First.length == (long)p.Second.width * p.Second.height * 4);
+
+    static IReadOnlyList<Sprite> Redraw(string key, string? file, IReadOnlyList<SpriteShape> shapes, Func<IReadOnlyList<Sprite>> draw)
     {
         var sprites = draw();
-        Write(file, SpriteKind, sprites.Select(s => (s.name, s.width, s.height, s.pixelsPerUnit, s.pixels)).ToList());
+        if (!sprites.Select(SpriteShape.Of).SequenceEqual(shapes))
+            throw new InvalidOperationException($"the art '{key}' drew [{string.Join(", ", sprites.Select(SpriteShape.Of))}], not the [{string.Join(", ", shapes)}] it promised");
+        if (file != null) Write(file, SpriteKind, sprites.Select(s => (s.name, s.width, s.height, s.pixelsPerUnit, s.pixels)).ToList());
         return sprites;
     }
 

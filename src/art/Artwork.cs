@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Orvan.Game.Art;
 
 /// <summary>
@@ -12,25 +14,25 @@ public static class Artwork
     static readonly Dictionary<string, Lazy<FlameLooks>> Flames =
         FlameSkins.all.ToDictionary(s => s.name, s => new Lazy<FlameLooks>(() => CachedFlame(s)));
     static readonly Lazy<IReadOnlyList<SkyTheme>> LazySkyThemes = new(SkyThemeBuilder.Build);
-    static readonly Lazy<IReadOnlyList<Sprite>> LazyCoinFrames = new(() => ArtCache.Sprites("coins", CoinPainter.Draw));
-    static readonly Lazy<Sprite> LazySpike = Cached("spike", SpikePainter.Draw);
-    static readonly Lazy<Sprite> LazyGround = Cached("ground", GroundPainter.Draw);
-    static readonly Lazy<Sprite> LazySpark = Cached("spark", ParticlePainter.Spark);
-    static readonly Lazy<Sprite> LazyGlow = Cached("glow", ParticlePainter.Glow);
-    static readonly Lazy<Sprite> LazySmoke = Cached("smoke", ParticlePainter.Smoke);
-    static readonly Dictionary<IconKind, Lazy<Sprite>> Icons = PerIcon("icon", ButtonPainter.Icon);
-    static readonly Dictionary<IconKind, Lazy<Sprite>> RoundButtons = PerIcon("button-round", ButtonPainter.Round);
-    static readonly Dictionary<IconKind, Lazy<Sprite>> WideButtons = PerIcon("button-wide", k => ButtonPainter.Wide(k));
-    static readonly Lazy<Sprite> LazyWideButtonPlain = Cached("button-wide", () => ButtonPainter.Wide(null));
-    static readonly Lazy<Sprite> LazyPanel = Cached("panel", () => PanelPainter.Draw(PanelPainter.TallHeight, "panel"));
-    static readonly Lazy<Sprite> LazySmallPanel = Cached("panel-small", () => PanelPainter.Draw(PanelPainter.ShortHeight, "panel-small"));
-    static readonly Lazy<Sprite> LazyBadge = Cached("badge", HudPainter.Badge);
-    static readonly Lazy<Sprite> LazyPurse = Cached("purse", HudPainter.Purse);
-    static readonly Lazy<Sprite> LockIcon = Cached("lock", HudPainter.Lock);
-    static readonly Lazy<Sprite> LazyCheck = Cached("check", HudPainter.Check);
-    static readonly Lazy<Sprite> LazyProgressBack = Cached("progress-back", HudPainter.ProgressBack);
-    static readonly Lazy<Sprite> LazyProgressFill = Cached("progress-fill", HudPainter.ProgressFill);
-    static readonly Lazy<Sprite> LazyTapHint = Cached("tap-hint", TapHintPainter.Draw);
+    static readonly Lazy<IReadOnlyList<Sprite>> LazyCoinFrames = new(() => ArtCache.Sprites("coins", CoinPainter.shapes, CoinPainter.Draw));
+    static readonly Lazy<Sprite> LazySpike = Cached("spike", new("spike", SpikePainter.Size, SpikePainter.Size, SpikePainter.PixelsPerUnit), SpikePainter.Draw);
+    static readonly Lazy<Sprite> LazyGround = Cached("ground", new("ground", GroundPainter.Width, GroundPainter.Height, GroundPainter.PixelsPerUnit), GroundPainter.Draw);
+    static readonly Lazy<Sprite> LazySpark = Cached("spark", ParticlePainter.SparkShape, ParticlePainter.Spark);
+    static readonly Lazy<Sprite> LazyGlow = Cached("glow", ParticlePainter.GlowShape, ParticlePainter.Glow);
+    static readonly Lazy<Sprite> LazySmoke = Cached("smoke", ParticlePainter.SmokeShape, ParticlePainter.Smoke);
+    static readonly Dictionary<IconKind, Lazy<Sprite>> Icons = PerIcon("icon", ButtonPainter.IconSize, ButtonPainter.IconSize, ButtonPainter.Icon);
+    static readonly Dictionary<IconKind, Lazy<Sprite>> RoundButtons = PerIcon("button-round", ButtonPainter.RoundSize, ButtonPainter.RoundSize, ButtonPainter.Round);
+    static readonly Dictionary<IconKind, Lazy<Sprite>> WideButtons = PerIcon("button-wide", ButtonPainter.WideWidth, ButtonPainter.WideHeight, k => ButtonPainter.Wide(k));
+    static readonly Lazy<Sprite> LazyWideButtonPlain = Cached("button-wide", Ui("button-wide", ButtonPainter.WideWidth, ButtonPainter.WideHeight), () => ButtonPainter.Wide(null));
+    static readonly Lazy<Sprite> LazyPanel = Cached("panel", Ui("panel", PanelPainter.Width, PanelPainter.TallHeight), () => PanelPainter.Draw(PanelPainter.TallHeight, "panel"));
+    static readonly Lazy<Sprite> LazySmallPanel = Cached("panel-small", Ui("panel-small", PanelPainter.Width, PanelPainter.ShortHeight), () => PanelPainter.Draw(PanelPainter.ShortHeight, "panel-small"));
+    static readonly Lazy<Sprite> LazyBadge = Cached("badge", Ui("badge", HudPainter.BadgeSize, HudPainter.BadgeSize), HudPainter.Badge);
+    static readonly Lazy<Sprite> LazyPurse = Cached("purse", Ui("purse", HudPainter.PurseSize, HudPainter.PurseSize), HudPainter.Purse);
+    static readonly Lazy<Sprite> LockIcon = Cached("lock", Ui("lock", HudPainter.MarkSize, HudPainter.MarkSize), HudPainter.Lock);
+    static readonly Lazy<Sprite> LazyCheck = Cached("check", Ui("check", HudPainter.MarkSize, HudPainter.MarkSize), HudPainter.Check);
+    static readonly Lazy<Sprite> LazyProgressBack = Cached("progress-back", Ui("progress-back", HudPainter.BarWidth, HudPainter.BarHeight), HudPainter.ProgressBack);
+    static readonly Lazy<Sprite> LazyProgressFill = Cached("progress-fill", Ui("progress-fill", HudPainter.BarWidth, HudPainter.BarHeight), HudPainter.ProgressFill);
+    static readonly Lazy<Sprite> LazyTapHint = Cached("tap-hint", Ui("tap-hint", TapHintPainter.Size, TapHintPainter.Size), TapHintPainter.Draw);
 
     /// <summary>The flame skins on sale, "1" first (the default).</summary>
     public static IReadOnlyList<FlameStyle> flameStyles => FlameSkins.all;
@@ -108,38 +110,48 @@ public static class Artwork
     public static Sprite tapHint => LazyTapHint.Value;
 
     /// <summary>
-    /// Draws (or reads from the cache) everything now, spread over all cores, instead of piece by
-    /// piece on first use; with <paramref name="pixels"/> also the pixels of cached pictures, which
-    /// a game without a window never needs. Worth calling once at start-up, behind the splash.
+    /// Draws (or reads from the cache) every picture's pixels now, spread over all cores but one,
+    /// instead of piece by piece on first use. Worth calling once at start-up, behind the splash:
+    /// the start screen's pictures come first, so the first frame waits for as little as it can,
+    /// and the core left over keeps the scene loading beside them.
     /// </summary>
-    public static void Preload(bool pixels = true)
+    public static void Preload()
     {
-        var jobs = new List<Func<IEnumerable<Sprite>>>
-        {
-            () => skyThemes.SelectMany(t => t.i_sprite is { } landmark ? [t.sprite, t.beams, landmark] : new[] { t.sprite, t.beams }),
-            () => coinFrames, () => [spike], () => [ground], () => [spark], () => [glow], () => [smoke],
-            () => [wideButtonPlain], () => [panel], () => [smallPanel], () => [badge], () => [purse], () => [@lock],
-            () => [check], () => [progressBack], () => [progressFill], () => [tapHint],
-        };
+        var skies = skyThemes.Select(t => (Func<IEnumerable<Sprite>>)(() => t.i_sprite is { } landmark ? [t.sprite, t.beams, landmark] : [t.sprite, t.beams])).ToList();
+        var jobs = new List<Func<IEnumerable<Sprite>>> { skies[0], () => [ground] };
         jobs.AddRange(Flames.Values.Select(f => (Func<IEnumerable<Sprite>>)(() =>
             [f.Value.initial, f.Value.noFire, f.Value.lowFire, f.Value.medFire, f.Value.fullFire1, f.Value.fullFire2, f.Value.dead])));
-        foreach (var cache in new[] { Icons, RoundButtons, WideButtons })
+        jobs.AddRange(RoundButtons.Values.Select(s => (Func<IEnumerable<Sprite>>)(() => [s.Value])));
+        jobs.AddRange(
+        [
+            () => [tapHint], () => [wideButtonPlain], () => coinFrames, () => [purse], () => [badge], () => [spike],
+            () => [spark], () => [glow], () => [smoke], () => [panel], () => [smallPanel], () => [@lock], () => [check],
+            () => [progressBack], () => [progressFill],
+        ]);
+        foreach (var cache in new[] { Icons, WideButtons })
             jobs.AddRange(cache.Values.Select(s => (Func<IEnumerable<Sprite>>)(() => [s.Value])));
-        Parallel.ForEach(jobs, job =>
+        // Each stage draws from its own seeds, so drawing them side by side changes no pixel.
+        jobs.AddRange(skies.Skip(1));
+        // Handed out one at a time and in order, so the order above holds.
+        var inOrder = Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering);
+        var spare = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        Parallel.ForEach(inOrder, spare, job =>
         {
-            foreach (var sprite in job())
-                if (pixels) _ = sprite.pixels;
+            foreach (var sprite in job()) _ = sprite.pixels;
         });
     }
 
-    static Dictionary<IconKind, Lazy<Sprite>> PerIcon(string key, Func<IconKind, Sprite> draw) =>
-        Enum.GetValues<IconKind>().ToDictionary(k => k, k => Cached($"{key}-{k}", () => draw(k)));
+    static Dictionary<IconKind, Lazy<Sprite>> PerIcon(string key, int width, int height, Func<IconKind, Sprite> draw) =>
+        Enum.GetValues<IconKind>().ToDictionary(k => k, k => Cached($"{key}-{k}", Ui($"{key}-{k}", width, height), () => draw(k)));
 
-    static Lazy<Sprite> Cached(string key, Func<Sprite> draw) => new(() => ArtCache.Sprite(key, draw));
+    static Lazy<Sprite> Cached(string key, SpriteShape shape, Func<Sprite> draw) => new(() => ArtCache.Sprite(key, shape, draw));
+
+    /// <summary>An interface picture: one pixel per pixel of the reference screen.</summary>
+    static SpriteShape Ui(string name, int width, int height) => new(name, width, height, 1f);
 
     static FlameLooks CachedFlame(FlameStyle style)
     {
-        var poses = ArtCache.Sprites("flame-" + style.name, () =>
+        var poses = ArtCache.Sprites("flame-" + style.name, FlamePainter.PoseShapes(style), () =>
         {
             var f = FlamePainter.Draw(style);
             return [f.initial, f.noFire, f.lowFire, f.medFire, f.fullFire1, f.fullFire2, f.dead];

@@ -8,6 +8,8 @@ static class AuroraSky
 {
     public static readonly Color Color = Color.FromRgb(0x0C3833);
 
+    public static readonly SpriteShape TileShape = SkyTile.Shape("sky-aurora");
+
     public static Sprite Tile()
     {
         var random = new Random(3303);
@@ -17,7 +19,7 @@ static class AuroraSky
         Curtain(canvas, 1.6f, 1.1f, 1, 0.0f, 51, Color.FromRgb(0x3CFFA0), Color.FromRgb(0x5AD8FF), 0.75f);
         Curtain(canvas, 4.3f, 0.9f, 2, 1.7f, 52, Color.FromRgb(0x7CFF6A), Color.FromRgb(0x2EF0C8), 0.6f);
         Curtain(canvas, 3.0f, 1.4f, 1, 3.9f, 53, Color.FromRgb(0x2EE6B0), Color.FromRgb(0xFF7AD0), 0.45f);
-        return canvas.ToSprite("sky-aurora");
+        return canvas.ToSprite(TileShape.name);
     }
 
     /// <summary>

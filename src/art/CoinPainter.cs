@@ -21,6 +21,9 @@ static class CoinPainter
     static readonly Color Shine = Color.FromRgb(0xFFF4C2);
     static readonly Color Emboss = Color.FromRgb(0xFFE27A);
 
+    public static IReadOnlyList<SpriteShape> shapes { get; } =
+        Enumerable.Range(0, FrameCount).Select(i => new SpriteShape($"coin-{i}", Size, Size, PixelsPerUnit)).ToArray();
+
     public static IReadOnlyList<Sprite> Draw() =>
         Enumerable.Range(0, FrameCount).Select(i => Frame(i, MathF.PI * i / FrameCount)).ToArray();
 

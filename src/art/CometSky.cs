@@ -8,6 +8,9 @@ static class CometSky
 {
     public static readonly Color Color = Color.FromRgb(0x04141A);
 
+    public static readonly SpriteShape TileShape = SkyTile.Shape("sky-comets");
+    public static readonly SpriteShape CometShape = new("landmark-comet", 420, 300, 200f);
+
     public static Sprite Tile()
     {
         var random = new Random(7707);
@@ -25,13 +28,13 @@ static class CometSky
             canvas.Glow(Shapes.Capsule(head, tail, 0.004f), Color.FromRgb(0x9FF6FF), 0.05f, 0.35f, Blend.Add, 2f);
         }
         SkyTile.Stars(canvas, random, 230, 0.95f, Color.FromRgb(0xA8FFF4), Color.FromRgb(0xD0E8FF));
-        return canvas.ToSprite("sky-comets");
+        return canvas.ToSprite(TileShape.name);
     }
 
     /// <summary>A bright comet head with a long split tail.</summary>
     public static Sprite Comet()
     {
-        var canvas = new Picture(420, 300, 200f);
+        var canvas = new Picture(CometShape.width, CometShape.height, CometShape.pixelsPerUnit);
         var head = canvas.centre + new Vector2(-0.6f, 0.35f);
         var tailEnd = head + new Vector2(1.2f, -0.55f);
         canvas.Glow(Shapes.Teardrop(head, 0.06f, tailEnd, 0.16f), Color.FromRgb(0x6FE8FF), 0.2f, 0.5f, Blend.Add, 2f);
@@ -40,6 +43,6 @@ static class CometSky
         canvas.Fill(Shapes.Teardrop(head, 0.03f, head + new Vector2(1.2f, -0.25f), 0.08f), Paint.Linear(head, head + new Vector2(1.2f, -0.25f),
             (0f, Color.FromRgb(0xFFFFFF, 0.8f)), (1f, Color.FromRgb(0xB0C8FF, 0f))), Blend.Add);
         SkyTile.Flare(canvas, head, 0.35f, Color.FromRgb(0xE0FFFF), 1f);
-        return canvas.ToSprite("landmark-comet");
+        return canvas.ToSprite(CometShape.name);
     }
 }

@@ -8,6 +8,9 @@ static class DawnSky
 {
     public static readonly Color Color = Color.FromRgb(0x141028);
 
+    public static readonly SpriteShape TileShape = SkyTile.Shape("sky-dawn");
+    public static readonly SpriteShape PulsarShape = new("landmark-pulsar", 360, 360, 200f);
+
     public static Sprite Tile()
     {
         var random = new Random(1010);
@@ -21,19 +24,19 @@ static class DawnSky
             return colour;
         }, 4);
         SkyTile.Stars(canvas, random, 320, 1f, Color.FromRgb(0xFFE8B0), Color.FromRgb(0xC8D0FF));
-        return canvas.ToSprite("sky-dawn");
+        return canvas.ToSprite(TileShape.name);
     }
 
     /// <summary>A pulsar: a white-hot point with two long beams of light.</summary>
     public static Sprite Pulsar()
     {
-        var canvas = new Picture(360, 360, 200f);
+        var canvas = new Picture(PulsarShape.width, PulsarShape.height, PulsarShape.pixelsPerUnit);
         var c = canvas.centre;
         var beam = new Vector2(0.7f, 0.55f);
         canvas.Glow(Shapes.Capsule(c - beam, c + beam, 0.01f), Color.FromRgb(0xB0C8FF), 0.12f, 0.55f, Blend.Add, 2f);
         canvas.Glow(Shapes.Circle(c, 0.05f), Color.FromRgb(0xFFF0D0), 0.35f, 0.9f, Blend.Add, 2.5f);
         canvas.Fill(Shapes.Circle(c, 0.05f), Color.White);
         SkyTile.Flare(canvas, c, 0.5f, Color.FromRgb(0xFFF4E0), 1f);
-        return canvas.ToSprite("landmark-pulsar");
+        return canvas.ToSprite(PulsarShape.name);
     }
 }

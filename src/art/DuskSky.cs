@@ -8,6 +8,9 @@ static class DuskSky
 {
     public static readonly Color Color = Color.FromRgb(0xA8466A);
 
+    public static readonly SpriteShape TileShape = SkyTile.Shape("sky-dusk");
+    public static readonly SpriteShape SunShape = new("landmark-sun", 400, 400, 200f);
+
     public static Sprite Tile()
     {
         var random = new Random(1101);
@@ -39,13 +42,13 @@ static class DuskSky
             SkyTile.Cloud(canvas, random, new Vector2(x, y), width * (far ? 0.7f : 1f),
                 Color.FromRgb(far ? 0x7A3468 : 0x8C3A66), Color.FromRgb(far ? 0xF08A80 : 0xFFB894), far ? 0.45f : 0.75f);
         }
-        return canvas.ToSprite("sky-dusk");
+        return canvas.ToSprite(TileShape.name);
     }
 
     /// <summary>The setting sun: a hot disc sliced by bands towards its base, in a wide glow.</summary>
     public static Sprite Sun()
     {
-        var canvas = new Picture(400, 400, 200f);
+        var canvas = new Picture(SunShape.width, SunShape.height, SunShape.pixelsPerUnit);
         var c = canvas.centre;
         const float R = 0.62f;
         canvas.Glow(Shapes.Circle(c, R), Color.FromRgb(0xFF9A5A), 0.38f, 0.55f, Blend.Over, 2.2f);
@@ -62,6 +65,6 @@ static class DuskSky
             var gap = 0.012f + 0.011f * i;
             canvas.Fill(Shapes.Box(new Vector2(c.X, y), new Vector2(R + 0.1f, gap)).Intersect(disc), Color.Black, Blend.Erase, 0.9f);
         }
-        return canvas.ToSprite("landmark-sun");
+        return canvas.ToSprite(SunShape.name);
     }
 }

@@ -19,6 +19,12 @@ static class FlamePainter
     static readonly FlamePose FullFire1 = new(0.2f, 0.405f, 0.04f, 1f, 0.75f, 0.95f);
     static readonly FlamePose FullFire2 = new(0.2f, 0.385f, -0.035f, 0.7f, 1f, 1f);
 
+    static readonly string[] Looks = ["initial", "nofire", "lowfire", "medfire", "fullfire1", "fullfire2", "dead"];
+
+    /// <summary>The poses <see cref="Draw"/> makes, in its order.</summary>
+    public static IReadOnlyList<SpriteShape> PoseShapes(FlameStyle style) =>
+        Looks.Select(look => new SpriteShape($"flame-{style.name}-{look}", Width, Height, PixelsPerUnit)).ToArray();
+
     public static FlameLooks Draw(FlameStyle style)
     {
         var key = "flame-" + style.name;

@@ -8,6 +8,9 @@ static class HighSky
 {
     public static readonly Color Color = Color.FromRgb(0x3B1D72);
 
+    public static readonly SpriteShape TileShape = SkyTile.Shape("sky-high");
+    public static readonly SpriteShape RingedPlanetShape = new("landmark-ringed-planet", 500, 320, 200f);
+
     public static Sprite Tile()
     {
         var random = new Random(4404);
@@ -40,13 +43,13 @@ static class HighSky
             canvas.Glow(trail, Paint.Linear(start, end, (0f, Color.White), (1f, Color.White.WithAlpha(0f))), 0.03f, 0.9f, Blend.Add);
             canvas.Glow(Shapes.Circle(start, 0.015f), Color.White, 0.06f, 1f, Blend.Add);
         }
-        return canvas.ToSprite("sky-high");
+        return canvas.ToSprite(TileShape.name);
     }
 
     /// <summary>A peach gas giant banded with storms, tilted inside a pale ring.</summary>
     public static Sprite RingedPlanet()
     {
-        var canvas = new Picture(500, 320, 200f);
+        var canvas = new Picture(RingedPlanetShape.width, RingedPlanetShape.height, RingedPlanetShape.pixelsPerUnit);
         var c = canvas.centre;
         const float R = 0.5f;
         const float Tilt = -0.32f;
@@ -73,6 +76,6 @@ static class HighSky
         // The near half of the ring passes in front of the planet.
         var near = Shapes.HalfPlane(c, new Vector2(MathF.Sin(Tilt), -MathF.Cos(Tilt)));
         canvas.Fill(ring.Intersect(near).Intersect(planet.Grow(0.01f)), ringPaint, Blend.Over, 0.95f);
-        return canvas.ToSprite("landmark-ringed-planet");
+        return canvas.ToSprite(RingedPlanetShape.name);
     }
 }

@@ -10,10 +10,17 @@ public static class LevelArt
 {
     public const int ShimmerFrames = 8;
 
-    static readonly Lazy<IReadOnlyList<Sprite>> Shimmer = new(() => ArtCache.Sprites("level-shimmer", DrawShimmer));
-    static readonly Lazy<IReadOnlyList<Sprite>> LazyGrounds = new(() => ArtCache.Sprites("level-grounds", DrawGrounds));
-    static readonly Lazy<Sprite> LazyConfettiPiece = new(() => ArtCache.Sprite("confetti", DrawConfetti));
-    static readonly Lazy<Sprite> LazyLevelBadge = new(() => ArtCache.Sprite("level-badge", DrawBadge));
+    static readonly string[] Tints = ["ground-frost", "ground-moss", "ground-ash", "ground-ember", "ground-gold"];
+    const int BadgeSize = 110;
+    const int ConfettiWidth = 12;
+    const int ConfettiHeight = 20;
+
+    static readonly Lazy<IReadOnlyList<Sprite>> Shimmer = new(() => ArtCache.Sprites("level-shimmer",
+        Enumerable.Range(0, ShimmerFrames).Select(f => Ground($"ground-shimmer-{f}")).ToArray(), DrawShimmer));
+    static readonly Lazy<IReadOnlyList<Sprite>> LazyGrounds = new(() => ArtCache.Sprites("level-grounds",
+        Tints.Prepend("ground").Select(Ground).ToArray(), DrawGrounds));
+    static readonly Lazy<Sprite> LazyConfettiPiece = new(() => ArtCache.Sprite("confetti", new("confetti", ConfettiWidth, ConfettiHeight, 1f), DrawConfetti));
+    static readonly Lazy<Sprite> LazyLevelBadge = new(() => ArtCache.Sprite("level-badge", new("level-badge", BadgeSize, BadgeSize, 1f), DrawBadge));
 
     /// <summary>The animated ground: a band of light runs along the lit rim, left to right.</summary>
     public static IReadOnlyList<Sprite> groundShimmer => Shimmer.Value;
@@ -32,7 +39,7 @@ public static class LevelArt
 
     static Sprite DrawBadge()
     {
-        var canvas = new Picture(110, 110);
+        var canvas = new Picture(BadgeSize, BadgeSize);
         var c = canvas.centre;
         var disc = Shapes.Circle(c, 46);
         canvas.Glow(disc.Translate(new Vector2(0, 3)), Color.Black, 6, 0.4f, Blend.Over);
@@ -65,11 +72,11 @@ public static class LevelArt
         return new[]
         {
             ground,
-            Tinted(ground, "ground-frost", new Vector3(0.55f, 0.85f, 1.25f)),
-            Tinted(ground, "ground-moss", new Vector3(0.6f, 1.05f, 0.55f)),
-            Tinted(ground, "ground-ash", new Vector3(0.82f, 0.82f, 0.86f), grey: true),
-            Tinted(ground, "ground-ember", new Vector3(1.35f, 0.7f, 0.35f)),
-            Tinted(ground, "ground-gold", new Vector3(1.3f, 1.05f, 0.45f)),
+            Tinted(ground, Tints[0], new Vector3(0.55f, 0.85f, 1.25f)),
+            Tinted(ground, Tints[1], new Vector3(0.6f, 1.05f, 0.55f)),
+            Tinted(ground, Tints[2], new Vector3(0.82f, 0.82f, 0.86f), grey: true),
+            Tinted(ground, Tints[3], new Vector3(1.35f, 0.7f, 0.35f)),
+            Tinted(ground, Tints[4], new Vector3(1.3f, 1.05f, 0.45f)),
         };
     }
 
@@ -104,8 +111,10 @@ public static class LevelArt
 
     static Sprite DrawConfetti()
     {
-        var canvas = new Picture(12, 20);
+        var canvas = new Picture(ConfettiWidth, ConfettiHeight);
         canvas.Fill(Shapes.Box(canvas.centre, new Vector2(5, 9), 2), Color.White);
         return canvas.ToSprite("confetti");
     }
+
+    static SpriteShape Ground(string name) => new(name, Artwork.ground.width, Artwork.ground.height, Artwork.ground.pixelsPerUnit);
 }

@@ -8,6 +8,9 @@ static class NebulaSky
 {
     public static readonly Color Color = Color.FromRgb(0x12061E);
 
+    public static readonly SpriteShape TileShape = SkyTile.Shape("sky-nebula");
+    public static readonly SpriteShape GalaxyShape = new("landmark-galaxy", 440, 320, 200f);
+
     public static Sprite Tile()
     {
         var random = new Random(6606);
@@ -32,13 +35,13 @@ static class NebulaSky
             return new Vector4(0.02f, 0.0f, 0.05f, 0.55f * Math.Clamp((n - 0.55f) * 5f, 0, 1));
         }, 3);
         SkyTile.Stars(canvas, random, 200, 1f, Color.FromRgb(0xFFC0E8), Color.FromRgb(0xB0F0FF));
-        return canvas.ToSprite("sky-nebula");
+        return canvas.ToSprite(TileShape.name);
     }
 
     /// <summary>A tilted two-armed spiral galaxy with a bright core.</summary>
     public static Sprite Galaxy()
     {
-        var canvas = new Picture(440, 320, 200f);
+        var canvas = new Picture(GalaxyShape.width, GalaxyShape.height, GalaxyShape.pixelsPerUnit);
         var c = canvas.centre;
         var toDisc = Matrix3x2.CreateRotation(0.35f, c);
         canvas.ShadeSmooth([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
@@ -58,6 +61,6 @@ static class NebulaSky
             colour.W = a;
             return colour;
         }, 2, Blend.Add);
-        return canvas.ToSprite("landmark-galaxy");
+        return canvas.ToSprite(GalaxyShape.name);
     }
 }

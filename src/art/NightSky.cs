@@ -8,6 +8,9 @@ static class NightSky
 {
     public static readonly Color Color = Color.FromRgb(0x15285E);
 
+    public static readonly SpriteShape TileShape = SkyTile.Shape("sky-night");
+    public static readonly SpriteShape MoonShape = new("landmark-moon", 360, 360, 200f);
+
     public static Sprite Tile()
     {
         var random = new Random(2202);
@@ -27,13 +30,13 @@ static class NightSky
             var width = 1.4f + 1.6f * (float)random.NextDouble();
             SkyTile.Cloud(canvas, random, at, width, Color.FromRgb(0x22346E), Color.FromRgb(0x5A70B0), 0.55f);
         }
-        return canvas.ToSprite("sky-night");
+        return canvas.ToSprite(TileShape.name);
     }
 
     /// <summary>A pale full moon with soft craters and a cool halo.</summary>
     public static Sprite Moon()
     {
-        var canvas = new Picture(360, 360, 200f);
+        var canvas = new Picture(MoonShape.width, MoonShape.height, MoonShape.pixelsPerUnit);
         var c = canvas.centre;
         const float R = 0.5f;
         canvas.Glow(Shapes.Circle(c, R), Color.FromRgb(0xBFD4FF), 0.38f, 0.45f, Blend.Over, 2.4f);
@@ -52,6 +55,6 @@ static class NightSky
         }
         // The shadowed limb turns it into a fat gibbous moon.
         SkyTile.Terminator(canvas, disc, c + new Vector2(-0.2f, -0.08f), R * 0.95f, Color.FromRgb(0x2A3A78), 0.7f, 0.12f);
-        return canvas.ToSprite("landmark-moon");
+        return canvas.ToSprite(MoonShape.name);
     }
 }

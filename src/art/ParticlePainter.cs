@@ -6,25 +6,29 @@ namespace Orvan.Game.Art;
 /// <summary>Draws the white particle sprites the game tints: a spark, a broad glow and a smoke puff.</summary>
 static class ParticlePainter
 {
+    public static readonly SpriteShape SparkShape = new("spark", 32, 32, 200f);
+    public static readonly SpriteShape GlowShape = new("glow", 128, 128, 100f);
+    public static readonly SpriteShape SmokeShape = new("smoke", 96, 96, 160f);
+
     public static Sprite Spark()
     {
-        var canvas = new Picture(32, 32, 200f);
+        var canvas = new Picture(SparkShape.width, SparkShape.height, SparkShape.pixelsPerUnit);
         var c = canvas.centre;
         canvas.Glow(Shapes.Circle(c, 0.012f), Color.White, 0.066f, 1f, Blend.Over, 2.2f);
         canvas.Fill(Shapes.Circle(c, 0.018f), Color.White);
-        return canvas.ToSprite("spark");
+        return canvas.ToSprite(SparkShape.name);
     }
 
     public static Sprite Glow()
     {
-        var canvas = new Picture(128, 128, 100f);
+        var canvas = new Picture(GlowShape.width, GlowShape.height, GlowShape.pixelsPerUnit);
         canvas.Glow(Shapes.Circle(canvas.centre, 0f), Color.White, 0.63f, 1f, Blend.Over, 2.4f);
-        return canvas.ToSprite("glow");
+        return canvas.ToSprite(GlowShape.name);
     }
 
     public static Sprite Smoke()
     {
-        var canvas = new Picture(96, 96, 160f);
+        var canvas = new Picture(SmokeShape.width, SmokeShape.height, SmokeShape.pixelsPerUnit);
         var c = canvas.centre;
         var random = new Random(8808);
         for (var i = 0; i < 6; i++)
@@ -44,6 +48,6 @@ static class ParticlePainter
             var fade = Math.Clamp((Vector2.Distance(p, c) - 0.22f) * ppu / 12f, 0f, 1f);
             return new Vector4(0, 0, 0, fade);
         }, Blend.Erase);
-        return canvas.ToSprite("smoke");
+        return canvas.ToSprite(SmokeShape.name);
     }
 }

@@ -8,6 +8,9 @@ static class RedGiantSky
 {
     public static readonly Color Color = Color.FromRgb(0x1A0606);
 
+    public static readonly SpriteShape TileShape = SkyTile.Shape("sky-red-giant");
+    public static readonly SpriteShape StarShape = new("landmark-red-giant", 420, 420, 200f);
+
     public static Sprite Tile()
     {
         var random = new Random(8808);
@@ -22,13 +25,13 @@ static class RedGiantSky
             return colour;
         }, 4);
         SkyTile.Stars(canvas, random, 160, 0.85f, Color.FromRgb(0xFFC890), Color.FromRgb(0xFF9A80));
-        return canvas.ToSprite("sky-red-giant");
+        return canvas.ToSprite(TileShape.name);
     }
 
     /// <summary>A huge red star with a mottled face and a soft corona.</summary>
     public static Sprite Star()
     {
-        var canvas = new Picture(420, 420, 200f);
+        var canvas = new Picture(StarShape.width, StarShape.height, StarShape.pixelsPerUnit);
         var c = canvas.centre;
         const float R = 0.72f;
         var star = Shapes.Circle(c, R);
@@ -43,6 +46,6 @@ static class RedGiantSky
             var cells = Noise.Fractal(q.X * 5 + 9, q.Y * 5, 113, 3);
             return new Vector4(0.5f, 0.08f, 0.02f, inside * 0.45f * Math.Clamp((cells - 0.45f) * 3f, 0, 1));
         }, Blend.Atop);
-        return canvas.ToSprite("landmark-red-giant");
+        return canvas.ToSprite(StarShape.name);
     }
 }

@@ -9,29 +9,31 @@ static class SkyThemeBuilder
 {
     public static IReadOnlyList<SkyTheme> Build()
     {
-        var stages = new (string name, Color color, Func<Sprite> tile, Func<Sprite>? landmark, string beam)[]
+        var stages = new (string name, Color color, SpriteShape tileShape, Func<Sprite> tile, SpriteShape? landmarkShape, Func<Sprite>? landmark, string beam)[]
         {
-            ("dusk", DuskSky.Color, DuskSky.Tile, DuskSky.Sun, "beam-dusk"),
-            ("night", NightSky.Color, NightSky.Tile, NightSky.Moon, "beam-night"),
-            ("aurora", AuroraSky.Color, AuroraSky.Tile, null, "beam-aurora"),
-            ("high atmosphere", HighSky.Color, HighSky.Tile, HighSky.RingedPlanet, "beam-high"),
-            ("deep space", SpaceSky.Color, SpaceSky.Tile, SpaceSky.Planet, "beam-space"),
-            ("nebula", NebulaSky.Color, NebulaSky.Tile, NebulaSky.Galaxy, "beam-nebula"),
-            ("comet field", CometSky.Color, CometSky.Tile, CometSky.Comet, "beam-comets"),
-            ("red giant", RedGiantSky.Color, RedGiantSky.Tile, RedGiantSky.Star, "beam-red-giant"),
-            ("the void", VoidSky.Color, VoidSky.Tile, VoidSky.RingedDark, "beam-void"),
-            ("far shore", DawnSky.Color, DawnSky.Tile, DawnSky.Pulsar, "beam-dawn"),
+            ("dusk", DuskSky.Color, DuskSky.TileShape, DuskSky.Tile, DuskSky.SunShape, DuskSky.Sun, "beam-dusk"),
+            ("night", NightSky.Color, NightSky.TileShape, NightSky.Tile, NightSky.MoonShape, NightSky.Moon, "beam-night"),
+            ("aurora", AuroraSky.Color, AuroraSky.TileShape, AuroraSky.Tile, null, null, "beam-aurora"),
+            ("high atmosphere", HighSky.Color, HighSky.TileShape, HighSky.Tile, HighSky.RingedPlanetShape, HighSky.RingedPlanet, "beam-high"),
+            ("deep space", SpaceSky.Color, SpaceSky.TileShape, SpaceSky.Tile, SpaceSky.PlanetShape, SpaceSky.Planet, "beam-space"),
+            ("nebula", NebulaSky.Color, NebulaSky.TileShape, NebulaSky.Tile, NebulaSky.GalaxyShape, NebulaSky.Galaxy, "beam-nebula"),
+            ("comet field", CometSky.Color, CometSky.TileShape, CometSky.Tile, CometSky.CometShape, CometSky.Comet, "beam-comets"),
+            ("red giant", RedGiantSky.Color, RedGiantSky.TileShape, RedGiantSky.Tile, RedGiantSky.StarShape, RedGiantSky.Star, "beam-red-giant"),
+            ("the void", VoidSky.Color, VoidSky.TileShape, VoidSky.Tile, VoidSky.RingedDarkShape, VoidSky.RingedDark, "beam-void"),
+            ("far shore", DawnSky.Color, DawnSky.TileShape, DawnSky.Tile, DawnSky.PulsarShape, DawnSky.Pulsar, "beam-dawn"),
         };
-        // Each stage draws from its own seeds, so building them side by side changes no pixel.
         var themes = new SkyTheme[stages.Length];
-        Parallel.For(0, stages.Length, i =>
+        for (var i = 0; i < stages.Length; i++)
         {
-            var (name, color, tile, landmark, beam) = stages[i];
-            var art = ArtCache.Sprites(beam, () => landmark == null
-                ? [tile(), BeamPainter.Draw(beam, beamColorsByTheme[i])]
-                : [tile(), BeamPainter.Draw(beam, beamColorsByTheme[i]), landmark()]);
+            var (name, color, tileShape, tile, landmarkShape, landmark, beam) = stages[i];
+            var colors = beamColorsByTheme[i];
+            var beamShape = new SpriteShape(beam, BeamPainter.Width, BeamPainter.Height, BeamPainter.PixelsPerUnit);
+            SpriteShape[] shapes = landmarkShape is { } l ? [tileShape, beamShape, l] : [tileShape, beamShape];
+            var art = ArtCache.Sprites(beam, shapes, () => landmark == null
+                ? [tile(), BeamPainter.Draw(beam, colors)]
+                : [tile(), BeamPainter.Draw(beam, colors), landmark()]);
             themes[i] = new SkyTheme(name, color, art[0], art.Count > 2 ? art[2] : null, art[1]);
-        });
+        }
         return themes;
     }
 

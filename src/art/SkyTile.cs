@@ -15,6 +15,8 @@ static class SkyTile
     public const int Height = 983;
     public const float PixelsPerUnit = Height / HeightUnits;
 
+    public static SpriteShape Shape(string name) => new(name, Width, Height, PixelsPerUnit);
+
     public static Picture NewCanvas() => new(Width, Height, PixelsPerUnit, wrapsVertically: true);
 
     /// <summary>Fractal noise in 0..1 that repeats exactly once per tile height; <paramref name="cells"/> lattice cells per height.</summary>

@@ -8,6 +8,9 @@ static class SpaceSky
 {
     public static readonly Color Color = Color.FromRgb(0x05060E);
 
+    public static readonly SpriteShape TileShape = SkyTile.Shape("sky-space");
+    public static readonly SpriteShape PlanetShape = new("landmark-blue-world", 360, 360, 200f);
+
     public static Sprite Tile()
     {
         var random = new Random(5505);
@@ -22,13 +25,13 @@ static class SpaceSky
             return colour;
         }, 4);
         SkyTile.Stars(canvas, random, 260, 1f, Color.FromRgb(0xAFC8FF), Color.FromRgb(0xFFE0B0), Color.FromRgb(0xFFB0C8));
-        return canvas.ToSprite("sky-space");
+        return canvas.ToSprite(TileShape.name);
     }
 
     /// <summary>A distant ocean world with cloud swirls and a thin blue atmosphere.</summary>
     public static Sprite Planet()
     {
-        var canvas = new Picture(360, 360, 200f);
+        var canvas = new Picture(PlanetShape.width, PlanetShape.height, PlanetShape.pixelsPerUnit);
         var c = canvas.centre;
         const float R = 0.62f;
         var world = Shapes.Circle(c, R);
@@ -58,6 +61,6 @@ static class SpaceSky
             var facing = Math.Clamp(Vector2.Dot(Vector2.Normalize(p - c + new Vector2(1e-4f)), new Vector2(-0.7f, -0.7f)) + 0.3f, 0f, 1f);
             return new Vector4(0.65f, 0.88f, 1f, 0.8f * facing * MathF.Exp(-MathF.Max(depth, 0) / 0.035f));
         }, Blend.Atop);
-        return canvas.ToSprite("landmark-blue-world");
+        return canvas.ToSprite(PlanetShape.name);
     }
 }

@@ -9,10 +9,13 @@ public static class SwitchArt
     public const float BallRadius = 0.2f;
     public const float StarRadius = 0.3f;
 
-    static readonly Lazy<IReadOnlyList<Sprite>> LazyArcs = new(() => ArtCache.Sprites("switch-arcs", () => SwitchColors.All
-        .Select(x => SwitchPainter.Arc(x.color, RingRadius, RingWidth, "switch-arc-" + x.name)).ToArray()));
-    static readonly Lazy<Sprite> LazyBall = new(() => ArtCache.Sprite("switch-ball", () => SwitchPainter.Ball(BallRadius)));
-    static readonly Lazy<Sprite> LazyStar = new(() => ArtCache.Sprite("switch-star", () => SwitchPainter.Star(StarRadius)));
+    static readonly Lazy<IReadOnlyList<Sprite>> LazyArcs = new(() => ArtCache.Sprites("switch-arcs",
+        SwitchColors.All.Select(x => Square("switch-arc-" + x.name, SwitchPainter.ArcSize(RingRadius, RingWidth))).ToArray(),
+        () => SwitchColors.All.Select(x => SwitchPainter.Arc(x.color, RingRadius, RingWidth, "switch-arc-" + x.name)).ToArray()));
+    static readonly Lazy<Sprite> LazyBall = new(() =>
+        ArtCache.Sprite("switch-ball", Square("switch-ball", SwitchPainter.BallSize(BallRadius)), () => SwitchPainter.Ball(BallRadius)));
+    static readonly Lazy<Sprite> LazyStar = new(() =>
+        ArtCache.Sprite("switch-star", Square("switch-star", SwitchPainter.StarSize(StarRadius)), () => SwitchPainter.Star(StarRadius)));
 
     /// <summary>The quarter ring of each colour, in the colours' order; the arc is centred on the top.</summary>
     public static IReadOnlyList<Sprite> arcs => LazyArcs.Value;
@@ -21,4 +24,6 @@ public static class SwitchArt
     public static Sprite ball => LazyBall.Value;
 
     public static Sprite star => LazyStar.Value;
+
+    static SpriteShape Square(string name, int size) => new(name, size, size, SwitchPainter.PixelsPerUnit);
 }

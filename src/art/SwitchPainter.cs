@@ -11,10 +11,17 @@ static class SwitchPainter
 {
     public const float PixelsPerUnit = 200f;
 
+    /// <summary>The side of the square canvases, in pixels: the piece with room for its glow.</summary>
+    public static int ArcSize(float radius, float width) => (int)MathF.Ceiling((radius + width / 2 + 0.12f) * 2 * PixelsPerUnit);
+
+    public static int BallSize(float radius) => (int)MathF.Ceiling((radius + 0.14f) * 2 * PixelsPerUnit);
+
+    public static int StarSize(float outerRadius) => (int)MathF.Ceiling((outerRadius + 0.12f) * 2 * PixelsPerUnit);
+
     /// <summary>A quarter of a ring, centred on the top of a square canvas that holds the whole ring.</summary>
     public static Sprite Arc(Color color, float radius, float width, string name)
     {
-        var size = (int)MathF.Ceiling((radius + width / 2 + 0.12f) * 2 * PixelsPerUnit);
+        var size = ArcSize(radius, width);
         var canvas = new Picture(size, size, PixelsPerUnit);
         var c = canvas.centre;
         // The round ends stop short of the quarter, so a thin seam parts neighbouring colours.
@@ -32,7 +39,7 @@ static class SwitchPainter
     /// <summary>The ball: white so that it takes its colour from the renderer's tint, with a halo.</summary>
     public static Sprite Ball(float radius)
     {
-        var size = (int)MathF.Ceiling((radius + 0.14f) * 2 * PixelsPerUnit);
+        var size = BallSize(radius);
         var canvas = new Picture(size, size, PixelsPerUnit);
         var c = canvas.centre;
         var ball = Shapes.Circle(c, radius);
@@ -48,7 +55,7 @@ static class SwitchPainter
     /// <summary>The colour changer: a star whose four quarters carry the four colours.</summary>
     public static Sprite Star(float outerRadius)
     {
-        var size = (int)MathF.Ceiling((outerRadius + 0.12f) * 2 * PixelsPerUnit);
+        var size = StarSize(outerRadius);
         var canvas = new Picture(size, size, PixelsPerUnit);
         var c = canvas.centre;
         var star = Shapes.Star(c, 5, outerRadius, outerRadius * 0.48f, 0.035f);

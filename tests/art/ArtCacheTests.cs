@@ -26,13 +26,16 @@ public sealed class ArtCacheTests : IDisposable
         return [new Sprite("a", 2, 3, a, 50f), new Sprite("b", 1, 1, b, 1f)];
     }
 
+    static readonly SpriteShape[] Shapes = [new("a", 2, 3, 50f), new("b", 1, 1, 1f)];
+
     string entry => Path.Combine(folder, ArtCache.version, "k.sprites");
 
     [Fact]
     public void A_second_launch_reads_sizes_and_pixels_from_the_cache_without_drawing()
     {
-        var drawn = ArtCache.Sprites("k", Draw);
-        var read = ArtCache.Sprites("k", Draw);
+        var drawn = ArtCache.Sprites("k", Shapes, Draw);
+        _ = drawn[0].pixels;
+        var read = ArtCache.Sprites("k", Shapes, Draw);
         Assert.Equal(1, draws);
         Assert.Equal(drawn.Select(s => (s.name, s.width, s.height, s.pixelsPerUnit)), read.Select(s => (s.name, s.width, s.height, s.pixelsPerUnit)));
         Assert.Equal(drawn[0].pixels, read[0].pixels);
@@ -47,7 +50,8 @@ public sealed class ArtCacheTests : IDisposable
     [InlineData("empty")]
     public void A_damaged_entry_is_drawn_again_and_rewritten(string damage)
     {
-        var drawn = ArtCache.Sprites("k", Draw);
+        var drawn = ArtCache.Sprites("k", Shapes, Draw);
+        _ = drawn[0].pixels;
         var bytes = File.ReadAllBytes(entry);
         switch (damage)
         {
@@ -57,21 +61,48 @@ public sealed class ArtCacheTests : IDisposable
             case "empty": bytes = []; break;
         }
         File.WriteAllBytes(entry, bytes);
-        var read = ArtCache.Sprites("k", Draw);
+        var read = ArtCache.Sprites("k", Shapes, Draw);
         Assert.Equal(drawn[0].pixels, read[0].pixels);
         Assert.Equal(drawn[1].pixels, read[1].pixels);
         Assert.Equal(2, draws);
-        Assert.Equal(drawn[0].pixels, ArtCache.Sprites("k", Draw)[0].pixels);
+        Assert.Equal(drawn[0].pixels, ArtCache.Sprites("k", Shapes, Draw)[0].pixels);
         Assert.Equal(2, draws);
     }
 
     [Fact]
     public void Another_build_never_sees_this_builds_entries()
     {
-        ArtCache.Sprites("k", Draw);
+        _ = ArtCache.Sprites("k", Shapes, Draw)[0].pixels;
         var other = Path.Combine(folder, "1-another-build");
         Directory.Move(Path.Combine(folder, ArtCache.version), other);
-        ArtCache.Sprites("k", Draw);
+        _ = ArtCache.Sprites("k", Shapes, Draw)[0].pixels;
+        Assert.Equal(2, draws);
+    }
+
+    [Fact]
+    public void A_first_launch_draws_nothing_until_pixels_are_used_and_keeps_what_it_drew()
+    {
+        var sprites = ArtCache.Sprites("k", Shapes, Draw);
+        Assert.Equal(Shapes, sprites.Select(SpriteShape.Of));
+        Assert.Equal(0, draws);
+        Assert.False(File.Exists(entry));
+        var pixels = sprites[1].pixels;
+        Assert.Equal(200, pixels[0]);
+        _ = sprites[0].pixels;
+        Assert.Equal(1, draws);
+        Assert.Equal(pixels, ArtCache.Sprites("k", Shapes, Draw)[1].pixels);
+        Assert.Equal(1, draws);
+    }
+
+    [Fact]
+    public void An_entry_of_other_shapes_is_never_served_and_a_recipe_that_breaks_its_promise_throws()
+    {
+        _ = ArtCache.Sprites("k", Shapes, Draw)[0].pixels;
+        SpriteShape[] wider = [new("a", 3, 2, 50f), new("b", 1, 1, 1f)];
+        var stale = ArtCache.Sprites("k", wider, Draw);
+        Assert.Equal(3, stale[0].width);
+        var error = Assert.Throws<InvalidOperationException>(() => stale[0].pixels);
+        Assert.Contains("'k'", error.Message);
         Assert.Equal(2, draws);
     }
 

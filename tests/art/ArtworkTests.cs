@@ -197,6 +197,18 @@ public class ArtworkTests
     }
 
     [Fact]
+    public void ThePurseBackingIsOnePillPerWidthWithRoundEnds()
+    {
+        var pill = PursePill.OfWidth(200);
+        Assert.Same(pill, PursePill.OfWidth(200));
+        Assert.Equal((200, PursePill.Height), (pill.width, pill.height));
+        Assert.Equal(4 * 200 * PursePill.Height, pill.pixels.Length);
+        Assert.Equal(0, Alpha(pill, 0, 0));
+        Assert.Equal(255, Alpha(pill, 100, PursePill.Height / 2));
+        Assert.Equal(PursePill.Height, PursePill.OfWidth(10).width);
+    }
+
+    [Fact]
     public void DrawingAgainGivesTheSamePixels()
     {
         static IEnumerable<Sprite> Build() =>
