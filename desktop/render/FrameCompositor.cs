@@ -66,6 +66,7 @@ public sealed class FrameCompositor : IDisposable
             renderer.DrawBackdrop(runtime);
             Raylib.EndTextureMode();
         }
+        renderer.PrepareSky(runtime);
         Raylib.BeginTextureMode(game);
         renderer.Draw(runtime);
         overlay?.Invoke();
