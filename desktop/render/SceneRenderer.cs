@@ -206,7 +206,7 @@ public sealed class SceneRenderer : IDisposable
         // Whatever its turn, the sprite lies within half its diagonal of its centre.
         var reach = size.Length() / 2;
         if (centre.X + reach < 0 || centre.X - reach > width || centre.Y + reach < 0 || centre.Y - reach > h) return null;
-        var tex = textures.Get(sprite);
+        var tex = textures.Get(sprite, size.X, size.Y);
         var src = new Rectangle(0, 0, sr.flipX ^ scale.X < 0 ? -sprite.width : sprite.width, scale.Y < 0 ? -sprite.height : sprite.height);
         var dest = new Rectangle(centre.X, h - centre.Y, size.X, size.Y);
         return new SpriteDraw(tex, src, dest, -t.eulerZ, ToR(sr.color), sr.additive);
