@@ -206,10 +206,12 @@ public sealed class SceneRenderer : IDisposable
         // Whatever its turn, the sprite lies within half its diagonal of its centre.
         var reach = size.Length() / 2;
         if (centre.X + reach < 0 || centre.X - reach > width || centre.Y + reach < 0 || centre.Y - reach > h) return null;
+        var tint = ToR(sr.color);
+        if (tint.A == 0) return null;
         var tex = textures.Get(sprite, size.X, size.Y);
         var src = new Rectangle(0, 0, sr.flipX ^ scale.X < 0 ? -sprite.width : sprite.width, scale.Y < 0 ? -sprite.height : sprite.height);
         var dest = new Rectangle(centre.X, h - centre.Y, size.X, size.Y);
-        return new SpriteDraw(tex, src, dest, -t.eulerZ, ToR(sr.color), sr.additive);
+        return new SpriteDraw(tex, src, dest, -t.eulerZ, tint, sr.additive);
     }
 
     void DrawParticles(ParticleSystem ps, Camera cam, int h, float ppu)
@@ -257,6 +259,8 @@ public sealed class SceneRenderer : IDisposable
         var tint = img.color;
         if (pressed) tint = new EColor(tint.r * 0.8f, tint.g * 0.8f, tint.b * 0.8f, tint.a);
         tint = tint.WithAlpha(tint.a * alpha);
+        // A clear image (the full-screen catcher of taps, say) leaves every pixel as it was: drawing it would only cost a fill.
+        if (ToR(tint).A == 0) return;
         if (img.sprite == null)
         {
             Raylib.DrawRectangleRec(rect, ToR(tint));
