@@ -6,10 +6,11 @@ namespace Orvan.Desktop;
 
 /// <summary>
 /// The sky camera's picture kept from one frame to the next. The sky is the most costly thing
-/// the window draws (a translucent, mipmapped tile over the whole target) and it moves only as
-/// the shaft's camera climbs, so while its draws stay the same the kept picture is copied into the
-/// target instead, byte for byte. It is kept only when it covers the target with an opaque colour
-/// first, so that nothing under it shows through.
+/// the window draws (a translucent tile over the whole target) and it moves only as the shaft's
+/// camera climbs, so once its draws have stood still for a frame the picture is kept and copied
+/// into the target, byte for byte, until they change. A sky on the move is drawn as usual: keeping
+/// it would cost a copy a frame for nothing. It is kept only when it covers the target with an
+/// opaque colour first, so that nothing under it shows through.
 /// </summary>
 public sealed class SkyCache : IDisposable
 {
@@ -21,6 +22,8 @@ public sealed class SkyCache : IDisposable
     static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     readonly List<SpriteDraw> kept = new();
+    readonly List<SpriteDraw> last = new();
+    Color lastBackground;
     RenderTexture2D target;
     bool made;
     Color keptBackground;
@@ -39,10 +42,16 @@ public sealed class SkyCache : IDisposable
             target = Raylib.LoadRenderTexture(width, height);
             made = true;
             kept.Clear();
-            keptBackground = default;
+            last.Clear();
+            keptBackground = lastBackground = default;
         }
-        if (!Same(background, draws))
+        if (!Same(keptBackground, kept, background, draws))
         {
+            var still = Same(lastBackground, last, background, draws);
+            last.Clear();
+            last.AddRange(draws);
+            lastBackground = background;
+            if (!still) return;
             Raylib.BeginTextureMode(target);
             Raylib.DrawRectangle(0, 0, width, height, background);
             foreach (var d in draws) d.Issue();
@@ -54,12 +63,12 @@ public sealed class SkyCache : IDisposable
         ready = camera;
     }
 
-    bool Same(Color background, List<SpriteDraw> draws)
+    static bool Same(Color oldBackground, List<SpriteDraw> old, Color background, List<SpriteDraw> draws)
     {
-        if (keptBackground.A != 255 || background.R != keptBackground.R || background.G != keptBackground.G || background.B != keptBackground.B) return false;
-        if (draws.Count != kept.Count) return false;
+        if (oldBackground.A != 255 || background.R != oldBackground.R || background.G != oldBackground.G || background.B != oldBackground.B) return false;
+        if (draws.Count != old.Count) return false;
         for (var i = 0; i < draws.Count; i++)
-            if (!draws[i].Equals(kept[i])) return false;
+            if (!draws[i].Equals(old[i])) return false;
         return true;
     }
 

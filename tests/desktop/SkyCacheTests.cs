@@ -10,8 +10,9 @@ public class SkyCacheTests
     static readonly Color Background = new(30, 20, 70, 255);
 
     /// <summary>
-    /// The kept sky copied into a target holding anything must be, byte for byte, the sky drawn
-    /// there afresh; and a draw that moved by half a pixel must be drawn again, not the old picture kept.
+    /// A sky that stood still for a frame is kept, and the kept sky copied into a target holding
+    /// anything must be, byte for byte, the sky drawn there afresh; a draw that moved by half a pixel
+    /// must be drawn as usual again, and kept anew once it stands still, not the old picture kept.
     /// </summary>
     [SkippableFact]
     public void The_kept_sky_is_the_drawn_sky_and_follows_a_change()
@@ -44,6 +45,9 @@ public class SkyCacheTests
         {
             cache.Prepare(camera, Background, size, size, draws);
             Assert.Same(camera, cache.ready);
+            cache.Done();
+            cache.Prepare(camera, Background, size, size, draws);
+            Assert.Same(camera, cache.ready);
             Raylib.BeginTextureMode(copied);
             Raylib.ClearBackground(Color.Green);
             cache.CopyInto();
@@ -52,11 +56,18 @@ public class SkyCacheTests
             return window.Shown(() => window.Copy(copied));
         }
 
+        void Moving(List<SpriteDraw> draws)
+        {
+            cache.Prepare(camera, Background, size, size, draws);
+            Assert.Null(cache.ready);
+        }
+
         var first = Fresh(Sky(32));
-        Assert.Equal(first, Kept(Sky(32)));
+        Moving(Sky(32));
         Assert.Equal(first, Kept(Sky(32)));
         var moved = Fresh(Sky(32.5f));
         Assert.NotEqual(first, moved);
+        Moving(Sky(32.5f));
         Assert.Equal(moved, Kept(Sky(32.5f)));
 
         // A translucent clear would let the target's old picture through, so nothing is kept.
