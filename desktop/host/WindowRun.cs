@@ -45,7 +45,7 @@ public static class WindowRun
         using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.Instance, echo: false, openLink: SystemBrowser.Open, sink: log.Write))
         using (new QuitSignals(session.runtime))
         {
-            session.runtime.screenCapture = new RenderTargetCapture(compositor.frame);
+            session.runtime.screenCapture = new RenderTargetCapture(compositor.Frame);
             SetIcon();
             if (WindowGeometry.Stored(session.runtime.settings) is { } stored) FitWindow(stored);
             var input = new WindowInput(session, new Vector2(session.runtime.screen.width, session.runtime.screen.height));
@@ -97,7 +97,7 @@ public static class WindowRun
                         else renderer.Skip(session.runtime);
                     });
                     foreach (var shot in shots[frame])
-                        if (!Save(compositor.frame, shot.file))
+                        if (!Save(compositor.Frame(), shot.file))
                         {
                             // A screenshot asked for on the command line is the point of the run: end it, through the quit path.
                             shotFailed = true;

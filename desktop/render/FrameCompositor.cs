@@ -7,6 +7,9 @@ namespace Orvan.Desktop;
 /// <summary>
 /// Puts a frame together: the game's shaft column in the middle, and beside it (in a landscape
 /// frame, and in the window's margins) the theme's own sky stretched and dimmed rather than flat bars.
+/// When the column fills a window without margins, the frame is not put together at all: the game's
+/// target goes straight to the window through <see cref="FrameFlatten"/>, and the frame is made only
+/// when something reads it.
 /// </summary>
 public sealed class FrameCompositor : IDisposable
 {
@@ -17,6 +20,7 @@ public sealed class FrameCompositor : IDisposable
     readonly int height;
     readonly RenderTexture2D game;
     readonly RenderTexture2D sky;
+    readonly FrameFlatten flatten = new();
 
     public FrameCompositor(int frameWidth, int frameHeight)
     {
@@ -29,8 +33,17 @@ public sealed class FrameCompositor : IDisposable
         foreach (var t in new[] { game.Texture, sky.Texture, frame.Texture }) Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
     }
 
-    /// <summary>The whole frame, as screenshots save it.</summary>
-    public RenderTexture2D frame { get; }
+    readonly RenderTexture2D frame;
+
+    // Whether the frame holds the last game frame drawn; a blank frame before the first draw does.
+    bool composed = true;
+
+    /// <summary>The whole frame, as screenshots save it, put together first if the last draw skipped it.</summary>
+    public RenderTexture2D Frame()
+    {
+        if (!composed) Compose();
+        return frame;
+    }
 
     /// <summary>Window pixels to the game's screen pixels (origin top-left), through the letterbox and the column.</summary>
     public Vector2 ToGame(Vector2 window, Rectangle view) =>
@@ -53,11 +66,17 @@ public sealed class FrameCompositor : IDisposable
             renderer.DrawBackdrop(runtime);
             Raylib.EndTextureMode();
         }
+        renderer.PrepareSky(runtime);
         Raylib.BeginTextureMode(game);
         renderer.Draw(runtime);
         overlay?.Invoke();
         Raylib.EndTextureMode();
+        composed = false;
+        if (skyDrawn || column.width != width) Compose();
+    }
 
+    void Compose()
+    {
         Raylib.BeginTextureMode(frame);
         Raylib.ClearBackground(RColor.Black);
         if (column.left > 0)
@@ -71,14 +90,24 @@ public sealed class FrameCompositor : IDisposable
         Raylib.DrawTexturePro(game.Texture, new Rectangle(0, 0, column.width, -column.height),
             new Rectangle(column.left, 0, column.width, column.height), Vector2.Zero, 0, RColor.White);
         Raylib.EndTextureMode();
+        composed = true;
     }
 
     /// <summary>Shows the frame letterboxed in the window, the margins dressed like the sides.</summary>
     public void Present(Rectangle view)
     {
+        // The window grew margins since the last draw: they see through the frame, so it must be whole.
+        if (!composed && skyShows) Compose();
         Raylib.ClearBackground(RColor.Black);
         if (skyShows && skyDrawn) Backdrop(new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, width, -height), view, Vector2.Zero, 0, RColor.White);
+        if (composed)
+        {
+            Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, width, -height), view, Vector2.Zero, 0, RColor.White);
+            return;
+        }
+        flatten.Begin();
+        Raylib.DrawTexturePro(game.Texture, new Rectangle(0, 0, width, -height), view, Vector2.Zero, 0, RColor.White);
+        flatten.End();
     }
 
     /// <summary>The sky scaled to cover the area, centred, dimmed.</summary>
@@ -96,5 +125,6 @@ public sealed class FrameCompositor : IDisposable
         Raylib.UnloadRenderTexture(game);
         Raylib.UnloadRenderTexture(sky);
         Raylib.UnloadRenderTexture(frame);
+        flatten.Dispose();
     }
 }

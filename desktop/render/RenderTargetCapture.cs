@@ -3,11 +3,11 @@ using Raylib_cs;
 namespace Orvan.Desktop;
 
 /// <summary>Reads the game's render target back into a sprite, after the frame was drawn into it.</summary>
-public sealed class RenderTargetCapture(RenderTexture2D target) : IScreenCapture
+public sealed class RenderTargetCapture(Func<RenderTexture2D> target) : IScreenCapture
 {
     public unsafe Sprite Capture(string name)
     {
-        var image = Raylib.LoadImageFromTexture(target.Texture);
+        var image = Raylib.LoadImageFromTexture(target().Texture);
         try
         {
             // Render targets are stored bottom row first.

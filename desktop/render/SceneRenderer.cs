@@ -28,6 +28,8 @@ public sealed class SceneRenderer : IDisposable
     readonly ProtectionCue protection = new();
     readonly BeamBreak beamBreak = new();
     readonly SkyChange skyChange = new();
+    readonly SkyCache skyCache = new();
+    readonly List<SpriteDraw> skyDraws = new();
     AccessOptions? access;
 
     public SceneRenderer(string fontPath)
@@ -78,20 +80,57 @@ public sealed class SceneRenderer : IDisposable
         skyChange.calm = access.reduceMotion;
         beamBreak.Update(scene);
         skyChange.Update(gm);
-        if (deathHold.Draw(gm, runtime.screen.width, h, () => DrawCameras(scene, runtime.screen.width, h))) return;
-        DrawCameras(scene, runtime.screen.width, h);
+        try
+        {
+            if (deathHold.Draw(gm, runtime.screen.width, h, () => DrawCameras(scene, runtime.screen.width, h))) return;
+            DrawCameras(scene, runtime.screen.width, h);
+        }
+        finally
+        {
+            skyCache.Done();
+        }
         skyChange.DrawBanner(font, runtime.screen.width, h);
         DrawUi(runtime, h, gm);
     }
+
+    /// <summary>
+    /// Before the frame's render target is bound: brings the kept sky up to date, so that the
+    /// coming <see cref="Draw"/> copies the sky camera's picture rather than drawing it again.
+    /// </summary>
+    public void PrepareSky(Runtime runtime)
+    {
+        var scene = runtime.scene;
+        if (scene == null) return;
+        SortCameras(scene);
+        foreach (var (_, _, cam) in cameras)
+        {
+            if (!IsSky(cam)) continue;
+            // Particles move every frame, so a sky with any is drawn as usual.
+            if (!Collect(scene, cam)) return;
+            var h = runtime.screen.height;
+            var ppu = h / (2f * cam.orthographicSize);
+            skyDraws.Clear();
+            foreach (var (_, _, item) in drawList)
+                if (Plan((SpriteRenderer)item, cam, runtime.screen.width, h, ppu) is { } draw) skyDraws.Add(draw);
+            skyCache.Prepare(cam, ToR(cam.backgroundColor), runtime.screen.width, h, skyDraws);
+            return;
+        }
+    }
+
+    static bool IsSky(Camera cam) => cam.clearWithColor && cam.DrawsLayer(GameLayers.Sky) && !cam.DrawsLayer(Layers.Default);
 
     void DrawCameras(Scene scene, int width, int h)
     {
         SortCameras(scene);
         foreach (var (_, _, cam) in cameras)
         {
-            if (cam.clearWithColor)
-                Raylib.DrawRectangle(0, 0, width, h, ToR(cam.backgroundColor));
-            DrawWorld(scene, cam, width, h);
+            if (cam == skyCache.ready) skyCache.CopyInto();
+            else
+            {
+                if (cam.clearWithColor)
+                    Raylib.DrawRectangle(0, 0, width, h, ToR(cam.backgroundColor));
+                DrawWorld(scene, cam, width, h);
+            }
             if (cam.DrawsLayer(GameLayers.Sky) && !cam.DrawsLayer(Layers.Default)) skyChange.DrawVeil(width, h);
             if (cam == scene.runtime.mainCamera)
             {
@@ -132,23 +171,32 @@ public sealed class SceneRenderer : IDisposable
         set => skyChange.started = value;
     }
 
-    void DrawWorld(Scene scene, Camera cam, int width, int h)
+    /// <summary>What the camera sees, in drawing order; says whether it is sprites alone.</summary>
+    bool Collect(Scene scene, Camera cam)
     {
         drawList.Clear();
         foreach (var r in scene.FindObjectsOfType<SpriteRenderer>())
             if (r.enabled && r.sprite != null && cam.DrawsLayer(r.gameObject.layer) && !BeamBreak.Hides(r)) drawList.Add((r.sortingOrder, drawList.Count, r));
+        var sprites = drawList.Count;
         foreach (var p in scene.FindObjectsOfType<ParticleSystem>())
             if (p.enabled && p.particleCount > 0 && cam.DrawsLayer(p.gameObject.layer)) drawList.Add((p.sortingOrder, drawList.Count, p));
         drawList.Sort(ByOrder);
+        return drawList.Count == sprites;
+    }
+
+    void DrawWorld(Scene scene, Camera cam, int width, int h)
+    {
+        Collect(scene, cam);
         var pixelsPerUnit = h / (2f * cam.orthographicSize);
         foreach (var (_, _, item) in drawList)
         {
-            if (item is SpriteRenderer sr) DrawSprite(sr, cam, width, h, pixelsPerUnit);
+            if (item is SpriteRenderer sr) Plan(sr, cam, width, h, pixelsPerUnit)?.Issue();
             else DrawParticles((ParticleSystem)item, cam, h, pixelsPerUnit);
         }
     }
 
-    void DrawSprite(SpriteRenderer sr, Camera cam, int width, int h, float ppu)
+    /// <summary>The sprite's draw, or null when it lies wholly outside the target.</summary>
+    SpriteDraw? Plan(SpriteRenderer sr, Camera cam, int width, int h, float ppu)
     {
         var sprite = sr.sprite!;
         var t = sr.transform;
@@ -157,13 +205,13 @@ public sealed class SceneRenderer : IDisposable
         var centre = cam.WorldToScreenPoint(t.position);
         // Whatever its turn, the sprite lies within half its diagonal of its centre.
         var reach = size.Length() / 2;
-        if (centre.X + reach < 0 || centre.X - reach > width || centre.Y + reach < 0 || centre.Y - reach > h) return;
-        var tex = textures.Get(sprite);
+        if (centre.X + reach < 0 || centre.X - reach > width || centre.Y + reach < 0 || centre.Y - reach > h) return null;
+        var tint = ToR(sr.color);
+        if (tint.A == 0) return null;
+        var tex = textures.Get(sprite, size.X, size.Y);
         var src = new Rectangle(0, 0, sr.flipX ^ scale.X < 0 ? -sprite.width : sprite.width, scale.Y < 0 ? -sprite.height : sprite.height);
         var dest = new Rectangle(centre.X, h - centre.Y, size.X, size.Y);
-        if (sr.additive) Raylib.BeginBlendMode(BlendMode.Additive);
-        Raylib.DrawTexturePro(tex, src, dest, size / 2, -t.eulerZ, ToR(sr.color));
-        if (sr.additive) Raylib.EndBlendMode();
+        return new SpriteDraw(tex, src, dest, -t.eulerZ, tint, sr.additive);
     }
 
     void DrawParticles(ParticleSystem ps, Camera cam, int h, float ppu)
@@ -211,6 +259,8 @@ public sealed class SceneRenderer : IDisposable
         var tint = img.color;
         if (pressed) tint = new EColor(tint.r * 0.8f, tint.g * 0.8f, tint.b * 0.8f, tint.a);
         tint = tint.WithAlpha(tint.a * alpha);
+        // A clear image (the full-screen catcher of taps, say) leaves every pixel as it was: drawing it would only cost a fill.
+        if (ToR(tint).A == 0) return;
         if (img.sprite == null)
         {
             Raylib.DrawRectangleRec(rect, ToR(tint));
@@ -279,6 +329,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         textures.Dispose();
+        skyCache.Dispose();
         deathHold.Dispose();
         Raylib.UnloadFont(font);
     }
