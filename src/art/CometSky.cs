@@ -34,7 +34,7 @@ static class CometSky
     /// <summary>A bright comet head with a long split tail.</summary>
     public static Sprite Comet()
     {
-        var canvas = new Picture(CometShape.width, CometShape.height, CometShape.pixelsPerUnit);
+        var canvas = new Picture(CometShape);
         var head = canvas.centre + new Vector2(-0.6f, 0.35f);
         var tailEnd = head + new Vector2(1.2f, -0.55f);
         canvas.Glow(Shapes.Teardrop(head, 0.06f, tailEnd, 0.16f), Color.FromRgb(0x6FE8FF), 0.2f, 0.5f, Blend.Add, 2f);

@@ -30,7 +30,7 @@ static class DawnSky
     /// <summary>A pulsar: a white-hot point with two long beams of light.</summary>
     public static Sprite Pulsar()
     {
-        var canvas = new Picture(PulsarShape.width, PulsarShape.height, PulsarShape.pixelsPerUnit);
+        var canvas = new Picture(PulsarShape);
         var c = canvas.centre;
         var beam = new Vector2(0.7f, 0.55f);
         canvas.Glow(Shapes.Capsule(c - beam, c + beam, 0.01f), Color.FromRgb(0xB0C8FF), 0.12f, 0.55f, Blend.Add, 2f);

@@ -48,7 +48,7 @@ static class DuskSky
     /// <summary>The setting sun: a hot disc sliced by bands towards its base, in a wide glow.</summary>
     public static Sprite Sun()
     {
-        var canvas = new Picture(SunShape.width, SunShape.height, SunShape.pixelsPerUnit);
+        var canvas = new Picture(SunShape);
         var c = canvas.centre;
         const float R = 0.62f;
         canvas.Glow(Shapes.Circle(c, R), Color.FromRgb(0xFF9A5A), 0.38f, 0.55f, Blend.Over, 2.2f);

@@ -49,7 +49,7 @@ static class HighSky
     /// <summary>A peach gas giant banded with storms, tilted inside a pale ring.</summary>
     public static Sprite RingedPlanet()
     {
-        var canvas = new Picture(RingedPlanetShape.width, RingedPlanetShape.height, RingedPlanetShape.pixelsPerUnit);
+        var canvas = new Picture(RingedPlanetShape);
         var c = canvas.centre;
         const float R = 0.5f;
         const float Tilt = -0.32f;

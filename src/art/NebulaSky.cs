@@ -41,7 +41,7 @@ static class NebulaSky
     /// <summary>A tilted two-armed spiral galaxy with a bright core.</summary>
     public static Sprite Galaxy()
     {
-        var canvas = new Picture(GalaxyShape.width, GalaxyShape.height, GalaxyShape.pixelsPerUnit);
+        var canvas = new Picture(GalaxyShape);
         var c = canvas.centre;
         var toDisc = Matrix3x2.CreateRotation(0.35f, c);
         canvas.ShadeSmooth([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>

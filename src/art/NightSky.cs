@@ -36,7 +36,7 @@ static class NightSky
     /// <summary>A pale full moon with soft craters and a cool halo.</summary>
     public static Sprite Moon()
     {
-        var canvas = new Picture(MoonShape.width, MoonShape.height, MoonShape.pixelsPerUnit);
+        var canvas = new Picture(MoonShape);
         var c = canvas.centre;
         const float R = 0.5f;
         canvas.Glow(Shapes.Circle(c, R), Color.FromRgb(0xBFD4FF), 0.38f, 0.45f, Blend.Over, 2.4f);

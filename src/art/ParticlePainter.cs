@@ -12,7 +12,7 @@ static class ParticlePainter
 
     public static Sprite Spark()
     {
-        var canvas = new Picture(SparkShape.width, SparkShape.height, SparkShape.pixelsPerUnit);
+        var canvas = new Picture(SparkShape);
         var c = canvas.centre;
         canvas.Glow(Shapes.Circle(c, 0.012f), Color.White, 0.066f, 1f, Blend.Over, 2.2f);
         canvas.Fill(Shapes.Circle(c, 0.018f), Color.White);
@@ -21,14 +21,14 @@ static class ParticlePainter
 
     public static Sprite Glow()
     {
-        var canvas = new Picture(GlowShape.width, GlowShape.height, GlowShape.pixelsPerUnit);
+        var canvas = new Picture(GlowShape);
         canvas.Glow(Shapes.Circle(canvas.centre, 0f), Color.White, 0.63f, 1f, Blend.Over, 2.4f);
         return canvas.ToSprite(GlowShape.name);
     }
 
     public static Sprite Smoke()
     {
-        var canvas = new Picture(SmokeShape.width, SmokeShape.height, SmokeShape.pixelsPerUnit);
+        var canvas = new Picture(SmokeShape);
         var c = canvas.centre;
         var random = new Random(8808);
         for (var i = 0; i < 6; i++)

@@ -31,7 +31,7 @@ static class RedGiantSky
     /// <summary>A huge red star with a mottled face and a soft corona.</summary>
     public static Sprite Star()
     {
-        var canvas = new Picture(StarShape.width, StarShape.height, StarShape.pixelsPerUnit);
+        var canvas = new Picture(StarShape);
         var c = canvas.centre;
         const float R = 0.72f;
         var star = Shapes.Circle(c, R);

@@ -31,7 +31,7 @@ static class SpaceSky
     /// <summary>A distant ocean world with cloud swirls and a thin blue atmosphere.</summary>
     public static Sprite Planet()
     {
-        var canvas = new Picture(PlanetShape.width, PlanetShape.height, PlanetShape.pixelsPerUnit);
+        var canvas = new Picture(PlanetShape);
         var c = canvas.centre;
         const float R = 0.62f;
         var world = Shapes.Circle(c, R);

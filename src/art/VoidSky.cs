@@ -29,7 +29,7 @@ static class VoidSky
     /// <summary>A dark world lit from behind: a thin crescent and a bright tilted ring.</summary>
     public static Sprite RingedDark()
     {
-        var canvas = new Picture(RingedDarkShape.width, RingedDarkShape.height, RingedDarkShape.pixelsPerUnit);
+        var canvas = new Picture(RingedDarkShape);
         var c = canvas.centre;
         const float R = 0.5f;
         var ring = Shapes.Ellipse(c, 1.0f, 0.2f).Subtract(Shapes.Ellipse(c, 0.8f, 0.14f));

@@ -29,6 +29,9 @@ public sealed class Picture
         pixels = new Vector4[width * height];
     }
 
+    /// <summary>A canvas of the size a recipe promised before drawing.</summary>
+    public Picture(SpriteShape shape) : this(shape.width, shape.height, shape.pixelsPerUnit) { }
+
     public int width { get; }
     public int height { get; }
     public float pixelsPerUnit { get; }
