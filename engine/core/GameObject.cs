@@ -170,16 +170,15 @@ public sealed class GameObject
         scene?.OnDestroyed(this);
     }
 
-    /// <summary>Walks this object and everything below it.</summary>
-    public IEnumerable<GameObject> SelfAndDescendants()
+    /// <summary>This object and everything below it, depth first.</summary>
+    public IReadOnlyList<GameObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var child in transform.childList)
-            foreach (var d in child.gameObject.SelfAndDescendants())
-                yield return d;
+        var all = new List<GameObject>();
+        CollectSelfAndDescendants(all);
+        return all;
     }
 
-    /// <summary>The same walk into a list, in the same order, without an iterator per level.</summary>
+    /// <summary>The same walk into a list the caller keeps.</summary>
     internal void CollectSelfAndDescendants(List<GameObject> into)
     {
         into.Add(this);
