@@ -1,11 +1,10 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 
 namespace Orvan.Tests.Server;
 
 /// <summary>
-/// A throw-away PostgreSQL cluster in a temporary folder, listening on a free loopback port.
+/// A throw-away PostgreSQL cluster in a temporary folder, listening only on a socket in that folder,
+/// so clusters of runs side by side share no port.
 /// initdb and pg_ctl refuse to run as root, so as root they run as the "postgres" user.
 /// </summary>
 public sealed class PostgresCluster : IDisposable
@@ -20,16 +19,13 @@ public sealed class PostgresCluster : IDisposable
         asPostgres = Environment.UserName == "root";
         folder = Directory.CreateTempSubdirectory("orvan-pg-").FullName;
         if (asPostgres) Run("chown", "postgres", folder);
-        port = FreePort();
         var data = Path.Combine(folder, "data");
         Tool("initdb", "-D", data, "-U", "orvan", "-A", "trust", "-E", "UTF8", "--no-sync");
         Tool("pg_ctl", "-D", data, "-l", Path.Combine(folder, "log"), "-w", "-o",
-            $"-c listen_addresses=127.0.0.1 -p {port} -k {folder} -c fsync=off -c max_connections=200", "start");
+            $"-c listen_addresses='' -k {folder} -c fsync=off -c max_connections=200", "start");
     }
 
-    public int port { get; }
-
-    public string ConnectionString(string database) => $"Host=127.0.0.1;Port={port};Username=orvan;Database={database}";
+    public string ConnectionString(string database) => $"Host={folder};Username=orvan;Database={database}";
 
     /// <summary>Starts a cluster, or explains in the exception what is missing.</summary>
     public static PostgresCluster Start()
@@ -63,7 +59,8 @@ public sealed class PostgresCluster : IDisposable
     {
         try
         {
-            Tool("pg_ctl", "-D", Path.Combine(folder, "data"), "-m", "immediate", "-w", "stop");
+            // Fast: the server ends its sessions and shuts down cleanly, and pg_ctl waits for it.
+            Tool("pg_ctl", "-D", Path.Combine(folder, "data"), "-m", "fast", "-w", "stop");
         }
         finally
         {
@@ -88,12 +85,5 @@ public sealed class PostgresCluster : IDisposable
         process.WaitForExit();
         if (process.ExitCode != 0) throw new InvalidOperationException($"{file} {string.Join(' ', args)} failed ({process.ExitCode}): {errors}");
         return output.Result;
-    }
-
-    static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 }

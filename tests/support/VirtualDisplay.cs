@@ -1,14 +1,17 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Orvan.Tests;
 
 /// <summary>
-/// An Xvfb server of the test's own on a free display number. Started directly rather than through
-/// xvfb-run, whose own clean-up can fail and then changes the exit code a test reads.
+/// An Xvfb server of the test's own on a display number it picks itself, so runs side by side never
+/// race for one. Started directly rather than through xvfb-run, whose own clean-up can fail and then
+/// changes the exit code a test reads.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
     const string Server = "/usr/bin/Xvfb";
+    const int Sigterm = 15;
 
     readonly Process server;
 
@@ -18,6 +21,9 @@ public sealed class VirtualDisplay : IDisposable
         this.name = name;
     }
 
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    static extern int SendSignal(int pid, int signal);
+
     /// <summary>The DISPLAY value, such as ":187".</summary>
     public string name { get; }
 
@@ -26,20 +32,16 @@ public sealed class VirtualDisplay : IDisposable
     /// <param name="glx">False starts a server without OpenGL, as some remote displays are.</param>
     public static VirtualDisplay Start(bool glx = true)
     {
-        var n = FreeNumber();
-        var args = new List<string> { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" };
+        // -displayfd: the server takes the first free number, locks it, and writes it once it accepts clients.
+        var args = new List<string> { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" };
         if (!glx) args.AddRange(["-extension", "GLX"]);
         var server = Process.Start(new ProcessStartInfo(Server, args) { RedirectStandardError = true, RedirectStandardOutput = true })!;
-        var socket = $"/tmp/.X11-unix/X{n}";
-        var ready = DateTime.UtcNow.AddSeconds(15);
-        while (!File.Exists(socket))
+        var errors = server.StandardError.ReadToEndAsync();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(number.Result, out var n))
         {
-            if (server.HasExited || DateTime.UtcNow > ready)
-            {
-                if (!server.HasExited) server.Kill();
-                throw new Xunit.Sdk.XunitException($"Xvfb did not start on :{n}: {server.StandardError.ReadToEnd()}");
-            }
-            Thread.Sleep(50);
+            Stop(server);
+            throw new Xunit.Sdk.XunitException($"Xvfb did not start: {errors.Result}");
         }
         return new VirtualDisplay(server, $":{n}");
     }
@@ -53,16 +55,14 @@ public sealed class VirtualDisplay : IDisposable
         return start;
     }
 
-    static int FreeNumber()
+    // SIGTERM, not a kill: Xvfb then removes its lock file and socket on the way out.
+    static void Stop(Process server)
     {
-        for (var n = 150 + Random.Shared.Next(300); ; n++)
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
-    }
-
-    public void Dispose()
-    {
-        if (!server.HasExited) server.Kill();
+        if (!server.HasExited && SendSignal(server.Id, Sigterm) != 0 && !server.HasExited)
+            throw new InvalidOperationException($"Xvfb {server.Id} could not be stopped: errno {Marshal.GetLastPInvokeError()}");
         server.WaitForExit();
         server.Dispose();
     }
+
+    public void Dispose() => Stop(server);
 }
