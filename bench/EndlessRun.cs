@@ -19,7 +19,7 @@ public sealed class EndlessRun : IDisposable
         folder = Path.Combine(Path.GetTempPath(), "orvan-bench-" + Guid.NewGuid().ToString("N"));
         log = new Log();
         var app = new Application { persistentDataPath = folder, clock = () => new DateTime(2026, 6, 15, 12, 0, 0) };
-        runtime = new Runtime(log, Database.Open(folder, BenchStore.FileName, log), Seed, app);
+        runtime = new Runtime(log, GameStore.Open(folder, BenchStore.FileName, log), Seed, app);
         runtime.SetScreenSize(540, 960);
         GameScenes.Boot(runtime, GameScenes.Main);
         host = new HeadlessHost(runtime);

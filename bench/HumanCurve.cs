@@ -49,7 +49,7 @@ public static class HumanCurve
         {
             var log = new Log();
             var app = new Application { persistentDataPath = folder, clock = () => new DateTime(2026, 6, 15, 12, 0, 0) };
-            using var runtime = new Runtime(log, Database.Open(folder, BenchStore.FileName, log), seed, app);
+            using var runtime = new Runtime(log, GameStore.Open(folder, BenchStore.FileName, log), seed, app);
             runtime.SetScreenSize(540, 960);
             GameScenes.Boot(runtime, GameScenes.Main);
             var host = new HeadlessHost(runtime);

@@ -19,7 +19,7 @@ public class SettingsBenchmarks
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "orvan-bench-" + Guid.NewGuid().ToString("N"));
-        database = Database.Open(folder, BenchStore.FileName, new Log());
+        database = GameStore.Open(folder, BenchStore.FileName, new Log());
     }
 
     [Benchmark(Baseline = true)]

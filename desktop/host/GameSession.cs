@@ -52,7 +52,7 @@ public sealed class GameSession : IDisposable
                 ? new Dictionary<string, string> { [LevelDocument.AssetName] = levels }
                 : new Dictionary<string, string>(),
         };
-        var store = recorded != null ? ReplayStart.Store(recorded, log) : Database.Open(options.dataDir, GameIdentity.DatabaseFile, log);
+        var store = recorded != null ? ReplayStart.Store(recorded, log) : GameStore.Open(options.dataDir, GameIdentity.DatabaseFile, log);
         runtime = new Runtime(log, store, options.seed, app, audio);
         DesktopServices.Install(runtime, options);
         AccessLaunch.Apply(AccessOptions.For(runtime), options);

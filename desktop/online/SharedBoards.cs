@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Orvan.Game;
 
 namespace Orvan.Desktop.Online;
 

@@ -1,4 +1,5 @@
 using Orvan.Desktop.Cli;
+using Orvan.Game;
 
 namespace Orvan.Desktop.Runs;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Orvan.Desktop.Cli;
+using Orvan.Game;
 
 namespace Orvan.Desktop.Runs;
 
@@ -67,7 +68,7 @@ public static class RunsCommand
         }
         var log = new Log();
         log.AddSink(line => errors.WriteLine(line));
-        using var store = Database.Open(full, GameIdentity.DatabaseFile, log);
+        using var store = GameStore.Open(full, GameIdentity.DatabaseFile, log);
         if (isList)
         {
             foreach (var run in store.runs.All())

@@ -1,4 +1,5 @@
 using Orvan.Desktop.Cli;
+using Orvan.Game;
 using Raylib_cs;
 
 namespace Orvan.Desktop.Services;

@@ -1,3 +1,5 @@
+using Orvan.Game;
+
 namespace Orvan.Desktop.Services;
 
 /// <summary>

@@ -38,11 +38,6 @@ public sealed class Runtime : IDisposable
     /// <summary>Draws that are not the world's (an identifier), so they never shift a seeded shaft.</summary>
     public RandomSource unseeded { get; } = RandomSource.Unseeded();
 
-    /// <summary>The host's kept runs, when it keeps them; null in a replay.</summary>
-    public IReplays? replays { get; set; }
-
-    /// <summary>The score server, when one is set; null otherwise, and nothing of it shows.</summary>
-    public IScoreServer? scoreServer { get; set; }
     public Application application { get; }
     public IAudioBackend audio { get; set; }
     public SceneManager sceneManager { get; }
@@ -52,6 +47,20 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Null without a screen to read back (headless).</summary>
     public IScreenCapture? screenCapture { get; set; }
+
+    readonly Dictionary<Type, object> provided = new();
+
+    /// <summary>The host's service of a kind only the game knows, or null when the host gives none.</summary>
+    public T? Service<T>()
+        where T : class => provided.TryGetValue(typeof(T), out var service) ? (T)service : null;
+
+    /// <summary>Gives (or, with null, takes back) the service of that kind.</summary>
+    public void Provide<T>(T? service)
+        where T : class
+    {
+        if (service == null) provided.Remove(typeof(T));
+        else provided[typeof(T)] = service;
+    }
 
     /// <summary>Where service callbacks wait for the main thread; drained at the start of each frame.</summary>
     public MainThreadDispatcher mainThread { get; } = new();

@@ -4,8 +4,8 @@ using Microsoft.Data.Sqlite;
 namespace Orvan.Engine.Persist;
 
 /// <summary>
-/// The save file in the data folder: settings, the analytics event log and the local leaderboard.
-/// Opening never throws: a damaged file is kept aside and replaced by a clean one, and when
+/// The save file in the data folder: settings and the analytics event log, beside the tables the
+/// game brings (given at every open, so their shape is checked before the file is trusted). Opening never throws: a damaged file is kept aside and replaced by a clean one, and when
 /// nothing can be written the game runs on an in-memory database instead.
 /// </summary>
 public sealed class Database : IDisposable
@@ -18,25 +18,24 @@ public sealed class Database : IDisposable
     Database(StoreConnection connection, ILog log, bool savesToDisk)
     {
         this.connection = connection;
+        this.log = log;
         settings = SettingsStore.Load(connection, log);
         events = new EventLog(connection, log);
-        scores = new ScoreBoard(connection, log);
-        runs = new RunStore(connection, log);
-        outbox = new Outbox(connection, log);
         this.savesToDisk = savesToDisk;
     }
 
     public SettingsStore settings { get; }
     public EventLog events { get; }
-    public ScoreBoard scores { get; }
-    public RunStore runs { get; }
-    public Outbox outbox { get; }
+
+    /// <summary>Where the game's tables report what they could not read or write.</summary>
+    public ILog log { get; }
 
     /// <summary>False when running on the in-memory fallback: nothing of this run will be kept.</summary>
     public bool savesToDisk { get; }
 
     /// <param name="fileName">The save file's name; the program chooses it.</param>
-    public static Database Open(string dataDir, string fileName, ILog log)
+    /// <param name="tables">The game's tables, beside the store's own.</param>
+    public static Database Open(string dataDir, string fileName, ILog log, IReadOnlyList<StoreTable> tables)
     {
         string path;
         try
@@ -46,31 +45,36 @@ public sealed class Database : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Fallback(Path.Combine(dataDir, fileName), ex.Message, log);
+            return Fallback(Path.Combine(dataDir, fileName), ex.Message, log, tables);
         }
 
-        var (database, damaged, reason) = TryOpen(path, log);
+        var (database, damaged, reason) = TryOpen(path, log, tables);
         if (database != null) return database;
-        if (!damaged) return ReadOnlyCopy(path, log) ?? Fallback(path, reason, log);
+        if (!damaged) return ReadOnlyCopy(path, log, tables) ?? Fallback(path, reason, log, tables);
 
         var aside = SetAside(path, DateTime.Now, out var moveError);
         if (aside == null)
         {
             log.Error($"Saved data {path} is damaged ({reason}) and could not be moved aside ({moveError}); progress will not be saved this time.");
-            return InMemory(log);
+            return InMemory(log, tables);
         }
         log.Error($"Saved data {path} was damaged ({reason}); kept it as {aside} and started with a clean one.");
 
-        (database, _, reason) = TryOpen(path, log);
-        return database ?? Fallback(path, reason, log);
+        (database, _, reason) = TryOpen(path, log, tables);
+        return database ?? Fallback(path, reason, log, tables);
     }
 
-    public static Database InMemory(ILog log)
+    public static Database InMemory(ILog log, IReadOnlyList<StoreTable> tables)
     {
         var connection = StoreConnection.InMemory(log);
-        Schema.CreateMissing(connection.current);
+        Schema.CreateMissing(connection.current, tables);
         return new Database(connection, log, savesToDisk: false);
     }
+
+    /// <summary>A command on the live connection, for the game's tables.</summary>
+    public SqliteCommand Command(string sql) => connection.Command(sql);
+
+    public SqliteTransaction BeginTransaction() => connection.current.BeginTransaction();
 
     public void Dispose()
     {
@@ -84,7 +88,7 @@ public sealed class Database : IDisposable
     /// A store that cannot be written (a read-only folder or disk) still shows the player's progress:
     /// it is read into memory, and the player is told once that this launch will not be kept.
     /// </summary>
-    static Database? ReadOnlyCopy(string path, ILog log)
+    static Database? ReadOnlyCopy(string path, ILog log, IReadOnlyList<StoreTable> tables)
     {
         if (!File.Exists(path)) return null;
         foreach (var immutable in (bool[])[false, true])
@@ -93,7 +97,7 @@ public sealed class Database : IDisposable
             {
                 using var source = StoreConnection.OpenReadOnly(path, immutable);
                 QuickCheck(source);
-                Schema.Verify(source);
+                Schema.Verify(source, tables);
                 var copy = StoreConnection.InMemoryCopyOf(source, log);
                 var database = new Database(copy, log, savesToDisk: false);
                 log.Error($"Saved data {path} can only be read; your progress is shown, but nothing of this launch can be saved.");
@@ -106,14 +110,14 @@ public sealed class Database : IDisposable
         return null;
     }
 
-    static Database Fallback(string path, string reason, ILog log)
+    static Database Fallback(string path, string reason, ILog log, IReadOnlyList<StoreTable> tables)
     {
         log.Error($"Could not open {path} ({reason}); progress will not be saved this time.");
-        return InMemory(log);
+        return InMemory(log, tables);
     }
 
     /// <summary>Damaged means the file itself is bad; any other failure (locked, no permission, disk full) leaves it untouched.</summary>
-    static (Database? database, bool damaged, string reason) TryOpen(string path, ILog log)
+    static (Database? database, bool damaged, string reason) TryOpen(string path, ILog log, IReadOnlyList<StoreTable> tables)
     {
         if (Directory.Exists(path)) return (null, true, "a folder is in its place");
         // Frames from some other database would be replayed into the new one.
@@ -125,12 +129,12 @@ public sealed class Database : IDisposable
             // Only reads until every check has passed, so a damaged file is kept aside as it was found.
             StoreConnection.CheckpointOnClose(connection, false);
             QuickCheck(connection);
-            Schema.Verify(connection);
+            Schema.Verify(connection, tables);
             var store = StoreConnection.ForFile(connection, path, log);
             var database = new Database(store, log, savesToDisk: true);
             StoreConnection.CheckpointOnClose(connection, true);
             StoreConnection.UseWal(connection);
-            Schema.CreateMissing(connection);
+            Schema.CreateMissing(connection, tables);
             return (database, false, "");
         }
         catch (InvalidDataException ex)

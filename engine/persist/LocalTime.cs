@@ -2,7 +2,8 @@ using System.Globalization;
 
 namespace Orvan.Engine.Persist;
 
-static class LocalTime
+/// <summary>The stamp of a stored row.</summary>
+public static class LocalTime
 {
     /// <summary>Local time in ISO-8601 with its offset, so rows read back unambiguously after a time-zone change.</summary>
     public static string Now() =>

@@ -2,29 +2,24 @@ using Microsoft.Data.Sqlite;
 
 namespace Orvan.Engine.Persist;
 
-/// <summary>The tables of the save file: checks the shape of those present, then creates the missing ones.</summary>
+/// <summary>
+/// The tables of the save file: the store's own (settings, events) and those the game brings;
+/// checks the shape of those present, then creates the missing ones.
+/// </summary>
 static class Schema
 {
-    sealed record Table(string name, string create, (string name, string type, bool pk)[] columns);
-
-    static readonly Table[] Tables =
+    static readonly StoreTable[] Own =
     [
         new("settings", "CREATE TABLE settings(key TEXT PRIMARY KEY, value NOT NULL)",
             [("key", "TEXT", true), ("value", "", false)]),
         new("events", "CREATE TABLE events(id INTEGER PRIMARY KEY, at TEXT, name TEXT, params TEXT)",
             [("id", "INTEGER", true), ("at", "TEXT", false), ("name", "TEXT", false), ("params", "TEXT", false)]),
-        new("scores", "CREATE TABLE scores(id INTEGER PRIMARY KEY, at TEXT, board TEXT, player TEXT, score INTEGER)",
-            [("id", "INTEGER", true), ("at", "TEXT", false), ("board", "TEXT", false), ("player", "TEXT", false), ("score", "INTEGER", false)]),
-        new("runs", "CREATE TABLE runs(id INTEGER PRIMARY KEY, at TEXT, board TEXT, score INTEGER, seed INTEGER, script TEXT)",
-            [("id", "INTEGER", true), ("at", "TEXT", false), ("board", "TEXT", false), ("score", "INTEGER", false), ("seed", "INTEGER", false), ("script", "TEXT", false)]),
-        new("outbox", "CREATE TABLE outbox(id INTEGER PRIMARY KEY, at TEXT, board TEXT, score INTEGER, script TEXT, remote INTEGER)",
-            [("id", "INTEGER", true), ("at", "TEXT", false), ("board", "TEXT", false), ("score", "INTEGER", false), ("script", "TEXT", false), ("remote", "INTEGER", false)]),
     ];
 
     /// <summary>Throws InvalidDataException when a table exists with another shape; reads only, so a damaged file is left as it was.</summary>
-    public static void Verify(SqliteConnection connection)
+    public static void Verify(SqliteConnection connection, IReadOnlyList<StoreTable> tables)
     {
-        foreach (var table in Tables)
+        foreach (var table in Own.Concat(tables))
         {
             var found = Columns(connection, table.name);
             if (found.Count > 0 && !found.SequenceEqual(table.columns))
@@ -32,9 +27,9 @@ static class Schema
         }
     }
 
-    public static void CreateMissing(SqliteConnection connection)
+    public static void CreateMissing(SqliteConnection connection, IReadOnlyList<StoreTable> tables)
     {
-        foreach (var table in Tables)
+        foreach (var table in Own.Concat(tables))
         {
             if (Exists(connection, table.name)) continue;
             using var command = connection.CreateCommand();

@@ -14,7 +14,7 @@ public static class AutopilotScript
         var log = new QuietLog();
         var clock = new DateTime(2026, 1, 1, 12, 0, 0);
         var app = new Application { clock = () => clock, persistentDataPath = Path.GetTempPath() };
-        using var runtime = new Runtime(log, Database.InMemory(log), seed, app);
+        using var runtime = new Runtime(log, GameStore.InMemory(log), seed, app);
         runtime.SetScreenSize(width, height);
         GameScenes.Boot(runtime, GameScenes.Main);
         var header = RunHeader.Of(runtime, width, height, clock);

@@ -17,7 +17,7 @@ public static class ReplayStart
     /// <summary>An in-memory store with the recorded start-up values; it is gone once disposed.</summary>
     public static Database Store(ScriptHeader header, ILog log)
     {
-        var store = Database.InMemory(log);
+        var store = GameStore.InMemory(log);
         header.start.ApplyTo(store.settings);
         return store;
     }

@@ -31,7 +31,7 @@ public sealed class LaunchSafetyTests : IDisposable
 
     void StoreWithCoins(int coins)
     {
-        using var db = Database.Open(data, GameIdentity.DatabaseFile, new Log());
+        using var db = GameStore.Open(data, GameIdentity.DatabaseFile, new Log());
         db.settings.SetInt("coins", coins);
     }
 

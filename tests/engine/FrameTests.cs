@@ -87,7 +87,7 @@ public class FrameTests
     {
         var calls = new List<string>();
         var log = new Log();
-        var rt = new Runtime(log, Database.InMemory(log), 1);
+        var rt = new Runtime(log, Database.InMemory(log, []), 1);
         rt.sceneManager.Register("One", s =>
         {
             var r = s.CreateObject("one").AddComponent<Recorder>();

@@ -19,7 +19,7 @@ public class DailyStreakTests
     public void The_streak_follows_the_calendar(string name, string? last, int before, string line, int after, bool written)
     {
         var log = new Log();
-        var db = Database.InMemory(log);
+        var db = GameStore.InMemory(log);
         if (last != null) db.settings.SetString("sysString", DailyStreak.Encode(DateTime.Parse(last, System.Globalization.CultureInfo.InvariantCulture)));
         db.settings.SetInt("consecutiveDaysPlaying", before);
         var stored = db.settings.GetString("sysString", "0");

@@ -78,7 +78,7 @@ public class DeathTests
         var asked = new List<int>();
         void Launch(int deaths)
         {
-            using var g = new TestGame(Database.Open(folder.path, GameIdentity.DatabaseFile, log), log: log);
+            using var g = new TestGame(GameStore.Open(folder.path, GameIdentity.DatabaseFile, log), log: log);
             for (var i = 0; i < deaths; i++)
             {
                 g.StartRun();

@@ -1,4 +1,5 @@
 using Orvan.Desktop;
+using Orvan.Game;
 
 namespace Orvan.Tests.Game;
 
@@ -14,7 +15,7 @@ public class ProgressTests : IDisposable
     {
         var log = new Log();
         string id;
-        using (var g = new TestGame(Database.Open(dir, GameIdentity.DatabaseFile, log), log: log))
+        using (var g = new TestGame(GameStore.Open(dir, GameIdentity.DatabaseFile, log), log: log))
         {
             g.StartRun();
             g.gm.coins = 42;
@@ -24,7 +25,7 @@ public class ProgressTests : IDisposable
             id = g.gm.user_id;
         }
         var log2 = new Log();
-        using var again = new TestGame(Database.Open(dir, GameIdentity.DatabaseFile, log2), log: log2);
+        using var again = new TestGame(GameStore.Open(dir, GameIdentity.DatabaseFile, log2), log: log2);
         again.Frames(2);
         Assert.Equal(42, again.gm.coins);
         Assert.Equal(9, again.settings.GetInt("HScore"));
@@ -40,7 +41,7 @@ public class ProgressTests : IDisposable
         new Random(3).NextBytes(garbage);
         File.WriteAllBytes(Path.Combine(dir, "orvan.db"), garbage);
         var log = new Log();
-        using var g = new TestGame(Database.Open(dir, GameIdentity.DatabaseFile, log), log: log, expectedErrors: ["orvan.db.corrupt-"]);
+        using var g = new TestGame(GameStore.Open(dir, GameIdentity.DatabaseFile, log), log: log, expectedErrors: ["orvan.db.corrupt-"]);
         g.Frames(3);
         var kept = Directory.GetFiles(dir, "orvan.db.corrupt-*").Single(f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
         Assert.Equal(garbage, File.ReadAllBytes(kept));

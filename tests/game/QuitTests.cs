@@ -10,7 +10,7 @@ public class QuitTests
     public void Quitting_from_any_scene_erases_the_death_count_and_saves(string scene)
     {
         var log = new Log();
-        var database = Database.InMemory(log);
+        var database = GameStore.InMemory(log);
         database.settings.SetInt("deathCount", 2);
         database.settings.SetInt("coins", 17);
         var g = new TestGame(database, scene: scene, log: log);

@@ -54,7 +54,7 @@ public class RunStartTests
     public void The_first_launch_makes_a_twelve_character_identifier_once_and_later_launches_read_it()
     {
         var log = new Log();
-        var db = Database.InMemory(log);
+        var db = GameStore.InMemory(log);
         using var g = new TestGame(db, log: log);
         g.Frames(3);
         var first = g.lines.SkipWhile(l => l != "here").ToList();
@@ -87,7 +87,7 @@ public class RunStartTests
     public void Quitting_erases_the_death_count()
     {
         var log = new Log();
-        var db = Database.InMemory(log);
+        var db = GameStore.InMemory(log);
         var g = new TestGame(db, log: log);
         g.Frames(2);
         g.settings.SetInt("deathCount", 2);

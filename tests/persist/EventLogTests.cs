@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orvan.Desktop;
+using Orvan.Game;
 
 namespace Orvan.Tests.Persist;
 
@@ -13,7 +14,7 @@ public sealed class EventLogTests : IDisposable
     [Fact]
     public void An_event_is_a_row_at_once_with_its_parameters_as_a_json_object()
     {
-        using var db = Database.Open(folder.path, GameIdentity.DatabaseFile, log);
+        using var db = GameStore.Open(folder.path, GameIdentity.DatabaseFile, log);
         var before = DateTimeOffset.Now;
         db.events.Record("level_end", new Dictionary<string, object>
         {
@@ -47,12 +48,12 @@ public sealed class EventLogTests : IDisposable
     [Fact]
     public void Events_survive_a_restart_in_order()
     {
-        using (var db = Database.Open(folder.path, GameIdentity.DatabaseFile, log))
+        using (var db = GameStore.Open(folder.path, GameIdentity.DatabaseFile, log))
         {
             db.events.Record("start", new Dictionary<string, object>());
             db.events.Record("quit", new Dictionary<string, object> { ["after"] = 90 });
         }
-        using (var db = Database.Open(folder.path, GameIdentity.DatabaseFile, log))
+        using (var db = GameStore.Open(folder.path, GameIdentity.DatabaseFile, log))
         {
             var events = db.events.All();
             Assert.Equal(["start", "quit"], events.Select(e => e.name));
@@ -64,7 +65,7 @@ public sealed class EventLogTests : IDisposable
     [Fact]
     public void A_failed_write_is_logged_not_thrown()
     {
-        using var db = Database.Open(folder.path, GameIdentity.DatabaseFile, log);
+        using var db = GameStore.Open(folder.path, GameIdentity.DatabaseFile, log);
         folder.Execute("DROP TABLE events");
 
         db.events.Record("lost", new Dictionary<string, object>());

@@ -45,7 +45,7 @@ public sealed class ReadOnlyStoreTests : IDisposable
     [Fact]
     public void A_store_that_cannot_be_written_shows_the_progress_and_says_once_it_will_not_be_saved()
     {
-        using (var db = Database.Open(folder.path, GameIdentity.DatabaseFile, new Log()))
+        using (var db = GameStore.Open(folder.path, GameIdentity.DatabaseFile, new Log()))
         {
             db.settings.SetInt("coins", 250);
             db.settings.SetInt("HScore", 31);
@@ -53,7 +53,7 @@ public sealed class ReadOnlyStoreTests : IDisposable
         var before = File.ReadAllBytes(folder.dbFile);
         var log = new Log();
 
-        using (var db = Database.Open(ReadOnlyFolder(), GameIdentity.DatabaseFile, log))
+        using (var db = GameStore.Open(ReadOnlyFolder(), GameIdentity.DatabaseFile, log))
         {
             Assert.Equal(250, db.settings.GetInt("coins"));
             Assert.Equal(31, db.settings.GetInt("HScore"));

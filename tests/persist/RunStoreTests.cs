@@ -1,3 +1,5 @@
+using Orvan.Game;
+
 namespace Orvan.Tests.Persist;
 
 public class RunStoreTests
@@ -5,7 +7,7 @@ public class RunStoreTests
     [Fact]
     public void Each_boards_best_is_kept_for_ever_and_of_the_rest_the_last_twenty()
     {
-        using var db = Database.InMemory(new Log());
+        using var db = GameStore.InMemory(new Log());
         var runs = db.runs;
         var oldBest = runs.Keep("a", 50, 1, "# a best");
         var tie = runs.Keep("a", 50, 2, "# a tie, later");

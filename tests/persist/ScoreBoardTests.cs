@@ -1,4 +1,5 @@
 using Orvan.Desktop;
+using Orvan.Game;
 
 namespace Orvan.Tests.Persist;
 
@@ -12,7 +13,7 @@ public sealed class ScoreBoardTests : IDisposable
     [Fact]
     public void Top_scores_are_best_first_per_board_and_survive_a_restart()
     {
-        using (var db = Database.Open(folder.path, GameIdentity.DatabaseFile, log))
+        using (var db = GameStore.Open(folder.path, GameIdentity.DatabaseFile, log))
         {
             db.scores.AddScore("arcade", "ann", 300);
             db.scores.AddScore("arcade", "bob", 900);
@@ -20,7 +21,7 @@ public sealed class ScoreBoardTests : IDisposable
             db.scores.AddScore("arcade", "dee", 300);
             db.scores.AddScore("arcade", "eve", 100);
         }
-        using (var db = Database.Open(folder.path, GameIdentity.DatabaseFile, log))
+        using (var db = GameStore.Open(folder.path, GameIdentity.DatabaseFile, log))
         {
             var top = db.scores.TopScores("arcade", 3);
             // Of equal scores the earlier one ranks higher.

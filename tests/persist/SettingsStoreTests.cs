@@ -1,4 +1,5 @@
 using Orvan.Desktop;
+using Orvan.Game;
 
 namespace Orvan.Tests.Persist;
 
@@ -9,7 +10,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    Database Open() => Database.Open(folder.path, GameIdentity.DatabaseFile, log);
+    Database Open() => GameStore.Open(folder.path, GameIdentity.DatabaseFile, log);
 
     long SavedRows() => (long)folder.Scalar("SELECT count(*) FROM settings")!;
 
@@ -119,7 +120,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void Reads_of_the_other_type_give_the_default_with_one_error_and_a_missing_key_quietly()
     {
-        using var db = Database.InMemory(log);
+        using var db = GameStore.InMemory(log);
         db.settings.SetInt("coins", 3);
         db.settings.SetString("name", "seven");
         db.settings.SetString("digits", "-7");

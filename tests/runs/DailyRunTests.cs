@@ -32,7 +32,7 @@ public class DailyRunTests : IDisposable
     {
         var script = Script("3 press Tap\n40 down 270 480\n120 up\n150 down 270 480\n230 up\n");
         var used = fx.Folder("used");
-        using (var store = Database.Open(used, GameIdentity.DatabaseFile, new Log()))
+        using (var store = GameStore.Open(used, GameIdentity.DatabaseFile, new Log()))
         {
             store.settings.SetString(Keys.UserId, "someoneelse1");
             store.settings.SetInt(Keys.Coins, 40);
@@ -59,7 +59,7 @@ public class DailyRunTests : IDisposable
             (id, path) = PlayUntilKept(live, Pulses);
         var before = File.ReadAllBytes(Path.Combine(folder, "orvan.db"));
 
-        using var store = Database.Open(folder, GameIdentity.DatabaseFile, new Log());
+        using var store = GameStore.Open(folder, GameIdentity.DatabaseFile, new Log());
         var run = store.runs.Get(id)!;
         Assert.Equal(DailySeed.Board(Day), run.board);
         Assert.Equal(DailySeed.For(Day), run.seed);
@@ -129,7 +129,7 @@ public class DailyRunTests : IDisposable
         Assert.Equal(2, RunsCommand.Run(["export", id.ToString(), Path.Combine(folder, "orvan.db"), "--data-dir", folder], TextWriter.Null, TextWriter.Null));
 
         KeptRun run;
-        using (var store = Database.Open(folder, GameIdentity.DatabaseFile, new Log())) run = store.runs.Get(id)!;
+        using (var store = GameStore.Open(folder, GameIdentity.DatabaseFile, new Log())) run = store.runs.Get(id)!;
         List<string> watched;
         using (var replay = KeptRunReplay.Open(run, headless: true, out _)!)
         {
@@ -140,7 +140,7 @@ public class DailyRunTests : IDisposable
         // A friend's folder holds other values: the header's scene, day, clock and start-up values are what the replay plays from,
         // in a throw-away store, so the friend's own progress stays as it was.
         var friend = fx.Folder("friend");
-        using (var store = Database.Open(friend, GameIdentity.DatabaseFile, new Log()))
+        using (var store = GameStore.Open(friend, GameIdentity.DatabaseFile, new Log()))
         {
             store.settings.SetInt(Keys.HighScore, 999);
             store.settings.SetInt(Keys.Coins, 321);
@@ -155,7 +155,7 @@ public class DailyRunTests : IDisposable
             Assert.Equal(watched, WorldLog.Of(played.log.lines));
             Assert.Equal(run.score, played.runtime.scene!.FindObjectOfType<GameManager>()!.score);
         }
-        using var friends = Database.Open(friend, GameIdentity.DatabaseFile, new Log());
+        using var friends = GameStore.Open(friend, GameIdentity.DatabaseFile, new Log());
         Assert.Equal((999, 321, 7), (friends.settings.GetInt(Keys.HighScore), friends.settings.GetInt(Keys.Coins), friends.settings.GetInt(Keys.DeathCount)));
         Assert.False(friends.runs.All().Any(), "a replay keeps no run");
     }

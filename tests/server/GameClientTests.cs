@@ -80,7 +80,7 @@ public class GameClientTests(ClusterFixture fixture) : IDisposable
             Assert.Single(s.runtime.database.outbox.Waiting());
             Assert.False(s.runtime.settings.HasKey(Keys.ServerToken));
         }
-        using (var store = Database.Open(folder, "orvan.db", new Log())) score = store.runs.Get(kept)!.score;
+        using (var store = GameStore.Open(folder, "orvan.db", new Log())) score = store.runs.Get(kept)!.score;
 
         await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase());
         var url = new Uri(server.client.BaseAddress!, "/");

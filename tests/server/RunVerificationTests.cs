@@ -143,8 +143,8 @@ public class RunVerificationTests(ClusterFixture fixture)
         long id;
         using (var live = new Orvan.Desktop.GameSession(Runs.RunFixture.Daily(folder, today), clock: () => Runs.RunFixture.Now, echo: false))
             (id, _) = Runs.RunFixture.PlayUntilKept(live, ShortPulses);
-        Orvan.Engine.Persist.KeptRun run;
-        using (var store = Orvan.Engine.Persist.Database.Open(folder, "orvan.db", new Orvan.Engine.Logging.Log())) run = store.runs.Get(id)!;
+        Orvan.Game.KeptRun run;
+        using (var store = GameStore.Open(folder, "orvan.db", new Orvan.Engine.Logging.Log())) run = store.runs.Get(id)!;
         Assert.True(run.score > 0, "the fixture's player should pass a beam");
         Assert.Contains($"# daily {today:yyyy-MM-dd}\n", run.script);
 

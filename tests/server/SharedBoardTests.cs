@@ -55,7 +55,7 @@ public class SharedBoardTests(ClusterFixture fixture) : IDisposable
     static void Named(string folder, string name)
     {
         Directory.CreateDirectory(folder);
-        using var store = Database.Open(folder, "orvan.db", new Log());
+        using var store = GameStore.Open(folder, "orvan.db", new Log());
         store.settings.SetString(Keys.ServerName, name);
     }
 

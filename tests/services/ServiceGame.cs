@@ -1,4 +1,5 @@
 using Orvan.Desktop.Services;
+using Orvan.Game;
 
 namespace Orvan.Tests.Services;
 

@@ -56,7 +56,7 @@ public class SocialAndRatingTests
     public void The_leaderboard_lists_each_players_best_with_the_players_own_row_marked()
     {
         var log = new Log();
-        using var db = Database.InMemory(log);
+        using var db = GameStore.InMemory(log);
         foreach (var (who, score) in new[] { ("bob", 9), ("ann", 4), ("bob", 12), ("cid", 7), ("ann", 8) })
             db.scores.AddScore("b", who, score);
         var main = new MainThreadDispatcher();
@@ -114,7 +114,7 @@ public class SocialAndRatingTests
     public void Each_answer_is_stored_and_a_final_one_ends_the_prompt(string answer, int rated, int counted, string? url)
     {
         var log = new Log();
-        using var db = Database.InMemory(log);
+        using var db = GameStore.InMemory(log);
         var opened = new List<string>();
         using (var g = ServiceGame.Start(db, opened: opened))
         {

@@ -18,7 +18,7 @@ public sealed class ShopScene : IDisposable
     public ShopScene(Item[] items, bool withLevel = false, int activeLevel = 0, bool unlockAll = false, bool deletePrefs = false, Action<SettingsStore>? before = null)
     {
         var log = new Log();
-        runtime = new Runtime(log, Database.InMemory(log), 3);
+        runtime = new Runtime(log, GameStore.InMemory(log), 3);
         before?.Invoke(runtime.settings);
         runtime.sceneManager.Register("Shop", scene =>
         {

@@ -23,7 +23,7 @@ public sealed class TestGame : IDisposable
             urlOpener = openUrl ?? (_ => { }),
             textAssets = levels == null ? new Dictionary<string, string>() : new Dictionary<string, string> { [LevelDocument.AssetName] = levels },
         };
-        runtime = new Runtime(this.log, database ?? Database.InMemory(this.log), seed, app, audio);
+        runtime = new Runtime(this.log, database ?? GameStore.InMemory(this.log), seed, app, audio);
         runtime.SetScreenSize(width, height);
         GameScenes.Boot(runtime, scene);
         host = new HeadlessHost(runtime);

@@ -1,3 +1,5 @@
+using Orvan.Game;
+
 namespace Orvan.Tests;
 
 /// <summary>A runtime with an in-memory store and one scene built by the test; an unexpected "[error]" line fails the test.</summary>
@@ -7,7 +9,7 @@ public static class TestRuntime
     {
         var log = new Log();
         var watch = new ErrorWatch(log, expectedErrors);
-        var rt = new Runtime(log, Database.InMemory(log), seed);
+        var rt = new Runtime(log, GameStore.InMemory(log), seed);
         watch.For(rt);
         rt.sceneManager.Register("Test", build);
         rt.LoadSceneNow("Test");

@@ -1,17 +1,17 @@
 using Microsoft.Data.Sqlite;
 
-namespace Orvan.Engine.Persist;
+namespace Orvan.Game;
 
 /// <summary>The local leaderboard: any number of boards, each a list of (player, score) entries.</summary>
 public sealed class ScoreBoard
 {
-    readonly StoreConnection connection;
+    readonly Database database;
     readonly ILog log;
 
-    internal ScoreBoard(StoreConnection connection, ILog log)
+    internal ScoreBoard(Database database)
     {
-        this.connection = connection;
-        this.log = log;
+        this.database = database;
+        log = database.log;
     }
 
     /// <summary>Adds one entry; false (and a log line) when it could not be written.</summary>
@@ -19,7 +19,7 @@ public sealed class ScoreBoard
     {
         try
         {
-            using var command = connection.Command("INSERT INTO scores(at, board, player, score) VALUES ($at, $board, $player, $score)");
+            using var command = database.Command("INSERT INTO scores(at, board, player, score) VALUES ($at, $board, $player, $score)");
             command.Parameters.AddWithValue("$at", LocalTime.Now());
             command.Parameters.AddWithValue("$board", board);
             command.Parameters.AddWithValue("$player", player);
@@ -41,7 +41,7 @@ public sealed class ScoreBoard
         if (n <= 0) return rows;
         try
         {
-            using var command = connection.Command(
+            using var command = database.Command(
                 "SELECT coalesce(player, ''), max(score) AS best, min(id) FROM scores s WHERE board = $board " +
                 "AND score = (SELECT max(score) FROM scores WHERE board = $board AND player IS s.player) " +
                 "GROUP BY player ORDER BY best DESC, min(id) LIMIT $n");
@@ -63,7 +63,7 @@ public sealed class ScoreBoard
         var boards = new List<string>();
         try
         {
-            using var command = connection.Command("SELECT board FROM scores WHERE board IS NOT NULL GROUP BY board ORDER BY min(id)");
+            using var command = database.Command("SELECT board FROM scores WHERE board IS NOT NULL GROUP BY board ORDER BY min(id)");
             using var reader = command.ExecuteReader();
             while (reader.Read()) boards.Add(reader.GetString(0));
         }
@@ -81,7 +81,7 @@ public sealed class ScoreBoard
         if (n <= 0) return rows;
         try
         {
-            using var command = connection.Command("SELECT coalesce(player, ''), coalesce(score, 0), coalesce(at, '') FROM scores WHERE board = $board ORDER BY score DESC, id LIMIT $n");
+            using var command = database.Command("SELECT coalesce(player, ''), coalesce(score, 0), coalesce(at, '') FROM scores WHERE board = $board ORDER BY score DESC, id LIMIT $n");
             command.Parameters.AddWithValue("$board", board);
             command.Parameters.AddWithValue("$n", n);
             using var reader = command.ExecuteReader();

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Orvan.Engine.Persist;
+namespace Orvan.Game;
 
 /// <summary>One kept run: its board, score and seed, and the script that plays it again.</summary>
 public sealed record KeptRun(long id, string at, string board, int score, int seed, string script);
@@ -14,13 +14,13 @@ public sealed class RunStore
     /// <summary>Runs kept beside each board's best.</summary>
     public const int RecentKept = 20;
 
-    readonly StoreConnection connection;
+    readonly Database database;
     readonly ILog log;
 
-    internal RunStore(StoreConnection connection, ILog log)
+    internal RunStore(Database database)
     {
-        this.connection = connection;
-        this.log = log;
+        this.database = database;
+        log = database.log;
     }
 
     /// <summary>Keeps a run and lets go of those no longer kept; its id, or null (and a log line) when it could not be written.</summary>
@@ -28,8 +28,8 @@ public sealed class RunStore
     {
         try
         {
-            using var transaction = connection.current.BeginTransaction();
-            using var insert = connection.Command("INSERT INTO runs(at, board, score, seed, script) VALUES ($at, $board, $score, $seed, $script) RETURNING id");
+            using var transaction = database.BeginTransaction();
+            using var insert = database.Command("INSERT INTO runs(at, board, score, seed, script) VALUES ($at, $board, $score, $seed, $script) RETURNING id");
             insert.Transaction = transaction;
             insert.Parameters.AddWithValue("$at", LocalTime.Now());
             insert.Parameters.AddWithValue("$board", board);
@@ -37,7 +37,7 @@ public sealed class RunStore
             insert.Parameters.AddWithValue("$seed", seed);
             insert.Parameters.AddWithValue("$script", script);
             var id = (long)insert.ExecuteScalar()!;
-            using var prune = connection.Command(
+            using var prune = database.Command(
                 "WITH best AS (SELECT (SELECT id FROM runs WHERE board IS b.board ORDER BY score DESC, id LIMIT 1) AS id FROM (SELECT DISTINCT board FROM runs) b), " +
                 "recent AS (SELECT id FROM runs WHERE id NOT IN (SELECT id FROM best) ORDER BY id DESC LIMIT $recent) " +
                 "DELETE FROM runs WHERE id NOT IN (SELECT id FROM best) AND id NOT IN (SELECT id FROM recent)");
@@ -67,7 +67,7 @@ public sealed class RunStore
         var runs = new List<KeptRun>();
         try
         {
-            using var command = connection.Command("SELECT id, coalesce(at, ''), coalesce(board, ''), coalesce(score, 0), coalesce(seed, 0), coalesce(script, '') FROM runs " + where);
+            using var command = database.Command("SELECT id, coalesce(at, ''), coalesce(board, ''), coalesce(score, 0), coalesce(seed, 0), coalesce(script, '') FROM runs " + where);
             foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
             using var reader = command.ExecuteReader();
             while (reader.Read()) runs.Add(new KeptRun(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetString(5)));

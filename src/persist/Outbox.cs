@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Orvan.Engine.Persist;
+namespace Orvan.Game;
 
 /// <summary>A finished run waiting for a score server: not yet taken (no remote id), or taken and waiting for its verdict.</summary>
 public sealed record OutboxRun(long id, string board, int score, string script, long? remote);
@@ -11,13 +11,13 @@ public sealed record OutboxRun(long id, string board, int score, string script, 
 /// </summary>
 public sealed class Outbox
 {
-    readonly StoreConnection connection;
+    readonly Database database;
     readonly ILog log;
 
-    internal Outbox(StoreConnection connection, ILog log)
+    internal Outbox(Database database)
     {
-        this.connection = connection;
-        this.log = log;
+        this.database = database;
+        log = database.log;
     }
 
     public long? Add(string board, int score, string script) => Scalar(
@@ -36,7 +36,7 @@ public sealed class Outbox
         var runs = new List<OutboxRun>();
         try
         {
-            using var command = connection.Command("SELECT id, coalesce(board, ''), coalesce(score, 0), coalesce(script, ''), remote FROM outbox ORDER BY id");
+            using var command = database.Command("SELECT id, coalesce(board, ''), coalesce(score, 0), coalesce(script, ''), remote FROM outbox ORDER BY id");
             using var reader = command.ExecuteReader();
             while (reader.Read())
                 runs.Add(new OutboxRun(reader.GetInt64(0), reader.GetString(1), reader.GetInt32(2), reader.GetString(3),
@@ -53,7 +53,7 @@ public sealed class Outbox
     {
         try
         {
-            using var command = connection.Command(sql);
+            using var command = database.Command(sql);
             foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
             return command.ExecuteScalar() is long id ? id : null;
         }

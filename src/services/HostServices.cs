@@ -1,0 +1,22 @@
+namespace Orvan.Game;
+
+/// <summary>The services of the host that only this game knows, kept on the runtime.</summary>
+public static class HostServices
+{
+    extension(Runtime runtime)
+    {
+        /// <summary>The host's kept runs, when it keeps them; null in a replay.</summary>
+        public IReplays? replays
+        {
+            get => runtime.Service<IReplays>();
+            set => runtime.Provide(value);
+        }
+
+        /// <summary>The score server, when one is set; null otherwise, and nothing of it shows.</summary>
+        public IScoreServer? scoreServer
+        {
+            get => runtime.Service<IScoreServer>();
+            set => runtime.Provide(value);
+        }
+    }
+}
