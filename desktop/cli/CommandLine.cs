@@ -5,66 +5,7 @@ namespace Orvan.Desktop.Cli;
 /// <summary>Turns the program's arguments into <see cref="LaunchOptions"/>; never throws for bad input.</summary>
 public static class CommandLine
 {
-    // Descriptions are kept to 53 columns so the usage fits an 80-column terminal.
-    static readonly OptionSpec[] Specs =
-    [
-        new("--scene", "NAME", ["start scene: MainScene, LevelsScene, ColorScene or", "DailyScene (default: MainScene)"], (d, v) => d.SetScene(v)),
-        new("--daily", null, ["play the day's shared shaft (as --scene DailyScene)"], (d, _) => Flag(() => d.daily = true)),
-        new("--date", "YYYY-MM-DD", ["the UTC date the daily shaft is of (default: today)"], (d, v) => d.SetDate(v)),
-        new("--data-dir", "DIR",
-            [
-                "folder for orvan.db and screenshots; default:",
-                "Linux: $XDG_DATA_HOME/orvan or ~/.local/share/orvan",
-                "Windows: %APPDATA%/Orvan",
-                "macOS: ~/Library/Application Support/Orvan",
-            ],
-            (d, v) => d.SetDataDir(v)),
-        new("--headless", null, ["run without a window on a fixed 1/60 s clock"], (d, _) => Flag(() => d.headless = true)),
-        new("--frames", "N",
-            ["quit the normal way after N frames, N >= 1", "(default: run until the player quits)"],
-            (d, v) => d.SetFrames(v)),
-        new("--input", "FILE",
-            ["replay an input script; the seed and size in its", "header apply unless --seed or --size is given"],
-            (d, v) => d.SetInput(v)),
-        new("--record", "FILE",
-            ["write your touches and presses to FILE as an", "input script (needs a window; not with --input)"],
-            (d, v) => d.SetRecord(v)),
-        new("--seed", "N",
-            ["seed for every random draw, a 32-bit integer", "(default: the --input header's, else the clock's)"],
-            (d, v) => d.SetSeed(v)),
-        new("--log", "FILE", ["also write log lines to FILE (default: none)"], (d, v) => d.SetLog(v)),
-        new("--size", "WxH",
-            [
-                $"window and screen size in pixels, each {ScreenSize.MinSide}..{ScreenSize.MaxSide}",
-                $"(default: {ScreenSize.DefaultWidth}x{ScreenSize.DefaultHeight})",
-            ],
-            (d, v) => d.SetSize(v)),
-        new("--screenshot", "FRAME:FILE",
-            ["save a PNG after frame FRAME (0-based); may be", "repeated (needs a window)"],
-            (d, v) => d.AddScreenshot(v), repeatable: true),
-        new("--autopilot", null, ["let the game play itself"], (d, _) => Flag(() => d.autopilot = true)),
-        new("--ads", "on|off", ["house ads fill their slots, or never fill", "(default: on)"], (d, v) => d.SetAds(v)),
-        new("--offline", null, ["the game services cannot be reached: sign-in fails"], (d, _) => Flag(() => d.offline = true)),
-        new("--server", "URL", ["send runs to this score server and show its boards", "(default: the stored server_url, else none)"], (d, v) => d.SetServer(v)),
-        new("--verbose", null, ["window: log lines also to the terminal (they", "always go to orvan.log in the data folder)"],
-            (d, _) => Flag(() => d.verbose = true)),
-        new("--uncapped", null, ["window: one game frame per drawn frame, as fast as", "the machine allows, no vsync; prints the frame rate"],
-            (d, _) => Flag(() => d.uncapped = true)),
-        new("--write-icon", "FILE", ["write the game's icon as a PNG to FILE and exit"], (d, v) => d.SetIconPath(v)),
-        new("--levels", "FILE",
-            ["play this level document instead of the game's", "own; starts in LevelsScene unless --scene is given"],
-            (d, v) => d.SetLevels(v)),
-        new("--trajectory-hash", null,
-            ["at the end, print a hash of the flame's and beams'", "positions of every frame (needs --headless)"],
-            (d, _) => Flag(() => d.trajectoryHash = true)),
-        new("--toggle-flight", null, ["for this launch: a press turns thrust on, the next", "press turns it off"],
-            (d, _) => Flag(() => d.toggleFlight = true)),
-        new("--reduce-flashing", null, ["for this launch: no white flash at a death"], (d, _) => Flag(() => d.reduceFlashing = true)),
-        new("--reduce-motion", null, ["for this launch: smaller shakes and panel moves"], (d, _) => Flag(() => d.reduceMotion = true)),
-        new("--text-size", "PERCENT", ["for this launch: text at 100, 125 or 150 %"], (d, v) => d.SetTextSize(v)),
-    ];
-
-    static readonly Dictionary<string, OptionSpec> ByName = Specs.ToDictionary(s => s.name, StringComparer.Ordinal);
+    static readonly Dictionary<string, Option> ByName = Options.All.ToDictionary(s => s.name, StringComparer.Ordinal);
 
     static readonly string[] HelpNames = ["--help", "-h"];
 
@@ -78,7 +19,6 @@ public static class CommandLine
     internal static ParseResult Parse(string[] args, Func<string?> defaultDataDir, Func<int> clockSeed)
     {
         var draft = new LaunchDraft();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Length; i++)
         {
             var arg = args[i];
@@ -97,7 +37,7 @@ public static class CommandLine
             {
                 return ParseResult.Fail(HelpNames.Contains(name) ? $"{name} takes no value" : $"unknown option '{name}'");
             }
-            if (!entry.repeatable && !seen.Add(name))
+            if (!entry.repeatable && draft.Has(entry))
             {
                 return ParseResult.Fail($"{name} is given more than once");
             }
@@ -127,18 +67,12 @@ public static class CommandLine
             {
                 return ParseResult.Fail($"{name} needs a value ({entry.meta})");
             }
-            if (entry.apply(draft, value) is { } error)
+            if (draft.Apply(entry, value) is { } error)
             {
                 return ParseResult.Fail(error);
             }
         }
         return draft.Finish(defaultDataDir, clockSeed);
-    }
-
-    static string? Flag(Action set)
-    {
-        set();
-        return null;
     }
 
     static int ClockSeed()
@@ -149,15 +83,15 @@ public static class CommandLine
 
     static string BuildUsage()
     {
-        var rows = Specs.Select(s => (s.synopsis, s.help)).Append(("-h, --help", ["show this help"])).ToArray();
+        var rows = Options.All.Select(s => (s.synopsis, s.help)).Append((synopsis: "-h, --help", help: ["show this help"])).ToArray();
         var width = rows.Max(r => r.synopsis.Length) + 2;
         var text = new StringBuilder();
         text.Append("Usage: orvan [options]\n\nOptions:\n");
         foreach (var (synopsis, help) in rows)
         {
-            for (var i = 0; i < help.Length; i++)
+            for (var i = 0; i < help.Count; i++)
             {
-                text.Append("  ").Append((i == 0 ? synopsis : "").PadRight((int)width)).Append(help[i]).Append('\n');
+                text.Append("  ").Append((i == 0 ? synopsis : "").PadRight(width)).Append(help[i]).Append('\n');
             }
         }
         text.Append("\nA value may also follow an '=', as in --seed=42.\n");

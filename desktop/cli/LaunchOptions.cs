@@ -1,9 +1,12 @@
 namespace Orvan.Desktop.Cli;
 
 /// <summary>A checked command line. File paths are absolute; the input script is already parsed.</summary>
-public sealed class LaunchOptions
+public sealed record LaunchOptions
 {
     public StartScene scene { get; init; } = StartScene.MainScene;
+
+    /// <summary>--daily was given; the scene is then the daily one.</summary>
+    public bool daily { get; init; }
 
     public required string dataDir { get; init; }
 
@@ -37,6 +40,7 @@ public sealed class LaunchOptions
 
     /// <summary>The game services cannot be reached: every sign-in fails.</summary>
     public bool offline { get; init; }
+
     /// <summary>The window's log lines go to the terminal as well as to orvan.log.</summary>
     public bool verbose { get; init; }
 
@@ -45,11 +49,15 @@ public sealed class LaunchOptions
 
     /// <summary>Write the icon to this PNG and exit (the build's packaging step).</summary>
     public string? iconPath { get; init; }
+    /// <summary>The file of <see cref="levelDocument"/>, when it came from one.</summary>
+    public string? levelsPath { get; init; }
+
     /// <summary>A level document played instead of the shipped one; null plays the game's own.</summary>
     public string? levelDocument { get; init; }
 
     /// <summary>Print the hash of every frame's flame and beam positions at the end.</summary>
     public bool trajectoryHash { get; init; }
+
     /// <summary>Accessibility for this launch; false or null leaves the stored choice.</summary>
     public bool toggleFlight { get; init; }
 

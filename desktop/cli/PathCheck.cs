@@ -20,20 +20,20 @@ static class PathCheck
     }
 
     /// <summary>A file the run will create or replace: its folder must exist and it must not be a folder.</summary>
-    public static string? OutputFile(string option, string path, out string full)
+    public static string? OutputFile(string path, out string full)
     {
         if (!TryFull(path, out full, out var error))
         {
-            return $"{option}: {error}";
+            return error;
         }
         if (Directory.Exists(full))
         {
-            return $"{option}: '{path}' is a folder, not a file";
+            return $"'{path}' is a folder, not a file";
         }
         var folder = Path.GetDirectoryName(full);
         if (folder is not null && !Directory.Exists(folder))
         {
-            return $"{option}: folder '{folder}' does not exist";
+            return $"folder '{folder}' does not exist";
         }
         return null;
     }

@@ -48,9 +48,9 @@ public static class RunsCommand
         string? target = null;
         if (isExport)
         {
-            if (PathCheck.OutputFile("FILE", rest[2], out var file) is { } fileError)
+            if (PathCheck.OutputFile(rest[2], out var file) is { } fileError)
             {
-                errors.WriteLine($"{Name}: {fileError}");
+                errors.WriteLine($"{Name}: FILE: {fileError}");
                 return 2;
             }
             if (StoreFiles.Overwritten(full, [("FILE", file)]) is { } clash)

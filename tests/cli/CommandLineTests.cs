@@ -83,6 +83,17 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Each_flag_sets_a_launch_option_of_its_own()
+    {
+        // Headless throughout, since --trajectory-hash needs it.
+        var plain = Ok("--headless");
+        var set = Options.All.Where(o => o.isFlag && o != Options.Headless).ToDictionary(o => o.name, o => Ok($"--headless {o.name}"));
+
+        Assert.All(set, pair => Assert.NotEqual(plain, pair.Value));
+        Assert.Equal(set.Count, set.Values.Distinct().Count());
+    }
+
+    [Fact]
     public void ScreenshotsAndRecordKeepFullPathsInOrder()
     {
         var options = Ok("--screenshot 30:{tmp}/b.PNG --screenshot=0:{tmp}/a.png --record {tmp}/rec.txt --frames 31");
@@ -201,11 +212,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void UsageListsEveryOptionWithAlignedDescriptions()
     {
-        string[] options =
-        [
-            "--scene NAME", "--data-dir DIR", "--headless", "--frames N", "--input FILE", "--record FILE", "--seed N",
-            "--log FILE", "--size WxH", "--screenshot FRAME:FILE", "--autopilot", "-h, --help",
-        ];
+        string[] options = [.. Options.All.Select(o => o.synopsis), "-h, --help"];
         var lines = CommandLine.usage.Split('\n').Where(l => l.StartsWith("  ", StringComparison.Ordinal)).ToArray();
 
         foreach (var option in options)
