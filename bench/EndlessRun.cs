@@ -49,7 +49,7 @@ public sealed class EndlessRun : IDisposable
     public void Decide()
     {
         var (down, press) = autopilot.Decide(scene);
-        if (press != null && runtime.PressButton(press) && press == "Restart") restarts++;
+        if (press is { } p && p.On(runtime) && p.operation == ButtonOperation.Restart) restarts++;
         runtime.input.SetPointer(down, new Vector2(runtime.screen.width / 2f, runtime.screen.height / 2f));
     }
 

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 using Orvan.Bench;
 
-const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | ghost [ROUNDS] | load [RUNS] | micro [BenchmarkDotNet options] | bare-window [FRAMES]";
+const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | levels [FRAMES] | ghost [ROUNDS] | load [RUNS] | micro [BenchmarkDotNet options] | bare-window [FRAMES]";
 
 switch (args.FirstOrDefault())
 {
@@ -23,6 +23,15 @@ switch (args.FirstOrDefault())
             return 2;
         }
         HumanCurve.Print(Console.Out, seeds);
+        return 0;
+    case "levels":
+        var levelFrames = LevelAutopilot.DefaultFrames;
+        if (args.Length > 1 && (!int.TryParse(args[1], out levelFrames) || levelFrames <= 0))
+        {
+            Console.Error.WriteLine("levels: FRAMES must be a positive whole number");
+            return 2;
+        }
+        LevelAutopilot.Print(Console.Out, levelFrames);
         return 0;
     case "load":
         var runs = 200;

@@ -146,10 +146,10 @@ public sealed class GameSession : IDisposable
             var (down, press) = autopilot.Decide(runtime.scene);
             pointerDown = down;
             pointer = new Vector2(runtime.screen.width / 2f, runtime.screen.height / 2f);
-            if (press != null)
+            if (press is { } p)
             {
-                if (PressOperations.TryParse(press, out var operation)) keeper?.Press(frame, operation, null);
-                runtime.PressButton(press);
+                keeper?.Press(frame, p.operation, p.arg);
+                Press(p.operation, p.arg);
             }
         }
         keeper?.BeforeFrame(frame, pointerDown, pointer);

@@ -56,20 +56,32 @@ public sealed class RunKeeper : IReplays, IDisposable
     /// <summary>The ghost of the daily run being played, if one flies.</summary>
     public GhostRunner? ghostRunner => ghost;
 
-    public void Press(int frame, ButtonOperation operation, string? arg) => writer?.Press(frame - start, operation, arg);
+    public void Press(int frame, ButtonOperation operation, string? arg) => Record(w => w.Press(frame - start, operation, arg));
 
     /// <summary>The touch as the coming frame gets it; a change is one line, no change costs nothing. Steps the ghost.</summary>
     public void BeforeFrame(int frame, bool touchDown, Vector2 topLeft)
     {
-        if (writer != null)
-        {
-            if (touchDown && !down) writer.Down(frame - start, topLeft.X, topLeft.Y);
-            else if (touchDown && topLeft != at) writer.Move(frame - start, topLeft.X, topLeft.Y);
-            else if (!touchDown && down) writer.Up(frame - start);
-        }
+        if (touchDown && !down) Record(w => w.Down(frame - start, topLeft.X, topLeft.Y));
+        else if (touchDown && topLeft != at) Record(w => w.Move(frame - start, topLeft.X, topLeft.Y));
+        else if (!touchDown && down) Record(w => w.Up(frame - start));
         down = touchDown;
         at = topLeft;
         if (ghost != null && !runtime.paused) ghost.Step();
+    }
+
+    // A line the script could not hold would make a run that does not replay: that run is not kept.
+    void Record(Action<InputScriptWriter> line)
+    {
+        if (writer == null) return;
+        try
+        {
+            line(writer);
+        }
+        catch (InvalidOperationException e)
+        {
+            runtime.log.Error($"runs: this run is not kept ({e.Message})");
+            writer = null;
+        }
     }
 
     /// <summary>After the frame: a death ends an endless run, a new scene starts the next run.</summary>

@@ -3,11 +3,11 @@ namespace Orvan.Game;
 /// <summary>
 /// Plays the endless run by itself, from what a player can see: where the flame is and where
 /// the beams and their gaps are. It taps to fly, waits under a beam until the gap will be over
-/// the flame for the whole crossing, climbs through, and presses restart after a death. In level
-/// mode it takes the plain reward after a level and goes on to the next.
+/// the flame for the whole crossing, climbs through, and presses restart after a death. It
+/// presses only buttons that show, closes an ad once its close appears and puts off the rating prompt.
 /// It knows the flame's feel the way a practised player does, and changes no rule of the game.
 /// </summary>
-public sealed class Autopilot
+public sealed partial class Autopilot
 {
     const float HoverBelow = 1.5f;
     const float Margin = 0.1f;
@@ -20,7 +20,15 @@ public sealed class Autopilot
     int deadFrames;
 
     /// <summary>Whether to hold the finger down this frame, and a button to press, if any.</summary>
-    public (bool down, string? press) Decide(Scene scene)
+    public (bool down, PilotPress? press) Decide(Scene scene)
+    {
+        if (Overlay(scene) is (true, var answer)) return (false, answer);
+        var (down, press) = Play(scene);
+        // A player presses a button once it shows, not before.
+        return (down, press is { } p && scene.runtime.ui.VisibleButton(p.operation.ToString(), p.arg) == null ? null : press);
+    }
+
+    (bool down, PilotPress? press) Play(Scene scene)
     {
         var gm = scene.FindObjectOfType<GameManager>();
         var levels = scene.FindObjectOfType<LevelManager>();
@@ -30,10 +38,10 @@ public sealed class Autopilot
         if (levels?.dead ?? gm.dead)
         {
             deadFrames++;
-            return (false, deadFrames > RestartDelayFrames ? nameof(ButtonOperation.Restart) : null);
+            return (false, deadFrames > RestartDelayFrames ? ButtonOperation.Restart : null);
         }
         deadFrames = 0;
-        if (!(levels?.tapped ?? gm.tapped)) return (false, nameof(ButtonOperation.Tap));
+        if (!(levels?.tapped ?? gm.tapped)) return (false, ButtonOperation.Tap);
         if (!player.started) return (false, null);
 
         var p = player.rb.transform.position;
@@ -59,17 +67,6 @@ public sealed class Autopilot
         }
         var target = committedTo == beam ? top + 2.5f : bottom - HoverBelow;
         return (vy < DesiredSpeed(target - p.Y), null);
-    }
-
-    /// <summary>On the success screen: take the plain reward, let it land, then on to the next level (or over again after the last).</summary>
-    string? AfterLevel(LevelManager levels)
-    {
-        deadFrames++;
-        if (deadFrames < RestartDelayFrames) return null;
-        if (levels.coinPanel is { activeSelf: true }) return "CloseCoinsPanel";
-        if (deadFrames < RestartDelayFrames * 2) return null;
-        deadFrames = 0;
-        return levels.finishedGame is { activeSelf: true } ? "RestartGame" : "Restart";
     }
 
     void Watch(Scene scene)

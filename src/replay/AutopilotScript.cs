@@ -32,11 +32,11 @@ public static class AutopilotScript
             if (down && !wasDown) writer.Down(frame, center.X, center.Y);
             else if (!down && wasDown) writer.Up(frame);
             wasDown = down;
-            if (press != null && PressOperations.TryParse(press, out var operation))
+            if (press is { } p)
             {
-                writer.Press(frame, operation);
+                writer.Press(frame, p.operation, p.arg);
                 runtime.input.SetPointer(down, ScriptPlayer.ToScreen(runtime, center));
-                runtime.PressButton(press);
+                p.On(runtime);
             }
             runtime.input.SetPointer(down, ScriptPlayer.ToScreen(runtime, center));
             host.Step();

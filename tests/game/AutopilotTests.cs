@@ -12,7 +12,7 @@ public class AutopilotTests
         for (var f = 0; f < frames; f++)
         {
             var (down, press) = pilot.Decide(g.scene);
-            if (press != null) g.runtime.PressButton(press);
+            press?.On(g.runtime);
             if (down) g.Hold(); else g.Release();
             g.Frames(1);
             best = Math.Max(best, g.gm.score);

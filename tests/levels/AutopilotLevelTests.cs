@@ -17,7 +17,7 @@ public class AutopilotLevelTests
         while (g.Lm().activeLevel == 0 && frames++ < 6000)
         {
             var (down, press) = pilot.Decide(g.scene);
-            if (press != null) g.runtime.PressButton(press);
+            press?.On(g.runtime);
             g.runtime.input.SetPointer(down, new Vector2(270, 480));
             g.host.Step();
             Assert.False(g.Lm().dead, "the autopilot died");
