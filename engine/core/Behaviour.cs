@@ -89,6 +89,9 @@ public abstract class Behaviour : Component
     protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
     protected internal virtual void OnApplicationQuit() { }
 
+    /// <summary>The scene is being left for another: the last moment to settle what the next scene reads from the store.</summary>
+    protected internal virtual void OnSceneUnload() { }
+
     // Shorthands for the runtime's services.
     protected Time time => runtime.time;
     protected Input input => runtime.input;

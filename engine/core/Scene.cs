@@ -170,6 +170,8 @@ public sealed class Scene
     internal void Unload()
     {
         unloading = true;
+        foreach (var b in behaviourList.ToArray())
+            if (b.isActiveAndEnabled) runtime.Guard(b, b.OnSceneUnload);
         routines.StopEverything();
         physics.Dispose();
         foreach (var o in objectList)

@@ -4,7 +4,22 @@ namespace Orvan.Game;
 
 public sealed partial class GameManager
 {
+    readonly CoinsOwed owed = new();
+
     /// <summary>Flies a coin from the world point to the purse; the value is added when it lands.</summary>
-    public void GetCoin(float x, float y, int value) =>
-        CoinFlight.Launch(this, canvas!, coinTemplate!, coinText!, animationEase, new Vector3(x, y, 0), () => coins += value);
+    public void GetCoin(float x, float y, int value)
+    {
+        owed.Promise(value);
+        CoinFlight.Launch(this, canvas!, coinTemplate!, coinText!, animationEase, new Vector3(x, y, 0), () => coins += owed.Land(value));
+    }
+
+    // Coins still flying go into the purse before the next scene or the quit reads it.
+    void CreditOwed()
+    {
+        if (owed.Settle() is not (> 0 and var due)) return;
+        coins += due;
+        settings.SetInt(Keys.Coins, coins);
+    }
+
+    protected override void OnSceneUnload() => CreditOwed();
 }

@@ -65,6 +65,7 @@ public sealed partial class GameManager
 
     protected override void OnApplicationQuit()
     {
+        CreditOwed();
         settings.DeleteKey(Keys.DeathCount);
         settings.Save();
         log.Line("deleting Death Count: " + settings.GetInt(Keys.DeathCount, 0));

@@ -99,10 +99,12 @@ public sealed partial class LevelManager
     {
         var at = ScreenCentre();
         GetCoin(at.X, at.Y, coinsToGet);
+        // The two later payouts are owed from now, even if the scene ends before they fly.
+        owed.Promise(2 * coinsToGet);
         yield return new WaitForSeconds(RewardGap);
-        GetCoin(at.X, at.Y, coinsToGet);
+        Fly(at.X, at.Y, coinsToGet);
         yield return new WaitForSeconds(RewardGap);
-        GetCoin(at.X, at.Y, coinsToGet);
+        Fly(at.X, at.Y, coinsToGet);
     }
 
     Vector3 ScreenCentre()
@@ -114,9 +116,27 @@ public sealed partial class LevelManager
     /// <summary>Flies a coin from the world point to the purse; the reward panel closes first.</summary>
     public void GetCoin(float x, float y, int value)
     {
-        coinPanel?.SetActive(false);
-        CoinFlight.Launch(this, canvas!, coinTemplate!, coinText!, animationEase, new Vector3(x, y, 0), () => coins += value);
+        owed.Promise(value);
+        Fly(x, y, value);
     }
+
+    void Fly(float x, float y, int value)
+    {
+        coinPanel?.SetActive(false);
+        CoinFlight.Launch(this, canvas!, coinTemplate!, coinText!, animationEase, new Vector3(x, y, 0), () => coins += owed.Land(value));
+    }
+
+    readonly CoinsOwed owed = new();
+
+    // Coins still flying, or promised, go into the purse before the next scene or the quit reads it.
+    void CreditOwed()
+    {
+        if (owed.Settle() is not (> 0 and var due)) return;
+        coins += due;
+        if (purseRead) settings.SetInt(Keys.Coins, coins);
+    }
+
+    protected override void OnSceneUnload() => CreditOwed();
 
     /// <summary>Replays the stored level: after a success the next one, after a death the same one.</summary>
     public void Restart()
@@ -146,6 +166,7 @@ public sealed partial class LevelManager
 
     protected override void OnApplicationQuit()
     {
+        CreditOwed();
         settings.DeleteKey(Keys.DeathCount);
         settings.Save();
         log.Line("deleting Death Count: " + settings.GetInt(Keys.DeathCount, 0));

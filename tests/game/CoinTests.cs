@@ -32,6 +32,27 @@ public class CoinTests
         Assert.Equal(purse + 1, g.settings.GetInt("coins"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Coins_still_flying_when_the_scene_ends_or_the_game_quits_are_kept(bool quit)
+    {
+        var database = Database.InMemory(new Log());
+        using (var g = new TestGame(database: database))
+        {
+            g.Frames(2);
+            g.gm.GetCoin(0, 0, 5);
+            g.Frames(10);
+            if (!quit)
+            {
+                g.gm.ChangeScene();
+                g.Frames(2);
+                Assert.Equal(5, g.settings.GetInt(Keys.Coins));
+            }
+        }
+        Assert.Equal(5, database.settings.GetInt(Keys.Coins, 0));
+    }
+
     [Fact]
     public void A_coin_flight_adds_its_value_on_landing_and_the_purse_punches_back_to_rest()
     {

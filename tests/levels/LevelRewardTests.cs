@@ -63,6 +63,38 @@ public class LevelRewardTests
         Assert.NotNull(none.runtime.ui.VisibleButton("CloseCoinsPanel", "0"));
     }
 
+    // Leaving at once, by the next level or by quitting, while the reward is still flying or, for
+    // the video, not all of it has set off: every coin of it is in the purse.
+    [Theory]
+    [InlineData("0", false, 17)]
+    [InlineData("0", true, 17)]
+    [InlineData("1", false, 37)]
+    [InlineData("1", true, 37)]
+    public void A_reward_still_in_the_air_is_kept_when_the_level_is_left_at_once(string withAd, bool quit, int purse)
+    {
+        var database = Database.InMemory(new Log());
+        using (var g = Open(Doc(3, 4, TenCoins), ads: new FillingAds(), database: database))
+        {
+            g.settings.SetInt(Keys.Coins, 7);
+            g.Complete();
+            g.Frames(30);
+            g.Press("CloseCoinsPanel", withAd);
+            g.Frames(withAd == "1" ? 2 : 15);
+            Assert.Equal(7, g.Lm().coins);
+            if (!quit)
+            {
+                g.Press("Restart");
+                g.Frames(2);
+                Assert.Equal(1, g.Lm().activeLevel);
+                Assert.Equal(purse, g.Lm().coins);
+                // Nothing flies on into the new scene to be counted twice.
+                g.Frames(90);
+                Assert.Equal(purse, g.Lm().coins);
+            }
+        }
+        Assert.Equal(purse, database.settings.GetInt(Keys.Coins, 0));
+    }
+
     [Fact]
     public void Every_third_end_of_a_level_in_a_launch_success_or_death_shows_an_interstitial()
     {
