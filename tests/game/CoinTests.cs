@@ -37,7 +37,7 @@ public class CoinTests
     [InlineData(true)]
     public void Coins_still_flying_when_the_scene_ends_or_the_game_quits_are_kept(bool quit)
     {
-        var database = Database.InMemory(new Log());
+        var database = GameStore.InMemory(new Log());
         using (var g = new TestGame(database: database))
         {
             g.Frames(2);

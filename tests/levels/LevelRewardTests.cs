@@ -72,7 +72,7 @@ public class LevelRewardTests
     [InlineData("1", true, 37)]
     public void A_reward_still_in_the_air_is_kept_when_the_level_is_left_at_once(string withAd, bool quit, int purse)
     {
-        var database = Database.InMemory(new Log());
+        var database = GameStore.InMemory(new Log());
         using (var g = Open(Doc(3, 4, TenCoins), ads: new FillingAds(), database: database))
         {
             g.settings.SetInt(Keys.Coins, 7);
