@@ -86,6 +86,7 @@ sealed class LaunchDraft
             seedSource = Has(Options.Seed) ? SeedSource.Option : header is not null ? SeedSource.ScriptHeader : dailySeed is not null ? SeedSource.Daily : SeedSource.Clock,
             width = width,
             height = height,
+            sizeGiven = Has(Options.Size),
             uncapped = o.uncapped || Environment.GetEnvironmentVariable("ORVAN_UNCAPPED") == "1",
         });
     }

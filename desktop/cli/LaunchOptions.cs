@@ -31,6 +31,9 @@ public sealed record LaunchOptions
 
     public int height { get; init; } = ScreenSize.DefaultHeight;
 
+    /// <summary>Whether --size named the size (it then beats a stored window size).</summary>
+    public bool sizeGiven { get; init; }
+
     public IReadOnlyList<ScreenshotRequest> screenshots { get; init; } = [];
 
     public bool autopilot { get; init; }

@@ -16,9 +16,11 @@ public sealed class ButtonFocus
     {
         var list = new List<(Button, Vector2, Vector2)>();
         var screen = new Vector2(runtime.screen.width, runtime.screen.height);
-        foreach (var e in runtime.ui.Elements())
+        foreach (var e in runtime.ui.Elements().ToList())
         {
             if (e.gameObject.GetComponent<Button>() is not { interactable: true, enabled: true } b || !e.interactable || e.alpha <= 0.01f) continue;
+            // A button under a question or a panel is out of reach.
+            if (!runtime.ui.CanPress(b)) continue;
             var (min, max) = e.rect.canvasRect;
             var size = (max - min) * e.canvas.scaleFactor;
             if (size.X < 1 || size.Y < 1 || (size.X >= screen.X * 0.95f && size.Y >= screen.Y * 0.95f)) continue;
@@ -27,12 +29,13 @@ public sealed class ButtonFocus
         return list;
     }
 
-    /// <summary>Drops a focus that is no longer visible and rests on PLAY AGAIN when it shows.</summary>
+    /// <summary>Drops a focus that is no longer visible; rests on a question's safe answer, or on PLAY AGAIN, when one shows.</summary>
     public void Refresh(Runtime runtime)
     {
         var candidates = Candidates(runtime);
         if (focused != null && candidates.All(c => c.button != focused)) focused = null;
-        focused ??= candidates.FirstOrDefault(c => c.button.operation == "Restart").button;
+        focused ??= candidates.FirstOrDefault(c => c.button.operation is "KeepPlaying" or "CancelQuit").button
+            ?? candidates.FirstOrDefault(c => c.button.operation == "Restart").button;
     }
 
     /// <summary>Moves to the next button in reading order (top to bottom, left to right), or the one before; round at the ends.</summary>

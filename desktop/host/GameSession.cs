@@ -124,7 +124,7 @@ public sealed class GameSession : IDisposable
 
     void Press(ButtonOperation operation, string? arg)
     {
-        if (!runtime.PressButton(operation.ToString(), arg))
+        if (!BackStep.PressOperation(runtime, operation, arg))
             log.Line("input: no visible button for " + operation);
     }
 

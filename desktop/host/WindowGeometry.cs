@@ -1,3 +1,5 @@
+using Orvan.Game.Replay;
+
 namespace Orvan.Desktop;
 
 /// <summary>
@@ -21,6 +23,25 @@ public readonly record struct WindowGeometry(int x, int y, int width, int height
     {
         if (!settings.HasKey(KeyWidth) || !settings.HasKey(KeyHeight)) return null;
         return new WindowGeometry(settings.GetInt(KeyX, -1), settings.GetInt(KeyY, -1), settings.GetInt(KeyWidth, 0), settings.GetInt(KeyHeight, 0));
+    }
+
+    /// <summary>
+    /// The window to open for a game screen of this size: the stored one, unless --size named the size
+    /// for this launch (the stored corner is kept) or the stored shape would draw the shaft's column
+    /// smaller than a third of the window's height.
+    /// </summary>
+    public static WindowGeometry Chosen(WindowGeometry? stored, int screenWidth, int screenHeight, bool sizeGiven)
+    {
+        var asked = new WindowGeometry(stored?.x ?? -1, stored?.y ?? -1, screenWidth, screenHeight);
+        if (stored is not { } s || sizeGiven) return asked;
+        return s.ColumnHeight(screenWidth, screenHeight) * 3 >= s.height ? s : asked;
+    }
+
+    /// <summary>How tall the shaft's column of a game screen of this size is drawn in this window, letterboxed.</summary>
+    public double ColumnHeight(int screenWidth, int screenHeight)
+    {
+        var scale = Math.Min(width / (double)screenWidth, height / (double)screenHeight);
+        return ShaftColumn.Of(screenWidth, screenHeight).height * scale;
     }
 
     public void Store(SettingsStore settings)

@@ -114,11 +114,13 @@ public sealed class WindowInput
             return;
         }
         if (NameKeys.Handle(session, key)) return;
+        // Escape steps back from whatever is in front; it never ends the game by itself.
         if (key == KeyboardKey.Escape)
         {
-            Escape();
+            session.LivePress(ButtonOperation.Back);
             return;
         }
+        if (QuestionKeys.Handle(session, key)) return;
         if (MenuKeys.Handle(session, focus, key)) return;
         if (ShopKeys.Handle(session, key)) return;
         if (ThrustKeys.Contains(key) && keysHeld.Add(key))
@@ -126,14 +128,6 @@ public sealed class WindowInput
             queue.Hold(key.ToString(), centre);
         foreach (var (k, op) in Shortcuts)
             if (k == key) Offer(op);
-    }
-
-    /// <summary>Escape steps back: out of a question, a pause or a panel; in a run it pauses; elsewhere it quits.</summary>
-    void Escape()
-    {
-        foreach (var op in new[] { ButtonOperation.CancelQuit, ButtonOperation.Resume, ButtonOperation.Pause, ButtonOperation.CloseStore, ButtonOperation.CloseMenu })
-            if (Offer(op)) return;
-        session.runtime.RequestQuit();
     }
 
     /// <summary>Presses the operation's button when one is there to press, as a click on it would.</summary>
@@ -156,6 +150,9 @@ public sealed class WindowInput
         foreach (var (button, direction) in Pad4)
             if (Raylib.IsGamepadButtonPressed(Gamepad, button)) focus.Move(runtime, direction);
         if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown)) FaceButton();
+        // B and Start step back as Escape does (in a run, they pause).
+        if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleRight))
+            session.LivePress(ButtonOperation.Back);
         if (Raylib.IsGamepadButtonReleased(Gamepad, GamepadButton.RightFaceDown) && queue.IsHeldBy(Pad)) queue.Lift(Pad, centre);
     }
 

@@ -47,7 +47,7 @@ public static class WindowRun
         {
             session.runtime.screenCapture = new RenderTargetCapture(compositor.Frame);
             SetIcon();
-            if (WindowGeometry.Stored(session.runtime.settings) is { } stored) FitWindow(stored);
+            FitWindow(WindowGeometry.Chosen(WindowGeometry.Stored(session.runtime.settings), options.width, options.height, options.sizeGiven));
             var input = new WindowInput(session, new Vector2(session.runtime.screen.width, session.runtime.screen.height));
             var fullscreen = false;
             var pacer = new FramePacer();

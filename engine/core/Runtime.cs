@@ -179,13 +179,16 @@ public sealed class Runtime : IDisposable
         time.inEndOfFrame = false;
 
         s.Sweep();
-        if (sceneManager.pending is { } next)
-        {
-            sceneManager.pending = null;
-            // Every load starts the world's draws over from a seed of its own, so each run can be replayed from its seed alone.
-            SwitchTo(next.index, next.seed ?? sceneSeed?.Invoke(next.name) ?? random.Int(int.MinValue, int.MaxValue));
-        }
+        TakePendingLoad();
         settings.Tick(deltaTime);
+    }
+
+    void TakePendingLoad()
+    {
+        if (sceneManager.pending is not { } next) return;
+        sceneManager.pending = null;
+        // Every load starts the world's draws over from a seed of its own, so each run can be replayed from its seed alone.
+        SwitchTo(next.index, next.seed ?? sceneSeed?.Invoke(next.name) ?? random.Int(int.MinValue, int.MaxValue));
     }
 
     void PausedFrame(Scene s, float deltaTime, Action? draw)
@@ -194,6 +197,8 @@ public sealed class Runtime : IDisposable
         ui.ProcessPointer(input);
         draw?.Invoke();
         s.Sweep();
+        // A button of the pause (leaving the run) may load a scene: it takes effect without a moving frame.
+        TakePendingLoad();
         settings.Tick(deltaTime);
     }
 

@@ -73,16 +73,37 @@ public sealed class UiSystem
         var list = Elements();
         for (var i = 0; i < list.Count; i++)
         {
-            var e = list[i];
-            if (e.gameObject.GetComponent<Button>() is not { } b) continue;
+            if (list[i].gameObject.GetComponent<Button>() is not { } b) continue;
             if (b.operation != operation || (argument != null && b.argument != argument)) continue;
-            if (!b.interactable || !b.enabled || !e.interactable || e.alpha <= 0.01f) continue;
-            var (min, max) = e.rect.canvasRect;
-            if (max.X - min.X < 1 || max.Y - min.Y < 1) continue;
-            if (Covered(list, i, b, e.canvas.CanvasToScreen((min + max) / 2))) continue;
-            return b;
+            if (Pressable(list, i, b)) return b;
         }
         return null;
+    }
+
+    /// <summary>Whether a finger could press this very button now (see <see cref="VisibleButton"/>).</summary>
+    public bool CanPress(Button button)
+    {
+        var list = Elements();
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].gameObject.GetComponent<Button>() == button) return Pressable(list, i, button);
+        return false;
+    }
+
+    /// <summary>Clicks the button if a finger could press it now; false when it cannot.</summary>
+    public bool Press(Button button)
+    {
+        if (!CanPress(button)) return false;
+        Click(button);
+        return true;
+    }
+
+    static bool Pressable(IReadOnlyList<UiElement> list, int index, Button b)
+    {
+        var e = list[index];
+        if (!b.interactable || !b.enabled || !e.interactable || e.alpha <= 0.01f) return false;
+        var (min, max) = e.rect.canvasRect;
+        if (max.X - min.X < 1 || max.Y - min.Y < 1) return false;
+        return !Covered(list, index, b, e.canvas.CanvasToScreen((min + max) / 2));
     }
 
     static bool Covered(IReadOnlyList<UiElement> list, int index, Button button, Vector2 screenPoint)

@@ -46,7 +46,7 @@ public static class RunReplay
             if (LeavesRun(operation))
                 leftRun = true;
             else
-                runtime.PressButton(operation.ToString(), arg);
+                BackStep.PressOperation(runtime, operation, arg);
         }
 
         var playFrames = 0;

@@ -2,7 +2,8 @@ namespace Orvan.Game;
 
 /// <summary>
 /// What a visible button does, by name: the scene builders bind buttons to these, and a
-/// replay script or a keyboard shortcut presses a button by the same name.
+/// replay script or a keyboard shortcut presses a button by the same name. <see cref="Back"/> is
+/// the one that names no button: it steps back from whatever is in front (Escape).
 /// </summary>
 public enum ButtonOperation
 {
@@ -48,4 +49,7 @@ public enum ButtonOperation
     CancelName,
     ShowLocal,
     ShowShared,
+    Back,
+    QuitGame,
+    KeepPlaying,
 }

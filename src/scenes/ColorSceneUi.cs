@@ -35,5 +35,6 @@ public static class ColorSceneUi
         var button = Rect(scene, "BackButton", root, new Vector2(0, 1), new Vector2(120, -120), new Vector2(150, 150));
         AddImage(button, Artwork.RoundButton(IconKind.Back));
         AddButton(button, ButtonOperation.ChangeScene, back.Back);
+        button.AddComponent<BackTarget>();
     }
 }

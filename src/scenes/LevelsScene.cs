@@ -141,6 +141,13 @@ public static class LevelsScene
             if (endButton.Find("Caption")?.GetComponent<Text>() is { } caption) caption.text = "ENDLESS";
         }
 
+        // The pause and its way out follow the level's own run.
+        if (gm.canvas.GetComponent<PauseMenu>() is { } pause)
+        {
+            pause.inRun = () => lm.started && !lm.dead && !lm.succeeded;
+            pause.leave = () => scene.runtime.sceneManager.LoadScene(GameScenes.Levels);
+        }
+
         lm.shopIndicator1 = gm.shopIndicator;
         if (gm.store_panel!.transform.Find("Title") is { } storeTitle)
         {
@@ -231,6 +238,7 @@ public static class LevelsScene
         var endless = Rect(scene, "EndlessButton", screen.transform, new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(170, 170));
         AddImage(endless, Artwork.RoundButton(IconKind.Back));
         AddButton(endless, ButtonOperation.ChangeScene, lm.ChangeScene);
+        endless.AddComponent<BackTarget>();
         var endlessCaption = Rect(scene, "Caption", endless.transform, new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(240, 60));
         AddText(endlessCaption, "ENDLESS", 36, Ink);
         Animate(endless, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
@@ -266,7 +274,7 @@ public static class LevelsScene
         AddText(heading, "NO LEVELS", 90, Ink);
         var reason = Rect(scene, "Reason", card.transform, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(820, 140));
         AddText(reason, "the level file could not be read\nthe endless climb is still open", 44, Gold);
-        WideButton(scene, card.transform, "Endless", new Vector2(0.5f, 0), new Vector2(0, 120), "ENDLESS", ButtonOperation.ChangeScene, lm.ChangeScene, null, 460);
+        WideButton(scene, card.transform, "Endless", new Vector2(0.5f, 0), new Vector2(0, 120), "ENDLESS", ButtonOperation.ChangeScene, lm.ChangeScene, null, 460).AddComponent<BackTarget>();
         screen.SetActive(false);
         lm.noLevels = screen;
     }

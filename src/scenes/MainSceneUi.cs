@@ -45,8 +45,15 @@ public static class MainSceneUi
         StorePanel(scene, root, gm);
         MenuPanel(scene, root, gm);
         ServiceOverlays.Build(scene, root, gm.ScreenBackground, (GameManager.leaderboard_highest_scores, "HIGHEST SCORES"), (DailySeed.Board(DailyRun.Today(scene.runtime)), "TODAY"));
-        PauseOverlay.Build(scene, root, () => gm.started && !gm.dead, () => gm.isSoundOn, gm.ToggleSound);
+        PauseOverlay.Build(scene, root, () => gm.started && !gm.dead, () => gm.isSoundOn, gm.ToggleSound, () => LeaveRun(gm));
         gm.coinTemplate = UiCoinTemplate();
+    }
+
+    /// <summary>Back to the start screen of the same shaft: a fresh endless scene, or the day's again.</summary>
+    static void LeaveRun(GameManager gm)
+    {
+        if (gm.GetComponent<DailyRun>() is { } daily) daily.Again();
+        else gm.runtime.sceneManager.LoadScene(GameScenes.Main);
     }
 
     static void StartScreen(Scene scene, Transform root, GameManager gm)
@@ -111,7 +118,7 @@ public static class MainSceneUi
         var end = Fill(scene, "EndScreen", root);
         AddImage(end, null, new Color(0.03f, 0.02f, 0.08f, 0.45f), catchesPointer: true);
         // A click anywhere on the end screen away from its other buttons plays again.
-        AddButton(end, ButtonOperation.Restart, gm.Restart);
+        var backdrop = AddButton(end, ButtonOperation.Restart, gm.Restart);
         end.SetActive(false);
         gm.EndScreen = end;
         ServiceOverlays.EndScreenPicture(scene, end.transform, gm);
@@ -134,14 +141,23 @@ public static class MainSceneUi
         AddImage(restart, Artwork.wideButtonPlain);
         var restartLabel = Rect(scene, "Label", restart.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(440, 150));
         AddText(restartLabel, "PLAY AGAIN", 60, Ink);
-        AddButton(restart, ButtonOperation.Restart, gm.Restart);
+        var again = AddButton(restart, ButtonOperation.Restart, gm.Restart);
         gm.restart_btn = Animate(restart, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
+        end.AddComponent<RestartGrace>().Guard(backdrop, again);
 
+        // The daily shaft's end screen also leads back to the endless one, first in its row.
+        var daily = DailyUi.IsDaily(scene);
+        var x = daily ? -360 : -240;
         var row = Rect(scene, "EndButtons", end.transform, new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(800, 200));
-        SmallButton(scene, row.transform, "LevelsButton", -240, IconKind.LevelMode, ButtonOperation.ChangeScene, gm.ChangeScene, "LEVELS");
-        SmallButton(scene, row.transform, "ShareButton", 0, IconKind.Share, ButtonOperation.SendScreenshot, gm.SendScreenshot, "SHARE");
-        SmallButton(scene, row.transform, "LeaderboardButton", 240, IconKind.Leaderboard, ButtonOperation.ShowLeaderboard, gm.ShowLeaderboard, "SCORES");
+        var endless = daily ? SmallButton(scene, row.transform, "EndlessButton", x, IconKind.Back, ButtonOperation.Daily, () => gm.runtime.sceneManager.LoadScene(GameScenes.Main), "ENDLESS") : null;
+        var levels = SmallButton(scene, row.transform, "LevelsButton", x + (daily ? 240 : 0), IconKind.LevelMode, ButtonOperation.ChangeScene, gm.ChangeScene, "LEVELS");
+        SmallButton(scene, row.transform, "ShareButton", x + (daily ? 480 : 240), IconKind.Share, ButtonOperation.SendScreenshot, gm.SendScreenshot, "SHARE");
+        SmallButton(scene, row.transform, "LeaderboardButton", x + (daily ? 720 : 480), IconKind.Leaderboard, ButtonOperation.ShowLeaderboard, gm.ShowLeaderboard, "SCORES");
         DailyUi.WatchButton(scene, end.transform);
+        // Escape leaves an end screen for a start screen: the endless one's PLAY AGAIN already is that way,
+        // the daily shaft's and a level's lead to the endless start screen (a level's LEVELS becomes ENDLESS).
+        var exit = daily ? endless! : scene.name == GameScenes.Levels ? levels : restart;
+        exit.AddComponent<BackTarget>();
     }
 
     static GameObject SmallButton(Scene scene, Transform parent, string name, float x, IconKind icon, ButtonOperation operation, Action action, string? caption = null)

@@ -52,11 +52,12 @@ public class WindowPauseTests
 
             Assert.False(File.Exists(Path.Combine(dir, "not-started")), "the quick click did not start the run");
             var script = File.ReadAllLines(record);
-            Assert.Contains(script, l => l.EndsWith(" press Pause"));
-            Assert.Contains(script, l => l.EndsWith(" press Resume"));
+            // Escape is recorded as itself: the replay steps back by the same rule.
+            Assert.Equal(2, script.Count(l => l.EndsWith(" press Back")));
             var window = File.ReadAllLines(log);
             Assert.Contains("HIDE BANNER", window);
             Assert.Contains("paused", window);
+            Assert.Contains("resumed", window);
 
             var replay = Path.Combine(dir, "replay.log");
             Run(new ProcessStartInfo("dotnet", [game, "--headless", "--data-dir", $"{dir}/replay", "--input", record, "--frames", "900", "--log", replay]) { RedirectStandardOutput = true, RedirectStandardError = true });

@@ -47,7 +47,7 @@ public class PauseTests
     }
 
     [Fact]
-    public void The_pause_button_shows_only_in_a_run_and_quitting_asks_first()
+    public void The_pause_button_shows_only_in_a_run_and_leaving_asks_first()
     {
         using var g = new TestGame();
         g.Frames(70);
@@ -60,8 +60,11 @@ public class PauseTests
         Assert.False(g.runtime.quitRequested);
         g.Press("CancelQuit");
         g.Press("Quit");
+        var run = g.scene;
         g.Press("ConfirmQuit");
-        Assert.True(g.runtime.quitRequested);
+        g.Frames(1);
+        Assert.False(g.runtime.quitRequested);
+        Assert.NotSame(run, g.scene);
     }
 
     [Fact]

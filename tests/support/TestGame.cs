@@ -35,6 +35,7 @@ public sealed class TestGame : IDisposable
     public DateTime clock;
     bool down;
     float? heldX;
+    Vector2? heldAt;
 
     public Scene scene => runtime.scene!;
     public GameManager gm => scene.FindObjectOfType<GameManager>()!;
@@ -48,6 +49,16 @@ public sealed class TestGame : IDisposable
     {
         down = true;
         heldX = x;
+        heldAt = null;
+    }
+
+    /// <summary>Holds a finger on the middle of a UI element.</summary>
+    public void HoldOn(GameObject element)
+    {
+        var rect = element.GetComponent<RectTransform>()!;
+        var (min, max) = rect.canvasRect;
+        down = true;
+        heldAt = rect.gameObject.GetComponentInParent<Orvan.Engine.Ui.Canvas>()!.CanvasToScreen((min + max) / 2);
     }
 
     public void Release() => down = false;
@@ -56,7 +67,7 @@ public sealed class TestGame : IDisposable
     {
         for (var i = 0; i < n; i++)
         {
-            runtime.input.SetPointer(down, new Vector2(heldX ?? runtime.screen.width / 2f, runtime.screen.height / 2f));
+            runtime.input.SetPointer(down, heldAt ?? new Vector2(heldX ?? runtime.screen.width / 2f, runtime.screen.height / 2f));
             host.Step();
             errors.ThrowIfUnexpected();
         }

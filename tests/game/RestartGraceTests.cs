@@ -1,0 +1,54 @@
+using Orvan.Game;
+
+namespace Orvan.Tests.Game;
+
+/// <summary>Half a second after a death, counted in frames, nothing plays again: the score is seen first.</summary>
+public class RestartGraceTests
+{
+    [Theory]
+    [InlineData(GameScenes.Main)]
+    [InlineData(GameScenes.Levels)]
+    public void Play_again_answers_only_after_the_grace(string scene)
+    {
+        using var g = new TestGame(scene: scene);
+        g.StartRun();
+        g.Frames(2);
+        g.player.Died();
+        var run = g.scene;
+        for (var f = 0; f < RestartGrace.Frames; f++)
+        {
+            // A script's or a key's press finds no button to press; the frame count is the same in a replay.
+            Assert.Null(g.runtime.ui.VisibleButton("Restart"));
+            g.Frames(1);
+        }
+        Assert.NotNull(g.runtime.ui.VisibleButton("Restart"));
+        Assert.Same(run, g.scene);
+    }
+
+    [Fact]
+    public void A_click_begun_in_the_grace_does_not_play_again_even_released_after_it()
+    {
+        using var g = new TestGame();
+        g.StartRun();
+        g.Frames(2);
+        g.player.Died();
+        var run = g.scene;
+        var again = g.gm.restart_btn!.gameObject;
+        g.Frames(10);
+        g.HoldOn(again);
+        g.Frames(1);
+        g.Release();
+        g.Frames(1);
+        g.HoldOn(again);
+        g.Frames(RestartGrace.Frames);
+        g.Release();
+        g.Frames(2);
+        Assert.Same(run, g.scene);
+        // A fresh click once the grace is over plays again.
+        g.HoldOn(again);
+        g.Frames(1);
+        g.Release();
+        g.Frames(2);
+        Assert.NotSame(run, g.scene);
+    }
+}
