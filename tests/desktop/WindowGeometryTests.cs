@@ -9,6 +9,7 @@ public class WindowGeometryTests
     [InlineData(540, 960, 1600, 900, true, 1600, 900)] // --size beats a stored portrait window
     [InlineData(540, 960, 1600, 900, false, 1600, 900)] // a landscape screen in that portrait window is a thumbnail: refused
     [InlineData(720, 1280, 540, 960, false, 720, 1280)] // the same shape larger: kept
+    [InlineData(720, 1280, 540, 960, true, 540, 960)] // ... unless --size names the size
     [InlineData(1920, 1080, 540, 960, false, 1920, 1080)] // a landscape window shows a portrait screen full height
     [InlineData(1920, 400, 540, 960, false, 1920, 400)]
     [InlineData(900, 900, 1600, 900, false, 900, 900)] // the column is 900 * 900/1600 = 506 of 900: above a third
