@@ -52,8 +52,12 @@ public static class InputScriptReader
     }
 
     /// <summary>Walks a script's events in file order, checking each line as it goes.</summary>
-    internal sealed class Reader(TextReader lines, string fileName) : IDisposable
+    internal sealed class Reader(TextReader text, string fileName) : IDisposable
     {
+        // Enough of an overlong line to recognise it by.
+        const int Quoted = 40;
+
+        readonly ScriptLines lines = new(text);
         readonly ScriptSequence sequence = new();
         readonly HashSet<string> headerLines = [];
         int lineNumber;
@@ -67,9 +71,14 @@ public static class InputScriptReader
         public bool Next(out InputEvent e)
         {
             e = default;
-            while (error is null && lines.ReadLine() is { } line)
+            while (error is null && lines.Next(out var tooLong) is { } line)
             {
                 lineNumber++;
+                if (tooLong)
+                {
+                    error = $"{fileName}:{lineNumber}: the line is longer than {ScriptLines.MaxLength} characters (it starts \"{line[..Quoted]}\")";
+                    return false;
+                }
                 var hash = line.IndexOf('#');
                 var content = hash < 0 ? line : line[..hash];
                 var tokens = content.Split(Separators, StringSplitOptions.RemoveEmptyEntries);

@@ -106,6 +106,12 @@ public sealed partial record ScriptHeader(int seed, int width, int height)
                     error = $"header version '{first}' is not a positive integer";
                     return null;
                 }
+                // Its frames would play under rules this game does not have.
+                if (version > SimulationVersion.Current)
+                {
+                    error = $"made by a newer game (version {version}; this one plays up to version {SimulationVersion.Current})";
+                    return null;
+                }
                 return this with { version = version };
             case "scene":
                 if (!GameScenes.Names.Contains(first))

@@ -40,6 +40,34 @@ public class ScriptLimitsTests
     }
 
     [Theory]
+    [InlineData(4097, 2)]
+    [InlineData(100_000_000, 2)]
+    public void An_overlong_line_is_refused_naming_it_and_quoting_only_its_start(int length, int lineNumber)
+    {
+        var text = "0 press Tap\n5 down 1 " + new string('7', length) + "\n";
+        Assert.False(InputScriptReader.TryParse(text, "long.txt", out _, out var error));
+        Assert.StartsWith($"long.txt:{lineNumber}: the line is longer than 4096 characters", error);
+        Assert.Contains("\"5 down 1 777", error);
+        Assert.InRange(error.Length, 60, 160);
+    }
+
+    [Fact]
+    public void A_line_of_exactly_the_limit_still_reads()
+    {
+        var line = "5 down 1 2" + new string(' ', 4096 - 10);
+        Assert.Equal(4096, line.Length);
+        Assert.True(InputScriptReader.TryParse(line + "\r\n6 up", "edge.txt", out var script, out var error), error);
+        Assert.Equal(6, script.lastFrame);
+    }
+
+    [Fact]
+    public void A_device_that_never_ends_a_line_is_refused()
+    {
+        Assert.False(InputScriptReader.TryRead("/dev/zero", "/dev/zero", out _, out var error));
+        Assert.StartsWith("/dev/zero:1: the line is longer than 4096 characters", error);
+    }
+
+    [Theory]
     [InlineData("\u001b[31mred", "\\u001b[31mred")]
     [InlineData("bell\u0007", "bell\\u0007")]
     [InlineData("rtl\u202Eevil", "rtl\\u202eevil")]
@@ -59,10 +87,11 @@ public class ScriptLimitsTests
     {
         public int linesRead;
 
-        public override string? ReadLine()
+        public override int Read()
         {
-            linesRead++;
-            return base.ReadLine();
+            var c = base.Read();
+            if (c == '\n') linesRead++;
+            return c;
         }
     }
 }

@@ -10,7 +10,7 @@ public class ScriptHeaderTests
     {
         var header = new ScriptHeader(9, 540, 960)
         {
-            version = 3,
+            version = SimulationVersion.Current,
             scene = GameScenes.Daily,
             daily = new DateOnly(2026, 3, 4),
             clock = ScriptHeader.ToSecond(new DateTime(2026, 3, 4, 23, 59, 58, 750)),
@@ -18,7 +18,7 @@ public class ScriptHeaderTests
         };
         var text = new StringWriter();
         using (var writer = new InputScriptWriter(text, header)) writer.Press(2, ButtonOperation.Tap);
-        Assert.Equal("# seed 9 size 540x960\n# version 3\n# scene DailyScene\n# daily 2026-03-04\n# clock 2026-03-04T23:59:58\n" +
+        Assert.Equal($"# seed 9 size 540x960\n# version {SimulationVersion.Current}\n# scene DailyScene\n# daily 2026-03-04\n# clock 2026-03-04T23:59:58\n" +
             "# start active_item 4\n# start userid new\n2 press Tap\n", text.ToString());
         Assert.True(InputScriptReader.TryParse(text.ToString(), "t", out var script, out var error), error);
         Assert.Equal(header, script.header);
@@ -29,7 +29,7 @@ public class ScriptHeaderTests
     [InlineData("# version 2\n# seed 1 size 540x960\n", null, 0)]
     [InlineData("# seed 1 size 540x960\n2 press Tap\n# version 2\n", null, 0)]
     [InlineData("# seed 1 size 540x960\n# start here we go\n", null, 0)]
-    [InlineData("# seed 1 size 540x960\n# version 7\n# start Level 3\n", 7, 1)]
+    [InlineData("# seed 1 size 540x960\n# version 1\n# start Level 3\n", 1, 1)]
     [InlineData("# seed 1 size 540x960\n# scene MainScene\n# clock 2026-03-04T10:00:00\n# set active_item 1\n# set HScore 3\n5 down 1 1\n6 up\n# end 9\n", null, 2)]
     public void Older_scripts_and_plain_comments_read_as_before(string text, int? version, int startCount)
     {
@@ -41,6 +41,7 @@ public class ScriptHeaderTests
     [Theory]
     [InlineData("# seed 1 size 540x960\n# version 0\n", "t:2: header version '0'")]
     [InlineData("# seed 1 size 540x960\n# version 2\n# version 2\n", "t:3: a second '# version' line")]
+    [InlineData("# seed 1 size 540x960\n# version 99\n", "t:2: made by a newer game (version 99;")]
     [InlineData("# seed 1 size 540x960\n# start Level 1\n# start Level 2\n", "t:3: start-up value 'Level' given twice")]
     [InlineData("# seed 1 size 540x960\n# start Level ü\n", "t:2: start-up value 'Level' 'ü'")]
     [InlineData("# seed 1 size 540x960\n# set Level 1\n# start Level 2\n", "t:3: start-up value 'Level' given twice")]
