@@ -82,7 +82,9 @@ public sealed class SettingsStore
         if (reported.Add(key))
         {
             var found = setting.odd ? setting.text : setting.text == null ? "an int" : "a text that is no int";
-            log.Error($"settings key '{key}' holds {found} where {wanted} was expected; reading it as {defaultValue}");
+            // A text default is quoted, so an empty one still shows what is read.
+            var readAs = defaultValue is string text ? $"\"{text}\"" : defaultValue?.ToString();
+            log.Error($"settings key '{key}' holds {found} where {wanted} was expected; reading it as {readAs}");
         }
         return defaultValue;
     }

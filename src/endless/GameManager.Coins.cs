@@ -10,14 +10,14 @@ public sealed partial class GameManager
     public void GetCoin(float x, float y, int value)
     {
         owed.Promise(value);
-        CoinFlight.Launch(this, canvas!, coinTemplate!, coinText!, animationEase, new Vector3(x, y, 0), () => coins += owed.Land(value));
+        CoinFlight.Launch(this, canvas!, coinTemplate!, coinText!, animationEase, new Vector3(x, y, 0), () => coins = Saturating.Add(coins, owed.Land(value)));
     }
 
     // Coins still flying go into the purse before the next scene or the quit reads it.
     void CreditOwed()
     {
         if (owed.Settle() is not (> 0 and var due)) return;
-        coins += due;
+        coins = Saturating.Add(coins, due);
         settings.SetInt(Keys.Coins, coins);
     }
 

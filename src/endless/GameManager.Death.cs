@@ -9,7 +9,7 @@ public sealed partial class GameManager
     {
         if (!livePlayer.started) return;
         dead = true;
-        deathCount += 1;
+        deathCount = Saturating.Add(deathCount, 1);
         if (score >= ChangeBgEvery && livePlayer.rb!.GetComponent<Collider2D>() is { } body) body.isTrigger = true;
         settings.SetInt(Keys.DeathCount, deathCount);
         foreach (var retired in all_platforms)

@@ -28,7 +28,7 @@ public sealed partial class GameManager
             Instantiate(coin_in_game_template!, new Vector3(coinX, previousSpawn + CoinDrop, own.position.Z), own.rotation);
         }
         if (currentTheme.beams is { } beamSprite) ThemeDress.Beam(LastPlatform, beamSprite);
-        spawnNumber += 1;
+        spawnNumber = Saturating.Add(spawnNumber, 1);
         previousSpawn = LastPlatform.transform.position.Y;
         // At or below the line: after a theme change's double gap the line passes a beam without meeting it.
         gameObject.scene!.FindObjectsOfType(activeBeams);

@@ -16,7 +16,7 @@ public sealed partial class GameManager
                 return;
             case DailyStreak.Outcome.NextDay:
                 log.Line("Tomorrow !");
-                consecutiveDaysPlaying += 1;
+                consecutiveDaysPlaying = Saturating.Add(consecutiveDaysPlaying, 1);
                 break;
             default:
                 consecutiveDaysPlaying = 0;

@@ -198,7 +198,7 @@ public sealed partial class GameManager : Behaviour
         }
         if (changedBG) return;
         lastTop = topConstraint;
-        BGNumber += 1;
+        BGNumber = Saturating.Add(BGNumber, 1);
         ChangeBackground();
         changedBG = true;
     }

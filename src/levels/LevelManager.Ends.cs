@@ -13,7 +13,7 @@ public sealed partial class LevelManager
         if (!player.started) return;
         var gm = holder;
         player.succeeded = true;
-        deathCount += 1;
+        deathCount = Saturating.Add(deathCount, 1);
         settings.SetInt(Keys.DeathCount, deathCount);
         player.gameObject.SetActive(false);
         GetComponent<AudioManager>()?.StopFireSound();
@@ -29,7 +29,7 @@ public sealed partial class LevelManager
         }
         else
         {
-            settings.SetInt(Keys.Level, activeLevel + 1);
+            settings.SetInt(Keys.Level, Saturating.Add(activeLevel, 1));
             nextButton?.SetActive(true);
             finishedGame?.SetActive(false);
         }
@@ -42,7 +42,7 @@ public sealed partial class LevelManager
         if (!player.started) return;
         var gm = holder;
         dead = true;
-        deathCount += 1;
+        deathCount = Saturating.Add(deathCount, 1);
         if (score >= ChangeBgEvery && player.rb!.GetComponent<Collider2D>() is { } body) body.isTrigger = true;
         settings.SetInt(Keys.DeathCount, deathCount);
         foreach (var retired in all_platforms)
@@ -123,7 +123,7 @@ public sealed partial class LevelManager
     void Fly(float x, float y, int value)
     {
         coinPanel?.SetActive(false);
-        CoinFlight.Launch(this, canvas!, coinTemplate!, coinText!, animationEase, new Vector3(x, y, 0), () => coins += owed.Land(value));
+        CoinFlight.Launch(this, canvas!, coinTemplate!, coinText!, animationEase, new Vector3(x, y, 0), () => coins = Saturating.Add(coins, owed.Land(value)));
     }
 
     readonly CoinsOwed owed = new();
@@ -132,7 +132,7 @@ public sealed partial class LevelManager
     void CreditOwed()
     {
         if (owed.Settle() is not (> 0 and var due)) return;
-        coins += due;
+        coins = Saturating.Add(coins, due);
         if (purseRead) settings.SetInt(Keys.Coins, coins);
     }
 

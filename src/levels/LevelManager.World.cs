@@ -25,7 +25,7 @@ public sealed partial class LevelManager
             Instantiate(coin_in_game_template!, new Vector3(coinX, previousSpawn + GameManager.CoinDrop, own.position.Z), own.rotation);
         }
         if (currentTheme.beams is { } beamSprite) ThemeDress.Beam(LastPlatform, beamSprite);
-        spawnNumber += 1;
+        spawnNumber = Saturating.Add(spawnNumber, 1);
         previousSpawn = LastPlatform.transform.position.Y;
         var retireAt = (score - 3) * GameManager.BeamStep - 1;
         foreach (var beam in FindObjectsOfType<Platforms>())
@@ -123,7 +123,7 @@ public sealed partial class LevelManager
         }
         if (changedBG) return;
         lastTop = topConstraint;
-        BGNumber += 1;
+        BGNumber = Saturating.Add(BGNumber, 1);
         ChangeBackground(false);
         changedBG = true;
     }

@@ -59,7 +59,7 @@ public sealed partial class StartValues : IEquatable<StartValues>
         var start = None;
         foreach (var (key, text, always) in Stored)
         {
-            var value = !settings.HasKey(key) ? always : text ? settings.GetString(key) : settings.GetInt(key).ToString(CultureInfo.InvariantCulture);
+            var value = !settings.HasKey(key) ? always : text ? settings.GetString(key, always ?? "") : settings.GetInt(key).ToString(CultureInfo.InvariantCulture);
             if (value != null && IsToken(value)) start = start.With(key, value);
         }
         if (!settings.HasKey(Keys.UserId)) start = start.With(UserIdKey, NewPlayer);

@@ -63,7 +63,7 @@ public sealed class RatingManager : Behaviour
     [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     public void die()
     {
-        death = settings.GetInt(Keys.RatingDeaths, 0) + 1;
+        death = Saturating.Add(settings.GetInt(Keys.RatingDeaths, 0), 1);
         settings.SetInt(Keys.RatingDeaths, death);
     }
 

@@ -10,7 +10,7 @@ public sealed class CoinsOwed
     public int owed { get; private set; }
 
     /// <summary>Earned now, added later by a flight that lands.</summary>
-    public void Promise(int value) => owed += value;
+    public void Promise(int value) => owed = Saturating.Add(owed, value);
 
     /// <summary>A promised flight landed: its value goes into the purse now.</summary>
     public int Land(int value)

@@ -85,18 +85,18 @@ public sealed class Platforms : Behaviour
         var gm = FindObjectOfType<GameManager>();
         if (lm != null)
         {
-            lm.score += 1;
+            lm.score = Saturating.Add(lm.score, 1);
             lm.SpawnPlatform();
         }
         else if (gm != null)
         {
-            gm.score += 1;
+            gm.score = Saturating.Add(gm.score, 1);
             gm.SpawnPlatform();
         }
         else return;
         if (FindObjectOfType<PlayerMovement>() is { } player)
         {
-            if (player.timer >= 0) player.obstacles += 1;
+            if (player.timer >= 0) player.obstacles = Saturating.Add(player.obstacles, 1);
             else player.obstacles = 0;
             player.timer = StreakWindow;
         }

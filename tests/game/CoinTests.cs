@@ -121,4 +121,23 @@ public class CoinTests
         // Half a second of 0.1 s frames: the two-frame loop has started over twice.
         Assert.Equal(new Sprite?[] { sprite, other, sprite, other, sprite }, shown.Take(5));
     }
+
+    // A purse of years' play stays at the largest int rather than wrapping negative; so does the death count.
+    [Fact]
+    public void A_full_purse_and_death_count_stay_at_the_largest_int()
+    {
+        using var database = Database.InMemory(new Log());
+        database.settings.SetInt("coins", int.MaxValue - 3);
+        database.settings.SetInt("deathCount", int.MaxValue);
+        using var g = new TestGame(database);
+        g.StartRun();
+        Assert.Equal(int.MaxValue - 3, g.gm.coins);
+        g.gm.GetCoin(0, 0, 2);
+        g.gm.GetCoin(0, 0, 5);
+        g.Frames(80);
+        Assert.Equal(int.MaxValue, g.gm.coins);
+        Assert.Equal(int.MaxValue, g.settings.GetInt("coins"));
+        g.gm.Die();
+        Assert.Equal(int.MaxValue, g.gm.deathCount);
+    }
 }

@@ -1,4 +1,5 @@
 using Orvan.Game;
+using Orvan.Game.Replay;
 
 namespace Orvan.Tests.Game;
 
@@ -109,5 +110,14 @@ public class RunStartTests
         Assert.Equal(shown, g.body.gameObject.name);
         Assert.True(g.body.gameObject.activeInHierarchy);
         Assert.Single(g.player.gameObject.transform.children, c => c.gameObject.activeSelf && c.gameObject.name != Skins.KeptChild);
+    }
+
+    [Fact]
+    public void A_skin_stored_as_a_number_reads_as_the_first_skin_and_the_log_names_it()
+    {
+        using var g = new TestGame(expectedErrors: ["'active_item'"]);
+        g.settings.SetInt("active_item", 3);
+        Assert.Equal("1", StartValues.From(g.settings)["active_item"]);
+        Assert.Single(g.lines, l => l.EndsWith("settings key 'active_item' holds an int where a string was expected; reading it as \"1\"", StringComparison.Ordinal));
     }
 }

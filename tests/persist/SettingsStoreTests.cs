@@ -133,7 +133,9 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(9, db.settings.GetInt("Coins", 9));
         Assert.False(db.settings.HasKey("Coins"));
         Assert.True(db.settings.HasKey("name"));
-        Assert.Collection(errors, e => Assert.Contains("'coins'", e), e => Assert.Contains("'name'", e));
+        Assert.Collection(errors,
+            e => Assert.EndsWith("settings key 'coins' holds an int where a string was expected; reading it as \"none\"", e),
+            e => Assert.EndsWith("settings key 'name' holds a text that is no int where an int was expected; reading it as -1", e));
 
         db.settings.SetString("coins", "now text");
         Assert.Equal("now text", db.settings.GetString("coins"));
