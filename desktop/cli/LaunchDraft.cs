@@ -142,6 +142,10 @@ sealed class LaunchDraft
             files.Add((Options.Log.name, o.logPath));
         }
         files.AddRange(o.screenshots.Select(s => (Options.Screenshot.name, s.file)));
+        if (o.iconPath is not null)
+        {
+            files.Add((Options.WriteIcon.name, o.iconPath));
+        }
         return files;
     }
 

@@ -5,38 +5,22 @@ static class StoreFiles
 {
     static readonly string[] Suffixes = ["", "-wal", "-shm"];
 
-    static StringComparison pathComparison =>
-        OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
-
-    /// <summary>What is wrong when one of <paramref name="outputs"/> is the store or a file SQLite keeps beside it.</summary>
+    /// <summary>What is wrong when one of <paramref name="outputs"/> is the store, a file SQLite keeps beside it, or the folder's lock.</summary>
     public static string? Overwritten(string dataDir, IEnumerable<(string Option, string Path)> outputs)
     {
-        var store = Resolve(Path.Combine(Path.GetFullPath(dataDir), GameIdentity.DatabaseFile));
+        var folder = Path.GetFullPath(dataDir);
+        var kept = Suffixes.Select(suffix => GameIdentity.DatabaseFile + suffix).Append(DataFolderLock.FileName).ToArray();
         foreach (var (option, path) in outputs)
         {
-            var target = Resolve(path);
-            foreach (var suffix in Suffixes)
+            foreach (var name in kept)
             {
-                if (string.Equals(target, store + suffix, pathComparison))
+                if (FileIdentity.Same(path, Path.Combine(folder, name)))
                 {
-                    return $"{option}: '{path}' is the game's saved progress ({GameIdentity.DatabaseFile}{suffix}); writing there would wipe it";
+                    var what = name == DataFolderLock.FileName ? "the lock that keeps a second copy off its saved progress" : "the game's saved progress";
+                    return $"{option}: '{path}' is {what} ({name}); writing there would wipe it";
                 }
             }
         }
         return null;
-    }
-
-    // A link to the store is the store.
-    static string Resolve(string path)
-    {
-        var full = Path.GetFullPath(path);
-        try
-        {
-            return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full;
-        }
-        catch (IOException)
-        {
-            return full;
-        }
     }
 }

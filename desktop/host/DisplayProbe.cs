@@ -17,7 +17,9 @@ public static partial class DisplayProbe
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+            // The window library speaks X only: on Wayland it needs the X server beside it, which sets DISPLAY.
+            if (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wayland)
+                return $"the Wayland display {wayland} has no X display beside it (DISPLAY is unset), and the window needs X; start XWayland, or run with --headless";
             return "no display to open a window on; run with --headless, or under xvfb-run";
         }
         string? answer = null;

@@ -15,14 +15,15 @@ public sealed class DisplayProbeTests : IDisposable
         if (Directory.Exists(data)) Directory.Delete(data, true);
     }
 
-    (int code, string errors) RunWindow(string? display)
+    (int code, string errors) RunWindow(string? display, string? wayland = null)
     {
         var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Orvan.dll"), "--data-dir", data, "--frames", "5"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (wayland == null) start.Environment.Remove("WAYLAND_DISPLAY");
+        else start.Environment["WAYLAND_DISPLAY"] = wayland;
         if (display == null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         using var process = Process.Start(start)!;
@@ -31,9 +32,9 @@ public sealed class DisplayProbeTests : IDisposable
         return (process.ExitCode, errors.Result);
     }
 
-    void AssertRefused(string? display, string reason)
+    void AssertRefused(string? display, string reason, string? wayland = null)
     {
-        var (code, errors) = RunWindow(display);
+        var (code, errors) = RunWindow(display, wayland);
         Assert.Equal(1, code);
         Assert.Contains(reason, errors);
         if (display != null) Assert.Contains(display, errors);
@@ -52,6 +53,7 @@ public sealed class DisplayProbeTests : IDisposable
         Skip.IfNot(OperatingSystem.IsLinux(), "X displays are probed on Linux");
         AssertRefused(null, "no display to open a window on");
         AssertRefused($":{FreeDisplayNumber()}", "no X server accepts it");
+        AssertRefused(null, "the Wayland display wayland-7 has no X display beside it", wayland: "wayland-7");
     }
 
     [SkippableFact]

@@ -54,6 +54,49 @@ public sealed class LaunchSafetyTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(folder.dbFile));
     }
 
+    static void HardLink(string target, string link)
+    {
+        using var ln = System.Diagnostics.Process.Start("ln", [target, link])!;
+        ln.WaitForExit();
+        Assert.Equal(0, ln.ExitCode);
+    }
+
+    // Every option that writes a file, given a name that reaches the store another way: a hard link,
+    // a linked folder, a hard link to the lock file, or a companion that does not exist yet.
+    [SkippableTheory]
+    [InlineData("held.png")]
+    [InlineData("alias/orvan.db")]
+    [InlineData("alias/orvan.db-wal")]
+    [InlineData("alias/orvan.lock")]
+    [InlineData("lock.png")]
+    public void Every_writing_option_knows_the_store_by_its_identity(string name)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "hard links are made with ln");
+        StoreWithCoins(321);
+        File.WriteAllText(Path.Combine(data, "orvan.lock"), "");
+        var other = Directory.CreateDirectory(Path.Combine(data, "elsewhere")).FullName;
+        HardLink(folder.dbFile, Path.Combine(other, "held.png"));
+        HardLink(Path.Combine(data, "orvan.lock"), Path.Combine(other, "lock.png"));
+        Directory.CreateSymbolicLink(Path.Combine(other, "alias"), data);
+        var before = File.ReadAllBytes(folder.dbFile);
+        var path = Path.Combine(other, name);
+        string[][] launches =
+        [
+            ["--headless", "--data-dir", data, "--frames", "5", "--log", path],
+            ["--data-dir", data, "--frames", "5", "--record", path],
+            ["--data-dir", data, "--frames", "5", "--write-icon", path],
+            ["runs", "export", "1", path, "--data-dir", data],
+        ];
+        if (name.EndsWith(".png", StringComparison.Ordinal)) launches = [.. launches, ["--data-dir", data, "--frames", "5", "--screenshot", "1:" + path]];
+        foreach (var args in launches)
+        {
+            var (code, errors) = Run(args);
+            Assert.True(code == 2, $"{string.Join(' ', args)} gave {code}: {errors}");
+            Assert.Contains("would wipe it", errors);
+            Assert.Equal(before, File.ReadAllBytes(folder.dbFile));
+        }
+    }
+
     [Fact]
     public void A_folder_given_as_the_script_is_named_as_a_folder()
     {
