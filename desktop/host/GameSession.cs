@@ -16,7 +16,7 @@ public sealed class GameSession : IDisposable
 {
     readonly LaunchOptions options;
     readonly InputScriptWriter? recorder;
-    readonly StreamWriter? logFile;
+    readonly SideFile? logFile;
     readonly Autopilot? autopilot;
     readonly HeadlessHost host;
     readonly FlightToggle flightToggle = new();
@@ -34,7 +34,7 @@ public sealed class GameSession : IDisposable
         if (sink != null) log.AddSink(sink);
         if (options.logPath != null)
         {
-            logFile = new StreamWriter(options.logPath, append: false) { AutoFlush = true };
+            logFile = SideFile.Create(options.logPath, "log");
             log.AddSink(logFile.WriteLine);
         }
         // A run the game recorded replays against a throw-away store holding its start-up values, from its own clock.
@@ -71,7 +71,7 @@ public sealed class GameSession : IDisposable
         var seed = options.seedSource == SeedSource.Clock ? link?.SeedFor(options.scene.ToString()) : null;
         GameScenes.Boot(runtime, options.scene.ToString(), seed);
         host = new HeadlessHost(runtime);
-        if (options.recordPath != null) recorder = InputScriptWriter.Create(options.recordPath, RunHeader.Of(runtime, options.width, options.height, app.clock()));
+        if (options.recordPath != null) recorder = new InputScriptWriter(SideFile.Create(options.recordPath, "recording"), RunHeader.Of(runtime, options.width, options.height, app.clock()));
         if (options.input != null) script = new ScriptPlayer(options.input);
         if (options.autopilot) autopilot = new Autopilot();
         if (options.trajectoryHash) trajectory = new TrajectoryHash();

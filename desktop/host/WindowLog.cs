@@ -3,16 +3,16 @@ namespace Orvan.Desktop;
 /// <summary>
 /// Where a window run's log lines go: orvan.log in the data folder, written afresh at each
 /// launch, so a player's terminal stays quiet. With --verbose they go to the terminal too;
-/// error lines always reach standard error; a file that cannot be written leaves the terminal.
+/// error lines always reach standard error; a file that cannot be written (or stops being writable) leaves the terminal.
 /// </summary>
 public sealed class WindowLog : IDisposable
 {
     public const string FileName = "orvan.log";
 
-    readonly StreamWriter? file;
+    readonly SideFile file;
     readonly bool echo;
 
-    WindowLog(StreamWriter? file, bool echo)
+    WindowLog(SideFile file, bool echo)
     {
         this.file = file;
         this.echo = echo;
@@ -20,26 +20,26 @@ public sealed class WindowLog : IDisposable
 
     public static WindowLog Open(string dataDir, bool verbose)
     {
+        var path = Path.Combine(dataDir, FileName);
         try
         {
             Directory.CreateDirectory(dataDir);
-            var writer = new StreamWriter(Path.Combine(dataDir, FileName), append: false) { AutoFlush = true };
-            return new WindowLog(writer, verbose);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"orvan: cannot write {Path.Combine(dataDir, FileName)} ({e.Message}); logging to the terminal");
-            return new WindowLog(null, true);
+            // The file cannot be made either; the next step says so.
         }
+        return new WindowLog(SideFile.Create(path, "log"), verbose);
     }
 
     public void Write(string line)
     {
         var error = line.StartsWith("[error]", StringComparison.Ordinal);
-        file?.WriteLine(line);
+        file.WriteLine(line);
         if (error) Console.Error.WriteLine(line);
-        else if (echo) Console.WriteLine(line);
+        // A log that cannot be written goes to the terminal instead.
+        else if (echo || !file.writing) Console.WriteLine(line);
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose() => file.Dispose();
 }

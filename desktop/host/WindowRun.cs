@@ -96,13 +96,9 @@ public static class WindowRun
                             compositor.Draw(session.runtime, renderer, () => FocusRing(session.runtime, input.focus));
                         else renderer.Skip(session.runtime);
                     });
+                    // A screenshot that cannot be written is reported and play goes on; the exit code still says so.
                     foreach (var shot in shots[frame])
-                        if (!Save(compositor.Frame(), shot.file))
-                        {
-                            // A screenshot asked for on the command line is the point of the run: end it, through the quit path.
-                            shotFailed = true;
-                            session.runtime.RequestQuit();
-                        }
+                        if (!Save(compositor.Frame(), shot.file)) shotFailed = true;
                 }
                 if (audio != null)
                 {
@@ -193,7 +189,7 @@ public static class WindowRun
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"orvan: could not write screenshot {file}: {e.Message}");
+            Console.Error.WriteLine($"[error] could not write screenshot {file}: {e.Message}; the run goes on without it");
             return false;
         }
     }

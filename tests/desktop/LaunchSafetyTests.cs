@@ -97,6 +97,17 @@ public sealed class LaunchSafetyTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void A_log_on_a_full_device_is_one_error_line_and_the_run_still_saves()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full");
+        var (code, errors) = Run("--headless", "--autopilot", "--data-dir", data, "--frames", "300", "--log", "/dev/full");
+        Assert.Equal(0, code);
+        Assert.StartsWith("[error] could not write the log /dev/full (", errors);
+        Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.NotNull(folder.Scalar("SELECT value FROM settings WHERE key = 'userid'"));
+    }
+
     [Fact]
     public void A_folder_given_as_the_script_is_named_as_a_folder()
     {

@@ -126,7 +126,7 @@ public class CoinTests
     [Fact]
     public void A_full_purse_and_death_count_stay_at_the_largest_int()
     {
-        using var database = Database.InMemory(new Log());
+        using var database = GameStore.InMemory(new Log());
         database.settings.SetInt("coins", int.MaxValue - 3);
         database.settings.SetInt("deathCount", int.MaxValue);
         using var g = new TestGame(database);
