@@ -109,7 +109,8 @@ public class RunVerificationTests(ClusterFixture fixture)
             ("3 press Tap\n", 1, HttpStatusCode.BadRequest, "no '# seed N size WxH' header"),
             (header + "3 press Tap\n400 press Restart\n", 1, HttpStatusCode.BadRequest, "a run ends at its first death"),
             (header.Replace($"# version {SimulationVersion.Current}\n", "") + "3 press Tap\n", 1, HttpStatusCode.UnprocessableEntity, "simulation version (none)"),
-            (header.Replace($"# version {SimulationVersion.Current}", "# version 999") + "3 press Tap\n", 1, HttpStatusCode.UnprocessableEntity, "simulation version 999"),
+            (header.Replace($"# version {SimulationVersion.Current}", "# version 1") + "3 press Tap\n", 1, HttpStatusCode.UnprocessableEntity, "simulation version 1;"),
+            (header.Replace($"# version {SimulationVersion.Current}", "# version 999") + "3 press Tap\n", 1, HttpStatusCode.BadRequest, "made by a newer game (version 999;"),
             (header + "# scene LevelsScene\n3 press Tap\n", 1, HttpStatusCode.BadRequest, "is played in MainScene, not LevelsScene"),
             (header + "# scene DailyScene\n3 press Tap\n", 1, HttpStatusCode.BadRequest, "is played in MainScene, not DailyScene"),
         };
