@@ -122,7 +122,8 @@ public sealed class RunKeeper : IReplays, IDisposable
         gm = scene?.FindObjectOfType<GameManager>();
         lm = scene?.FindObjectOfType<LevelManager>();
         var daily = scene?.FindObjectOfType<DailyRun>();
-        board = daily != null ? daily.board : gm != null ? GameManager.leaderboard_highest_scores : lm?.leaderboardAndroidId;
+        // The level scene carries a disabled endless controller too: its runs are the level board's.
+        board = daily != null ? daily.board : lm != null ? lm.leaderboardAndroidId : gm != null ? GameManager.leaderboard_highest_scores : null;
         writer = null;
         // The touch a replay starts with is up; one held across the load is a down at the first frame.
         down = false;
@@ -146,15 +147,17 @@ public sealed class RunKeeper : IReplays, IDisposable
         writer = null;
         kept = runtime.database.runs.Keep(board!, score, seed, script);
         var daily = scene?.FindObjectOfType<DailyRun>();
-        if (daily != null) DailyBest(daily.board, score);
+        if (daily != null) OwnBest(daily.board, score);
+        // The level board shows each player's best level run, as the day's board does.
+        if (lm != null && score > 0) OwnBest(board!, score);
         if (scene != null && link?.BoardOf(scene.name, seed, daily?.date) is { } shared) link.Send(shared, score, seed, script);
     }
 
-    // The day's board holds the player's best of the day, written whether or not they are signed in.
-    void DailyBest(string day, int score)
+    // The day's board and the level board hold the player's best, written whether or not they are signed in.
+    void OwnBest(string on, int score)
     {
-        var best = runtime.database.scores.BestPerPlayer(day, int.MaxValue).Where(r => r.player == player).Select(r => (int?)r.score).FirstOrDefault();
-        if (best is null || score > best) runtime.database.scores.AddScore(day, player, score);
+        var best = runtime.database.scores.BestPerPlayer(on, int.MaxValue).Where(r => r.player == player).Select(r => (int?)r.score).FirstOrDefault();
+        if (best is null || score > best) runtime.database.scores.AddScore(on, player, score);
     }
 
     public void Dispose()

@@ -66,7 +66,7 @@ public sealed partial class LevelManager
     public void RateUs()
     {
         settings.SetInt(Keys.Rated, 1);
-        runtime.application.OpenURL(PlayStore);
+        runtime.application.OpenURL(StoreLink.For(runtime.application.platform, PlayStore, AppStore, webStore));
     }
 
     public void OpenPolicy() => runtime.application.OpenURL(policyURL);

@@ -37,6 +37,9 @@ public sealed partial class LevelManager : Behaviour
     public int coinsToGet;
     [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
     string PlayStore = "https://play.google.com/store/apps/details?id={0}";
+    public string AppStore = "itms://itunes.apple.com/us/app/apple-store/{0}?mt=8";
+    /// <summary>The store page opened on platforms without a store of their own.</summary>
+    public string webStore = "";
     public string leaderboardAndroidId = "";
     public string policyURL = "";
     public bool isSoundOn;

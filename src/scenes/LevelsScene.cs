@@ -34,7 +34,6 @@ public static class LevelsScene
         controller.name = "LevelManager";
         var gm = controller.GetComponent<GameManager>()!;
         gm.enabled = false;
-        if (controller.GetComponent<SocialManager>() is { } social) Component.Destroy(social);
         var lm = controller.AddComponent<LevelManager>();
         var decoder = controller.AddComponent<LevelDecoder>();
         var assets = scene.runtime.application.textAssets;
@@ -42,6 +41,7 @@ public static class LevelsScene
 
         World(scene, gm, lm);
         Controls(gm, lm);
+        LevelBoard(gm, lm);
         LevelUi(scene, gm, lm);
     }
 
@@ -65,6 +65,7 @@ public static class LevelsScene
         lm.ChangeBG = true;
         lm.coin_in_game_template = gm.coin_in_game_template;
         lm.policyURL = gm.policyURL;
+        lm.webStore = gm.webStore;
         lm.leaderboardAndroidId = "levels";
 
         var ground = scene.Find("ground")!;
@@ -105,7 +106,22 @@ public static class LevelsScene
             ["OpenPolicy"] = lm.OpenPolicy,
         };
         foreach (var button in gm.canvas!.GetComponentsInChildren<Button>(true))
+        {
+            // The rating prompt's own answers stay the prompt's: its RATE closes it in either mode.
+            if (button.GetComponentInParent<ButtonClick>(true) != null) continue;
             if (operations.TryGetValue(button.operation, out var action)) button.Bind(button.operation, action, button.argument);
+        }
+    }
+
+    public const string LevelBoardTitle = "LEVELS";
+
+    /// <summary>SCORES here shows the level board, under its own heading.</summary>
+    static void LevelBoard(GameManager gm, LevelManager lm)
+    {
+        var overlay = gm.canvas!.GetComponentInChildren<LeaderboardOverlay>(true)!;
+        overlay.boards = [lm.leaderboardAndroidId];
+        overlay.titles = [LevelBoardTitle];
+        if (overlay.panel?.transform.Find("LeaderboardPanel")?.Find("Title")?.GetComponent<Text>() is { } heading) heading.text = LevelBoardTitle;
     }
 
     static void LevelUi(Scene scene, GameManager gm, LevelManager lm)
