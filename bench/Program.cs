@@ -2,7 +2,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 using Orvan.Bench;
 
-const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | levels [FRAMES] | ghost [ROUNDS] | load [RUNS] | micro [BenchmarkDotNet options] | bare-window [FRAMES]";
+const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | levels [FRAMES] | ghost [ROUNDS] | load [RUNS] | micro [BenchmarkDotNet options] | bare-window [FRAMES] | music [FRAMES [WAV]]";
 
 switch (args.FirstOrDefault())
 {
@@ -54,6 +54,15 @@ switch (args.FirstOrDefault())
         var options = args.Length > 1 ? args[1..] : ["--filter", "*"];
         var config = DefaultConfig.Instance.WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "BenchmarkDotNet.Artifacts"));
         BenchmarkSwitcher.FromAssembly(typeof(EndlessRun).Assembly).Run(options, config);
+        return 0;
+    case "music":
+        var musicFrames = MusicRun.DefaultFrames;
+        if (args.Length > 1 && (!int.TryParse(args[1], out musicFrames) || musicFrames <= 0))
+        {
+            Console.Error.WriteLine("music: FRAMES must be a positive whole number");
+            return 2;
+        }
+        MusicRun.Render(Console.Out, musicFrames, args.Length > 2 ? args[2] : "run-music.wav");
         return 0;
     case "bare-window":
         BareWindow.Measure(args.Length > 1 && int.TryParse(args[1], out var bare) && bare > 0 ? bare : 3000, Console.Out);

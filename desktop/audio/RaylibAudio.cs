@@ -1,3 +1,5 @@
+using Orvan.Game;
+using Orvan.Game.Art;
 using Raylib_cs;
 
 namespace Orvan.Desktop;
@@ -19,6 +21,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (!Raylib.IsAudioDeviceReady()) return null;
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         var audio = new RaylibAudio();
+        audio.mixer.FollowSky(SoundBank.music, SoundBank.MusicFor, SoundBank.musicBeatSamples);
         audio.stream = Raylib.LoadAudioStream(Mixer.SampleRate, 16, 1);
         Raylib.PlayAudioStream(audio.stream);
         return audio;
@@ -29,6 +32,9 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public void Stop(AudioSource source) => mixer.Stop(source);
 
     public void PlayCue(AudioClip clip, float volume) => mixer.PlayCue(clip, volume);
+
+    /// <summary>The music follows the sky the scene shows.</summary>
+    public void Follow(Scene? scene) => mixer.SetSky(SkyMusic.SkyOf(scene));
 
     /// <summary>While set the stream plays silence and every voice keeps its place.</summary>
     public bool paused { get; set; }

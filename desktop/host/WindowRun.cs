@@ -103,6 +103,7 @@ public static class WindowRun
                 if (audio != null)
                 {
                     audio.paused = session.runtime.paused;
+                    audio.Follow(session.runtime.scene);
                     audio.Pump();
                 }
                 Raylib.BeginDrawing();

@@ -7,9 +7,9 @@ public class SoundBankTests
     static readonly string[] OneShots = { "deathBeam", "deathSpike", "score", "button", "locked", "skyChange" };
     static readonly string[] Effects = { "deathBeam", "deathSpike", "score", "fire", "button", "locked", "skyChange" };
 
-    static readonly Dictionary<string, Func<int, AudioClip>> Recipes = new()
+    static readonly Dictionary<string, Func<int, AudioClip>> Recipes = new(Arrangements.all.Select(a =>
+        KeyValuePair.Create<string, Func<int, AudioClip>>("music-" + a.sky, rate => MusicRecipe.Render(a, rate))))
     {
-        ["music"] = MusicRecipe.Render,
         ["deathBeam"] = DeathBeamRecipe.Render,
         ["deathSpike"] = DeathSpikeRecipe.Render,
         ["score"] = ScoreRecipe.Render,
@@ -23,6 +23,7 @@ public class SoundBankTests
 
     public static TheoryData<string> allNames => new(Recipes.Keys);
     public static TheoryData<string> oneShotNames => new(OneShots);
+    public static TheoryData<string> loopNames => new([.. Arrangements.all.Select(a => "music-" + a.sky), "fire"]);
 
     [Fact]
     public void Bank_holds_each_clip_once_under_its_name_at_44100_hz()
@@ -33,8 +34,18 @@ public class SoundBankTests
         Assert.Same(SoundBank.locked, Clip("locked"));
     }
 
+    [Fact]
+    public void Every_skys_music_is_sixteen_bars_of_one_length_and_the_game_plays_the_first()
+    {
+        var lengths = Arrangements.all.Select((_, i) => SoundBank.MusicFor(i).samples.Length).Distinct();
+        Assert.Equal([MusicRecipe.LoopLength(44100)], lengths);
+        Assert.InRange(SoundBank.music.length, 35, 36);
+        Assert.Same(SoundBank.MusicFor(0), SoundBank.music);
+        Assert.Same(SoundBank.MusicFor(Arrangements.all.Count - 1), SoundBank.MusicFor(99));
+        Assert.Equal(0, MusicRecipe.LoopLength(44100) % SoundBank.musicBeatSamples);
+    }
+
     [Theory]
-    [InlineData("music", 16, 20)]
     [InlineData("deathBeam", 0.5, 0.7)]
     [InlineData("deathSpike", 0.5, 0.7)]
     [InlineData("score", 0.2, 0.3)]
@@ -67,8 +78,7 @@ public class SoundBankTests
     }
 
     [Theory]
-    [InlineData("music")]
-    [InlineData("fire")]
+    [MemberData(nameof(loopNames))]
     public void Loop_end_runs_into_its_start_like_any_other_pair_of_samples(string name)
     {
         var s = Clip(name).samples;
@@ -84,8 +94,7 @@ public class SoundBankTests
     }
 
     [Theory]
-    [InlineData("music")]
-    [InlineData("fire")]
+    [MemberData(nameof(loopNames))]
     public void Loop_keeps_its_level_up_to_both_ends(string name)
     {
         var s = Clip(name).samples;
@@ -120,7 +129,8 @@ public class SoundBankTests
     {
         var loudness = Effects.Select(n => Signal.LoudestWindowRms(Clip(n).samples, 44100)).ToArray();
         Assert.InRange(loudness.Max() / loudness.Min(), 1, 1.5);
-        Assert.InRange(Signal.LoudestWindowRms(SoundBank.music.samples, 44100), 0.05, loudness.Min());
+        Assert.All(Arrangements.all.Select((_, i) => SoundBank.MusicFor(i)),
+            music => Assert.InRange(Signal.LoudestWindowRms(music.samples, 44100), 0.05, loudness.Min()));
     }
 
     [Theory]
