@@ -17,8 +17,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Opens the device; null where the machine has none.</summary>
     public static RaylibAudio? TryOpen()
     {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady()) return null;
+        if (!QuietDeviceProbe.Open()) return null;
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         var audio = new RaylibAudio();
         audio.mixer.FollowSky(SoundBank.music, SoundBank.MusicFor, SoundBank.musicBeatSamples);

@@ -34,7 +34,7 @@ public static class WindowRun
         Splash.Show(fontPath);
         var renderer = new SceneRenderer(fontPath);
         var audio = RaylibAudio.TryOpen();
-        if (audio == null) Console.Error.WriteLine("orvan: no audio device; playing without sound");
+        if (audio == null) Console.Error.WriteLine("orvan: no sound device found; the game plays silent");
         else renderer.skyChangeStarted = () => audio.PlayCue(SoundBank.skyChange, SkyStingVolume);
         // The art and sounds are made (or read from the cache) on every core while the scene loads and its first frames draw.
         var warm = Task.Run(() => Parallel.Invoke(() => Artwork.Preload(), () => { if (audio != null) SoundBank.Warm(); }));

@@ -23,6 +23,8 @@ public class WindowSmokeTests
         var errors = process.StandardError.ReadToEndAsync();
         Assert.True(process.WaitForExit(120_000), "the window did not close by itself");
         Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
+        // Without a sound device the player reads the game's one line, not the sound libraries' own.
+        Assert.DoesNotContain(errors.Result.Split('\n'), line => line.StartsWith("ALSA lib", StringComparison.Ordinal) || line.Contains("AUDIO:", StringComparison.Ordinal));
         // The window keeps its log lines in the data folder, not on the terminal.
         Assert.DoesNotContain("deleting Death Count", output.Result);
         Assert.Contains("deleting Death Count: 0", File.ReadAllLines(Path.Combine(dir, "data", "orvan.log")));
