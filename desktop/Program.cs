@@ -8,6 +8,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == CheckLevels.Name) return CheckLevels.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == Runs.RunsCommand.Name) return Runs.RunsCommand.Run(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == CapturesCommand.Name) return CapturesCommand.Run(args[1..], Console.Out, Console.Error);
         // The display answers more slowly than the command line parses, so it is asked meanwhile.
         var display = args.Contains("--headless") ? null : Task.Run(DisplayProbe.Problem);
         var parsed = CommandLine.Parse(args);

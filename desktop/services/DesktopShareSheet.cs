@@ -8,9 +8,35 @@ public sealed class DesktopShareSheet(ILog log, Action<string> copyText, Func<st
 {
     public ShareRequest? shown { get; private set; }
 
-    public void Show(ShareRequest request) => shown = request;
+    public (int count, long bytes) older { get; private set; }
 
-    public void Close() => shown = null;
+    public void Show(ShareRequest request)
+    {
+        shown = request;
+        var earlier = Earlier();
+        older = (earlier.Count, earlier.Sum(p => p.Length));
+    }
+
+    public void Close()
+    {
+        shown = null;
+        older = (0, 0);
+    }
+
+    public void RemoveOlder()
+    {
+        var (count, bytes) = Captures.Remove(Earlier());
+        older = (0, 0);
+        log.Line("share: removed " + Captures.Describe(count, bytes));
+    }
+
+    /// <summary>The game's pictures beside the attached one, which stays.</summary>
+    List<FileInfo> Earlier()
+    {
+        if (shown?.file is not { } file || Path.GetDirectoryName(file) is not { Length: > 0 } folder) return [];
+        var attached = Path.GetFileName(file);
+        return [.. Captures.In(folder).Where(p => p.Name != attached)];
+    }
 
     public void CopyPath()
     {

@@ -15,4 +15,10 @@ public interface IShareSheet
 
     /// <summary>Opens the folder that holds the attached file.</summary>
     void OpenFolder();
+
+    /// <summary>The pictures taken before the attached one, and the bytes they take, as of when the request was shown.</summary>
+    (int count, long bytes) older { get; }
+
+    /// <summary>Removes the pictures taken before the attached one; the attached one stays.</summary>
+    void RemoveOlder();
 }

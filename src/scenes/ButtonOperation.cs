@@ -33,6 +33,7 @@ public enum ButtonOperation
     CloseShare,
     CopyPath,
     OpenFolder,
+    RemoveOlderPictures,
     Pause,
     Resume,
     Quit,

@@ -166,8 +166,13 @@ public static class ServiceOverlays
         overlay.file = Label(scene, panel.transform, "File", new Vector2(0.5f, 1), new Vector2(0, -975), "", 34, Gold.WithAlpha(0.8f), 800);
         overlay.subject = Label(scene, panel.transform, "Subject", new Vector2(0.5f, 1), new Vector2(0, -1050), "", 58, Ink, 800);
         overlay.body = Label(scene, panel.transform, "Text", new Vector2(0.5f, 1), new Vector2(0, -1125), "", 46, Ink.WithAlpha(0.85f), 800);
-        overlay.copyButton = WideButton(scene, panel.transform, "CopyPathButton", new Vector2(0.27f, 0.09f), "COPY PATH", ButtonOperation.CopyPath, overlay.CopyPath, 390);
-        overlay.folderButton = WideButton(scene, panel.transform, "OpenFolderButton", new Vector2(0.73f, 0.09f), "OPEN FOLDER", ButtonOperation.OpenFolder, overlay.OpenFolder, 390);
+        overlay.copyButton = WideButton(scene, panel.transform, "CopyPathButton", new Vector2(0.27f, 0.14f), "COPY PATH", ButtonOperation.CopyPath, overlay.CopyPath, 390);
+        overlay.folderButton = WideButton(scene, panel.transform, "OpenFolderButton", new Vector2(0.73f, 0.14f), "OPEN FOLDER", ButtonOperation.OpenFolder, overlay.OpenFolder, 390);
+        // Quieter than the two above: a clean-up is not what a player opened the sheet for.
+        var older = Rect(scene, "RemoveOlderButton", panel.transform, new Vector2(0.5f, 0.05f), Vector2.Zero, new Vector2(780, 96));
+        overlay.olderLabel = AddText(older, "", 42, Gold.WithAlpha(0.9f));
+        AddButton(older, ButtonOperation.RemoveOlderPictures, overlay.RemoveOlder);
+        overlay.olderButton = older;
         overlay.panel = screen;
         overlay.capture = capture;
         screen.SetActive(false);

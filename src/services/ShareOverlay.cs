@@ -13,6 +13,9 @@ public sealed class ShareOverlay : Behaviour
     public Text? file;
     public GameObject? copyButton;
     public GameObject? folderButton;
+    public GameObject? olderButton;
+    public Text? olderLabel;
+    int olderShown = -1;
 
     protected override void Update()
     {
@@ -31,9 +34,18 @@ public sealed class ShareOverlay : Behaviour
         if (file != null) file.text = request.file != null ? Path.GetFileName(request.file) : "";
         copyButton?.SetActive(request.file != null);
         folderButton?.SetActive(request.file != null);
+        var (count, bytes) = runtime.shareSheet!.older;
+        olderButton?.SetActive(count > 0);
+        // The caption is made only when the count changes, not every frame.
+        if (olderLabel != null && count != olderShown)
+        {
+            olderShown = count;
+            olderLabel.text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"DELETE {count} OLDER {(count == 1 ? "PICTURE" : "PICTURES")} ({bytes / 1048576.0:0.0} MB)");
+        }
     }
 
     public void Close() => runtime.shareSheet?.Close();
     public void CopyPath() => runtime.shareSheet?.CopyPath();
     public void OpenFolder() => runtime.shareSheet?.OpenFolder();
+    public void RemoveOlder() => runtime.shareSheet?.RemoveOlder();
 }

@@ -66,6 +66,44 @@ public class ScreenshotShareTests
     }
 
     [Fact]
+    public void The_share_sheet_removes_the_older_pictures_and_nothing_else_of_the_folder()
+    {
+        using var temp = new TempFolder();
+        using var g = ServiceGame.Start(now: new DateTime(2024, 3, 7, 18, 15, 2), dataPath: temp.path);
+        g.runtime.screenCapture = new FlatScreen(g.runtime);
+        var notes = Path.Combine(temp.path, "notes.png");
+        File.WriteAllText(notes, "mine");
+        var elsewhere = Path.Combine(temp.path, "elsewhere.txt");
+        File.WriteAllText(elsewhere, "kept");
+        var link = Path.Combine(temp.path, "2024-01-01-000000.png");
+        File.CreateSymbolicLink(link, elsewhere);
+        g.StartRun();
+        g.gm.Die();
+        g.Seconds(1.1);
+        g.Frames(40);
+        g.Press("Restart");
+        g.Frames(1);
+        g.clock = g.clock.AddSeconds(9);
+        g.StartRun();
+        g.gm.Die();
+        g.Seconds(1.1);
+        g.Press("SendScreenshot");
+        var first = Path.Combine(temp.path, "2024-03-07-181502.png");
+        Assert.Equal((1, new FileInfo(first).Length), g.runtime.shareSheet!.older);
+        g.Frames(1);
+
+        g.Press("RemoveOlderPictures");
+        g.Frames(1);
+        Assert.False(File.Exists(first));
+        Assert.True(File.Exists(g.runtime.shareSheet.shown!.file));
+        Assert.True(File.Exists(notes) && File.Exists(link) && File.ReadAllText(elsewhere) == "kept");
+        Assert.Contains(g.lines, l => l.StartsWith("share: removed 1 picture, ", StringComparison.Ordinal));
+        Assert.Equal((0, 0L), g.runtime.shareSheet.older);
+        g.Frames(1);
+        Assert.False(g.runtime.PressButton("RemoveOlderPictures"));
+    }
+
+    [Fact]
     public void A_failed_write_is_logged_and_the_death_still_counts()
     {
         using var temp = new TempFolder();
