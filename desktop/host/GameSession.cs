@@ -30,7 +30,7 @@ public sealed class GameSession : IDisposable
     {
         this.options = options;
         log = new Log();
-        if (echo) log.AddSink(Console.WriteLine);
+        if (echo) log.AddSink(Echo);
         if (sink != null) log.AddSink(sink);
         if (options.logPath != null)
         {
@@ -77,6 +77,19 @@ public sealed class GameSession : IDisposable
         if (options.trajectoryHash) trajectory = new TrajectoryHash();
         // Only played runs are kept; a replay has nothing new to keep.
         if (options.input == null) keeper = new RunKeeper(runtime, options, app.clock, link);
+    }
+
+    // A terminal closed under the game (the hang-up that quits it) must not stop the quit step's own lines.
+    static void Echo(string line)
+    {
+        try
+        {
+            Console.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // Nobody is left to read it.
+        }
     }
 
     /// <summary>The kept runs of this launch; null in a replay.</summary>

@@ -8,9 +8,10 @@ public static class HeadlessRun
     public static int Run(LaunchOptions options)
     {
         string? trajectory;
+        using var signals = new QuitSignals();
         using (var session = new GameSession(options))
-        using (new QuitSignals(session.runtime))
         {
+            signals.Quits(session.runtime);
             // A replay without --frames ends with its script.
             var limit = options.frames ?? (options.input != null ? options.input.lastFrame + 1 : int.MaxValue);
             if (limit == int.MaxValue) Console.Error.WriteLine("orvan: headless run without --frames: runs until stopped");

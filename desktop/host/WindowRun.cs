@@ -41,10 +41,11 @@ public static class WindowRun
         var compositor = new FrameCompositor(options.width, options.height);
         var shots = options.screenshots.ToLookup(s => s.frame);
         var shotFailed = false;
+        using var signals = new QuitSignals();
         using (var log = WindowLog.Open(options.dataDir, options.verbose))
         using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.Instance, echo: false, openLink: SystemBrowser.Open, sink: log.Write))
-        using (new QuitSignals(session.runtime))
         {
+            signals.Quits(session.runtime);
             session.runtime.screenCapture = new RenderTargetCapture(compositor.Frame);
             SetIcon();
             FitWindow(WindowGeometry.Chosen(WindowGeometry.Stored(session.runtime.settings), options.width, options.height, options.sizeGiven));

@@ -16,13 +16,18 @@ public class QuitSignalTests
     static string Deaths(int count) => string.Concat(Enumerable.Range(0, count).Select(i => i * 600).Select(c =>
         $"{c + 3} press Tap\n{c + 70} down 270 480\n{c + 400} up\n{c + 560} press Restart\n"));
 
-    static Process Start(string data, string script, int frames)
+    const int SigHup = 1;
+
+    /// <param name="under">A command the game runs under, as `timeout 120`.</param>
+    static Process Start(string data, string script, int frames, params string[] under)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(under.Length > 0 ? under[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var arg in under.Skip(1).Concat(under.Length > 0 ? ["dotnet"] : []))
+            start.ArgumentList.Add(arg);
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Orvan.dll"), "--headless", "--seed", "3", "--data-dir", data, "--input", script, "--frames", frames.ToString() })
             start.ArgumentList.Add(arg);
         return Process.Start(start)!;
@@ -33,14 +38,21 @@ public class QuitSignalTests
     [SkippableTheory]
     [InlineData(SigTerm)]
     [InlineData(SigInt)]
-    public void A_signal_during_play_runs_the_quit_step_and_the_next_launch_counts_from_zero(int signal)
+    [InlineData(SigHup)]
+    public void A_signal_during_play_runs_the_quit_step_and_the_next_launch_counts_from_zero(int signal) => SignalDuringPlay(signal, false);
+
+    // `timeout` passes its signal to the game and then to the game's whole group: two in a row.
+    [SkippableFact]
+    public void Two_signals_in_a_row_through_timeout_wait_for_the_quit_step() => SignalDuringPlay(SigTerm, true);
+
+    static void SignalDuringPlay(int signal, bool throughTimeout)
     {
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "signals are a Unix matter");
         using var folder = new TempFolder();
         var script = folder.File("deaths.txt", Deaths(2));
         folder.Execute("CREATE TABLE settings(key TEXT PRIMARY KEY, value NOT NULL); INSERT INTO settings VALUES ('coins', 37);");
 
-        using (var game = Start(folder.path, script, 1_000_000))
+        using (var game = Start(folder.path, script, 1_000_000, throughTimeout ? ["timeout", "300"] : []))
         {
             var output = game.StandardOutput.ReadToEndAsync();
             var errors = game.StandardError.ReadToEndAsync();
