@@ -55,8 +55,20 @@ public static class WindowRun
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var firstFrame = session.frame;
             ReplayWindow? watching = null;
-            while (!session.finished && !Raylib.WindowShouldClose())
+            // Were the window destroyed from outside, its place could no longer be asked: it is noted as play goes.
+            WindowLoss.Watch(() =>
             {
+                watching?.Dispose();
+                session.Dispose();
+            });
+            var placeNoted = 0L;
+            while (!session.finished && !Raylib.WindowShouldClose() && !WindowLoss.lost)
+            {
+                if (!fullscreen && clock.ElapsedMilliseconds - placeNoted >= 1000)
+                {
+                    placeNoted = clock.ElapsedMilliseconds;
+                    KeepGeometry(session);
+                }
                 var view = Letterbox(options.width, options.height);
                 compositor.windowMargins = view.X >= 0.5f || view.Y >= 0.5f;
                 if (session.runs?.TakeWatch() is { } run) watching = ReplayWindow.Open(run, renderer.uiFont, session.log);
@@ -113,6 +125,7 @@ public static class WindowRun
             }
             watching?.Dispose();
             if (!fullscreen) KeepGeometry(session);
+            if (WindowLoss.lost) Console.Error.WriteLine("orvan: the window was closed from outside; quit the normal way");
             if (options.uncapped)
             {
                 var frames = session.frame - firstFrame;
@@ -132,6 +145,8 @@ public static class WindowRun
     static void KeepGeometry(GameSession session)
     {
         var at = Raylib.GetWindowPosition();
+        // A window already gone answers nonsense: the place noted last stands.
+        if (WindowLoss.lost) return;
         new WindowGeometry((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Store(session.runtime.settings);
     }
 
