@@ -12,20 +12,30 @@ public sealed class JobQueue(NpgsqlDataSource db, ServerSettings settings, strin
 
     public string instance { get; } = instance;
 
-    public sealed record Job(long runId, int attempt);
+    /// <param name="takenOver">Whether another instance held it and its lease ran out.</param>
+    public sealed record Job(long runId, int attempt, bool takenOver);
 
     public async Task<Job?> Claim(CancellationToken cancel)
     {
         await using var connection = await db.OpenConnectionAsync(cancel);
         await using var command = Sql.Command(connection, """
-            update jobs set lease_until = now() + @lease, attempts = attempts + 1, instance = @me
-            where run_id = (
-                select run_id from jobs where lease_until is null or lease_until < now()
+            with next as (
+                select run_id, lease_until is not null as expired from jobs where lease_until is null or lease_until < now()
                 order by created, run_id for update skip locked limit 1)
-            returning run_id, attempts
+            update jobs set lease_until = now() + @lease, attempts = attempts + 1, instance = @me
+            from next where jobs.run_id = next.run_id
+            returning jobs.run_id, jobs.attempts, next.expired
             """, null, ("lease", settings.lease), ("me", instance));
         await using var reader = await command.ExecuteReaderAsync(cancel);
-        return await reader.ReadAsync(cancel) ? new Job(reader.GetInt64(0), reader.GetInt32(1)) : null;
+        return await reader.ReadAsync(cancel) ? new Job(reader.GetInt64(0), reader.GetInt32(1), reader.GetBoolean(2)) : null;
+    }
+
+    /// <summary>Gives back a job this instance is stopping before it could finish: free at once, and the try not counted.</summary>
+    public async Task GiveBack(Job job)
+    {
+        await using var connection = await db.OpenConnectionAsync();
+        await Sql.Exec(connection, "update jobs set lease_until = null, instance = null, attempts = attempts - 1 where run_id = @id and instance = @me", null,
+            ("id", job.runId), ("me", instance));
     }
 
     /// <summary>Gives a job back after a failed attempt, so any instance may try it at once.</summary>

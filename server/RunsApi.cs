@@ -1,6 +1,7 @@
 using Npgsql;
 using Orvan.Game;
 using Orvan.Game.Replay;
+using Orvan.Server.Ops;
 
 namespace Orvan.Server;
 
@@ -14,7 +15,7 @@ public static class RunsApi
         app.MapGet("/api/runs/{id:long}", Script);
     }
 
-    static async Task<IResult> Submit(HttpContext context, NpgsqlDataSource db, ServerSettings settings)
+    static async Task<IResult> Submit(HttpContext context, NpgsqlDataSource db, ServerSettings settings, ServerMetrics metrics)
     {
         var (body, error) = await Json.Read<RunRequest>(context.Request);
         if (error != null) return error;
@@ -48,6 +49,7 @@ public static class RunsApi
             ("t", body.script), ("h", run.hash), ("c", run.score)))!;
         await Sql.Exec(connection, "insert into jobs (run_id) values (@id)", transaction, ("id", id));
         await transaction.CommitAsync();
+        metrics.Accepted();
         return Results.Json(new { id }, statusCode: 202);
     }
 

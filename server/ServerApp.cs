@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.HttpOverrides;
 using Npgsql;
+using Orvan.Server.Ops;
 
 namespace Orvan.Server;
 
@@ -17,6 +18,7 @@ public static class ServerApp
         builder.Services.AddSingleton(db);
         builder.Services.AddSingleton(new JobQueue(db, settings, $"{Environment.MachineName}:{Environment.ProcessId}:{Guid.NewGuid():N}"));
         builder.Services.AddHostedService<Verifier>();
+        Operations.Add(builder);
         builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
         {
             forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor;
@@ -28,6 +30,7 @@ public static class ServerApp
         var app = builder.Build();
         // Only the proxies named in the configuration are believed; without any, the peer's own address counts.
         if (settings.proxies.Count > 0) app.UseForwardedHeaders();
+        Operations.Map(app);
         PlayersApi.Map(app);
         RunsApi.Map(app);
         Boards.Map(app);

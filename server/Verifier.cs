@@ -1,16 +1,23 @@
+using System.Diagnostics;
 using Npgsql;
 using Orvan.Game.Replay;
+using Orvan.Server.Ops;
 
 namespace Orvan.Server;
 
 /// <summary>
 /// Replays pending runs, several side by side. No transaction is open while a run replays: the claim
-/// and the verdict are each their own short one, so a slow replay holds no lock.
+/// and the verdict are each their own short one, so a slow replay holds no lock. When the instance stops,
+/// the workers claim nothing more and give back what the drain deadline cuts short.
 /// </summary>
-public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, ServerSettings settings, ILogger<Verifier> logger) : BackgroundService
+public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, ServerSettings settings, Drain drain, ServerMetrics metrics, ILogger<Verifier> logger) : BackgroundService
 {
-    protected override Task ExecuteAsync(CancellationToken stop) =>
-        Task.WhenAll(Enumerable.Range(0, settings.workers).Select(_ => Task.Run(() => Work(stop), stop)));
+    protected override async Task ExecuteAsync(CancellationToken hostStop)
+    {
+        using var stopping = CancellationTokenSource.CreateLinkedTokenSource(hostStop, drain.stopping);
+        var stop = stopping.Token;
+        await Task.WhenAll(Enumerable.Range(0, settings.workers).Select(_ => Task.Run(() => Work(stop), stop)));
+    }
 
     async Task Work(CancellationToken stop)
     {
@@ -35,21 +42,26 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, ServerSettings 
 
     async Task Verify(JobQueue.Job job)
     {
+        var claimed = Stopwatch.StartNew();
+        if (job.takenOver) metrics.LeaseTakenOver();
         if (job.attempt > JobQueue.MaxAttempts)
         {
             await jobs.Decide(job.runId, false, null, $"unverifiable: {JobQueue.MaxAttempts} attempts to replay it did not finish");
+            metrics.Refused("Unverifiable");
             return;
         }
         var run = await Load(job.runId);
         if (run is null)
         {
             await jobs.Decide(job.runId, false, null, "the run is gone");
+            metrics.Refused("Gone");
             return;
         }
         ReplayResult result;
         try
         {
             result = Replay(run.Value.script, run.Value.claimed, run.Value.clock);
+            metrics.Replayed(claimed.Elapsed, result.frames);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -57,6 +69,14 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, ServerSettings 
             await jobs.Release(job);
             return;
         }
+        if (result.end == ReplayEnd.Deadline && drain.deadline.IsCancellationRequested)
+        {
+            await jobs.GiveBack(job);
+            metrics.GivenBack();
+            if (logger.IsEnabled(LogLevel.Information)) logger.LogInformation("run {Run} given back unfinished: the instance is stopping", job.runId);
+            return;
+        }
+        if (claimed.Elapsed > settings.lease) metrics.LeaseExpired();
         if (result.end == ReplayEnd.Deadline)
         {
             await jobs.Release(job);
@@ -64,12 +84,14 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, ServerSettings 
         }
         var ranked = result.complete && result.score == run.Value.claimed;
         await jobs.Decide(job.runId, ranked, result.score, ranked ? null : Reason(result, run.Value.claimed));
+        if (ranked) metrics.Ranked();
+        else metrics.Refused(result.complete ? "ScoreMismatch" : result.end.ToString());
     }
 
     ReplayResult Replay(string text, int claimed, DateTime clock)
     {
         if (!InputScriptReader.TryParse(text, "script", out var script, out var error)) throw new InvalidDataException(error);
-        return RunReplay.Run(script, FrameLimit.For(claimed, settings.maxFrames), settings.replayBudget, clock);
+        return RunReplay.Run(script, FrameLimit.For(claimed, settings.maxFrames), settings.replayBudget, clock, drain.deadline);
     }
 
     async Task<(string script, int claimed, DateTime clock)?> Load(long runId)

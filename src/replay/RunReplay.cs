@@ -23,7 +23,8 @@ public static class RunReplay
     public static bool IsRunScene(string scene) => scene is GameScenes.Main or GameScenes.Daily;
 
     /// <param name="clock">The local clock for a script whose header has none (the streak reads it).</param>
-    public static ReplayResult Run(InputScript script, int maxPlayFrames, TimeSpan budget, DateTime clock)
+    /// <param name="cancel">Ends the replay as if its budget were spent.</param>
+    public static ReplayResult Run(InputScript script, int maxPlayFrames, TimeSpan budget, DateTime clock, CancellationToken cancel = default)
     {
         var header = script.header ?? throw new ArgumentException("a run needs its '# seed N size WxH' header", nameof(script));
         if (!IsRunScene(header.scene)) throw new ArgumentException($"a run is played in {GameScenes.Main} or {GameScenes.Daily}, not {header.scene}", nameof(script));
@@ -53,7 +54,7 @@ public static class RunReplay
         var end = script.lastFrame + 1 + Tail;
         for (var frame = 0; ; frame++)
         {
-            if (Stopwatch.GetElapsedTime(started) > budget) return new ReplayResult(ReplayEnd.Deadline, gm.score, frame, playFrames);
+            if (cancel.IsCancellationRequested || Stopwatch.GetElapsedTime(started) > budget) return new ReplayResult(ReplayEnd.Deadline, gm.score, frame, playFrames);
             if (frame >= end) return new ReplayResult(ReplayEnd.ScriptEnd, gm.score, frame, playFrames);
             if (playFrames >= maxPlayFrames) return new ReplayResult(ReplayEnd.FrameLimit, gm.score, frame, playFrames);
             player.Feed(frame, runtime, Press);

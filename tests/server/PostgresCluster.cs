@@ -21,8 +21,7 @@ public sealed class PostgresCluster : IDisposable
         if (asPostgres) Run("chown", "postgres", folder);
         var data = Path.Combine(folder, "data");
         Tool("initdb", "-D", data, "-U", "orvan", "-A", "trust", "-E", "UTF8", "--no-sync");
-        Tool("pg_ctl", "-D", data, "-l", Path.Combine(folder, "log"), "-w", "-o",
-            $"-c listen_addresses='' -k {folder} -c fsync=off -c max_connections=200", "start");
+        Restart();
     }
 
     public string ConnectionString(string database) => $"Host={folder};Username=orvan;Database={database}";
@@ -54,6 +53,12 @@ public sealed class PostgresCluster : IDisposable
         command.ExecuteNonQuery();
         return ConnectionString(name);
     }
+
+    /// <summary>Stops the cluster as a crash would; <see cref="Restart"/> brings it back.</summary>
+    public void Stop() => Tool("pg_ctl", "-D", Path.Combine(folder, "data"), "-m", "immediate", "-w", "stop");
+
+    public void Restart() => Tool("pg_ctl", "-D", Path.Combine(folder, "data"), "-l", Path.Combine(folder, "log"), "-w", "-o",
+        $"-c listen_addresses='' -k {folder} -c fsync=off -c max_connections=200", "start");
 
     public void Dispose()
     {

@@ -19,6 +19,8 @@ public sealed class ServerInstance : IAsyncDisposable
 
     public readonly HttpClient client;
 
+    public IServiceProvider services => app.Services;
+
     public static async Task<ServerInstance> Start(string db, params string[] settings)
     {
         string[] args = ["--urls", "http://127.0.0.1:0", "--db", db, "--Orvan:Poll=00:00:00.02", "--Orvan:Workers=2", .. settings];
