@@ -55,7 +55,12 @@ public sealed class PostgresCluster : IDisposable
     }
 
     /// <summary>Stops the cluster as a crash would; <see cref="Restart"/> brings it back.</summary>
-    public void Stop() => Tool("pg_ctl", "-D", Path.Combine(folder, "data"), "-m", "immediate", "-w", "stop");
+    public void Stop()
+    {
+        Tool("pg_ctl", "-D", Path.Combine(folder, "data"), "-m", "immediate", "-w", "stop");
+        // Pooled connections of this process to the cluster are dead now.
+        Npgsql.NpgsqlConnection.ClearAllPools();
+    }
 
     public void Restart() => Tool("pg_ctl", "-D", Path.Combine(folder, "data"), "-l", Path.Combine(folder, "log"), "-w", "-o",
         $"-c listen_addresses='' -k {folder} -c fsync=off -c max_connections=200", "start");
