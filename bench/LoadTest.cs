@@ -23,7 +23,8 @@ public static class LoadTest
         using var cluster = PostgresCluster.Start();
         var db = cluster.NewDatabase();
         string[] args = ["--urls", "http://127.0.0.1:0", "--db", db, "--Orvan:RunsPerMinute=1000000", "--Orvan:PendingPerPlayer=1000000",
-            "--Orvan:RegistrationsPerHour=1000000", "--Orvan:Poll=00:00:00.02", "--Logging:LogLevel:Default=Warning"];
+            "--Orvan:RegistrationsPerHour=1000000", "--Orvan:Poll=00:00:00.02", "--Logging:LogLevel:Default=Warning",
+            "--Logging:LogLevel:Microsoft.AspNetCore.HttpLogging=Warning"];
         var starting = new[] { ServerApp.Start(args), ServerApp.Start(args) };
         await using var a = await starting[0];
         await using var b = await starting[1];
@@ -97,7 +98,13 @@ public static class LoadTest
         Console.WriteLine($"forged runs ranked:              {forgedRanked} of {runs - genuineCount}");
         Console.WriteLine($"genuine runs not ranked:         {genuineUnranked} of {genuineCount}");
         Console.WriteLine($"board rows / same on both:       {rows} / {boards[0] == boards[1]}");
-        var ok = forgedRanked == 0 && genuineUnranked == 0 && boards[0] == boards[1] && rows == Math.Min(100, genuineCount);
+        // Both instances run in this process, and the metrics' listener hears the meters of both: each scrape shows the two together.
+        await Task.Delay(400);
+        var scrape = await servers[0].GetStringAsync("/metrics");
+        var (rankedSeen, refusedSeen) = (PrometheusText.Sample(scrape, "orvan_runs_ranked_total"), PrometheusText.Sample(scrape, "orvan_runs_refused_total"));
+        Console.WriteLine($"/metrics ranked / refused:       {rankedSeen} / {refusedSeen}");
+        var ok = forgedRanked == 0 && genuineUnranked == 0 && boards[0] == boards[1] && rows == Math.Min(100, genuineCount)
+            && rankedSeen == genuineCount && refusedSeen == runs - genuineCount;
         Console.WriteLine(ok ? "load test: passed" : "load test: FAILED");
         return ok ? 0 : 1;
     }

@@ -1,4 +1,6 @@
 using Microsoft.AspNetCore.HttpLogging;
+using Microsoft.Extensions.Configuration.Memory;
+using Microsoft.Extensions.Logging.Console;
 using Npgsql;
 using OpenTelemetry.Metrics;
 
@@ -39,7 +41,13 @@ public static class Operations
             log.LoggingFields = HttpLoggingFields.RequestMethod | HttpLoggingFields.RequestPath | HttpLoggingFields.ResponseStatusCode | HttpLoggingFields.Duration;
             log.CombineLogs = true;
         });
-        builder.Logging.AddFilter("Microsoft.AspNetCore.HttpLogging", LogLevel.Information);
+        // A default the configuration can override (Logging:LogLevel:Microsoft.AspNetCore.HttpLogging=Warning silences it),
+        // and single lines from the plain console formatter too.
+        builder.Configuration.Sources.Insert(0, new MemoryConfigurationSource
+        {
+            InitialData = [new("Logging:LogLevel:Microsoft.AspNetCore.HttpLogging", "Information")],
+        });
+        services.Configure<SimpleConsoleFormatterOptions>(console => console.SingleLine = true);
         return settings;
     }
 

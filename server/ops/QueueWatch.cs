@@ -8,20 +8,28 @@ public sealed class QueueWatch(NpgsqlDataSource db, ServerMetrics metrics, OpsSe
     protected override async Task ExecuteAsync(CancellationToken stop)
     {
         using var timer = new PeriodicTimer(settings.queueSample);
-        do
+        try
         {
-            try
-            {
-                await using var connection = await db.OpenConnectionAsync(stop);
-                await using var command = new NpgsqlCommand("select count(*), coalesce(extract(epoch from now() - min(created)), 0)::float8 from jobs", connection);
-                await using var reader = await command.ExecuteReaderAsync(stop);
-                if (await reader.ReadAsync(stop)) metrics.queue = (reader.GetInt64(0), reader.GetDouble(1));
-            }
-            catch (NpgsqlException)
-            {
-                // The database is away: readiness says so; the figures keep their last values.
-            }
+            do await Sample(stop);
+            while (await timer.WaitForNextTickAsync(stop));
         }
-        while (await timer.WaitForNextTickAsync(stop));
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+        }
+    }
+
+    async Task Sample(CancellationToken stop)
+    {
+        try
+        {
+            await using var connection = await db.OpenConnectionAsync(stop);
+            await using var command = new NpgsqlCommand("select count(*), coalesce(extract(epoch from now() - min(created)), 0)::float8 from jobs", connection);
+            await using var reader = await command.ExecuteReaderAsync(stop);
+            if (await reader.ReadAsync(stop)) metrics.queue = (reader.GetInt64(0), reader.GetDouble(1));
+        }
+        catch (NpgsqlException)
+        {
+            // The database is away: readiness says so; the figures keep their last values.
+        }
     }
 }

@@ -38,7 +38,7 @@ public partial class DrainTests(ClusterFixture fixture)
         var token = (await (await api.PostAsJsonAsync("/api/players", new { name = "Ada" })).Content.ReadFromJsonAsync<JsonElement>()).GetProperty("player").GetString()!;
         var seed = (await (await api.PostAsJsonAsync("/api/seeds", new { player = token })).Content.ReadFromJsonAsync<JsonElement>()).GetProperty("seed").GetInt32();
         // Long enough that the replay is still running when the deadline comes.
-        var (script, score) = AutopilotScript.Record(seed, targetScore: 150);
+        var (script, score) = AutopilotScript.Record(seed, targetScore: 300);
         Assert.Equal(HttpStatusCode.Accepted, (await api.PostAsJsonAsync("/api/runs", new { player = token, board = "endless", script, score })).StatusCode);
 
         await using var connection = new NpgsqlConnection(db);

@@ -1,19 +1,13 @@
-using System.Globalization;
 using System.Net;
 using Microsoft.Extensions.DependencyInjection;
 using Orvan.Server.Ops;
+using static Orvan.Tests.Server.PrometheusText;
 
 namespace Orvan.Tests.Server;
 
 [Collection(ClusterCollection.Name)]
 public class MetricsTests(ClusterFixture fixture)
 {
-    /// <summary>The sum of the samples of one metric whose labels include every one given.</summary>
-    internal static double Sample(string scrape, string name, params string[] labels) => scrape.Split('\n')
-        .Where(line => (line.StartsWith(name + "{", StringComparison.Ordinal) || line.StartsWith(name + " ", StringComparison.Ordinal))
-            && labels.All(line.Contains))
-        .Sum(line => double.Parse(line[(line.LastIndexOf('}') + 1)..].Trim().Split(' ')[0], CultureInfo.InvariantCulture));
-
     [Fact]
     public async Task A_ranked_and_a_refused_run_show_on_the_metrics_port_and_not_on_the_api()
     {
