@@ -47,6 +47,8 @@ public static class Operations
         {
             InitialData = [new("Logging:LogLevel:Microsoft.AspNetCore.HttpLogging", "Information")],
         });
+        // (The plain formatter reads its options only when it is named.)
+        services.Configure<ConsoleLoggerOptions>(console => console.FormatterName ??= ConsoleFormatterNames.Simple);
         services.Configure<SimpleConsoleFormatterOptions>(console => console.SingleLine = true);
         return settings;
     }
