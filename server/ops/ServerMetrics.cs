@@ -29,6 +29,8 @@ public sealed class ServerMetrics
         leasesExpired = meter.CreateCounter<long>("orvan.leases.expired", "{lease}", "Replays of this instance that outlasted their lease");
         leasesTakenOver = meter.CreateCounter<long>("orvan.leases.taken_over", "{lease}", "Jobs this instance claimed after another's lease ran out");
         givenBack = meter.CreateCounter<long>("orvan.leases.given_back", "{lease}", "Jobs given back unfinished when the instance stopped");
+        // Shown at 0 from the start, so a rate has a first sample to go from.
+        foreach (var counter in new[] { accepted, ranked, leasesExpired, leasesTakenOver, givenBack }) counter.Add(0);
         meter.CreateObservableGauge("orvan.queue.depth", () => queue.depth, "{job}", "Runs waiting for or in their replay");
         meter.CreateObservableGauge("orvan.queue.oldest_age", () => queue.oldestAge, "s", "Age of the oldest run waiting for its verdict");
     }
