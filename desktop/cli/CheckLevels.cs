@@ -1,12 +1,12 @@
 using System.Text.Json;
-using System.Xml;
 using Orvan.Game;
 
 namespace Orvan.Desktop.Cli;
 
 /// <summary>
 /// The level author's check: decodes a level document as the game does and prints its levels as a
-/// JSON array. A document that fails prints the levels before the fault and says where and why.
+/// JSON array. A document that fails prints the levels before the fault and says where and why; one
+/// that reads but would play oddly gets a warning.
 /// </summary>
 public static class CheckLevels
 {
@@ -22,32 +22,19 @@ public static class CheckLevels
             errors.WriteLine($"usage: orvan {Name} FILE");
             return 2;
         }
-        string xml;
-        try
+        if (LevelFile.Read(args[0], args[0], out var unread) is not { } xml)
         {
-            xml = File.ReadAllText(args[0]);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            errors.WriteLine($"{Name}: cannot read '{args[0]}': {e.Message}");
+            errors.WriteLine($"{Name}: {unread}");
             return 2;
         }
         var levels = new List<Level>();
-        string? failure = null;
-        try
-        {
-            LevelDocument.Decode(xml, levels);
-        }
-        catch (XmlException e)
-        {
-            failure = $"not well-formed XML: {e.Message}";
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            failure = e.Message;
-        }
+        var failure = LevelFile.Decode(xml, levels);
         output.WriteLine(JsonSerializer.Serialize(levels, Json));
-        if (failure is null) return 0;
+        if (failure is null)
+        {
+            foreach (var warning in LevelWarnings.Of(levels)) errors.WriteLine($"{Name}: {args[0]}: warning: {warning}");
+            return 0;
+        }
         errors.WriteLine($"{Name}: {args[0]}: {failure}");
         return 1;
     }

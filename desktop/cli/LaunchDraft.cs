@@ -46,13 +46,16 @@ sealed class LaunchDraft
         string? levels = null;
         if (o.levelsPath is { } levelsPath)
         {
-            try
+            var shown = given[Options.Levels];
+            levels = LevelFile.Read(levelsPath, shown, out var unread);
+            if (levels is null)
             {
-                levels = File.ReadAllText(levelsPath);
+                return ParseResult.Fail($"--levels: {unread}");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            // A document the game cannot play is refused here, as the checker refuses it.
+            if (LevelFile.Decode(levels, []) is { } failure)
             {
-                return ParseResult.Fail($"--levels: cannot read '{given[Options.Levels]}': {e.Message}");
+                return ParseResult.Fail($"--levels: {shown}: {failure}");
             }
         }
         var folder = Has(Options.DataDir) ? o.dataDir : defaultDataDir();

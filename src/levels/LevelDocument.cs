@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Xml;
 
 namespace Orvan.Game;
@@ -24,73 +25,89 @@ public static class LevelDocument
     /// <summary>The level document that ships with the game.</summary>
     public static string shipped => LazyShipped.Value;
 
+    /// <summary>A document larger than this, in characters, is refused before it is read.</summary>
+    public const int MaxLength = 4 * 1024 * 1024;
+
+    /// <summary>Elements nested deeper than this are refused: a level document is a few levels deep.</summary>
+    public const int MaxDepth = 64;
+
     /// <summary>Appends one record per "level" element; on a bad value the records before the failing level stay.</summary>
+    /// <exception cref="LevelDocumentRefusal">the document is too large, nests too deep or has a DTD; nothing is appended</exception>
     /// <exception cref="XmlException">the document is not well-formed; nothing is appended</exception>
     /// <exception cref="FormatException">a value cannot be read by its rule</exception>
     /// <exception cref="OverflowException">a number lies outside its type's range</exception>
     public static void Decode(string xml, List<Level> into)
     {
-        var document = new XmlDocument { XmlResolver = null };
-        using (var reader = XmlReader.Create(new StringReader(xml), ReaderSettings))
-            document.Load(reader);
-        var elements = document.GetElementsByTagName("level");
-        for (var i = 0; i < elements.Count; i++)
-            into.Add(Read(xml, document, (XmlElement)elements[i]!, i));
-    }
-
-    // No DTD processing: a shipped or authored document never needs one, and it keeps
-    // entity expansion out of reach.
-    static readonly XmlReaderSettings ReaderSettings = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-
-    static Level Read(string xml, XmlDocument document, XmlElement element, int index)
-    {
-        var level = new Level();
-        foreach (XmlNode child in element.ChildNodes)
-        {
-            if (child.NodeType != XmlNodeType.Element) continue;
-            try
-            {
-                Apply(ref level, child.Name, child.InnerText);
-            }
-            catch (FormatException e)
-            {
-                throw new FormatException(Where(xml, document, index, child, e.Message), e);
-            }
-            catch (OverflowException e)
-            {
-                throw new OverflowException(Where(xml, document, index, child, e.Message), e);
-            }
-        }
-        return level;
-    }
-
-    static string Where(string xml, XmlDocument document, int index, XmlNode child, string reason) =>
-        $"level {index + 1}, element <{child.Name}>, line {LineOf(xml, Ordinal(document, child))}: {reason}";
-
-    /// <summary>The element's place among all elements of the document, in document order.</summary>
-    static int Ordinal(XmlDocument document, XmlNode wanted)
-    {
-        var n = 0;
-        foreach (XmlNode node in document.SelectNodes("//*")!)
-        {
-            if (ReferenceEquals(node, wanted)) return n;
-            n++;
-        }
-        return -1;
-    }
-
-    // The tree keeps no line numbers; a second, streaming read finds the element's line.
-    static int LineOf(string xml, int ordinal)
-    {
+        if (xml.Length > MaxLength) throw new LevelDocumentRefusal($"the document is longer than {MaxLength / (1024 * 1024)} MB", 0);
+        // One pass over the document: a level's record is placed at its start tag, so levels keep
+        // document order (an element before its descendants), and each child is read at its end tag.
+        var found = new List<Level>();
+        var failures = new SortedDictionary<int, Exception>();
+        var open = new List<Open>();
         using var reader = XmlReader.Create(new StringReader(xml), ReaderSettings);
-        var n = 0;
+        var where = (IXmlLineInfo)reader;
         while (reader.Read())
         {
-            if (reader.NodeType != XmlNodeType.Element) continue;
-            if (n++ == ordinal) return ((IXmlLineInfo)reader).LineNumber;
+            switch (reader.NodeType)
+            {
+                case XmlNodeType.DocumentType:
+                    throw new LevelDocumentRefusal("the document has a DTD (<!DOCTYPE>), which a level document may not have", where.LineNumber);
+                case XmlNodeType.Element:
+                    if (reader.Depth >= MaxDepth) throw new LevelDocumentRefusal($"elements nest deeper than {MaxDepth}", where.LineNumber);
+                    var parent = open.Count > 0 ? open[^1].level : -1;
+                    var element = new Open(reader.Name, where.LineNumber, reader.Name == "level" ? found.Count : -1, parent >= 0 ? parent : -1, parent >= 0 ? new StringBuilder() : null);
+                    if (element.level >= 0) found.Add(new Level());
+                    if (reader.IsEmptyElement) Close(element, found, failures);
+                    else open.Add(element);
+                    break;
+                case XmlNodeType.Text or XmlNodeType.CDATA or XmlNodeType.Whitespace or XmlNodeType.SignificantWhitespace:
+                    // Text beneath a level's child is that child's, however deep it lies.
+                    foreach (var o in open) o.text?.Append(reader.Value);
+                    break;
+                case XmlNodeType.EndElement:
+                    var closed = open[^1];
+                    open.RemoveAt(open.Count - 1);
+                    Close(closed, found, failures);
+                    break;
+            }
         }
-        return 0;
+        var upTo = failures.Count > 0 ? failures.Keys.First() : found.Count;
+        into.AddRange(found.Take(upTo));
+        if (failures.Count > 0) throw failures.Values.First();
     }
+
+    // No external resources and no entity expansion; a DTD is read only far enough to refuse it.
+    static readonly XmlReaderSettings ReaderSettings = new()
+    {
+        DtdProcessing = DtdProcessing.Parse,
+        MaxCharactersFromEntities = 1,
+        XmlResolver = null,
+        IgnoreWhitespace = false,
+    };
+
+    /// <summary>An element being read: its name, its line, the level it makes (or -1), and for a level's child the level it sets and its text so far.</summary>
+    sealed record Open(string name, int line, int level, int ofLevel, StringBuilder? text);
+
+    static void Close(Open element, List<Level> found, SortedDictionary<int, Exception> failures)
+    {
+        if (element.ofLevel < 0 || failures.ContainsKey(element.ofLevel)) return;
+        var level = found[element.ofLevel];
+        try
+        {
+            Apply(ref level, element.name, element.text?.ToString() ?? "");
+            found[element.ofLevel] = level;
+        }
+        catch (FormatException e)
+        {
+            failures[element.ofLevel] = new FormatException(Where(element, e.Message), e);
+        }
+        catch (OverflowException e)
+        {
+            failures[element.ofLevel] = new OverflowException(Where(element, e.Message), e);
+        }
+    }
+
+    static string Where(Open child, string reason) => $"level {child.ofLevel + 1}, element <{child.name}>, line {child.line}: {reason}";
 
     static void Apply(ref Level level, string name, string text)
     {

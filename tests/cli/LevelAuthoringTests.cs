@@ -22,7 +22,7 @@ public sealed class LevelAuthoringTests : IDisposable
     [Fact]
     public void Check_levels_prints_the_records_with_their_property_names()
     {
-        var file = temp.File("ok.xml", "<levels><level><title>A</title><beamspeed>0.05</beamspeed><endmessage>bye</endmessage></level><level/></levels>");
+        var file = temp.File("ok.xml", "<levels><level><title>A</title><valuetoreach>4</valuetoreach><beamspeed>0.05</beamspeed><endmessage>bye</endmessage></level><level><valuetoreach>2</valuetoreach></level></levels>");
         var (code, output, errors) = Check(file);
         Assert.Equal(0, code);
         Assert.Equal("", errors);
@@ -49,6 +49,56 @@ public sealed class LevelAuthoringTests : IDisposable
         Assert.Contains("not well-formed XML", brokenErrors);
 
         Assert.Equal(2, Check(Path.Combine(temp.path, "missing.xml")).code);
+    }
+
+    [Theory]
+    [InlineData("<enhanced>true</enhanced>", "level 1 (A): enhanced without a beamspeed")]
+    [InlineData("<beamspeed>-0.02</beamspeed>", "level 1 (A): beamspeed -0.02 is negative")]
+    [InlineData("<enhanced>true</enhanced><beamspeed>-1</beamspeed>", "level 1 (A): beamspeed -1 is negative")]
+    public void Check_levels_warns_of_a_level_that_reads_but_plays_oddly_and_still_passes_it(string extra, string warning)
+    {
+        var file = temp.File("odd.xml", $"<levels><level><title>A</title><valuetoreach>5</valuetoreach>{extra}</level><level><valuetoreach>0</valuetoreach></level></levels>");
+        var (code, output, errors) = Check(file);
+        Assert.Equal(0, code);
+        Assert.Equal(2, JsonDocument.Parse(output).RootElement.GetArrayLength());
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains(warning, lines[0]);
+        Assert.Contains("warning: level 2: a goal of 0 beams", lines[1]);
+    }
+
+    [Theory]
+    [InlineData("<!DOCTYPE levels [<!ENTITY a 'b'>]><levels><level/></levels>", "line 1: the document has a DTD")]
+    [InlineData("<a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a><a>", "line 1: elements nest deeper than 64")]
+    public void Check_levels_refuses_a_dtd_and_deep_nesting_saying_so(string xml, string reason)
+    {
+        var (code, output, errors) = Check(temp.File("refused.xml", xml));
+        Assert.Equal(1, code);
+        Assert.Equal("[]", output.Trim());
+        Assert.Contains(reason, errors);
+        Assert.DoesNotContain("not well-formed", errors);
+    }
+
+    [Fact]
+    public void An_endless_file_is_refused_at_its_size_limit_without_reading_on()
+    {
+        var (code, _, errors) = Check("/dev/zero");
+        Assert.Equal(2, code);
+        Assert.Contains("the document is longer than 4 MB", errors);
+        var parsed = CommandLine.Parse(["--levels", "/dev/zero", "--data-dir", temp.path, "--headless"], () => temp.path, () => 1);
+        Assert.False(parsed.isOk);
+        Assert.Contains("longer than 4 MB", parsed.error);
+    }
+
+    [Fact]
+    public void A_levels_document_that_fails_is_refused_at_launch_with_the_checkers_message()
+    {
+        var file = temp.File("bad.xml", "<levels>\n<level><valuetoreach>3</valuetoreach></level>\n<level><coins>1,200</coins></level>\n</levels>");
+        var parsed = CommandLine.Parse(["--levels", file, "--data-dir", temp.path, "--headless"], () => temp.path, () => 1);
+        Assert.False(parsed.isOk);
+        var (_, _, checker) = Check(file);
+        Assert.Contains("level 2, element <coins>, line 3: '1,200' is not a whole number", parsed.error);
+        Assert.Contains("level 2, element <coins>, line 3: '1,200' is not a whole number", checker);
     }
 
     [Fact]

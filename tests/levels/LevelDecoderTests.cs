@@ -35,6 +35,8 @@ public class LevelDecoderTests
         { "<description>  two  spaces &amp; <![CDATA[<raw>]]><b>bold</b></description>", l => l.description, "  two  spaces & <raw>bold" },
         { "loose text<!-- <coins>7</coins> --><coins note=\"x\">3</coins><?pi coins?>", l => l.coins, 3 },
         { "<x:title xmlns:x=\"urn:x\">prefixed</x:title><Title>upper</Title>", l => l.title, null },
+        { "<title>   </title><description>a <b>x</b> <b>y</b></description>", l => (l.title, l.description), ("   ", "a x y") },
+        { "<endmessage>\n  up  \n</endmessage>", l => l.endMessage, "\n  up  \n" },
     };
 
     [Theory, MemberData(nameof(readings))]
@@ -81,6 +83,34 @@ public class LevelDecoderTests
         var xml = "<game><world><level><title>outer</title><level><title>inner</title></level></level></world>"
                 + "<x:level xmlns:x=\"urn:x\"><title>prefixed</title></x:level><level><title>last</title></level></game>";
         Assert.Equal(new[] { "outer", "inner", "last" }, Decode(xml).Select(l => l.title));
+    }
+
+    [Fact]
+    public void A_document_too_long_or_nested_too_deep_is_refused_before_any_level_is_read()
+    {
+        var levels = new List<Level>();
+        var deep = string.Concat(Enumerable.Repeat("<level>", 20_000)) + string.Concat(Enumerable.Repeat("</level>", 20_000));
+        var e = Assert.Throws<LevelDocumentRefusal>(() => LevelDocument.Decode(deep, levels));
+        Assert.Equal($"line 1: elements nest deeper than {LevelDocument.MaxDepth}", e.Message);
+        var wide = "<levels>" + string.Concat(Enumerable.Repeat("<level><title>t</title></level>", 20_000)) + "</levels>";
+        LevelDocument.Decode(wide, levels);
+        Assert.Equal(20_000, levels.Count);
+        levels.Clear();
+        Assert.Throws<LevelDocumentRefusal>(() => LevelDocument.Decode("<levels>" + new string(' ', LevelDocument.MaxLength) + "</levels>", levels));
+        Assert.Empty(levels);
+        // Nesting within the limit still reads every level, an element before its descendants.
+        var nested = string.Concat(Enumerable.Range(1, 30).Select(i => $"<level><coins>{i}</coins>")) + string.Concat(Enumerable.Repeat("</level>", 30));
+        Assert.Equal(Enumerable.Range(1, 30), Decode(nested).Select(l => l.coins));
+    }
+
+    [Fact]
+    public void A_bad_value_in_an_outer_level_after_its_nested_level_fails_first_and_keeps_neither()
+    {
+        var levels = new List<Level>();
+        var xml = "<levels><level><title>first</title></level><level><level><coins>y</coins></level><coins>x</coins></level></levels>";
+        var e = Assert.Throws<FormatException>(() => LevelDocument.Decode(xml, levels));
+        Assert.Equal(["first"], levels.Select(l => l.title));
+        Assert.StartsWith("level 2, element <coins>", e.Message);
     }
 
     [Fact]
