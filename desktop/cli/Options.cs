@@ -86,7 +86,7 @@ public static class Options
         ["for this launch: a press turns thrust on, the next", "press turns it off"], o => o with { toggleFlight = true });
 
     public static readonly ValueOption<bool> ReduceFlashing = Flag("--reduce-flashing",
-        ["for this launch: the death flash rises softly to a third", "of its strength; the sky change fades over a second"], o => o with { reduceFlashing = true });
+        ["for this launch: the death flash rises softly to a", "third of its strength; the sky change fades over", "a second"], o => o with { reduceFlashing = true });
 
     public static readonly ValueOption<bool> ReduceMotion = Flag("--reduce-motion", ["for this launch: smaller shakes and panel moves"], o => o with { reduceMotion = true });
 
