@@ -46,7 +46,7 @@ public static class WindowRun
         using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.Instance, echo: false, openLink: SystemBrowser.Open, sink: log.Write))
         {
             signals.Quits(session.runtime);
-            session.runtime.screenCapture = new RenderTargetCapture(compositor.Frame);
+            session.runtime.screenCapture = new RenderTargetCapture(compositor);
             SetIcon();
             FitWindow(WindowGeometry.Chosen(WindowGeometry.Stored(session.runtime.settings), options.width, options.height, options.sizeGiven));
             var input = new WindowInput(session, new Vector2(session.runtime.screen.width, session.runtime.screen.height));
@@ -105,7 +105,8 @@ public static class WindowRun
                     input.NextFrame();
                     session.Step(() =>
                     {
-                        if (drawn || renderer.Wants(session.runtime))
+                        // A capture expected in this frame reads its draw, so that frame is drawn too.
+                        if (drawn || compositor.shotPending || renderer.Wants(session.runtime))
                             compositor.Draw(session.runtime, renderer, () => FocusRing(session.runtime, input.focus));
                         else renderer.Skip(session.runtime);
                     });

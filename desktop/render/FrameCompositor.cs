@@ -35,6 +35,12 @@ public sealed class FrameCompositor : IDisposable
 
     readonly RenderTexture2D frame;
 
+    // The game's own screen of the frame a capture reads, without the services' overlays; made at the first capture.
+    RenderTexture2D? shot;
+
+    /// <summary>Set by <see cref="ExpectShot"/>: the next draw keeps the picture a capture will read.</summary>
+    public bool shotPending { get; private set; }
+
     // Whether the frame holds the last game frame drawn; a blank frame before the first draw does.
     bool composed = true;
 
@@ -68,11 +74,33 @@ public sealed class FrameCompositor : IDisposable
         }
         renderer.PrepareSky(runtime);
         Raylib.BeginTextureMode(game);
-        renderer.Draw(runtime);
+        renderer.Draw(runtime, shotPending ? KeepShot : null);
+        // The renderer ends early while a death holds its frame: what it drew is then the whole picture.
+        if (shotPending) KeepShot();
         overlay?.Invoke();
         Raylib.EndTextureMode();
         composed = false;
         if (skyDrawn || column.width != width) Compose();
+    }
+
+    public void ExpectShot() => shotPending = true;
+
+    /// <summary>The game's own screen as the last expected draw left it (the game's target if none was expected).</summary>
+    public RenderTexture2D Shot() => shot ?? game;
+
+    // Called between the game's screen and the services' overlays, inside the game target's drawing.
+    void KeepShot()
+    {
+        if (!shotPending) return;
+        shotPending = false;
+        Raylib.EndTextureMode();
+        shot ??= Raylib.LoadRenderTexture(column.width, column.height);
+        Raylib.BeginTextureMode(shot.Value);
+        Raylib.ClearBackground(RColor.Black);
+        Raylib.DrawTexturePro(game.Texture, new Rectangle(0, 0, column.width, -column.height),
+            new Rectangle(0, 0, column.width, column.height), Vector2.Zero, 0, RColor.White);
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(game);
     }
 
     void Compose()
@@ -125,6 +153,7 @@ public sealed class FrameCompositor : IDisposable
         Raylib.UnloadRenderTexture(game);
         Raylib.UnloadRenderTexture(sky);
         Raylib.UnloadRenderTexture(frame);
+        if (shot is { } kept) Raylib.UnloadRenderTexture(kept);
         flatten.Dispose();
     }
 }

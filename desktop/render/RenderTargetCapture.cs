@@ -2,12 +2,18 @@ using Raylib_cs;
 
 namespace Orvan.Desktop;
 
-/// <summary>Reads the game's render target back into a sprite, after the frame was drawn into it.</summary>
-public sealed class RenderTargetCapture(Func<RenderTexture2D> target) : IScreenCapture
+/// <summary>
+/// Reads the game's own screen back into a sprite, after the frame was drawn: the shaft's column as
+/// the game drew it, without the services' overlays (house ads, the leaderboard, the share sheet),
+/// which stand in for surfaces that are no part of the game's screen.
+/// </summary>
+public sealed class RenderTargetCapture(FrameCompositor compositor) : IScreenCapture
 {
+    public void Expect() => compositor.ExpectShot();
+
     public unsafe Sprite Capture(string name)
     {
-        var image = Raylib.LoadImageFromTexture(target().Texture);
+        var image = Raylib.LoadImageFromTexture(compositor.Shot().Texture);
         try
         {
             // Render targets are stored bottom row first.

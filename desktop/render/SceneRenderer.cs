@@ -68,7 +68,9 @@ public sealed class SceneRenderer : IDisposable
 
     static GameManager? Manager(Scene? scene) => scene?.FindObjectOfType<GameManager>() is { enabled: true } found ? found : null;
 
-    public void Draw(Runtime runtime)
+    /// <param name="beforeServices">Called once, when the first service's screen is about to be drawn
+    /// (or after the last element, when none shows): what is drawn by then is the game's own screen.</param>
+    public void Draw(Runtime runtime, Action? beforeServices = null)
     {
         var scene = runtime.scene;
         if (scene == null) return;
@@ -90,7 +92,7 @@ public sealed class SceneRenderer : IDisposable
             skyCache.Done();
         }
         skyChange.DrawBanner(font, runtime.screen.width, h);
-        DrawUi(runtime, h, gm);
+        DrawUi(runtime, h, gm, beforeServices);
     }
 
     /// <summary>
@@ -230,10 +232,15 @@ public sealed class SceneRenderer : IDisposable
         if (ps.additive) Raylib.EndBlendMode();
     }
 
-    void DrawUi(Runtime runtime, int h, GameManager? gm)
+    void DrawUi(Runtime runtime, int h, GameManager? gm, Action? beforeServices)
     {
         foreach (var e in runtime.ui.Elements())
         {
+            if (beforeServices != null && e.gameObject.GetComponent<ServiceLayer>() != null)
+            {
+                beforeServices();
+                beforeServices = null;
+            }
             var alpha = access!.reduceFlashing
                 ? GentleFlash.Alpha(e, gm, runtime.scene!.FindObjectOfType<GameManager>()?.myCG, deathHold.afterHold)
                 : DeathFlash.Alpha(e, gm, deathHold.afterHold);
@@ -252,6 +259,7 @@ public sealed class SceneRenderer : IDisposable
                 DrawText(text, rect, alpha, scale * textScale * calm, e);
             }
         }
+        beforeServices?.Invoke();
     }
 
     void DrawImage(Image img, Rectangle rect, float alpha, bool pressed)

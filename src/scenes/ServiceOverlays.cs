@@ -88,6 +88,7 @@ public static class ServiceOverlays
     {
         var overlay = services.AddComponent<LeaderboardOverlay>();
         var screen = Fill(scene, "LeaderboardScreen", root);
+        screen.AddComponent<ServiceLayer>();
         AddImage(screen, null, Dim, catchesPointer: true);
         var panel = Rect(scene, "LeaderboardPanel", screen.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1380));
         AddImage(panel, Artwork.panel).preserveAspect = false;
@@ -152,6 +153,7 @@ public static class ServiceOverlays
     {
         var overlay = services.AddComponent<ShareOverlay>();
         var screen = Fill(scene, "ShareSheet", root);
+        screen.AddComponent<ServiceLayer>();
         AddImage(screen, null, Dim, catchesPointer: true);
         var panel = Rect(scene, "SharePanel", screen.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1560));
         AddImage(panel, Artwork.panel).preserveAspect = false;
@@ -185,6 +187,7 @@ public static class ServiceOverlays
 
         var banner = scene.CreateObject("AdBanner", root);
         banner.layer = Layers.UI;
+        banner.AddComponent<ServiceLayer>();
         var strip = banner.AddComponent<RectTransform>();
         strip.anchorMin = new Vector2(0, 1);
         strip.anchorMax = new Vector2(1, 1);
@@ -209,6 +212,7 @@ public static class ServiceOverlays
         banner.SetActive(false);
 
         var screen = Fill(scene, "FullScreenAd", root);
+        screen.AddComponent<ServiceLayer>();
         AddImage(screen, null, Night, catchesPointer: true);
         overlay.kind = Label(scene, screen.transform, "Kind", new Vector2(0.5f, 0.92f), Vector2.Zero, "", 46, Ink.WithAlpha(0.7f));
         var picture = Rect(scene, "Picture", screen.transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(560, 560));

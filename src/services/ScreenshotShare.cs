@@ -18,6 +18,7 @@ public static class ScreenshotShare
     public static IEnumerator Capture(Behaviour controller, GameObject? screenBackground, GameObject? screenBackgroundParent, Action<string> setDestination)
     {
         yield return new WaitForSeconds(1);
+        controller.runtime.screenCapture?.Expect();
         yield return WaitForEndOfFrame.Instance;
         var runtime = controller.runtime;
         if (runtime.screenCapture is { } camera)

@@ -12,6 +12,8 @@ public class ScreenshotShareTests
     {
         public int captures;
 
+        public void Expect() { }
+
         public Sprite Capture(string name)
         {
             captures++;
