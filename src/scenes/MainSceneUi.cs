@@ -144,6 +144,7 @@ public static class MainSceneUi
         var again = AddButton(restart, ButtonOperation.Restart, gm.Restart);
         gm.restart_btn = Animate(restart, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
         end.AddComponent<RestartGrace>().Guard(backdrop, again);
+        end.AddComponent<FallenFlame>().player = gm.player;
 
         // The daily shaft's end screen also leads back to the endless one, first in its row.
         var daily = DailyUi.IsDaily(scene);

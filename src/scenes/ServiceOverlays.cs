@@ -30,10 +30,11 @@ public static class ServiceOverlays
     /// <summary>The captured picture on the end screen: a framed thumbnail at the top left, hidden until the first capture.</summary>
     public static void EndScreenPicture(Scene scene, Transform endScreen, GameManager gm)
     {
-        // Small enough to leave the title and score card alone, large enough to recognise the run.
-        var frame = Rect(scene, "ScreenBackgroundParent", endScreen, new Vector2(0, 1), new Vector2(135, -225), new Vector2(200, 340));
+        // Above GAME OVER (whose top is 352 from the canvas's top) and left of the purse; the picture is
+        // the game's screen, 9:16 in every window shape, so it fills its frame.
+        var frame = Rect(scene, "ScreenBackgroundParent", endScreen, new Vector2(0, 1), new Vector2(120, -175), new Vector2(170, 294));
         AddImage(frame, null, Ink);
-        var picture = Rect(scene, "ScreenBackground", frame.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(184, 324));
+        var picture = Rect(scene, "ScreenBackground", frame.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(158, 282));
         AddImage(picture, null, Color.White).preserveAspect = true;
         frame.SetActive(false);
         gm.ScreenBackgroundParent = frame;

@@ -51,4 +51,18 @@ public class RestartGraceTests
         g.Frames(2);
         Assert.NotSame(run, g.scene);
     }
+
+    [Fact]
+    public void The_dead_flame_is_seen_falling_then_fades_from_behind_the_buttons()
+    {
+        using var g = new TestGame();
+        g.StartRun();
+        g.Frames(2);
+        g.player.Died();
+        var sprites = g.player.GetComponentsInChildren<SpriteRenderer>();
+        g.Frames(RestartGrace.Frames);
+        Assert.Contains(sprites, s => s.color.a == 1);
+        g.Frames(30);
+        Assert.All(sprites, s => Assert.Equal(0, s.color.a));
+    }
 }
