@@ -288,34 +288,17 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawText(Text text, Rectangle rect, float alpha, float scale, UiElement e)
     {
-        var lines = Lines(text.text);
-        var grow = access!.textSize > 100 ? TextGrowth.Factor(font, lines, text.fontSize * scale, TextGrowth.Room(e, rect), access.textSize) : 1;
-        var size = text.fontSize * scale * grow;
-        var spacing = size * 0.02f;
-        var lineHeight = size * 1.15f;
-        var total = lineHeight * lines.Length;
-        var top = text.alignment switch
+        var fit = TextLayout.Place(font, Lines(text.text), text.fontSize * scale, rect, TextGrowth.Room(e, rect), access!.textSize, text.alignment);
+        var spacing = TextLayout.Spacing(fit.size);
+        for (var i = 0; i < fit.lines.Length; i++)
         {
-            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => rect.Y,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.Y + rect.Height - total,
-            _ => rect.Y + (rect.Height - total) / 2,
-        };
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var m = Raylib.MeasureTextEx(font, lines[i], size, spacing);
-            var x = text.alignment switch
-            {
-                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => rect.X,
-                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => rect.X + rect.Width - m.X,
-                _ => rect.X + (rect.Width - m.X) / 2,
-            };
-            var pos = new Vector2(x, top + i * lineHeight + (lineHeight - size) / 2);
+            var pos = TextLayout.LineAt(fit, i, TextLayout.Left(text.alignment, rect, TextLayout.Width(font, fit.lines[i], fit.size)));
             if (text.shadowColor.a > 0 && text.shadowOffset != 0)
             {
                 var shadow = text.shadowColor.WithAlpha(text.shadowColor.a * alpha * text.color.a);
-                Raylib.DrawTextEx(font, lines[i], pos + new Vector2(0, text.shadowOffset * scale), size, spacing, ToR(shadow));
+                Raylib.DrawTextEx(font, fit.lines[i], pos + new Vector2(0, text.shadowOffset * scale), fit.size, spacing, ToR(shadow));
             }
-            Raylib.DrawTextEx(font, lines[i], pos, size, spacing, ToR(text.color.WithAlpha(text.color.a * alpha)));
+            Raylib.DrawTextEx(font, fit.lines[i], pos, fit.size, spacing, ToR(text.color.WithAlpha(text.color.a * alpha)));
         }
     }
 

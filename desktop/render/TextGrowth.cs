@@ -16,6 +16,8 @@ public static class TextGrowth
     /// </summary>
     public static Rectangle Room(UiElement e, Rectangle rect)
     {
+        // Canvas units kept clear between the text and such a picture.
+        const float Margin = 14;
         if (e.gameObject.transform.parent is not { } parent) return rect;
         var (min, max) = e.rect.canvasRect;
         var centre = (min.X + max.X) / 2;
@@ -26,7 +28,7 @@ public static class TextGrowth
             if (go == e.gameObject || !go.activeSelf || go.GetComponent<Orvan.Engine.Ui.Image>() is not { enabled: true } || go.GetComponent<RectTransform>() is not { } r) continue;
             var (smin, smax) = r.canvasRect;
             if (smax.Y <= min.Y || smin.Y >= max.Y || smax.X <= min.X || smin.X >= max.X) continue;
-            half = Math.Min(half, smax.X <= centre ? centre - smax.X : smin.X >= centre ? smin.X - centre : half);
+            half = Math.Min(half, smax.X <= centre ? centre - smax.X - Margin : smin.X >= centre ? smin.X - centre - Margin : half);
         }
         var width = 2 * half / (max.X - min.X) * rect.Width;
         return new Rectangle(rect.X + (rect.Width - width) / 2, rect.Y, width, rect.Height);

@@ -38,14 +38,16 @@ public static class AccessPanel
 
         var panel = Rect(scene, "Panel", holder.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1200));
         AddImage(panel, Artwork.panel, catchesPointer: true);
-        var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(640, 120));
+        // Narrow enough to keep clear of the close button at the corner, at every text size.
+        var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(600, 120));
         AddText(title, "ACCESSIBILITY", 72, Ink);
         var view = holder.AddComponent<AccessPanelView>();
         for (var i = 0; i < Rows.Length; i++)
         {
             var (arg, name) = Rows[i];
             var top = -250 - i * 185;
-            var caption = Rect(scene, "Name-" + arg, panel.transform, new Vector2(0.5f, 1), new Vector2(0, top), new Vector2(820, 70));
+            // The name ends above its button, so a larger text size cannot reach it.
+            var caption = Rect(scene, "Name-" + arg, panel.transform, new Vector2(0.5f, 1), new Vector2(0, top + 8), new Vector2(820, 70));
             AddText(caption, name, 44, Gold);
             var row = Rect(scene, "Row-" + arg, panel.transform, new Vector2(0.5f, 1), new Vector2(0, top - 85), new Vector2(300, 111));
             AddImage(row, Artwork.wideButtonPlain);

@@ -225,7 +225,8 @@ public static class MainSceneUi
         var go = Rect(scene, name, row, new Vector2(0.5f, 0.5f), new Vector2(slot * 162, 12), new Vector2(136, 136));
         AddImage(go, Artwork.RoundButton(icon));
         AddButton(go, operation, action);
-        var label = Rect(scene, "Caption", go.transform, new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(160, 50));
+        // Narrower than the pitch, so neighbouring captions never read as one word.
+        var label = Rect(scene, "Caption", go.transform, new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(146, 50));
         AddText(label, caption, 30, Ink);
         return go;
     }

@@ -206,8 +206,9 @@ public static class ServiceOverlays
         artRect.sizeDelta = new Vector2(140, 0);
         overlay.bannerPicture = AddImage(art, null);
         overlay.bannerPicture.preserveAspect = true;
-        overlay.bannerHeadline = Label(scene, banner.transform, "Headline", new Vector2(0, 0.66f), new Vector2(560, 0), "", 54, Gold, 760, TextAnchor.MiddleLeft);
-        overlay.bannerLine = Label(scene, banner.transform, "Line", new Vector2(0, 0.3f), new Vector2(560, 0), "", 42, Ink, 760, TextAnchor.MiddleLeft);
+        // Rows no taller than the banner leaves them, so larger text does not run one into the other.
+        overlay.bannerHeadline = Label(scene, banner.transform, "Headline", new Vector2(0, 0.66f), new Vector2(560, 0), "", 54, Gold, 760, TextAnchor.MiddleLeft, 62);
+        overlay.bannerLine = Label(scene, banner.transform, "Line", new Vector2(0, 0.3f), new Vector2(560, 0), "", 42, Ink, 760, TextAnchor.MiddleLeft, 48);
         AdTag(scene, banner.transform, new Vector2(1, 0.5f), new Vector2(-70, 0));
         overlay.banner = strip;
         banner.SetActive(false);
@@ -251,9 +252,9 @@ public static class ServiceOverlays
         AddText(tag, "AD", 38, Night);
     }
 
-    static Text Label(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, string text, float size, Color color, float width = 860, TextAnchor alignment = TextAnchor.MiddleCenter)
+    static Text Label(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, string text, float size, Color color, float width = 860, TextAnchor alignment = TextAnchor.MiddleCenter, float? height = null)
     {
-        var go = Rect(scene, name, parent, anchor, position, new Vector2(width, size * 1.5f));
+        var go = Rect(scene, name, parent, anchor, position, new Vector2(width, height ?? size * 1.5f));
         return AddText(go, text, size, color, alignment);
     }
 

@@ -2,8 +2,8 @@ using Orvan.Game;
 
 namespace Orvan.Tests.Game;
 
-/// <summary>Half a second after a death, counted in frames, nothing plays again: the score is seen first.</summary>
-public class RestartGraceTests
+/// <summary>The end screen: half a second after a death, counted in frames, nothing plays again, so the score is seen first.</summary>
+public class EndScreenTests
 {
     [Theory]
     [InlineData(GameScenes.Main)]
@@ -64,5 +64,23 @@ public class RestartGraceTests
         Assert.Contains(sprites, s => s.color.a == 1);
         g.Frames(30);
         Assert.All(sprites, s => Assert.Equal(0, s.color.a));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(900, 900)]
+    [InlineData(1600, 900)]
+    [InlineData(540, 1200)]
+    public void The_picture_of_the_run_keeps_clear_of_GAME_OVER(int width, int height)
+    {
+        using var g = new TestGame(width: width, height: height);
+        g.StartRun();
+        g.player.Died();
+        g.gm.ScreenBackgroundParent!.SetActive(true);
+        g.Frames(40);
+        var (pMin, pMax) = g.gm.ScreenBackgroundParent.GetComponent<RectTransform>()!.canvasRect;
+        var (tMin, tMax) = g.gm.you_died!.GetComponent<RectTransform>()!.canvasRect;
+        Assert.True(pMin.Y >= tMax.Y, $"the picture reaches down to {pMin.Y}, GAME OVER up to {tMax.Y}");
+        Assert.True(pMax.Y <= g.gm.canvas!.GetComponent<Orvan.Engine.Ui.Canvas>()!.size.Y && pMin.X >= 0, "the picture leaves the screen");
     }
 }

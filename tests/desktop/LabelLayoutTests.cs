@@ -1,0 +1,77 @@
+using Orvan.Desktop;
+using Orvan.Game;
+using Orvan.Tests.Services;
+
+namespace Orvan.Tests.Desktop;
+
+[Collection(WindowCollection.Name)]
+public class LabelLayoutTests
+{
+    /// <summary>The screens a player meets, each opened from a fresh launch.</summary>
+    static readonly (string name, string scene, Action<TestGame> open)[] Screens =
+    {
+        ("start", GameScenes.Main, _ => { }),
+        ("quit question", GameScenes.Main, g => BackStep.Press(g.runtime)),
+        ("store", GameScenes.Main, g => g.Press("OpenStore")),
+        ("menu", GameScenes.Main, g => g.Press("OpenMenu")),
+        ("accessibility", GameScenes.Main, g => { g.Press("OpenMenu"); g.Frames(30); g.Press("OpenAccess"); }),
+        ("pause", GameScenes.Main, g => { g.StartRun(); g.Frames(30); g.Press("Pause"); }),
+        ("leave question", GameScenes.Main, g => { g.StartRun(); g.Frames(30); g.Press("Pause"); g.Press("Quit"); }),
+        ("end", GameScenes.Main, Die),
+        ("leaderboard", GameScenes.Main, g => { Die(g); g.Press("ShowLeaderboard"); }),
+        ("share", GameScenes.Main, g => { Die(g); g.Press("SendScreenshot"); }),
+        ("daily start", GameScenes.Daily, _ => { }),
+        ("daily end", GameScenes.Daily, Die),
+        ("bonus", GameScenes.Color, _ => { }),
+    };
+
+    static void Die(TestGame g)
+    {
+        g.StartRun();
+        g.Frames(2);
+        g.player.Died();
+        g.Frames(RestartGrace.Frames);
+    }
+
+    [SkippableFact]
+    public void No_label_runs_into_another_or_out_of_its_place_at_any_text_size_or_window_shape()
+    {
+        Skip.IfNot(VirtualDisplay.available, "no Xvfb on this machine");
+        using var window = new GlWindow(64);
+        using var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
+        var problems = new List<string>();
+        foreach (var (width, height) in new[] { (540, 960), (900, 900), (1600, 900) })
+            foreach (var (name, scene, open) in Screens)
+            {
+                using var folder = new TempFolder();
+                using var g = ServiceGame.Start(scene: scene, width: width, height: height, dataPath: folder.path);
+                g.Frames(70);
+                open(g);
+                g.Frames(40);
+                foreach (var percent in AccessOptions.TextSizes)
+                    problems.AddRange(LabelLayout.Problems(g.runtime, renderer.uiFont, percent).Select(p => $"{name} {width}x{height} at {percent}: {p}"));
+            }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
+    [SkippableFact]
+    public void A_label_too_wide_for_its_place_takes_a_second_line_or_a_smaller_size()
+    {
+        Skip.IfNot(VirtualDisplay.available, "no Xvfb on this machine");
+        using var window = new GlWindow(64);
+        using var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
+        var font = renderer.uiFont;
+        string[] text = ["REDUCE FLASHING"];
+        var tall = new Raylib_cs.Rectangle(0, 0, 120, 80);
+        var two = TextLayout.Place(font, text, 24, tall, tall, 100, Orvan.Engine.Ui.TextAnchor.MiddleCenter);
+        Assert.Equal(["REDUCE", "FLASHING"], two.lines);
+        Assert.True(two.box.Width <= tall.Width && two.box.Height <= tall.Height, $"{two.box.Width}x{two.box.Height}");
+        var low = new Raylib_cs.Rectangle(0, 0, 120, 22);
+        var small = TextLayout.Place(font, text, 24, low, low, 150, Orvan.Engine.Ui.TextAnchor.MiddleCenter);
+        Assert.Single(small.lines);
+        Assert.True(small.size < 24 && small.box.Width <= low.Width + 0.5f, $"{small.size} {small.box.Width}");
+        // A label with room to spare grows to the chosen size and no further.
+        var wide = new Raylib_cs.Rectangle(0, 0, 1000, 100);
+        Assert.Equal(36, TextLayout.Place(font, text, 24, wide, wide, 150, Orvan.Engine.Ui.TextAnchor.MiddleCenter).size, 3);
+    }
+}

@@ -1,0 +1,95 @@
+using Orvan.Desktop;
+using Orvan.Engine.Ui;
+using Raylib_cs;
+using Image = Orvan.Engine.Ui.Image;
+
+namespace Orvan.Tests;
+
+/// <summary>
+/// Checks every label a player can see on the screen as the window draws it, by measured width: none
+/// runs out of its own place, into another label, or into a button that is not its own. Labels behind
+/// an overlay (a dimmed layer, a panel) are not checked against the screen in front. Needs a window
+/// for the font; any text, in any language, can be put through it.
+/// </summary>
+public static class LabelLayout
+{
+    // Labels closer than a third of a space read as one word.
+    const float Gap = 0.12f;
+
+    sealed record Placed(UiElement element, Rectangle rect, TextLayout.Fit fit, string text);
+
+    public static List<string> Problems(Runtime runtime, Font font, int percent)
+    {
+        var elements = runtime.ui.Elements().ToList();
+        var h = runtime.screen.height;
+        var screen = new Rectangle(0, 0, runtime.screen.width, h);
+        var labels = new List<Placed>();
+        var buttons = new List<(UiElement e, Rectangle rect)>();
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var e = elements[i];
+            if (e.alpha <= 0.01f || Covered(elements, i, ScreenRect(e, h), h)) continue;
+            var rect = ScreenRect(e, h);
+            if (rect.Width < 1 || rect.Height < 1) continue;
+            if (e.gameObject.GetComponent<Button>() is { enabled: true } && e.gameObject.GetComponent<Image>() is { enabled: true, raycastTarget: true }
+                && !(rect.Width >= screen.Width * 0.95f && rect.Height >= screen.Height * 0.95f))
+                buttons.Add((e, rect));
+            if (e.gameObject.GetComponent<Text>() is not { enabled: true } text || text.text.Trim().Length == 0 || text.color.a <= 0.01f) continue;
+            var fit = TextLayout.Place(font, text.text.Split('\n'), text.fontSize * e.canvas.scaleFactor, rect, TextGrowth.Room(e, rect), percent, text.alignment);
+            labels.Add(new Placed(e, rect, fit, text.text.Replace('\n', ' ')));
+        }
+        var problems = new List<string>();
+        foreach (var l in labels)
+        {
+            if (l.fit.box.X < l.rect.X - 1 || l.fit.box.X + l.fit.box.Width > l.rect.X + l.rect.Width + 1)
+                problems.Add($"\"{l.text}\" runs out of its place");
+            foreach (var (b, rect) in buttons)
+                if (!Within(l.element, b) && Overlap(Inflated(l.fit), rect))
+                    problems.Add($"\"{l.text}\" runs into the button {b.gameObject.name}");
+        }
+        for (var i = 0; i < labels.Count; i++)
+            for (var j = i + 1; j < labels.Count; j++)
+                if (Overlap(Inflated(labels[i].fit), Inflated(labels[j].fit)))
+                    problems.Add($"\"{labels[i].text}\" runs into \"{labels[j].text}\"");
+        return problems;
+    }
+
+    static Rectangle ScreenRect(UiElement e, int h)
+    {
+        var (min, max) = e.rect.canvasRect;
+        var scale = e.canvas.scaleFactor;
+        return new Rectangle(min.X * scale, h - max.Y * scale, (max.X - min.X) * scale, (max.Y - min.Y) * scale);
+    }
+
+    // In front of the label's middle lies something that catches the pointer and is no part of it.
+    static bool Covered(List<UiElement> elements, int index, Rectangle rect, int h)
+    {
+        var x = rect.X + rect.Width / 2;
+        var y = rect.Y + rect.Height / 2;
+        for (var j = index + 1; j < elements.Count; j++)
+        {
+            var e = elements[j];
+            if (e.alpha <= 0.01f || e.gameObject.GetComponent<Image>() is not { enabled: true, raycastTarget: true }) continue;
+            if (Within(elements[index], e)) continue;
+            var r = ScreenRect(e, h);
+            if (x >= r.X && x <= r.X + r.Width && y >= r.Y && y <= r.Y + r.Height) return true;
+        }
+        return false;
+    }
+
+    static bool Within(UiElement label, UiElement other)
+    {
+        for (var t = label.gameObject.transform; t != null; t = t.parent)
+            if (t.gameObject == other.gameObject) return true;
+        return false;
+    }
+
+    static Rectangle Inflated(TextLayout.Fit fit)
+    {
+        var pad = fit.size * Gap / 2;
+        return new Rectangle(fit.box.X - pad, fit.box.Y, fit.box.Width + 2 * pad, fit.box.Height);
+    }
+
+    static bool Overlap(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}
