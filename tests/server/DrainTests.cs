@@ -4,11 +4,12 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Npgsql;
+using Xunit.Abstractions;
 
 namespace Orvan.Tests.Server;
 
 [Collection(ClusterCollection.Name)]
-public partial class DrainTests(ClusterFixture fixture)
+public partial class DrainTests(ClusterFixture fixture, ITestOutputHelper report)
 {
     [GeneratedRegex(@"http://127\.0\.0\.1:\d+")]
     private static partial Regex Address();
@@ -61,7 +62,9 @@ public partial class DrainTests(ClusterFixture fixture)
             Assert.True(termed.Elapsed < TimeSpan.FromSeconds(1), $"the other instance had not taken the job {termed.ElapsedMilliseconds} ms after SIGTERM");
             await Task.Delay(5);
         }
+        report.WriteLine($"taken by the other instance {termed.ElapsedMilliseconds} ms after SIGTERM");
         await doomed.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(20));
+        report.WriteLine($"exited {termed.ElapsedMilliseconds} ms after SIGTERM");
         Assert.Equal(0, doomed.ExitCode);
         Assert.Equal(1, (int)(await new NpgsqlCommand("select attempts from jobs", connection).ExecuteScalarAsync())!);
         var id = (long)(await new NpgsqlCommand("select id from runs", connection).ExecuteScalarAsync())!;

@@ -1,5 +1,9 @@
 using System.Net;
+using Microsoft.Extensions.Diagnostics.HealthChecks;
+using Microsoft.Extensions.Hosting.Internal;
+using Microsoft.Extensions.Logging.Abstractions;
 using Npgsql;
+using Orvan.Server.Ops;
 
 namespace Orvan.Tests.Server;
 
@@ -39,5 +43,19 @@ public class HealthTests(ClusterFixture fixture)
             await new NpgsqlCommand("update schema_version set version = version + 1", connection).ExecuteNonQueryAsync();
         }
         Assert.Equal((HttpStatusCode.OK, HttpStatusCode.ServiceUnavailable), await Probe(server));
+    }
+
+    [Fact]
+    public async Task An_instance_that_is_stopping_is_not_ready()
+    {
+        await using var db = NpgsqlDataSource.Create(fixture.cluster.NewDatabase());
+        await Orvan.Server.Migrations.Apply(db);
+        var lifetime = new ApplicationLifetime(NullLogger<ApplicationLifetime>.Instance);
+        using var drain = new Drain(lifetime, new OpsSettings());
+        var ready = new DatabaseReady(db, drain);
+        Assert.Equal(HealthStatus.Healthy, (await ready.CheckHealthAsync(new HealthCheckContext())).Status);
+        lifetime.StopApplication();
+        var stopping = await ready.CheckHealthAsync(new HealthCheckContext());
+        Assert.Equal((HealthStatus.Unhealthy, "draining"), (stopping.Status, stopping.Description));
     }
 }
