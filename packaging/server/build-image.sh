@@ -26,6 +26,8 @@ packages="libc6 libgcc-s1 libstdc++6 zlib1g libicu72 libssl3 tzdata ca-certifica
 mkdir -p "$work/debs" "$work/rootfs"
 # apt fetches as its own unprivileged user where it has one.
 if id _apt >/dev/null 2>&1; then chown _apt "$work/debs"; chmod 755 "$work"; fi
+# The names are bookworm's; without package lists (a machine fresh from its image) apt reads them first.
+apt-cache show libicu72 > /dev/null 2>&1 || apt-get update -qq
 (cd "$work/debs" && apt-get download -qq $packages)
 for deb in "$work"/debs/*.deb; do dpkg-deb -x "$deb" "$work/rootfs"; done
 root="$work/rootfs"
