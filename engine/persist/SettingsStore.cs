@@ -126,10 +126,11 @@ public sealed class SettingsStore
     public void Save()
     {
         sinceWrite = 0;
+        var writes = hasPending;
         try
         {
             connection.EnsureFile();
-            if (hasPending) Write();
+            if (writes) Write();
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
@@ -143,6 +144,19 @@ public sealed class SettingsStore
         deleted.Clear();
         if (failing) log.Line("Settings saved again.");
         failing = false;
+        if (writes) Checkpoint();
+    }
+
+    void Checkpoint()
+    {
+        try
+        {
+            connection.Checkpoint();
+        }
+        catch (SqliteException)
+        {
+            // No room yet to move the log into the file: the save is safe in the log, and the next one tries again.
+        }
     }
 
     void Set(string key, Setting setting)

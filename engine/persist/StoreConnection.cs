@@ -89,9 +89,15 @@ sealed class StoreConnection : IDisposable
         return connection;
     }
 
+    // A small write-ahead log: left to grow to its usual few megabytes before a checkpoint, it alone
+    // could fill a nearly full disk, and no later save would find room again.
+    const int CheckpointPages = 64;
+    const int KeptLogBytes = 256 * 1024;
+
     public static void UseWal(SqliteConnection connection)
     {
-        foreach (var sql in (string[])["PRAGMA journal_mode=WAL", "PRAGMA synchronous=NORMAL"])
+        foreach (var sql in (string[])["PRAGMA journal_mode=WAL", "PRAGMA synchronous=NORMAL",
+            $"PRAGMA wal_autocheckpoint={CheckpointPages}", $"PRAGMA journal_size_limit={KeptLogBytes}"])
         {
             using var command = connection.CreateCommand();
             command.CommandText = sql;
@@ -107,6 +113,17 @@ sealed class StoreConnection : IDisposable
     {
         var rc = SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
         SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+    }
+
+    /// <summary>
+    /// Moves what the log holds into the file and empties the log, so that what a save took on disk
+    /// is given back at once and the log never grows past one save.
+    /// </summary>
+    public void Checkpoint()
+    {
+        if (file == null) return;
+        using var checkpoint = Command("PRAGMA wal_checkpoint(TRUNCATE)");
+        checkpoint.ExecuteNonQuery();
     }
 
     public SqliteCommand Command(string sql)

@@ -246,6 +246,25 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("bob", folder.Scalar("SELECT value FROM settings WHERE key = 'name'"));
     }
 
+    // On a nearly full disk a log grown to megabytes before its checkpoint would itself take the last
+    // room, and no later save would find any: each save gives back what it took.
+    [Fact]
+    public void The_write_ahead_log_stays_small_over_many_saves()
+    {
+        using var db = Open();
+        var wal = folder.dbFile + "-wal";
+        long largest = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            db.settings.SetInt("coins", i);
+            db.settings.SetString("name" + (i % 7), new string('x', 200 + i));
+            db.settings.Save();
+            largest = Math.Max(largest, File.Exists(wal) ? new FileInfo(wal).Length : 0);
+        }
+        Assert.InRange(largest, 0, 64 * 1024);
+        Assert.Equal(299L, folder.Scalar("SELECT value FROM settings WHERE key = 'coins'"));
+    }
+
     [Fact]
     public void A_failed_save_keeps_the_changes_for_the_next_try()
     {
