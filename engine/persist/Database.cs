@@ -48,8 +48,11 @@ public sealed class Database : IDisposable
             return Fallback(Path.Combine(dataDir, fileName), ex.Message, log, tables);
         }
 
+        // An empty file holds no progress: one left by a launch that found no room counts as none.
+        var held = HoldsData(path);
         var (database, damaged, reason) = TryOpen(path, log, tables);
         if (database != null) return database;
+        if (!damaged && !held) return Unmade(path, reason, log, tables);
         if (!damaged) return ReadOnlyCopy(path, log, tables) ?? Fallback(path, reason, log, tables);
 
         var aside = SetAside(path, DateTime.Now, out var moveError);
@@ -99,6 +102,8 @@ public sealed class Database : IDisposable
                 QuickCheck(source);
                 Schema.Verify(source, tables);
                 var copy = StoreConnection.InMemoryCopyOf(source, log);
+                // Tables the file lacks are made in the copy, so this launch's saves have somewhere to go.
+                Schema.CreateMissing(copy.current, tables);
                 var database = new Database(copy, log, savesToDisk: false);
                 log.Error($"Saved data {path} can only be read; your progress is shown, but nothing of this launch can be saved.");
                 return database;
@@ -108,6 +113,39 @@ public sealed class Database : IDisposable
             }
         }
         return null;
+    }
+
+    static bool HoldsData(string path)
+    {
+        try
+        {
+            return new FileInfo(path).Length > 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return File.Exists(path);
+        }
+    }
+
+    /// <summary>
+    /// A store that could not be made (a full disk, most often): there is no progress to show, and the
+    /// empty file the attempt left would only pass for a store next time, so it goes.
+    /// </summary>
+    static Database Unmade(string path, string reason, ILog log, IReadOnlyList<StoreTable> tables)
+    {
+        foreach (var suffix in Companions)
+        {
+            try
+            {
+                if (File.Exists(path + suffix) && new FileInfo(path + suffix).Length == 0) File.Delete(path + suffix);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Left as it is; an empty file is read as no progress next time too.
+            }
+        }
+        log.Error($"Could not make the saved data {path} ({reason}); nothing of this launch can be saved.");
+        return InMemory(log, tables);
     }
 
     static Database Fallback(string path, string reason, ILog log, IReadOnlyList<StoreTable> tables)
@@ -126,6 +164,12 @@ public sealed class Database : IDisposable
         try
         {
             connection = StoreConnection.OpenFile(path);
+            // SQLite opens a file it may not write read-only, without a word; every save would then fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                connection.Dispose();
+                return (null, false, "the file can only be read");
+            }
             // Only reads until every check has passed, so a damaged file is kept aside as it was found.
             StoreConnection.CheckpointOnClose(connection, false);
             QuickCheck(connection);
@@ -155,7 +199,20 @@ public sealed class Database : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA quick_check";
         var result = command.ExecuteScalar() as string;
-        if (result != "ok") throw new InvalidDataException(result ?? "quick_check gave no answer");
+        if (result != "ok") throw new InvalidDataException(Summary(result));
+    }
+
+    // The check lists every problem it finds, one a line; one line in the log is enough to say what is wrong.
+    static string Summary(string? result)
+    {
+        var problems = (result ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(line => !line.StartsWith("***", StringComparison.Ordinal)).ToList();
+        return problems.Count switch
+        {
+            0 => "the integrity check gave no answer",
+            1 => problems[0],
+            _ => $"{problems[0]}, and {problems.Count - 1} more",
+        };
     }
 
     /// <summary>Moves the file and its WAL companions to FILE.corrupt-YYYYMMDD-HHMMSS[-n]; returns that name, or null if it could not.</summary>

@@ -68,4 +68,57 @@ public sealed class ReadOnlyStoreTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(folder.dbFile));
         Assert.Empty(Directory.GetFiles(folder.path, "orvan.db.corrupt-*"));
     }
+
+    // Root writes past file permissions, so there the file is made immutable instead.
+    [Fact]
+    public void A_read_only_file_in_a_writable_folder_is_shown_and_said_to_be_read_only()
+    {
+        using (var db = GameStore.Open(folder.path, GameIdentity.DatabaseFile, new Log())) db.settings.SetInt("coins", 75);
+        var root = Environment.UserName == "root";
+        if (root) Sh("chattr", "+i", folder.dbFile);
+        else File.SetUnixFileMode(folder.dbFile, UnixFileMode.UserRead);
+        var log = new Log();
+        try
+        {
+            using var db = GameStore.Open(folder.path, GameIdentity.DatabaseFile, log);
+            Assert.Equal(75, db.settings.GetInt("coins"));
+            db.settings.SetInt("coins", 80);
+            db.settings.Save();
+        }
+        finally
+        {
+            if (root) Sh("chattr", "-i", folder.dbFile);
+        }
+        var error = Assert.Single(log.lines, l => l.StartsWith("[error]"));
+        Assert.Contains("can only be read; your progress is shown", error);
+    }
+
+    // A fresh data folder on a disk with no room: nothing to show, nothing left behind that would pass for a store.
+    [SkippableFact]
+    public void A_fresh_folder_on_a_full_disk_says_nothing_can_be_saved_and_leaves_no_empty_store()
+    {
+        Skip.IfNot(Environment.UserName == "root", "mounting a small disk needs root");
+        Directory.CreateDirectory(view);
+        Sh("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", view);
+        // The filler takes every block; writing it fails once the disk is full.
+        try
+        {
+            File.WriteAllBytes(Path.Combine(view, "filler"), new byte[2 * 1024 * 1024]);
+        }
+        catch (IOException)
+        {
+        }
+        var data = Path.Combine(view, "data");
+        var log = new Log();
+        using (var db = GameStore.Open(data, GameIdentity.DatabaseFile, log))
+        {
+            Assert.False(db.savesToDisk);
+            db.settings.SetInt("coins", 5);
+            db.settings.Save();
+        }
+        var error = Assert.Single(log.lines, l => l.StartsWith("[error]"));
+        Assert.Contains("nothing of this launch can be saved", error);
+        Assert.DoesNotContain("progress is shown", error);
+        Assert.False(File.Exists(Path.Combine(data, GameIdentity.DatabaseFile)), "an empty store was left behind");
+    }
 }
