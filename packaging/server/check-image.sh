@@ -24,7 +24,7 @@ print(config["User"], config["Entrypoint"][0], " ".join(blob(l["digest"]) for l 
 PY
 )
 for layer in $layers; do tar -xzf "$layer" -C "$work/root"; done
-test "$user" != "0" && test "$user" != "root"
+if [ "$user" = 0 ] || [ "$user" = root ]; then echo "image: runs as root" >&2; exit 1; fi
 mkdir -p "$work/root/proc" "$work/root/dev"
 mount --bind /proc "$work/root/proc"
 mount --bind /dev "$work/root/dev"
@@ -33,5 +33,5 @@ said="$(env -i /usr/sbin/chroot --userspec="$user:$user" "$work/root" "$entrypoi
 code=$?
 set -e
 echo "$said"
-test "$code" = 2 && grep -q "no database" <<< "$said"
+if [ "$code" != 2 ] || ! grep -q "no database" <<< "$said"; then echo "image: the server did not start (exit $code)" >&2; exit 1; fi
 echo "image: starts as user $user, exits 2 without a database"
