@@ -14,15 +14,13 @@ public sealed class EndlessRun : IDisposable
     readonly string folder;
     readonly HeadlessHost host;
 
-    public EndlessRun()
+    /// <param name="audio">Where the run's sounds go; none by default.</param>
+    public EndlessRun(Orvan.Engine.Audio.IAudioBackend? audio = null)
     {
         folder = Path.Combine(Path.GetTempPath(), "orvan-bench-" + Guid.NewGuid().ToString("N"));
         log = new Log();
         var app = new Application { persistentDataPath = folder, clock = () => new DateTime(2026, 6, 15, 12, 0, 0) };
-        runtime = new Runtime(log, GameStore.Open(folder, BenchStore.FileName, log), Seed, app);
-        runtime.SetScreenSize(540, 960);
-        GameScenes.Boot(runtime, GameScenes.Main);
-        host = new HeadlessHost(runtime);
+        runtime = new GameBoot { log = log, store = GameStore.Open(folder, BenchStore.FileName, log), seed = Seed, application = app, audio = audio }.Start(out host);
     }
 
     /// <summary>

@@ -49,10 +49,7 @@ public static class HumanCurve
         {
             var log = new Log();
             var app = new Application { persistentDataPath = folder, clock = () => new DateTime(2026, 6, 15, 12, 0, 0) };
-            using var runtime = new Runtime(log, GameStore.Open(folder, BenchStore.FileName, log), seed, app);
-            runtime.SetScreenSize(540, 960);
-            GameScenes.Boot(runtime, GameScenes.Main);
-            var host = new HeadlessHost(runtime);
+            using var runtime = new GameBoot { log = log, store = GameStore.Open(folder, BenchStore.FileName, log), seed = seed, application = app }.Start(out var host);
             var centre = new Vector2(runtime.screen.width / 2f, runtime.screen.height / 2f);
             for (var frame = 0; frame < MaxFrames; frame++)
             {

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Net.Http.Json;
 using System.Text.Json;
-using Orvan.Game.Replay;
 using Orvan.Server;
 using Orvan.Tests.Server;
 

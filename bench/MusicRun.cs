@@ -40,8 +40,7 @@ public static class MusicRun
 
         var mixer = new Mixer();
         mixer.FollowSky(SoundBank.music, SoundBank.MusicFor, SoundBank.musicBeatSamples);
-        using var run = new EndlessRun();
-        run.runtime.audio = new MusicOnly(mixer);
+        using var run = new EndlessRun(new MusicOnly(mixer));
         var perFrame = Mixer.SampleRate / FramesPerSecond;
         var pcm = new short[frames * perFrame];
         var skyStarts = new List<(int sky, int frame)>();

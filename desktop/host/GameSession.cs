@@ -26,7 +26,8 @@ public sealed class GameSession : IDisposable
     bool pointerDown;
     Vector2 pointer;
 
-    public GameSession(LaunchOptions options, IAudioBackend? audio = null, Func<DateTime>? clock = null, bool echo = true, Func<string, bool>? openLink = null, Action<string>? sink = null)
+    /// <param name="screen">The window's read-back of its frames; null headless.</param>
+    public GameSession(LaunchOptions options, IAudioBackend? audio = null, Func<DateTime>? clock = null, bool echo = true, Func<string, bool>? openLink = null, Action<string>? sink = null, IScreenCapture? screen = null)
     {
         this.options = options;
         log = new Log();
@@ -53,30 +54,41 @@ public sealed class GameSession : IDisposable
                 : new Dictionary<string, string>(),
         };
         var store = recorded != null ? ReplayStart.Store(recorded, log) : GameStore.Open(options.dataDir, GameIdentity.DatabaseFile, log);
-        runtime = new Runtime(log, store, options.seed, app, audio);
-        DesktopServices.Install(runtime, options);
-        AccessLaunch.Apply(AccessOptions.For(runtime), options);
-        var column = ShaftColumn.Of(options.width, options.height);
-        runtime.SetScreenSize(column.width, column.height);
-        // Only played runs go to a score server; a run given its seed on the command line counts here only.
-        if (options.input == null)
+        ServerLink? madeLink = null;
+        RunKeeper? madeKeeper = null;
+        runtime = new GameBoot
         {
-            link = ServerLink.Start(runtime, options.server, LocalProfile.OfThisUser().name);
-            if (link != null)
+            log = log,
+            store = store,
+            seed = options.seed,
+            application = app,
+            audio = audio,
+            width = options.width,
+            height = options.height,
+            scene = options.scene.ToString(),
+            sceneSeed = () => options.seedSource == SeedSource.Clock ? madeLink?.SeedFor(options.scene.ToString()) : null,
+            services = rt =>
             {
-                runtime.sceneSeed = link.SeedFor;
-                runtime.scoreServer = new SharedBoards(runtime, link, (script, name) => keeper?.WatchScript(script, name));
-            }
-        }
-        var seed = options.seedSource == SeedSource.Clock ? link?.SeedFor(options.scene.ToString()) : null;
-        GameScenes.Boot(runtime, options.scene.ToString(), seed);
-        host = new HeadlessHost(runtime);
+                var profile = LocalProfile.OfThisUser();
+                var services = DesktopServices.For(rt, options, profile) with { screenCapture = screen };
+                // Set for this launch before the first scene reads them.
+                AccessLaunch.Apply(AccessOptions.For(rt), options);
+                // Only played runs are kept and go to a score server; a replay has nothing new to keep.
+                if (options.input != null) return services;
+                madeLink = ServerLink.Start(rt, options.server, profile.name);
+                madeKeeper = new RunKeeper(rt, options, app.clock, profile.name, madeLink);
+                if (madeLink == null) return services with { more = [madeKeeper] };
+                var boards = new SharedBoards(rt, madeLink, madeKeeper.WatchScript);
+                return services with { sceneSeed = madeLink.SeedFor, more = [madeKeeper, boards] };
+            },
+        }.Start(out host);
+        link = madeLink;
+        keeper = madeKeeper;
+        keeper?.Begin();
         if (options.recordPath != null) recorder = new InputScriptWriter(SideFile.Create(options.recordPath, "recording"), RunHeader.Of(runtime, options.width, options.height, app.clock()));
         if (options.input != null) script = new ScriptPlayer(options.input);
         if (options.autopilot) autopilot = new Autopilot();
         if (options.trajectoryHash) trajectory = new TrajectoryHash();
-        // Only played runs are kept; a replay has nothing new to keep.
-        if (options.input == null) keeper = new RunKeeper(runtime, options, app.clock, link);
     }
 
     // A terminal closed under the game (the hang-up that quits it) must not stop the quit step's own lines.

@@ -43,10 +43,9 @@ public static class WindowRun
         var shotFailed = false;
         using var signals = new QuitSignals();
         using (var log = WindowLog.Open(options.dataDir, options.verbose))
-        using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.Instance, echo: false, openLink: SystemBrowser.Open, sink: log.Write))
+        using (var session = new GameSession(options, (IAudioBackend?)audio ?? SilentAudio.Instance, echo: false, openLink: SystemBrowser.Open, sink: log.Write, screen: new RenderTargetCapture(compositor)))
         {
             signals.Quits(session.runtime);
-            session.runtime.screenCapture = new RenderTargetCapture(compositor);
             SetIcon();
             FitWindow(WindowGeometry.Chosen(WindowGeometry.Stored(session.runtime.settings), options.width, options.height, options.sizeGiven));
             var input = new WindowInput(session, new Vector2(session.runtime.screen.width, session.runtime.screen.height));

@@ -32,16 +32,18 @@ public sealed class RunKeeper : IReplays, IDisposable
     long? kept;
     GhostRunner? ghost;
 
-    public RunKeeper(Runtime runtime, LaunchOptions options, Func<DateTime> clock, ServerLink? link = null)
+    /// <summary>Made with the runtime's services, before any scene: <see cref="Begin()"/> starts on the first one.</summary>
+    public RunKeeper(Runtime runtime, LaunchOptions options, Func<DateTime> clock, string player, ServerLink? link = null)
     {
         this.link = link;
         this.runtime = runtime;
         this.options = options;
         this.clock = clock;
-        player = (runtime.gameServices as LocalGameServices)?.profile.name ?? LocalProfile.OfThisUser().name;
-        runtime.replays = this;
-        Begin(0);
+        this.player = player;
     }
+
+    /// <summary>Starts noting the first scene's run, once it is loaded.</summary>
+    public void Begin() => Begin(0);
 
     /// <summary>A run the player asked to watch (kept here or fetched from a score server), taken once by the host.</summary>
     public WatchRequest? watchAsked { get; private set; }

@@ -11,7 +11,8 @@ public sealed class Runtime : IDisposable
     bool quitting;
     volatile bool quitFlag;
 
-    public Runtime(ILog log, Database database, int seed, Application? application = null, IAudioBackend? audio = null)
+    /// <param name="services">Made from the runtime before any scene is built, since most services need its dispatcher or store.</param>
+    public Runtime(ILog log, Database database, int seed, Application? application = null, IAudioBackend? audio = null, Func<Runtime, RuntimeServices>? services = null)
     {
         this.log = log;
         this.database = database;
@@ -20,6 +21,13 @@ public sealed class Runtime : IDisposable
         this.audio = audio ?? SilentAudio.Instance;
         sceneManager = new SceneManager(this);
         ui = new UiSystem(this);
+        var given = services?.Invoke(this) ?? RuntimeServices.None;
+        ads = given.ads ?? new NoAds();
+        gameServices = given.gameServices;
+        shareSheet = given.shareSheet;
+        screenCapture = given.screenCapture;
+        sceneSeed = given.sceneSeed;
+        provided = given.more;
     }
 
     public UiSystem ui { get; }
@@ -39,28 +47,20 @@ public sealed class Runtime : IDisposable
     public RandomSource unseeded { get; } = RandomSource.Unseeded();
 
     public Application application { get; }
-    public IAudioBackend audio { get; set; }
+    public IAudioBackend audio { get; }
     public SceneManager sceneManager { get; }
-    public IAdNetwork ads { get; set; } = new NoAds();
-    public IGameServices? gameServices { get; set; }
-    public IShareSheet? shareSheet { get; set; }
+    public IAdNetwork ads { get; }
+    public IGameServices? gameServices { get; }
+    public IShareSheet? shareSheet { get; }
 
     /// <summary>Null without a screen to read back (headless).</summary>
-    public IScreenCapture? screenCapture { get; set; }
+    public IScreenCapture? screenCapture { get; }
 
-    readonly Dictionary<Type, object> provided = new();
+    readonly IReadOnlyList<object> provided;
 
     /// <summary>The host's service of a kind only the game knows, or null when the host gives none.</summary>
     public T? Service<T>()
-        where T : class => provided.TryGetValue(typeof(T), out var service) ? (T)service : null;
-
-    /// <summary>Gives (or, with null, takes back) the service of that kind.</summary>
-    public void Provide<T>(T? service)
-        where T : class
-    {
-        if (service == null) provided.Remove(typeof(T));
-        else provided[typeof(T)] = service;
-    }
+        where T : class => provided.OfType<T>().FirstOrDefault();
 
     /// <summary>Where service callbacks wait for the main thread; drained at the start of each frame.</summary>
     public MainThreadDispatcher mainThread { get; } = new();
@@ -108,7 +108,7 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>The seed of a load that names none, when one is given from outside (a shared board's run); null draws one from the run before.</summary>
-    public Func<string, int?>? sceneSeed { get; set; }
+    public Func<string, int?>? sceneSeed { get; }
 
     /// <summary>Loads a scene at once (start of the program).</summary>
     public void LoadSceneNow(string name, int? seed = null)

@@ -14,11 +14,8 @@ public static class AutopilotScript
         var log = new QuietLog();
         var clock = new DateTime(2026, 1, 1, 12, 0, 0);
         var app = new Application { clock = () => clock, persistentDataPath = Path.GetTempPath() };
-        using var runtime = new Runtime(log, GameStore.InMemory(log), seed, app);
-        runtime.SetScreenSize(width, height);
-        GameScenes.Boot(runtime, GameScenes.Main);
+        using var runtime = new GameBoot { log = log, store = GameStore.InMemory(log), seed = seed, application = app, width = width, height = height }.Start(out var host);
         var header = RunHeader.Of(runtime, width, height, clock);
-        var host = new HeadlessHost(runtime);
         var gm = runtime.scene!.FindObjectOfType<GameManager>()!;
         var autopilot = new Autopilot();
         var text = new StringWriter();

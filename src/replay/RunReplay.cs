@@ -33,11 +33,16 @@ public static class RunReplay
         var local = ReplayStart.Clock(header, clock);
         var utc = ReplayStart.UtcClock(header.daily);
         var app = new Application { clock = () => local, utcClock = utc is { } day ? () => day : () => DateTime.UtcNow, persistentDataPath = Path.GetTempPath() };
-        using var runtime = new Runtime(log, ReplayStart.Store(header, log), header.seed, app);
-        var column = ShaftColumn.Of(header.width, header.height);
-        runtime.SetScreenSize(column.width, column.height);
-        GameScenes.Boot(runtime, header.scene);
-        var host = new HeadlessHost(runtime);
+        using var runtime = new GameBoot
+        {
+            log = log,
+            store = ReplayStart.Store(header, log),
+            seed = header.seed,
+            application = app,
+            width = header.width,
+            height = header.height,
+            scene = header.scene,
+        }.Start(out var host);
         var player = new ScriptPlayer(script);
         var scene = runtime.scene;
         var gm = scene?.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("the endless scene has no GameManager");

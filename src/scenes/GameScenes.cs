@@ -10,13 +10,12 @@ public static class GameScenes
 
     public static readonly IReadOnlyList<string> Names = [Main, Levels, Color, Daily];
 
-    /// <summary>The start of every run of the game, in the program, the tests and the benchmarks: the scenes, then the first one.</summary>
-    public static void Boot(Runtime runtime, string firstScene, int? seed = null)
+    /// <summary>Makes the game's scenes known to the runtime; <see cref="Replay.GameBoot"/> does it for every start.</summary>
+    public static void Register(Runtime runtime)
     {
         runtime.sceneManager.Register(Main, MainScene.Build);
         runtime.sceneManager.Register(Levels, LevelsScene.Build);
         runtime.sceneManager.Register(Color, ColorScene.Build);
         runtime.sceneManager.Register(Daily, DailyScene.Build);
-        runtime.LoadSceneNow(firstScene, seed);
     }
 }

@@ -6,17 +6,9 @@ public static class HostServices
     extension(Runtime runtime)
     {
         /// <summary>The host's kept runs, when it keeps them; null in a replay.</summary>
-        public IReplays? replays
-        {
-            get => runtime.Service<IReplays>();
-            set => runtime.Provide(value);
-        }
+        public IReplays? replays => runtime.Service<IReplays>();
 
         /// <summary>The score server, when one is set; null otherwise, and nothing of it shows.</summary>
-        public IScoreServer? scoreServer
-        {
-            get => runtime.Service<IScoreServer>();
-            set => runtime.Provide(value);
-        }
+        public IScoreServer? scoreServer => runtime.Service<IScoreServer>();
     }
 }

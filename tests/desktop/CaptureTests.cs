@@ -17,10 +17,9 @@ public class CaptureTests
     static (byte[] shot, byte[] shown) Die(string cover)
     {
         using var folder = new TempFolder();
-        using var g = ServiceGame.Start(dataPath: folder.path);
         using var compositor = new FrameCompositor(540, 960);
+        using var g = ServiceGame.Start(dataPath: folder.path, screen: _ => new RenderTargetCapture(compositor));
         using var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
-        g.runtime.screenCapture = new RenderTargetCapture(compositor);
         // The third death of a launch shows an interstitial.
         if (cover == "ad") g.settings.SetInt("deathCount", 2);
         void Frames(int n)

@@ -13,9 +13,8 @@ static class LevelFixture
 
     public static TestGame Open(string doc, int storedLevel = 0, IAdNetwork? ads = null, Database? database = null, string[]? expectedErrors = null)
     {
-        var g = new TestGame(scene: GameScenes.Levels, levels: doc, database: database, expectedErrors: expectedErrors);
+        var g = new TestGame(scene: GameScenes.Levels, levels: doc, database: database, expectedErrors: expectedErrors, services: _ => new RuntimeServices { ads = ads });
         g.settings.SetInt(Keys.Level, storedLevel);
-        if (ads != null) g.runtime.ads = ads;
         return g;
     }
 

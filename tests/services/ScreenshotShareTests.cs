@@ -33,8 +33,7 @@ public class ScreenshotShareTests
     public void A_death_writes_a_screen_sized_rgb_png_shows_it_and_the_share_sends_the_newest()
     {
         using var temp = new TempFolder();
-        using var g = ServiceGame.Start(now: new DateTime(2024, 3, 7, 18, 15, 2), dataPath: temp.path);
-        g.runtime.screenCapture = new FlatScreen(g.runtime);
+        using var g = ServiceGame.Start(now: new DateTime(2024, 3, 7, 18, 15, 2), dataPath: temp.path, screen: rt => new FlatScreen(rt));
         g.StartRun();
         g.gm.Die();
         g.Frames(30);
@@ -71,8 +70,7 @@ public class ScreenshotShareTests
     public void The_share_sheet_removes_the_older_pictures_and_nothing_else_of_the_folder()
     {
         using var temp = new TempFolder();
-        using var g = ServiceGame.Start(now: new DateTime(2024, 3, 7, 18, 15, 2), dataPath: temp.path);
-        g.runtime.screenCapture = new FlatScreen(g.runtime);
+        using var g = ServiceGame.Start(now: new DateTime(2024, 3, 7, 18, 15, 2), dataPath: temp.path, screen: rt => new FlatScreen(rt));
         var notes = Path.Combine(temp.path, "notes.png");
         File.WriteAllText(notes, "mine");
         var elsewhere = Path.Combine(temp.path, "elsewhere.txt");
@@ -110,8 +108,7 @@ public class ScreenshotShareTests
     {
         using var temp = new TempFolder();
         var missing = Path.Combine(temp.path, "gone");
-        using var g = ServiceGame.Start(dataPath: missing, expectedErrors: ["screenshot: could not write " + missing]);
-        g.runtime.screenCapture = new FlatScreen(g.runtime);
+        using var g = ServiceGame.Start(dataPath: missing, expectedErrors: ["screenshot: could not write " + missing], screen: rt => new FlatScreen(rt));
         g.StartRun();
         g.gm.Die();
         g.Seconds(1.1);
@@ -125,9 +122,8 @@ public class ScreenshotShareTests
     [Fact]
     public void A_restart_within_the_second_takes_no_picture_and_counts_nothing()
     {
-        using var g = ServiceGame.Start();
-        var screen = new FlatScreen(g.runtime);
-        g.runtime.screenCapture = screen;
+        using var g = ServiceGame.Start(screen: rt => new FlatScreen(rt));
+        var screen = (FlatScreen)g.runtime.screenCapture!;
         g.StartRun();
         g.gm.Die();
         g.Frames(40);

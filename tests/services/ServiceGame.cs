@@ -6,14 +6,15 @@ namespace Orvan.Tests.Services;
 /// <summary>The real game on the headless host with the desktop's service stand-ins installed.</summary>
 public static class ServiceGame
 {
-    public static TestGame Start(Database? db = null, bool fill = true, bool offline = false, Log? log = null, DateTime? now = null, List<string>? opened = null, string? dataPath = null, string[]? expectedErrors = null, string scene = Orvan.Game.GameScenes.Main, int width = 540, int height = 960)
-    {
-        var g = new TestGame(db, now: now, log: log, openUrl: opened == null ? null : opened.Add, dataPath: dataPath, expectedErrors: expectedErrors, scene: scene, width: width, height: height);
-        g.runtime.ads = new HouseAds(g.runtime.mainThread, fill);
-        g.runtime.gameServices = new LocalGameServices(g.runtime.mainThread, g.runtime.database.scores, g.log, new LocalProfile("ann"), offline);
-        g.runtime.shareSheet = new DesktopShareSheet(g.log, _ => { }, _ => true);
-        return g;
-    }
+    /// <param name="screen">The screen's read-back, when the test needs one.</param>
+    public static TestGame Start(Database? db = null, bool fill = true, bool offline = false, Log? log = null, DateTime? now = null, List<string>? opened = null, string? dataPath = null, string[]? expectedErrors = null, string scene = Orvan.Game.GameScenes.Main, int width = 540, int height = 960, Func<Runtime, IScreenCapture>? screen = null) =>
+        new(db, now: now, log: log, openUrl: opened == null ? null : opened.Add, dataPath: dataPath, expectedErrors: expectedErrors, scene: scene, width: width, height: height, services: rt => new RuntimeServices
+        {
+            ads = new HouseAds(rt.mainThread, fill),
+            gameServices = new LocalGameServices(rt.mainThread, rt.database.scores, rt.log, new LocalProfile("ann"), offline),
+            shareSheet = new DesktopShareSheet(rt.log, _ => { }, _ => true),
+            screenCapture = screen?.Invoke(rt),
+        });
 
     /// <summary>Runs for the given seconds of the headless clock.</summary>
     public static void Seconds(this TestGame g, double seconds) => g.Frames((int)Math.Ceiling(seconds * 60) + 1);

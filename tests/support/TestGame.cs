@@ -11,7 +11,7 @@ public sealed class TestGame : IDisposable
 {
     readonly ErrorWatch errors;
 
-    public TestGame(Database? database = null, DateTime? now = null, int seed = 11, int width = 540, int height = 960, string scene = GameScenes.Main, Log? log = null, IAudioBackend? audio = null, string[]? expectedErrors = null, Action<string>? openUrl = null, string? dataPath = null, string? levels = null)
+    public TestGame(Database? database = null, DateTime? now = null, int seed = 11, int width = 540, int height = 960, string scene = GameScenes.Main, Log? log = null, IAudioBackend? audio = null, string[]? expectedErrors = null, Action<string>? openUrl = null, string? dataPath = null, string? levels = null, Func<Runtime, RuntimeServices>? services = null)
     {
         this.log = log ?? new Log();
         errors = new ErrorWatch(this.log, expectedErrors);
@@ -23,10 +23,18 @@ public sealed class TestGame : IDisposable
             urlOpener = openUrl ?? (_ => { }),
             textAssets = levels == null ? new Dictionary<string, string>() : new Dictionary<string, string> { [LevelDocument.AssetName] = levels },
         };
-        runtime = new Runtime(this.log, database ?? GameStore.InMemory(this.log), seed, app, audio);
-        runtime.SetScreenSize(width, height);
-        GameScenes.Boot(runtime, scene);
-        host = new HeadlessHost(runtime);
+        runtime = new GameBoot
+        {
+            log = this.log,
+            store = database ?? GameStore.InMemory(this.log),
+            seed = seed,
+            application = app,
+            audio = audio,
+            width = width,
+            height = height,
+            scene = scene,
+            services = services,
+        }.Start(out host);
     }
 
     public readonly Log log;
