@@ -25,7 +25,8 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, ServerSettings 
         {
             try
             {
-                if (await jobs.Claim(stop) is { } job) await Verify(job);
+                // A claim is never cut short: cancelled after its update, it would hold a job nobody works on until the lease ran out.
+                if (await jobs.Claim(CancellationToken.None) is { } job) await Verify(job);
                 else await Task.Delay(settings.poll, stop);
             }
             catch (OperationCanceledException) when (stop.IsCancellationRequested)
