@@ -36,8 +36,7 @@ public sealed partial class GameManager
         you_died?.Toggle();
         restart_btn?.Toggle();
         new_best?.Toggle();
-        flash = true;
-        if (myCG != null) myCG.alpha = 1;
+        RunSteps.StartFlash(ref flash, myCG);
         if (deathCount != 0 && deathCount % InterstitialEvery == 0)
         {
             GetComponent<AdManager>()?.ShowInterstitial();

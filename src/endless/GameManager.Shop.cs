@@ -49,16 +49,7 @@ public sealed partial class GameManager
         focusedItem = item;
     }
 
-    void ActivateSkin(string name, bool report)
-    {
-        settings.SetString(Keys.ActiveItem, name);
-        Describe(ShopTexts.ActiveSkin);
-        SetSkin(name);
-        if (report) Analytics.Send(runtime, "skin", ("user_id", user_id), ("value", name));
-    }
+    void ActivateSkin(string name, bool report) => RunSteps.ActivateSkin(runtime, SetSkin, ItemDescription, name, report, user_id);
 
-    void Describe(string text)
-    {
-        if (ItemDescription != null) ItemDescription.text = text;
-    }
+    void Describe(string text) => RunSteps.Describe(ItemDescription, text);
 }

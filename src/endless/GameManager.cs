@@ -109,31 +109,19 @@ public sealed partial class GameManager : Behaviour
         dead = false;
         player = FindObjectOfType<PlayerMovement>();
         livePlayer.started = false;
-        tapToFly?.Toggle();
-        tapToFlyImage?.Toggle();
-        store_btn?.Toggle();
-        menu_btn?.Toggle();
-        mode_btn?.Toggle();
+        RunSteps.ToggleStartScreen(this);
         StartCoroutine(SetCanStart());
-        camMinPos = camera!.transform.position.Y;
-        characterMaxPos = playerPosition.Y + 1;
-        offset = Spikes!.transform.position - runtime.mainCamera!.transform.position;
+        (camMinPos, characterMaxPos, offset) = RunSteps.StartPlaces(runtime, camera!, playerPosition, Spikes!);
         consecutiveDaysPlaying = settings.GetInt(Keys.ConsecutiveDays, 0);
         CheckDate();
         SetSkin(settings.GetString(Keys.ActiveItem, "1"));
         BGcount = backgrounds.Length;
-        deathCount = settings.GetInt(Keys.DeathCount, 0);
-        isSoundOn = settings.GetInt(Keys.SoundOn, 1) == 1;
-        coins = settings.GetInt(Keys.Coins, 0);
+        (deathCount, isSoundOn, coins) = RunSteps.StoredAtStart(settings);
         CheckSound();
         PlayStore = PlayStore.Replace("{0}", runtime.application.identifier);
     }
 
-    public System.Collections.IEnumerator SetCanStart()
-    {
-        yield return new WaitForSeconds(1);
-        canStart = true;
-    }
+    public System.Collections.IEnumerator SetCanStart() => RunSteps.StartLockout(() => canStart = true);
 
     public void Tap() => tapped = true;
 
@@ -161,76 +149,26 @@ public sealed partial class GameManager : Behaviour
             settings.SetString(Keys.UserId, user_id);
         }
 
-        MeasureScreen();
+        RunSteps.MeasureScreen(runtime, distanceZ, out topConstraint, out middle, out diff);
         CheckBackground();
         CameraMovement();
-        StartHandshake();
+        RunSteps.StartHandshake(this, this, StartToggles, livePlayer, tapped, canStart, ref justStarted, ref started);
 
         if (started && ScoreText != null) ScoreText.SetNumber(score);
 
-        if (flash && myCG != null)
-        {
-            myCG.alpha -= time.deltaTime;
-            if (myCG.alpha <= 0)
-            {
-                myCG.alpha = 0;
-                flash = false;
-            }
-        }
+        RunSteps.FadeFlash(ref flash, myCG, time.deltaTime);
     }
 
-    void MeasureScreen()
-    {
-        var cam = runtime.mainCamera!;
-        topConstraint = cam.ScreenToWorldPoint(new Vector3(0, screen.height, distanceZ)).Y;
-        middle = cam.ScreenToWorldPoint(new Vector3(0, screen.height / 2, distanceZ)).Y;
-        diff = topConstraint - middle;
-    }
+    /// <summary>What the accepted tap toggles, in this order (the level mode has its own).</summary>
+    static readonly Func<GameManager, PanelAnimator?>[] StartToggles =
+        [g => g.store_btn, g => g.menu_btn, g => g.GameName, g => g.ScoreAnim, g => g.tapToFly2, g => g.mode_btn, g => g.tapToFlyImage];
 
     void CheckBackground()
     {
         if (!ChangeBG) return;
-        var due = score != 0 && playerPosition.Y >= topConstraint && IsMultiple(score, ChangeBgEvery);
-        if (!due)
-        {
-            changedBG = false;
-            return;
-        }
-        if (changedBG) return;
-        lastTop = topConstraint;
-        BGNumber = Saturating.Add(BGNumber, 1);
+        var due = score != 0 && playerPosition.Y >= topConstraint && RunSteps.IsMultiple(score, ChangeBgEvery);
+        if (!RunSteps.ThemeChangeArrives(due, ref changedBG, ref lastTop, topConstraint, ref BGNumber)) return;
         ChangeBackground();
         changedBG = true;
     }
-
-    void StartHandshake()
-    {
-        if (!livePlayer.started && tapped && !justStarted)
-        {
-            if (!canStart) return;
-            AcceptTap();
-        }
-        else if (justStarted)
-        {
-            livePlayer.started = true;
-            justStarted = false;
-            started = true;
-        }
-    }
-
-    void AcceptTap()
-    {
-        store_btn?.Toggle();
-        menu_btn?.Toggle();
-        GameName?.Toggle();
-        ScoreAnim?.Toggle();
-        tapToFly2?.Toggle();
-        mode_btn?.Toggle();
-        tapToFlyImage?.Toggle();
-        GetComponent<AdManager>()?.RemoveBanner();
-        justStarted = true;
-    }
-
-    /// <summary>A multiple by the truncating remainder; nothing is a multiple of 0.</summary>
-    static bool IsMultiple(int value, int of) => of != 0 && value % of == 0;
 }

@@ -69,8 +69,7 @@ public sealed partial class LevelManager
         gm.you_died?.Toggle();
         gm.restart_btn?.Toggle();
         gm.new_best?.Toggle();
-        flash = true;
-        if (gm.myCG != null) gm.myCG.alpha = 1;
+        RunSteps.StartFlash(ref flash, gm.myCG);
         InterstitialIfDue();
         StartCoroutine(gm.ShareScreenshot());
     }

@@ -24,16 +24,9 @@ public sealed partial class LevelManager
         focusedItem = item;
     }
 
-    void ActivateSkin(string name, bool report)
-    {
-        settings.SetString(Keys.ActiveItem, name);
-        Describe(ShopTexts.ActiveSkin);
-        SetSkin(name);
-        if (report) Analytics.Send(runtime, "skin", ("user_id", settings.GetString(Keys.UserId, "")), ("value", name));
-    }
+    // The level controller reports the stored identifier: its own copy is only refreshed once a frame.
+    void ActivateSkin(string name, bool report) =>
+        RunSteps.ActivateSkin(runtime, SetSkin, endless.ItemDescription, name, report, settings.GetString(Keys.UserId, ""));
 
-    void Describe(string text)
-    {
-        if (endless.ItemDescription is { } label) label.text = text;
-    }
+    void Describe(string text) => RunSteps.Describe(endless.ItemDescription, text);
 }

@@ -51,52 +51,12 @@ public sealed partial class LevelManager
     {
         var gm = holder;
         var cam = gm.camera!.transform;
-        if (dead && score < ChangeBgEvery && succeeded)
-        {
-            var p = cam.position;
-            cam.position = p with { Y = p.Y > 0 ? playerPosition.Y - characterMaxPos : 0 };
-            PlaceSpikes();
-        }
-        else
-        {
-            if (IsMultiple(spawnNumber, ChangeBgEvery))
-            {
-                waitBeforeSpawn = true;
-                StopCam = true;
-            }
-            var py = playerPosition.Y;
-            if (py - characterMaxPos > camMinPos && py >= characterMaxPos)
-            {
-                var p = cam.position;
-                var lastY = LastPlatform!.transform.position.Y;
-                var holds = StopCam && Math.Round((double)(lastY + GameManager.CameraMargin), 1) <= Math.Round((double)topConstraint, 1);
-                cam.position = holds ? p with { Y = lastY + GameManager.CameraMargin - diff } : p with { Y = py - characterMaxPos };
-                PlaceSpikes();
-            }
-            camMinPos = cam.position.Y;
-        }
-        PlaceSky();
+        // The level's block end does not wait for themes, its hold compares tenths, and its sky rests once the level is won too.
+        RunSteps.FollowPlayer(new RunSteps.CameraRig(runtime, cam, gm.Spikes, offset), playerPosition.Y,
+            deathDrop: dead && score < ChangeBgEvery && succeeded, holdsOnlyWithThemes: false, ChangeBG, RunSteps.IsMultiple(spawnNumber, ChangeBgEvery),
+            LastPlatform, RunSteps.HoldTest.Tenths, topConstraint, diff, characterMaxPos, ref waitBeforeSpawn, ref StopCam, ref camMinPos);
+        RunSteps.PlaceSky(gm.SkyCam!.transform, cam.position.Y, atRest: dead || succeeded, BGNumber, ChangeBgEvery, lastTop, characterMaxPos, diff);
         KeepSkyAhead();
-    }
-
-    void PlaceSpikes() => holder.Spikes!.transform.position = runtime.mainCamera!.transform.position + offset;
-
-    void PlaceSky()
-    {
-        var sky = holder.SkyCam!.transform;
-        float lower, upper;
-        if (BGNumber != 0)
-        {
-            upper = ChangeBgEvery * (BGNumber + 1) * GameManager.BeamStep - (4 - (BGNumber - 1) * GameManager.BeamStep);
-            lower = lastTop - characterMaxPos;
-        }
-        else
-        {
-            upper = (ChangeBgEvery - 1) * GameManager.BeamStep - (diff - 1);
-            lower = 0;
-        }
-        var p = sky.position;
-        sky.position = p with { Y = dead || succeeded ? 0 : map(holder.camera!.transform.position.Y, lower, upper, 0, GameManager.SkyTravel) };
     }
 
     // The sky camera climbs through the tile column; a tile is stacked before its top edge shows.
@@ -110,20 +70,14 @@ public sealed partial class LevelManager
 
     /// <summary>Linear remap of s from a1..a2 onto b1..b2, unclamped.</summary>
     [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
-    public float map(float s, float a1, float a2, float b1, float b2) => (s - a1) * (b2 - b1) / (a2 - a1) + b1;
+    public float map(float s, float a1, float a2, float b1, float b2) => RunSteps.Map(s, a1, a2, b1, b2);
 
+    // A won level never changes theme.
     void CheckBackground()
     {
         if (!ChangeBG) return;
-        var due = score != 0 && playerPosition.Y >= topConstraint && IsMultiple(score, ChangeBgEvery) && !succeeded;
-        if (!due)
-        {
-            changedBG = false;
-            return;
-        }
-        if (changedBG) return;
-        lastTop = topConstraint;
-        BGNumber = Saturating.Add(BGNumber, 1);
+        var due = score != 0 && playerPosition.Y >= topConstraint && RunSteps.IsMultiple(score, ChangeBgEvery) && !succeeded;
+        if (!RunSteps.ThemeChangeArrives(due, ref changedBG, ref lastTop, topConstraint, ref BGNumber)) return;
         ChangeBackground(false);
         changedBG = true;
     }

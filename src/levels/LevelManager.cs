@@ -109,15 +109,9 @@ public sealed partial class LevelManager : Behaviour
         BGcount = backgrounds.Length;
         gm.player = FindObjectOfType<PlayerMovement>();
         player.started = false;
-        gm.tapToFly?.Toggle();
-        gm.tapToFlyImage?.Toggle();
-        gm.store_btn?.Toggle();
-        gm.menu_btn?.Toggle();
-        gm.mode_btn?.Toggle();
+        RunSteps.ToggleStartScreen(gm);
         coinPanel?.SetActive(false);
-        camMinPos = gm.camera!.transform.position.Y;
-        characterMaxPos = playerPosition.Y + 1;
-        offset = gm.Spikes!.transform.position - runtime.mainCamera!.transform.position;
+        (camMinPos, characterMaxPos, offset) = RunSteps.StartPlaces(runtime, gm.camera!, playerPosition, gm.Spikes!);
         SetSkin(settings.GetString(Keys.ActiveItem, "1"));
         activeLevel = settings.GetInt(Keys.Level, 0);
         var playable = PrepareLevels();
@@ -127,19 +121,13 @@ public sealed partial class LevelManager : Behaviour
             LoadLevel();
         }
         else ShowNoLevels();
-        deathCount = settings.GetInt(Keys.DeathCount, 0);
-        isSoundOn = settings.GetInt(Keys.SoundOn, 1) == 1;
-        coins = settings.GetInt(Keys.Coins, 0);
+        (deathCount, isSoundOn, coins) = RunSteps.StoredAtStart(settings);
         purseRead = true;
         CheckSound();
         PlayStore = PlayStore.Replace("{0}", runtime.application.identifier);
     }
 
-    public System.Collections.IEnumerator SetCanStart()
-    {
-        yield return new WaitForSeconds(1);
-        canStart = true;
-    }
+    public System.Collections.IEnumerator SetCanStart() => RunSteps.StartLockout(() => canStart = true);
 
     public void Tap() => tapped = true;
 
@@ -210,7 +198,7 @@ public sealed partial class LevelManager : Behaviour
         shopIndicator1?.SetActive(newItem);
         shopIndicator2?.SetActive(newItem);
         user_id = settings.GetString(Keys.UserId, "");
-        MeasureScreen();
+        RunSteps.MeasureScreen(runtime, distanceZ, out topConstraint, out middle, out diff);
         if (purseRead)
         {
             settings.SetInt(Keys.Coins, coins);
@@ -219,26 +207,14 @@ public sealed partial class LevelManager : Behaviour
         TrackProgress();
         CheckBackground();
         CameraMovement();
-        StartHandshake(gm);
+        RunSteps.StartHandshake(this, gm, StartToggles, player, tapped, canStart, ref justStarted, ref started);
         if (started && gm.ScoreText != null) gm.ScoreText.SetNumber(score);
-        if (flash && gm.myCG != null)
-        {
-            gm.myCG.alpha -= time.deltaTime;
-            if (gm.myCG.alpha <= 0)
-            {
-                gm.myCG.alpha = 0;
-                flash = false;
-            }
-        }
+        RunSteps.FadeFlash(ref flash, gm.myCG, time.deltaTime);
     }
 
-    void MeasureScreen()
-    {
-        var cam = runtime.mainCamera!;
-        topConstraint = cam.ScreenToWorldPoint(new Vector3(0, screen.height, distanceZ)).Y;
-        middle = cam.ScreenToWorldPoint(new Vector3(0, screen.height / 2, distanceZ)).Y;
-        diff = topConstraint - middle;
-    }
+    /// <summary>What the accepted tap toggles: the endless mode's pieces, with the mode button third.</summary>
+    static readonly Func<GameManager, PanelAnimator?>[] StartToggles =
+        [g => g.store_btn, g => g.menu_btn, g => g.mode_btn, g => g.GameName, g => g.ScoreAnim, g => g.tapToFly2, g => g.tapToFlyImage];
 
     void TrackProgress()
     {
@@ -254,29 +230,4 @@ public sealed partial class LevelManager : Behaviour
         shownSuccessMenu = true;
     }
 
-    void StartHandshake(GameManager gm)
-    {
-        if (!player.started && tapped && !justStarted)
-        {
-            if (!canStart) return;
-            gm.store_btn?.Toggle();
-            gm.menu_btn?.Toggle();
-            gm.mode_btn?.Toggle();
-            gm.GameName?.Toggle();
-            gm.ScoreAnim?.Toggle();
-            gm.tapToFly2?.Toggle();
-            gm.tapToFlyImage?.Toggle();
-            GetComponent<AdManager>()?.RemoveBanner();
-            justStarted = true;
-        }
-        else if (justStarted)
-        {
-            player.started = true;
-            justStarted = false;
-            started = true;
-        }
-    }
-
-    /// <summary>A multiple by the truncating remainder; nothing is a multiple of 0.</summary>
-    static bool IsMultiple(int value, int of) => of != 0 && value % of == 0;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvan.Game;
+using Orvan.Tests.Levels;
 
 namespace Orvan.Tests.Game;
 
@@ -107,5 +108,35 @@ public class CameraTests
         float b = themes == 0 ? (n - 1) * 3.5f - (gm.diff - 1) : n * (themes + 1) * 3.5f - (4 - (themes - 1) * 3.5f);
         Assert.Equal((cameraY - a) * 9.5f / (b - a), gm.SkyCam!.transform.position.Y, 4);
         Assert.Equal(gm.map(cameraY, a, b, 0, 9.5f), gm.SkyCam.transform.position.Y, 4);
+    }
+
+    // The newest beam's edge 0.04 above the view's top: only the tenths of a level reach it.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_block_end_hold_compares_plain_heights_in_the_endless_mode_and_tenths_in_a_level(bool level, bool holds)
+    {
+        using var g = level ? LevelFixture.Open(LevelFixture.Doc(1, 50)) : new TestGame();
+        g.StartRun();
+        const float Beam = 18.04f;
+        g.body.transform.position = g.body.transform.position with { Y = 30 };
+        float diff, characterMaxPos;
+        if (level)
+        {
+            var lm = g.Lm();
+            (lm.StopCam, lm.camMinPos, lm.topConstraint) = (true, 0, 20);
+            lm.LastPlatform!.transform.position = lm.LastPlatform.transform.position with { Y = Beam };
+            lm.CameraMovement();
+            (diff, characterMaxPos) = (lm.diff, lm.characterMaxPos);
+        }
+        else
+        {
+            var gm = g.gm;
+            (gm.StopCam, gm.camMinPos, gm.topConstraint) = (true, 0, 20);
+            gm.LastPlatform!.transform.position = gm.LastPlatform.transform.position with { Y = Beam };
+            gm.CameraMovement();
+            (diff, characterMaxPos) = (gm.diff, gm.characterMaxPos);
+        }
+        Assert.Equal(holds ? Beam + 2 - diff : 30 - characterMaxPos, CamY(g), 4);
     }
 }
