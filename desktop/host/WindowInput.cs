@@ -7,10 +7,11 @@ namespace Orvan.Desktop;
 
 /// <summary>
 /// The window's mouse, keyboard and gamepad as the game sees them. Holds go through a
-/// <see cref="PointerQueue"/>, so every press and release reaches the game in order; keys
-/// are read from the window's queue of presses, which keeps a key tapped within one frame.
+/// <see cref="PointerQueue"/>, so every press and release reaches the game in order: the mouse
+/// button's from the platform's own events where <see cref="ButtonEvents"/> has them; keys from the
+/// window's queue of presses, which keeps a key tapped within one frame.
 /// </summary>
-public sealed class WindowInput
+public sealed class WindowInput : IDisposable
 {
     const string Mouse = "mouse";
     const string Pad = "pad";
@@ -43,7 +44,7 @@ public sealed class WindowInput
     readonly GameSession session;
     readonly PointerQueue queue = new();
     readonly HashSet<KeyboardKey> keysHeld = new();
-    readonly bool hooked;
+    readonly IButtonEvents? buttons;
     readonly Vector2 centre;
     Func<Vector2, Vector2> toGame = p => p;
     bool mouseWasDown;
@@ -53,12 +54,7 @@ public sealed class WindowInput
     {
         this.session = session;
         centre = gameSize / 2;
-        hooked = MouseHook.Install((down, at) =>
-        {
-            if (down) queue.Hold(Mouse, toGame(at));
-            else queue.Lift(Mouse, toGame(at));
-        });
-        if (!hooked) Console.Error.WriteLine("orvan: mouse events are read once a frame; a very quick click may be missed");
+        buttons = ButtonEvents.Open(session.log);
     }
 
     public ButtonFocus focus { get; } = new();
@@ -71,7 +67,15 @@ public sealed class WindowInput
     {
         toGame = windowToGame;
         var mouse = toGame(Raylib.GetMousePosition());
-        if (!hooked)
+        if (buttons != null)
+        {
+            buttons.Drain((down, at) =>
+            {
+                if (down) queue.Hold(Mouse, toGame(at));
+                else queue.Lift(Mouse, toGame(at));
+            });
+        }
+        else
         {
             var down = Raylib.IsMouseButtonDown(MouseButton.Left);
             if (down && !mouseWasDown) queue.Hold(Mouse, mouse);
@@ -97,6 +101,8 @@ public sealed class WindowInput
         if (wasFocused && !focused) Offer(ButtonOperation.Pause);
         wasFocused = focused;
     }
+
+    public void Dispose() => buttons?.Dispose();
 
     /// <summary>Hands the game its finger for one frame.</summary>
     public void NextFrame()

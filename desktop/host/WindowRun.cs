@@ -48,7 +48,7 @@ public static class WindowRun
             signals.Quits(session.runtime);
             SetIcon();
             FitWindow(WindowGeometry.Chosen(WindowGeometry.Stored(session.runtime.settings), options.width, options.height, options.sizeGiven));
-            var input = new WindowInput(session, new Vector2(session.runtime.screen.width, session.runtime.screen.height));
+            using var input = new WindowInput(session, new Vector2(session.runtime.screen.width, session.runtime.screen.height));
             var fullscreen = false;
             var pacer = new FramePacer();
             var clock = System.Diagnostics.Stopwatch.StartNew();
