@@ -20,7 +20,8 @@ public static class WindowRun
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the window only ever shows one textured rectangle, whose edges it cannot smooth.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // On macOS the drawing surface is only as fine as the screen when asked for; elsewhere it always is.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0));
         Raylib.InitWindow(options.width, options.height, "Orvan");
         if (!Raylib.IsWindowReady())
         {
@@ -29,7 +30,9 @@ public static class WindowRun
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.uncapped ? 0 : 60);
-        FitWindow(new WindowGeometry(-1, -1, options.width, options.height));
+        // A script's header names the size its touches were recorded at, as --size does.
+        if (options.sizeGiven || options.input?.header != null) FitWindow(new WindowGeometry(-1, -1, options.width, options.height));
+        else options = FirstWindow.Open(options);
         var fontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf");
         Splash.Show(fontPath);
         var renderer = new SceneRenderer(fontPath);

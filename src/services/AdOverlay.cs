@@ -26,13 +26,21 @@ public sealed class AdOverlay : Behaviour
     /// <summary>The purse in the top corner, which steps down below a showing banner instead of hiding under it.</summary>
     public RectTransform? purse;
 
+    // The banner's height on the canvas at the game's own 960 pixels; on a taller screen the network's
+    // pixels are fewer canvas units, and its texts shrink with it rather than overlap.
+    const float DesignedBanner = 180;
+
     float progressWidth;
     float purseY;
+    float headlineSize;
+    float lineSize;
 
     protected override void Start()
     {
         progressWidth = progress?.sizeDelta.X ?? 0;
         purseY = purse?.anchoredPosition.Y ?? 0;
+        headlineSize = bannerHeadline?.fontSize ?? 0;
+        lineSize = bannerLine?.fontSize ?? 0;
     }
 
     protected override void Update()
@@ -51,6 +59,9 @@ public sealed class AdOverlay : Behaviour
         if (campaign != null) banner.sizeDelta = new Vector2(0, SmartBanner.Height(screen.height) / scale);
         if (purse != null) purse.anchoredPosition = purse.anchoredPosition with { Y = campaign == null ? purseY : purseY - banner.sizeDelta.Y };
         if (campaign == null) return;
+        var fit = Math.Min(1, banner.sizeDelta.Y / DesignedBanner);
+        if (bannerHeadline != null) bannerHeadline.fontSize = headlineSize * fit;
+        if (bannerLine != null) bannerLine.fontSize = lineSize * fit;
         var (art, title, text) = HouseAdArt.For(campaign, settings);
         if (bannerPicture != null) bannerPicture.sprite = art;
         if (bannerHeadline != null) bannerHeadline.text = title;

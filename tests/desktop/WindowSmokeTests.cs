@@ -30,7 +30,9 @@ public class WindowSmokeTests
         Assert.Contains("deleting Death Count: 0", File.ReadAllLines(Path.Combine(dir, "data", "orvan.log")));
 
         var (width, height, rgba) = PngReader.Read(shot);
-        Assert.Equal((540, 960), (width, height));
+        // The first window with no size given: the game's own 960 pixels, shrunk at 9:16 to fit the
+        // 1024-pixel screen less room for a task bar and a title bar; the game draws at the window's pixels.
+        Assert.Equal((531, 944), (width, height));
         var colours = new HashSet<int>();
         for (var i = 0; i < rgba.Length; i += 4 * 7) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
         Assert.True(colours.Count > 50, $"the screenshot has only {colours.Count} colours: blank or flat");
