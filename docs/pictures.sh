@@ -21,7 +21,7 @@ picture() {
     printf '%b' "$3" > "$work/$1.txt"
     play=(--input "$work/$1.txt")
   fi
-  DISPLAY=$display dotnet "$dll" --data-dir "$work/$1" --seed 7 "${play[@]}" \
+  DISPLAY=$display dotnet "$dll" --data-dir "$work/$1" --seed 7 --size 540x960 "${play[@]}" \
     --frames $(($2 + 2)) --screenshot "$2:docs/$1.png" >/dev/null 2>&1
   echo "docs/$1.png"
 }
