@@ -63,7 +63,7 @@ public class ArtworkTests
 
     [Theory]
     [MemberData(nameof(worldSprites))]
-    public void SpritesHaveTheirSizeAndBothInkAndTransparency(string kind, int width, int height, float pixelsPerUnit)
+    public void Sprites_have_their_size_and_both_ink_and_transparency(string kind, int width, int height, float pixelsPerUnit)
     {
         foreach (var sprite in SpritesOf(kind))
         {
@@ -76,7 +76,7 @@ public class ArtworkTests
     }
 
     [Fact]
-    public void SkyThemesClimbFromDuskToSpaceAndTileExactly()
+    public void Sky_themes_climb_from_dusk_to_space_and_tile_exactly()
     {
         var themes = Artwork.skyThemes;
         Assert.Equal(["dusk", "night", "aurora", "high atmosphere", "deep space", "nebula", "comet field", "red giant", "the void", "far shore"],
@@ -104,7 +104,7 @@ public class ArtworkTests
     }
 
     [Fact]
-    public void SkyTilesWrapWithoutASeam()
+    public void Sky_tiles_wrap_without_a_seam()
     {
         foreach (var theme in Artwork.skyThemes)
         {
@@ -118,7 +118,7 @@ public class ArtworkTests
     }
 
     [Fact]
-    public void BeamsStandOutAgainstTheirSky()
+    public void Beams_stand_out_against_their_sky()
     {
         foreach (var theme in Artwork.skyThemes)
         {
@@ -130,7 +130,7 @@ public class ArtworkTests
     }
 
     [Fact]
-    public void FlameBodiesSitAtTheCentreAndGrowWithTheFire()
+    public void Flame_bodies_sit_at_the_centre_and_grow_with_the_fire()
     {
         foreach (var style in Artwork.flameStyles)
         {
@@ -148,7 +148,7 @@ public class ArtworkTests
     }
 
     [Fact]
-    public void FlickerFramesDifferButStayOnModel()
+    public void Flicker_frames_differ_but_stay_on_model()
     {
         var looks = Artwork.Flame("1");
         var changed = ChangedPixels(looks.fullFire1, looks.fullFire2);
@@ -156,7 +156,7 @@ public class ArtworkTests
     }
 
     [Fact]
-    public void DeadEmberIsGrey()
+    public void Dead_ember_is_grey()
     {
         var dead = Artwork.Flame("1").dead;
         var p = dead.pixels;
@@ -166,7 +166,7 @@ public class ArtworkTests
     }
 
     [Fact]
-    public void CoinFramesAreAllDifferent()
+    public void Coin_frames_are_all_different()
     {
         var frames = Artwork.coinFrames;
         Assert.True(frames.Count >= 8);
@@ -179,17 +179,17 @@ public class ArtworkTests
     [InlineData("")]
     [InlineData("0")]
     [InlineData("classic")]
-    public void UnknownSkinIsRejected(string name) =>
+    public void Unknown_skin_is_rejected(string name) =>
         Assert.Throws<ArgumentException>(() => Artwork.Flame(name));
 
     [Theory]
     [InlineData(-1)]
     [InlineData(10)]
-    public void UnknownThemeIsRejected(int theme) =>
+    public void Unknown_theme_is_rejected(int theme) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => Artwork.Beam(theme));
 
     [Fact]
-    public void ConcurrentCallersShareOneBuild()
+    public void Concurrent_callers_share_one_build()
     {
         var looks = new FlameLooks[16];
         Parallel.For(0, looks.Length, i => looks[i] = Artwork.Flame("4"));
@@ -197,7 +197,7 @@ public class ArtworkTests
     }
 
     [Fact]
-    public void ThePurseBackingIsOnePillPerWidthWithRoundEnds()
+    public void The_purse_backing_is_one_pill_per_width_with_round_ends()
     {
         var pill = PursePill.OfWidth(200);
         Assert.Same(pill, PursePill.OfWidth(200));
@@ -209,7 +209,7 @@ public class ArtworkTests
     }
 
     [Fact]
-    public void DrawingAgainGivesTheSamePixels()
+    public void Drawing_again_gives_the_same_pixels()
     {
         static IEnumerable<Sprite> Build() =>
             SkyThemeBuilder.Build().SelectMany(t => new[] { t.sprite, t.i_sprite, t.beams }.OfType<Sprite>())
@@ -226,7 +226,7 @@ public class ArtworkTests
     }
 
     [Fact]
-    public void SheetShowsEverythingOnAnOpaqueBackground()
+    public void Sheet_shows_everything_on_an_opaque_background()
     {
         var (width, height, rgba) = ArtSheet.Render();
         Assert.Equal(width * height * 4, rgba.Length);

@@ -12,7 +12,7 @@ public class CanvasTests
     [Theory]
     [InlineData(1f, 20f)]
     [InlineData(50f, 0.3f)]
-    public void CircleIsAntiAliasedAndCoversItsArea(float pixelsPerUnit, float radius)
+    public void Circle_is_anti_aliased_and_covers_its_area(float pixelsPerUnit, float radius)
     {
         var canvas = new Picture(64, 64, pixelsPerUnit);
         canvas.Fill(Shapes.Circle(canvas.centre, radius), Color.White);
@@ -28,7 +28,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void SpritesHoldStraightAlpha()
+    public void Sprites_hold_straight_alpha()
     {
         var canvas = new Picture(4, 4);
         canvas.Fill(Shapes.Box(canvas.area), Color.FromRgb(0xFF4000, 0.5f));
@@ -44,7 +44,7 @@ public class CanvasTests
     [InlineData(Blend.Add, new byte[] { 255, 128, 0, 255 }, new byte[] { 0, 255, 0, 128 })]
     [InlineData(Blend.Atop, new byte[] { 128, 128, 0, 255 }, new byte[] { 0, 0, 0, 0 })]
     [InlineData(Blend.Erase, new byte[] { 255, 0, 0, 128 }, new byte[] { 0, 0, 0, 0 })]
-    public void BlendModesCombineAsDocumented(Blend blend, byte[] left, byte[] right)
+    public void Blend_modes_combine_as_documented(Blend blend, byte[] left, byte[] right)
     {
         var canvas = new Picture(2, 1);
         canvas.Fill(Shapes.Box(new Bounds(0, 0, 1, 1)), Color.FromRgb(0xFF0000));
@@ -56,7 +56,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void WrappingCanvasContinuesShapesAcrossTheTopEdge()
+    public void Wrapping_canvas_continues_shapes_across_the_top_edge()
     {
         var wrapping = new Picture(20, 40, 1, wrapsVertically: true);
         var plain = new Picture(20, 40);
@@ -69,7 +69,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void GlowFallsOffWithDistance()
+    public void Glow_falls_off_with_distance()
     {
         var canvas = new Picture(100, 1);
         canvas.Glow(Shapes.Circle(new Vector2(0, 0.5f), 10), Color.White, 40, 1, Blend.Over);

@@ -12,7 +12,7 @@ public class PngWriterTests
     [InlineData(1, 1)]
     [InlineData(7, 5)]
     [InlineData(64, 3)]
-    public void DecodesBackToTheSamePixels(int width, int height)
+    public void Decodes_back_to_the_same_pixels(int width, int height)
     {
         var rgba = new byte[width * height * 4];
         new Random(width * 31 + height).NextBytes(rgba);
@@ -25,7 +25,7 @@ public class PngWriterTests
     }
 
     [Fact]
-    public void ChunksAreWellFormedWithValidCrcs()
+    public void Chunks_are_well_formed_with_valid_crcs()
     {
         var png = PngWriter.Encode(3, 2, new byte[3 * 2 * 4]);
 
@@ -41,11 +41,11 @@ public class PngWriterTests
     }
 
     [Fact]
-    public void CrcMatchesTheStandardCheckValue() =>
+    public void Crc_matches_the_standard_check_value() =>
         Assert.Equal(0xCBF43926u, PngWriter.Crc32("123456789"u8));
 
     [Fact]
-    public void WriteStoresTheEncodedFile()
+    public void Write_stores_the_encoded_file()
     {
         using var folder = new TempFolder();
         var path = folder.Sub("shot.png");
@@ -57,7 +57,7 @@ public class PngWriterTests
     [Theory]
     [InlineData(0, 1, 0)]
     [InlineData(2, 2, 15)]
-    public void RejectsBadSizes(int width, int height, int bytes) =>
+    public void Rejects_bad_sizes(int width, int height, int bytes) =>
         Assert.ThrowsAny<ArgumentException>(() => PngWriter.Encode(width, height, new byte[bytes]));
 
     static IEnumerable<(string type, byte[] data, uint crc)> Chunks(byte[] png)

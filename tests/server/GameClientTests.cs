@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Orvan.Desktop;
 using Orvan.Game;
-using Orvan.Tests.Runs;
+using Orvan.Tests.Desktop.Runs;
 
 namespace Orvan.Tests.Server;
 

@@ -139,11 +139,11 @@ public class RunVerificationTests(ClusterFixture fixture)
         await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase());
         var player = await server.Register("Ada");
         var today = DateOnly.FromDateTime(DateTime.UtcNow);
-        using var fx = new Runs.RunFixture();
+        using var fx = new Desktop.Runs.RunFixture();
         var folder = fx.Folder("player");
         long id;
-        using (var live = new Orvan.Desktop.GameSession(Runs.RunFixture.Daily(folder, today), clock: () => Runs.RunFixture.Now, echo: false))
-            (id, _) = Runs.RunFixture.PlayUntilKept(live, ShortPulses);
+        using (var live = new Orvan.Desktop.GameSession(Desktop.Runs.RunFixture.Daily(folder, today), clock: () => Desktop.Runs.RunFixture.Now, echo: false))
+            (id, _) = Desktop.Runs.RunFixture.PlayUntilKept(live, ShortPulses);
         Orvan.Game.KeptRun run;
         using (var store = GameStore.Open(folder, "orvan.db", new Orvan.Engine.Logging.Log())) run = store.runs.Get(id)!;
         Assert.True(run.score > 0, "the fixture's player should pass a beam");

@@ -3,7 +3,7 @@ using Orvan.Desktop;
 using Orvan.Desktop.Cli;
 using Orvan.Desktop.Runs;
 using Orvan.Game;
-using Orvan.Tests.Runs;
+using Orvan.Tests.Desktop.Runs;
 
 namespace Orvan.Tests.Server;
 

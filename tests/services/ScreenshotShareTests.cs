@@ -1,7 +1,7 @@
 using Orvan.Desktop.Cli;
 using Orvan.Desktop.Services;
 using Orvan.Game;
-using Orvan.Tests.Cli;
+using Orvan.Tests.Desktop.Cli;
 
 namespace Orvan.Tests.Services;
 

@@ -1,6 +1,6 @@
 using Orvan.Game.Art;
 
-namespace Orvan.Tests.Sound;
+namespace Orvan.Tests.Art.Sound;
 
 public class NotationTests
 {

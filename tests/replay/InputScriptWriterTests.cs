@@ -1,7 +1,7 @@
 using Orvan.Desktop.Cli;
 using Orvan.Game;
 
-namespace Orvan.Tests.Cli;
+namespace Orvan.Tests.Replay;
 
 public class InputScriptWriterTests
 {
@@ -22,7 +22,7 @@ public class InputScriptWriterTests
     ];
 
     [Fact]
-    public void WrittenScriptReadsBackToTheSameEventsAndHeader()
+    public void Written_script_reads_back_to_the_same_events_and_header()
     {
         var text = new StringWriter();
         using (var writer = new InputScriptWriter(text, Header))
@@ -40,7 +40,7 @@ public class InputScriptWriterTests
     }
 
     [Fact]
-    public void EachLineIsInTheFileBeforeTheWriterCloses()
+    public void Each_line_is_in_the_file_before_the_writer_closes()
     {
         using var temp = new TempFolder();
         var path = Path.Combine(temp.path, "rec.txt");
@@ -73,7 +73,7 @@ public class InputScriptWriterTests
 
     [Theory]
     [MemberData(nameof(inconsistent))]
-    public void EventTheReaderWouldRejectThrowsAndIsNotWritten(InputEvent[] events, string problem)
+    public void Event_the_reader_would_reject_throws_and_is_not_written(InputEvent[] events, string problem)
     {
         var text = new StringWriter();
         using var writer = new InputScriptWriter(text, Header);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Tests.Tweening;
+namespace Orvan.Tests.Engine.Tweening;
 
 public class PunchTests
 {
@@ -17,7 +17,7 @@ public class PunchTests
     [InlineData(10, 0f)]
     [InlineData(3, 1f)]
     [InlineData(1, 0.3f)]
-    public void SwingsVibratoTimesWithinItsElasticityAndSettlesExactlyAtRest(int vibrato, float elasticity)
+    public void Swings_vibrato_times_within_its_elasticity_and_settles_exactly_at_rest(int vibrato, float elasticity)
     {
         var tween = runner.Punch(() => value, v => value = v, Kick, 1f, vibrato, elasticity);
         var path = Run(tween);
@@ -38,7 +38,7 @@ public class PunchTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void DefaultPunchPeaksAtStartPlusPunchAndSwingsBackAsFarAsItsElasticity(float elasticity)
+    public void Default_punch_peaks_at_start_plus_punch_and_swings_back_as_far_as_its_elasticity(float elasticity)
     {
         var tween = runner.Punch(() => value, v => value = v, Kick, 0.4f, elasticity: elasticity);
         var path = Run(tween);
@@ -55,7 +55,7 @@ public class PunchTests
     [InlineData(1f)]
     [InlineData(0.5f)]
     [InlineData(0.2f)]
-    public void VelocityNeverJumpsWhileRinging(float elasticity)
+    public void Velocity_never_jumps_while_ringing(float elasticity)
     {
         var tween = runner.Punch(() => value, v => value = v, Kick, 1f, 4, elasticity).SetEase(Ease.Linear);
         var path = Run(tween);
@@ -68,7 +68,7 @@ public class PunchTests
     }
 
     [Fact]
-    public void RejectsAVibratoBelowOneAndAnElasticityOutsideZeroToOne()
+    public void Rejects_a_vibrato_below_one_and_an_elasticity_outside_zero_to_one()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => runner.Punch(() => value, v => value = v, Kick, 1f, vibrato: 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => runner.Punch(() => value, v => value = v, Kick, 1f, elasticity: 1.5f));

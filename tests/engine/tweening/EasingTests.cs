@@ -1,4 +1,4 @@
-namespace Orvan.Tests.Tweening;
+namespace Orvan.Tests.Engine.Tweening;
 
 public class EasingTests
 {
@@ -22,7 +22,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryEaseStartsAtZeroAndEndsAtOneEvenWhenTIsOutOfRange(Ease ease)
+    public void Every_ease_starts_at_zero_and_ends_at_one_even_when_t_is_out_of_range(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
@@ -34,7 +34,7 @@ public class EasingTests
     // because the ends are pinned, shows up as a jump somewhere along the curve.
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryEaseIsContinuousAcrossTheWholeRange(Ease ease)
+    public void Every_ease_is_continuous_across_the_whole_range(Ease ease)
     {
         const int Steps = 100_000;
         var previous = Easing.Evaluate(ease, 0f);
@@ -84,14 +84,14 @@ public class EasingTests
     [InlineData(Ease.OutBounce, 0.9f, 0.988125f)]
     [InlineData(Ease.OutBounce, 0.95f, 0.9845313f)]
     [InlineData(Ease.InBounce, 0.5f, 0.234375f)]
-    public void NamedEasesMatchHandComputedValues(Ease ease, float t, float expected)
+    public void Named_eases_match_hand_computed_values(Ease ease, float t, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(ease, t), Tolerance);
     }
 
     [Theory]
     [MemberData(nameof(InOutPairs))]
-    public void OutIsInMirroredInTimeAndValue(Ease easeIn, Ease easeOut)
+    public void Out_is_in_mirrored_in_time_and_value(Ease easeIn, Ease easeOut)
     {
         for (var t = 0.05f; t < 1f; t += 0.05f)
             Assert.Equal(1f - Easing.Evaluate(easeIn, 1f - t), Easing.Evaluate(easeOut, t), Tolerance);
@@ -107,7 +107,7 @@ public class EasingTests
     [InlineData(Ease.InExpo, Ease.InOutExpo)]
     [InlineData(Ease.InCirc, Ease.InOutCirc)]
     [InlineData(Ease.InBounce, Ease.InOutBounce)]
-    public void InOutIsTheInCurveAtDoubleSpeedThenItsMirror(Ease easeIn, Ease easeInOut)
+    public void In_out_is_the_in_curve_at_double_speed_then_its_mirror(Ease easeIn, Ease easeInOut)
     {
         for (var t = 0.05f; t < 1f; t += 0.05f)
         {

@@ -3,7 +3,7 @@ using Orvan.Desktop;
 using Orvan.Desktop.Cli;
 using Orvan.Game;
 
-namespace Orvan.Tests.Runs;
+namespace Orvan.Tests.Desktop.Runs;
 
 /// <summary>Data folders, launches and a player who flies a short daily run and dies in it.</summary>
 public sealed class RunFixture : IDisposable

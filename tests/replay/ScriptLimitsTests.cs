@@ -2,7 +2,7 @@ using Orvan.Desktop;
 using Orvan.Desktop.Cli;
 using Orvan.Game;
 
-namespace Orvan.Tests.Cli;
+namespace Orvan.Tests.Replay;
 
 public class ScriptLimitsTests
 {

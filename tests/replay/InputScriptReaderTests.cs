@@ -1,7 +1,7 @@
 using Orvan.Desktop.Cli;
 using Orvan.Game;
 
-namespace Orvan.Tests.Cli;
+namespace Orvan.Tests.Replay;
 
 public class InputScriptReaderTests
 {
@@ -21,7 +21,7 @@ public class InputScriptReaderTests
         """;
 
     [Fact]
-    public void GoodScriptGivesEventsPerFrameInFileOrder()
+    public void Good_script_gives_events_per_frame_in_file_order()
     {
         Assert.True(InputScriptReader.TryParse(Good, "good.txt", out var script, out var error), error);
 
@@ -43,7 +43,7 @@ public class InputScriptReaderTests
     [Theory]
     [InlineData("")]
     [InlineData("# nothing here\n\n   \n")]
-    public void ScriptWithoutEventsIsEmpty(string text)
+    public void Script_without_events_is_empty(string text)
     {
         Assert.True(InputScriptReader.TryParse(text, "empty.txt", out var script, out var error), error);
 
@@ -54,7 +54,7 @@ public class InputScriptReaderTests
     }
 
     [Fact]
-    public void HeaderCountsOnlyBeforeTheFirstEvent()
+    public void Header_counts_only_before_the_first_event()
     {
         Assert.True(InputScriptReader.TryParse("0 press Tap\n# seed 1 size 1x1\n", "late.txt", out var script, out var error), error);
 
@@ -62,7 +62,7 @@ public class InputScriptReaderTests
     }
 
     [Fact]
-    public void WindowsLineEndingsAndAScriptEndingDownAreAccepted()
+    public void Windows_line_endings_and_a_script_ending_down_are_accepted()
     {
         Assert.True(InputScriptReader.TryParse("0 down 1 2\r\n1 move 3 4\r\n", "crlf.txt", out var script, out var error), error);
 
@@ -102,7 +102,7 @@ public class InputScriptReaderTests
     [InlineData("# seed x size 540x960", 1, "header seed 'x'")]
     [InlineData("# seed 1 size 10x960", 1, "header size: 10x960: each side must be 64..8192")]
     [InlineData("# comment\n\n\t\n0 jump # after blank lines", 4, "unknown verb 'jump'")]
-    public void BadLineIsReportedWithFileAndLine(string text, int line, string problem)
+    public void Bad_line_is_reported_with_file_and_line(string text, int line, string problem)
     {
         Assert.False(InputScriptReader.TryParse(text, "replay.txt", out var script, out var error));
 
@@ -112,7 +112,7 @@ public class InputScriptReaderTests
     }
 
     [Fact]
-    public void MissingFileIsReportedWithItsName()
+    public void Missing_file_is_reported_with_its_name()
     {
         using var temp = new TempFolder();
         var path = Path.Combine(temp.path, "gone.txt");

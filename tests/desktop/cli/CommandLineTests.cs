@@ -1,6 +1,6 @@
 using Orvan.Desktop.Cli;
 
-namespace Orvan.Tests.Cli;
+namespace Orvan.Tests.Desktop.Cli;
 
 public sealed class CommandLineTests : IDisposable
 {
@@ -40,14 +40,14 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("", false, false, false, null)]
     [InlineData("--toggle-flight --reduce-flashing --reduce-motion --text-size 150", true, true, true, 150)]
     [InlineData("--text-size=125", false, false, false, 125)]
-    public void AccessibilityOptionsAreReadForTheLaunch(string line, bool toggle, bool flashing, bool motion, int? size)
+    public void Accessibility_options_are_read_for_the_launch(string line, bool toggle, bool flashing, bool motion, int? size)
     {
         var o = Ok(line);
         Assert.Equal((toggle, flashing, motion, size), (o.toggleFlight, o.reduceFlashing, o.reduceMotion, o.textSize));
     }
 
     [Fact]
-    public void NoArgumentsGiveTheDefaults()
+    public void No_arguments_give_the_defaults()
     {
         var options = Ok("");
 
@@ -68,7 +68,7 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("--scene LevelsScene --data-dir {tmp}/data --headless --frames 120 --seed -5 --log {tmp}/run.log --size 720x1280 --autopilot")]
     [InlineData("--autopilot --size=720X1280 --log={tmp}/run.log --seed=-5 --frames=120 --headless --data-dir={tmp}/data --scene=levelsscene")]
-    public void EveryOptionIsTakenInEitherForm(string line)
+    public void Every_option_is_taken_in_either_form(string line)
     {
         var options = Ok(line);
 
@@ -94,7 +94,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void ScreenshotsAndRecordKeepFullPathsInOrder()
+    public void Screenshots_and_record_keep_full_paths_in_order()
     {
         var options = Ok("--screenshot 30:{tmp}/b.PNG --screenshot=0:{tmp}/a.png --record {tmp}/rec.txt --frames 31");
 
@@ -103,7 +103,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void ReplayTakesSeedAndSizeFromTheScriptHeader()
+    public void Replay_takes_seed_and_size_from_the_script_header()
     {
         var options = Ok("--input {tmp}/good.txt --headless");
 
@@ -115,7 +115,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void OptionsOverrideTheScriptHeader()
+    public void Options_override_the_script_header()
     {
         var options = Ok("--input {tmp}/good.txt --seed 3 --size 600x800");
 
@@ -124,7 +124,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void ScriptWithoutHeaderLeavesTheDefaults()
+    public void Script_without_header_leaves_the_defaults()
     {
         var options = Ok("--input {tmp}/plain.txt");
 
@@ -136,7 +136,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--frames 5 -h --bogus")]
-    public void HelpIsAskedFor(string line)
+    public void Help_is_asked_for(string line)
     {
         var result = Parse(line);
 
@@ -192,7 +192,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--log {tmp}/a.png --screenshot 1:{tmp}/a.png", "'{tmp}/a.png' is named by both --log and --screenshot")]
     [InlineData("--input {tmp}/good.txt --log {tmp}/good.txt", "named by both --input and --log")]
     [InlineData("--screenshot 1:{tmp}/a.png --screenshot 2:{tmp}/a.png", "named by both --screenshot and --screenshot")]
-    public void BadCommandLineNamesTheProblem(string line, string problem)
+    public void Bad_command_line_names_the_problem(string line, string problem)
     {
         var result = Parse(line);
 
@@ -203,14 +203,14 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void NoDataFolderAnywhereAsksForDataDir()
+    public void No_data_folder_anywhere_asks_for_data_dir()
     {
         Assert.Contains("pass --data-dir", Parse("", dataDefault: null).error);
         Assert.True(Parse("--data-dir {tmp}/d", dataDefault: null).isOk);
     }
 
     [Fact]
-    public void UsageListsEveryOptionWithAlignedDescriptions()
+    public void Usage_lists_every_option_with_aligned_descriptions()
     {
         string[] options = [.. Options.All.Select(o => o.synopsis), "-h, --help"];
         var lines = CommandLine.usage.Split('\n').Where(l => l.StartsWith("  ", StringComparison.Ordinal)).ToArray();
@@ -227,7 +227,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void RealParseFillsTheSeedAndDataFolder()
+    public void Real_parse_fills_the_seed_and_data_folder()
     {
         var options = CommandLine.Parse(["--data-dir", temp.path]).options;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 
-namespace Orvan.Tests.Tweening;
+namespace Orvan.Tests.Engine.Tweening;
 
 public class TweenRunnerTests
 {
     readonly TweenRunner runner = new();
 
     [Fact]
-    public void EveryKindOfMoveLandsExactlyOnItsEndWhenStepsOvershootTheDuration()
+    public void Every_kind_of_move_lands_exactly_on_its_end_when_steps_overshoot_the_duration()
     {
         var position = new Vector3(1.7f, -2.3f, 5.9f);
         var anchored = new Vector2(-0.4f, 12.1f);
@@ -38,7 +38,7 @@ public class TweenRunnerTests
     [InlineData(null, 8f)]
     [InlineData(Ease.Linear, 6f)]
     [InlineData(Ease.InQuad, 4f)]
-    public void ValueFollowsTheEaseFromTheStartReadAtCreation(Ease? ease, float expectedHalfway)
+    public void Value_follows_the_ease_from_the_start_read_at_creation(Ease? ease, float expectedHalfway)
     {
         var value = 2f;
         var tween = runner.To(() => value, v => value = v, 10f, 2f);
@@ -52,7 +52,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void CallbackRunsOnceAfterTheEndValueWasApplied()
+    public void Callback_runs_once_after_the_end_value_was_applied()
     {
         var value = 0f;
         var seenInCallback = new List<float>();
@@ -64,7 +64,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void TweenCreatedInACallbackFirstMovesOnTheNextUpdate()
+    public void Tween_created_in_a_callback_first_moves_on_the_next_update()
     {
         var a = 0f;
         var b = 0f;
@@ -85,7 +85,7 @@ public class TweenRunnerTests
     [Theory]
     [InlineData(0f)]
     [InlineData(0.016f)]
-    public void ZeroDurationJumpsToTheEndOnItsFirstUpdate(float deltaTime)
+    public void Zero_duration_jumps_to_the_end_on_its_first_update(float deltaTime)
     {
         var value = new Vector3(1f, 1f, 1f);
         var calls = 0;
@@ -102,7 +102,7 @@ public class TweenRunnerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void DeadLinkKillsSilentlyEvenWhenAskedToComplete(bool killWithComplete)
+    public void Dead_link_kills_silently_even_when_asked_to_complete(bool killWithComplete)
     {
         var value = 0f;
         var alive = true;
@@ -126,7 +126,7 @@ public class TweenRunnerTests
     [Theory]
     [InlineData(false, 7.5f, 0)]
     [InlineData(true, 10f, 1)]
-    public void KillStopsInPlaceOrJumpsToTheEnd(bool complete, float expected, int expectedCalls)
+    public void Kill_stops_in_place_or_jumps_to_the_end(bool complete, float expected, int expectedCalls)
     {
         var value = 0f;
         var calls = 0;
@@ -144,7 +144,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void TweenKilledByAnEarlierCallbackInTheSameUpdateNoLongerWrites()
+    public void Tween_killed_by_an_earlier_callback_in_the_same_update_no_longer_writes()
     {
         var a = 0f;
         var b = 0f;
@@ -164,7 +164,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void KillAllFromACallbackStopsEverythingIncludingTweensNotYetStarted()
+    public void Kill_all_from_a_callback_stops_everything_including_tweens_not_yet_started()
     {
         var a = 0f;
         var b = 0f;
@@ -185,7 +185,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void TweensSharingATargetBothWriteAndTheLaterOneWins()
+    public void Tweens_sharing_a_target_both_write_and_the_later_one_wins()
     {
         var value = 0f;
         runner.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear);
@@ -201,7 +201,7 @@ public class TweenRunnerTests
     [InlineData(-0.01f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void RejectsADurationThatIsNotAFiniteNonNegativeNumber(float duration)
+    public void Rejects_a_duration_that_is_not_a_finite_non_negative_number(float duration)
     {
         var value = 0f;
         Assert.Throws<ArgumentOutOfRangeException>(() => runner.To(() => value, v => value = v, 1f, duration));
@@ -211,13 +211,13 @@ public class TweenRunnerTests
     [Theory]
     [InlineData(-0.01f)]
     [InlineData(float.NaN)]
-    public void RejectsANegativeOrNaNDeltaTime(float deltaTime)
+    public void Rejects_a_negative_or_NaN_delta_time(float deltaTime)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => runner.Update(deltaTime));
     }
 
     [Fact]
-    public void UpdateCalledFromACallbackThrowsAndTheRunnerKeepsWorking()
+    public void Update_called_from_a_callback_throws_and_the_runner_keeps_working()
     {
         var a = 0f;
         var b = 0f;
@@ -232,7 +232,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void UpdatingLiveTweensAllocatesNothing()
+    public void Updating_live_tweens_allocates_nothing()
     {
         var position = Vector3.Zero;
         var anchored = Vector2.Zero;

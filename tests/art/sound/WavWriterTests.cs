@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Orvan.Game.Art;
 
-namespace Orvan.Tests.Sound;
+namespace Orvan.Tests.Art.Sound;
 
 public class WavWriterTests
 {

@@ -3,9 +3,9 @@ using Orvan.Desktop;
 using Orvan.Desktop.Cli;
 using Orvan.Desktop.Runs;
 using Orvan.Game;
-using static Orvan.Tests.Runs.RunFixture;
+using static Orvan.Tests.Desktop.Runs.RunFixture;
 
-namespace Orvan.Tests.Runs;
+namespace Orvan.Tests.Desktop.Runs;
 
 public class DailyRunTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Orvan.Desktop.Cli;
 
-namespace Orvan.Tests.Cli;
+namespace Orvan.Tests.Desktop.Cli;
 
 public class DataFolderTests
 {
@@ -17,7 +17,7 @@ public class DataFolderTests
     [InlineData("Linux", "XDG_DATA_HOME=rel", null)]
     [InlineData("Windows", "HOME=/home/p", null)]
     [InlineData("OSX", "HOME=", null)]
-    public void DefaultFollowsThePlatformRule(string platform, string environment, string? expected)
+    public void Default_follows_the_platform_rule(string platform, string environment, string? expected)
     {
         var values = environment.Split(';', StringSplitOptions.RemoveEmptyEntries)
             .Select(pair => pair.Split('=', 2))

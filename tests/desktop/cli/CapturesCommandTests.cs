@@ -1,7 +1,7 @@
 using Orvan.Desktop;
 using Orvan.Desktop.Cli;
 
-namespace Orvan.Tests.Cli;
+namespace Orvan.Tests.Desktop.Cli;
 
 public class CapturesCommandTests
 {

@@ -1,4 +1,4 @@
-namespace Orvan.Tests.Sound;
+namespace Orvan.Tests.Art.Sound;
 
 /// <summary>Measurements the tests judge clips by, computed here rather than borrowed from the code under test.</summary>
 static class Signal

@@ -3,7 +3,7 @@ using Orvan.Desktop;
 using Orvan.Desktop.Cli;
 using Orvan.Game;
 
-namespace Orvan.Tests.Cli;
+namespace Orvan.Tests.Desktop.Cli;
 
 public sealed class LevelAuthoringTests : IDisposable
 {
