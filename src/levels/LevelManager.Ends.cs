@@ -22,6 +22,9 @@ public sealed partial class LevelManager
                 animator.Toggle();
         gm.GameScreen?.SetActive(false);
         confetti?.SetActive(true);
+        progress.Flown(activeLevel, score);
+        progress.Clear(activeLevel);
+        ShowEndMessage();
         if (decoder.LevelCount() == activeLevel + 1)
         {
             nextButton?.SetActive(false);
@@ -29,7 +32,11 @@ public sealed partial class LevelManager
         }
         else
         {
-            settings.SetInt(Keys.Level, Saturating.Add(activeLevel, 1));
+            // A level chosen on the map raises "Level" only when it goes further; NEXT LEVEL plays the one after it.
+            var next = Saturating.Add(activeLevel, 1);
+            var chosen = settings.HasKey(Keys.LevelPlaying);
+            if (!chosen || settings.GetInt(Keys.Level, 0) < next) settings.SetInt(Keys.Level, next);
+            if (chosen) settings.SetInt(Keys.LevelPlaying, next);
             nextButton?.SetActive(true);
             finishedGame?.SetActive(false);
         }
@@ -54,6 +61,8 @@ public sealed partial class LevelManager
         gm.EndScreen?.SetActive(true);
         gm.GameScreen?.SetActive(false);
         if (gm.EndScoreText != null) gm.EndScoreText.text = score.ToString();
+        if (beamsFlown != null) beamsFlown.text = $"{score} / {scoretoreach} beams";
+        progress.Flown(activeLevel, score);
         var best = settings.GetInt(Keys.HighScore, 0);
         if (best < score)
         {
@@ -152,6 +161,7 @@ public sealed partial class LevelManager
         GetComponent<AdManager>()?.HideAndDestroyBanner();
         GetComponent<AudioManager>()?.ButtonSound();
         Analytics.Send(runtime, "restart", ("user_id", user_id), ("value", "restarted"));
+        settings.DeleteKey(Keys.LevelPlaying);
         settings.SetInt(Keys.Level, 0);
         runtime.sceneManager.LoadScene(GameScenes.Levels);
     }
@@ -160,12 +170,14 @@ public sealed partial class LevelManager
     public void ChangeScene()
     {
         GetComponent<AdManager>()?.HideAndDestroyBanner();
+        settings.DeleteKey(Keys.LevelPlaying);
         runtime.sceneManager.LoadScene(GameScenes.Main);
     }
 
     protected override void OnApplicationQuit()
     {
         CreditOwed();
+        settings.DeleteKey(Keys.LevelPlaying);
         settings.DeleteKey(Keys.DeathCount);
         settings.Save();
         log.Line("deleting Death Count: " + settings.GetInt(Keys.DeathCount, 0));

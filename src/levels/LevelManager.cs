@@ -113,7 +113,8 @@ public sealed partial class LevelManager : Behaviour
         coinPanel?.SetActive(false);
         (camMinPos, characterMaxPos, offset) = RunSteps.StartPlaces(runtime, gm.camera!, playerPosition, gm.Spikes!);
         SetSkin(settings.GetString(Keys.ActiveItem, "1"));
-        activeLevel = settings.GetInt(Keys.Level, 0);
+        // A level chosen on the map plays instead of the stored one.
+        activeLevel = settings.HasKey(Keys.LevelPlaying) ? settings.GetInt(Keys.LevelPlaying, 0) : settings.GetInt(Keys.Level, 0);
         var playable = PrepareLevels();
         if (playable)
         {
@@ -139,6 +140,7 @@ public sealed partial class LevelManager : Behaviour
         scoretoreach = level.valuetoreach;
         ChangeBgEvery = level.backgroundchangeevery != 0 ? level.backgroundchangeevery : level.valuetoreach;
         if (title != null) title.text = level.title ?? "";
+        ShowBearings();
         if (description != null) description.text = level.description ?? "";
         if (level.light_description_color)
         {

@@ -13,6 +13,14 @@ public static class Keys
     public const string LastDay = "sysString";
     public const string ConsecutiveDays = "consecutiveDaysPlaying";
     public const string Level = "Level";
+    /// <summary>The level chosen on the level map, played instead of "Level" until the player leaves level mode.</summary>
+    public const string LevelPlaying = "level_playing";
+    /// <summary>The furthest level opened, 0-based; the document's count once the last one is cleared.</summary>
+    public const string LevelFurthest = "level_furthest";
+    /// <summary>Followed by the level's number from 1: 1 once that level has been cleared.</summary>
+    public const string LevelClearedPrefix = "level_cleared_";
+    /// <summary>Followed by the level's number from 1: the best score flown on that level.</summary>
+    public const string LevelBestPrefix = "level_best_";
     public const string Rated = "Rated";
     public const string RatingDeaths = "RatingDeaths";
     public const string Tokens = "tokens";

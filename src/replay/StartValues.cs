@@ -21,6 +21,7 @@ public sealed partial class StartValues : IEquatable<StartValues>
     [
         (Keys.ActiveItem, true, "1"),
         (Keys.Level, false, null),
+        (Keys.LevelPlaying, false, null),
         (Keys.HighScore, false, null),
         (Keys.DeathCount, false, null),
         (Keys.Coins, false, null),

@@ -53,4 +53,7 @@ public enum ButtonOperation
     Back,
     QuitGame,
     KeepPlaying,
+    OpenLevels,
+    CloseLevels,
+    PlayLevel,
 }

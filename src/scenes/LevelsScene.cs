@@ -173,18 +173,20 @@ public static class LevelsScene
             lm.shopIndicator2 = badge;
         }
 
-        ProgressBar(scene, gm.GameScreen!.transform, lm);
+        var bar = ProgressBar(scene, gm.GameScreen!.transform, lm);
         // The shared screens from the rating prompt on (services, ads, pause) must stay in front of the level's own.
         var overlays = root.children.SkipWhile(c => c.gameObject.name != "RateUsPanel").ToList();
         SuccessScreen(scene, root, lm);
         NoLevels(scene, root, lm);
+        LevelMapUi.Build(scene, gm, lm, bar);
         foreach (var overlay in overlays) overlay.SetAsLastSibling();
     }
 
     // Left of the purse at the top: the level's number, the bar to the goal, and what comes next.
-    static void ProgressBar(Scene scene, Transform screen, LevelManager lm)
+    static Transform ProgressBar(Scene scene, Transform screen, LevelManager lm)
     {
-        var bar = Rect(scene, "Progress", screen, new Vector2(0.5f, 1), new Vector2(-160, -110), new Vector2(440, 44));
+        // Clear of the pause button at its left and the purse at its right.
+        var bar = Rect(scene, "Progress", screen, new Vector2(0.5f, 1), new Vector2(-90, -110), new Vector2(400, 44));
         AddImage(bar, Artwork.progressBack).preserveAspect = false;
         var fill = scene.CreateObject("Fill", bar.transform);
         fill.layer = Layers.UI;
@@ -198,6 +200,7 @@ public static class LevelsScene
         lm.slider.value = 0;
         lm.lvl1 = Badge(scene, bar.transform, "lvl1", new Vector2(0, 0.5f), new Vector2(-40, 0));
         lm.lvl2 = Badge(scene, bar.transform, "lvl2", new Vector2(1, 0.5f), new Vector2(40, 0));
+        return bar.transform;
     }
 
     static Text Badge(Scene scene, Transform bar, string name, Vector2 anchor, Vector2 position)
@@ -224,7 +227,7 @@ public static class LevelsScene
         var bannerTitle = Rect(scene, "Title", banner.transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1000, 160));
         AddText(bannerTitle, "LEVEL COMPLETE", 110, Ink);
         var bannerLine = Rect(scene, "Line", banner.transform, new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(1000, 80));
-        AddText(bannerLine, "the sky opens up", 54, Gold);
+        lm.endMessage = AddText(bannerLine, LevelManager.DefaultEndMessage, 54, Gold);
         Animate(banner, PanelAnimation.SlideDown, startOpen: false, duration: 0.45f);
 
         var panel = Rect(scene, "CoinPanel", screen.transform, new Vector2(0.5f, 0.53f), Vector2.Zero, new Vector2(860, 520));

@@ -15,6 +15,8 @@ public class ShippedLevelsTests
         Assert.Equal(60, levels.Max(l => l.valuetoreach));
         Assert.Contains(levels, l => l.enhanced);
         Assert.Contains(levels, l => l.backgroundchangeevery != 0 && l.backgroundchangeevery < l.valuetoreach);
+        Assert.Equal(levels.Count, levels.Select(l => l.endMessage).Distinct().Count());
+        Assert.Empty(LevelWarnings.Of(levels));
         Assert.All(levels, l =>
         {
             // The start screen shows a title and a one-line description without clipping.
@@ -23,6 +25,8 @@ public class ShippedLevelsTests
             Assert.InRange(l.background, 0, Artwork.skyThemes.Count - 1);
             Assert.InRange(l.ground, 0, LevelArt.grounds.Count - 1);
             Assert.True(l.coins > 0);
+            // Each ends with its own line, short enough for the success screen.
+            Assert.InRange(l.endMessage?.Trim().Length ?? 0, 1, 36);
             Assert.True(l.beamspeed >= 0 && (!l.enhanced || l.beamspeed >= 0.5f), $"{l.title}: an eased beam needs half a second or more");
         });
     }

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Orvan.Game.Art;
+using static Orvan.Game.UiKit;
+
+namespace Orvan.Game;
+
+/// <summary>
+/// The level map: the document's levels in order, five to a row. A cleared level shows its best
+/// and can be flown again, the next one is open, the later ones are locked.
+/// </summary>
+public sealed class LevelMap : Behaviour
+{
+    public Transform? grid;
+    public Color ink = Color.White;
+    public Color gold = Color.White;
+
+    const int Columns = 5;
+    const float Pitch = 176;
+    const float RowPitch = 205;
+    const float Tile = 150;
+
+    readonly List<(Image back, Text number, Text note, Button? button)> tiles = new();
+
+    protected override void Start() => Fill();
+
+    /// <summary>Shows the store as it is now: filled each time the map opens.</summary>
+    public void Fill()
+    {
+        if (grid == null || FindObjectOfType<LevelManager>() is not { } lm) return;
+        var count = lm.levelCount;
+        var progress = lm.levelProgress;
+        while (tiles.Count < count) tiles.Add(MakeTile(lm, tiles.Count));
+        for (var i = 0; i < count; i++)
+        {
+            var (back, number, note, button) = tiles[i];
+            var cleared = progress.Cleared(i);
+            var open = progress.Open(i);
+            var best = progress.Best(i);
+            back.color = open ? Color.White : new Color(1, 1, 1, 0.28f);
+            number.color = cleared ? gold : open ? ink : ink.WithAlpha(0.45f);
+            note.text = cleared ? (best is { } b ? $"best {b}" : "cleared") : open ? "PLAY" : "locked";
+            note.color = cleared ? gold : open ? ink : ink.WithAlpha(0.45f);
+            if (button != null) button.interactable = open;
+        }
+    }
+
+    (Image, Text, Text, Button?) MakeTile(LevelManager lm, int index)
+    {
+        var scene = gameObject.scene!;
+        var column = index % Columns;
+        var row = index / Columns;
+        var tile = Rect(scene, "Level" + (index + 1), grid!, new Vector2(0.5f, 1), new Vector2((column - (Columns - 1) / 2f) * Pitch, -Tile / 2 - row * RowPitch), new Vector2(Tile, Tile));
+        var back = AddImage(tile, LevelArt.levelBadge);
+        var label = Rect(scene, "Number", tile.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(Tile, 80));
+        var number = AddText(label, (index + 1).ToString(), 60, ink);
+        var under = Rect(scene, "Note", tile.transform, new Vector2(0.5f, 0), new Vector2(0, -28), new Vector2(Pitch, 44));
+        var note = AddText(under, "", 30, ink);
+        var button = AddButton(tile, ButtonOperation.PlayLevel, () => lm.PlayLevel(index), index.ToString());
+        return (back, number, note, button);
+    }
+}
