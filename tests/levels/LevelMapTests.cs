@@ -12,8 +12,8 @@ public class LevelMapTests
     [Fact]
     public void The_level_is_named_on_its_start_screen_and_in_play_and_the_banner_never_covers_the_bar()
     {
-        using var g = Open(Doc((5, ""), (5, "")), storedLevel: 1);
-        g.runtime.ads = new HouseAds(g.runtime.mainThread, true);
+        using var g = new TestGame(scene: GameScenes.Levels, levels: Doc((5, ""), (5, "")), services: rt => new RuntimeServices { ads = new HouseAds(rt.mainThread, true) });
+        g.settings.SetInt(Keys.Level, 1);
         g.Frames((int)(HouseAds.LoadSeconds * 60) + 10);
         var lm = g.Lm();
         Assert.Equal("LEVEL 2", lm.levelNumber!.text);
