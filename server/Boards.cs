@@ -1,5 +1,6 @@
 using Npgsql;
 using Orvan.Game.Replay;
+using Orvan.Game.Verify;
 
 namespace Orvan.Server;
 
@@ -19,7 +20,7 @@ public static class Boards
 
     static async Task<IResult> Read(string board, HttpRequest request, NpgsqlDataSource db)
     {
-        if (!Orvan.Server.Board.TryParse(board, out _)) return Json.Error(400, "a board is 'endless' or 'daily-YYYY-MM-DD'");
+        if (!Board.TryParse(board, out _)) return Json.Error(400, "a board is 'endless' or 'daily-YYYY-MM-DD'");
         var top = 10;
         if (request.Query.TryGetValue("top", out var topText) && (!int.TryParse(topText, out top) || top is < 1 or > MaxTop))
             return Json.Error(400, $"top is a whole number from 1 to {MaxTop}");

@@ -1,4 +1,5 @@
 using Npgsql;
+using Orvan.Game.Verify;
 
 namespace Orvan.Server;
 
@@ -9,6 +10,9 @@ namespace Orvan.Server;
 public sealed class JobQueue(NpgsqlDataSource db, ServerSettings settings, string instance)
 {
     public const int MaxAttempts = 3;
+
+    // The jobs this instance's workers are on.
+    readonly HashSet<long> held = [];
 
     public string instance { get; } = instance;
 
@@ -27,7 +31,10 @@ public sealed class JobQueue(NpgsqlDataSource db, ServerSettings settings, strin
             returning jobs.run_id, jobs.attempts, next.expired
             """, null, ("lease", settings.lease), ("me", instance));
         await using var reader = await command.ExecuteReaderAsync(cancel);
-        return await reader.ReadAsync(cancel) ? new Job(reader.GetInt64(0), reader.GetInt32(1), reader.GetBoolean(2)) : null;
+        if (!await reader.ReadAsync(cancel)) return null;
+        var job = new Job(reader.GetInt64(0), reader.GetInt32(1), reader.GetBoolean(2));
+        lock (held) held.Add(job.runId);
+        return job;
     }
 
     /// <summary>Gives back a job this instance is stopping before it could finish: free at once, and the try not counted.</summary>
@@ -36,6 +43,25 @@ public sealed class JobQueue(NpgsqlDataSource db, ServerSettings settings, strin
         await using var connection = await db.OpenConnectionAsync();
         await Sql.Exec(connection, "update jobs set lease_until = null, instance = null, attempts = attempts - 1 where run_id = @id and instance = @me", null,
             ("id", job.runId), ("me", instance));
+        lock (held) held.Remove(job.runId);
+    }
+
+    /// <summary>Keeps a job this instance's while its replay runs.</summary>
+    public async Task Renew(Job job)
+    {
+        await using var connection = await db.OpenConnectionAsync();
+        await Sql.Exec(connection, "update jobs set lease_until = now() + @lease where run_id = @id and instance = @me", null,
+            ("lease", settings.lease), ("id", job.runId), ("me", instance));
+    }
+
+    /// <summary>After an outage: every job held under this instance's name that no worker is on is given back.</summary>
+    public async Task ReleaseStray()
+    {
+        long[] busy;
+        lock (held) busy = [.. held];
+        await using var connection = await db.OpenConnectionAsync();
+        await Sql.Exec(connection, "update jobs set lease_until = null, instance = null where instance = @me and not (run_id = any(@busy))", null,
+            ("me", instance), ("busy", busy));
     }
 
     /// <summary>Gives a job back after a failed attempt, so any instance may try it at once.</summary>
@@ -43,20 +69,43 @@ public sealed class JobQueue(NpgsqlDataSource db, ServerSettings settings, strin
     {
         await using var connection = await db.OpenConnectionAsync();
         await Sql.Exec(connection, "update jobs set lease_until = null, instance = null where run_id = @id and instance = @me", null, ("id", job.runId), ("me", instance));
+        lock (held) held.Remove(job.runId);
     }
 
-    /// <summary>Records the verdict and drops the job; a run already decided (by an instance whose lease had run out) stays as it is.</summary>
-    public async Task Decide(long runId, bool ranked, int? score, string? reason)
+    /// <summary>
+    /// Records the verdict and drops the job; a run already decided (by an instance whose lease had run out)
+    /// stays as it is. A run that moved exactly as another player's ranked run did is refused as its copy.
+    /// </summary>
+    public async Task Decide(long runId, bool ranked, int? score, string? reason, ulong? trajectory = null)
     {
         await using var connection = await db.OpenConnectionAsync();
         await using var transaction = await connection.BeginTransactionAsync();
+        long? moved = trajectory is { } t ? unchecked((long)t) : null;
+        if (ranked && score >= RunKey.CopyFloor && moved != null && await CopyOf(connection, transaction, runId, moved.Value) is { } original)
+        {
+            ranked = false;
+            reason = $"a copy of run {original}, ranked for another player";
+        }
         var player = (long?)await Sql.Scalar(connection, """
-            update runs set state = @state, score = @score, reason = @reason, verified = now()
+            update runs set state = @state, score = @score, reason = @reason, trajectory = @t, verified = now()
             where id = @id and state = 'pending' returning player_id
-            """, transaction, ("state", ranked ? "ranked" : "refused"), ("score", score), ("reason", reason), ("id", runId));
+            """, transaction, ("state", ranked ? "ranked" : "refused"), ("score", score), ("reason", reason), ("t", moved), ("id", runId));
         await Sql.Exec(connection, "delete from jobs where run_id = @id", transaction, ("id", runId));
         if (player is { } p) await Prune(connection, transaction, p);
         await transaction.CommitAsync();
+        lock (held) held.Remove(runId);
+    }
+
+    // The board's verdicts are taken one at a time, so two copies decided at once cannot both be ranked.
+    static async Task<long?> CopyOf(NpgsqlConnection connection, NpgsqlTransaction transaction, long runId, long trajectory)
+    {
+        var board = (string?)await Sql.Scalar(connection, "select board from runs where id = @id", transaction, ("id", runId));
+        if (board == null) return null;
+        await Sql.Exec(connection, "select pg_advisory_xact_lock(hashtextextended(@b, 1))", transaction, ("b", board));
+        return (long?)await Sql.Scalar(connection, """
+            select id from runs where board = @b and trajectory = @t and state = 'ranked'
+            and player_id <> (select player_id from runs where id = @id) order by id limit 1
+            """, transaction, ("b", board), ("t", trajectory), ("id", runId));
     }
 
     // Each player keeps their best per board and version and their last twenty runs.

@@ -53,6 +53,13 @@ public static class Migrations
             instance text);
         create index jobs_by_age on jobs (created, run_id);
         """,
+        // Copies are told by what a run is (its key) and by what its replay moved (its trajectory), not by its bytes.
+        """
+        alter table runs add column run_key bytea, add column trajectory bigint;
+        drop index runs_by_script;
+        create index runs_by_key on runs (board, run_key);
+        create index runs_by_trajectory on runs (board, trajectory) where state = 'ranked';
+        """,
     ];
 
     public static int latest => Steps.Length;

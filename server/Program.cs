@@ -6,7 +6,7 @@ public static class Program
     {
         try
         {
-            await using var app = await ServerApp.Start(args);
+            await using var app = await ServerApp.Start(args, waitForDatabase: false);
             await app.WaitForShutdownAsync();
             return 0;
         }

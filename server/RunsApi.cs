@@ -1,6 +1,5 @@
 using Npgsql;
-using Orvan.Game;
-using Orvan.Game.Replay;
+using Orvan.Game.Verify;
 using Orvan.Server.Ops;
 
 namespace Orvan.Server;
@@ -24,10 +23,8 @@ public static class RunsApi
         if (!Submission.TryCheck(body, settings, out var run, out var reason)) return Json.Error(400, reason);
 
         if (await Existing(connection, player, run!.hash) is { } again) return Results.Json(new { id = again }, statusCode: 200);
-        var taken = await Sql.Scalar(connection, "select 1 from runs where script_hash = @h and player_id <> @p and state <> 'refused' limit 1", null,
-            ("h", run.hash), ("p", player));
-        if (taken != null) return Json.Error(409, "this run is already on the boards for another player");
-        if (Unfit(run, settings) is { } unfit) return Json.Error(422, unfit);
+        if (await Copied(connection, run, player) is { } original) return Json.Error(409, $"this run is already on the boards for another player (run {original})");
+        if (RunCheck.Unfit(run.board, run.header, DateTime.UtcNow, settings.dailyGrace) is { } unfit) return Json.Error(422, unfit);
 
         await using var transaction = await connection.BeginTransactionAsync();
         // One submission of a player at a time, so the limits below cannot be raced past.
@@ -43,10 +40,10 @@ public static class RunsApi
             if (used == 0) return Json.Error(422, $"seed {run.header.seed} was not issued to this player, or is used");
         }
         var id = (long)(await Sql.Scalar(connection, """
-            insert into runs (player_id, board, version, seed, script, script_hash, claimed, state)
-            values (@p, @b, @v, @s, @t, @h, @c, 'pending') returning id
+            insert into runs (player_id, board, version, seed, script, script_hash, run_key, claimed, state)
+            values (@p, @b, @v, @s, @t, @h, @k, @c, 'pending') returning id
             """, transaction, ("p", player), ("b", run.board.name), ("v", run.header.version!.Value), ("s", run.header.seed),
-            ("t", body.script), ("h", run.hash), ("c", run.score)))!;
+            ("t", body.script), ("h", run.hash), ("k", run.key), ("c", run.score)))!;
         await Sql.Exec(connection, "insert into jobs (run_id) values (@id)", transaction, ("id", id));
         await transaction.CommitAsync();
         metrics.Accepted();
@@ -56,19 +53,11 @@ public static class RunsApi
     static async Task<long?> Existing(NpgsqlConnection connection, long player, byte[] hash, NpgsqlTransaction? transaction = null) =>
         (long?)await Sql.Scalar(connection, "select id from runs where player_id = @p and script_hash = @h", transaction, ("p", player), ("h", hash));
 
-    /// <summary>Why a well-formed run cannot count on its board, or null.</summary>
-    static string? Unfit(Submission run, ServerSettings settings)
-    {
-        if (run.header.version != SimulationVersion.Current)
-            return $"the run was recorded by simulation version {run.header.version?.ToString() ?? "(none)"}; this server replays version {SimulationVersion.Current}";
-        if (run.board.day is not { } day) return null;
-        if (run.header.seed != DailySeed.For(day)) return $"seed {run.header.seed} is not the seed of {run.board.name}";
-        if (run.header.daily is { } flown && flown != day) return $"the run flew the shaft of {DailySeed.Board(flown)}, not {run.board.name}";
-        var now = DateTime.UtcNow;
-        if (DateOnly.FromDateTime(now) < day) return $"{run.board.name} has not begun";
-        if (now >= run.board.ClosesAt(settings.dailyGrace)) return $"{run.board.name} is closed";
-        return null;
-    }
+    /// <summary>Another player's ranked or waiting run that is this one, bytes aside; short runs are never copies.</summary>
+    static async Task<long?> Copied(NpgsqlConnection connection, Submission run, long player) =>
+        run.score < RunKey.CopyFloor ? null : (long?)await Sql.Scalar(connection, """
+            select id from runs where board = @b and run_key = @k and player_id <> @p and state <> 'refused' order by id limit 1
+            """, null, ("b", run.board.name), ("k", run.key), ("p", player));
 
     static async Task<IResult> Status(long id, NpgsqlDataSource db)
     {
@@ -77,12 +66,14 @@ public static class RunsApi
         await using var reader = await command.ExecuteReaderAsync();
         if (!await reader.ReadAsync()) return Json.Error(404, "no such run");
         var state = reader.GetString(0);
-        var claimed = reader.GetInt32(1);
+        var claim = reader.GetInt32(1);
         var reason = reader.IsDBNull(2) ? null : reader.GetString(2);
+        int? score = reader.IsDBNull(5) ? null : reader.GetInt32(5);
         var (board, version, submitted, player) = (reader.GetString(3), reader.GetInt32(4), reader.GetDateTime(6), reader.GetInt64(7));
         await reader.CloseAsync();
-        long? rank = state == "ranked" ? await Boards.RankOf(connection, board, version, player, claimed, submitted, id) : null;
-        return Results.Json(new { state, score = claimed, rank, reason });
+        long? rank = state == "ranked" ? await Boards.RankOf(connection, board, version, player, claim, submitted, id) : null;
+        // The score is the replay's (none while the run waits); the claim is what the game said.
+        return Results.Json(new { state, score, claim, rank, reason });
     }
 
     static async Task<IResult> Script(long id, NpgsqlDataSource db, ServerSettings settings)

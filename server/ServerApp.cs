@@ -4,10 +4,14 @@ using Orvan.Server.Ops;
 
 namespace Orvan.Server;
 
-/// <summary>Builds and starts one instance: the schema is brought up to date before the first request.</summary>
+/// <summary>
+/// Builds and starts one instance. It listens at once; the API answers 503 until the database is reached
+/// and the schema brought up to date.
+/// </summary>
 public static class ServerApp
 {
-    public static async Task<WebApplication> Start(string[] args, CancellationToken cancel = default)
+    /// <param name="waitForDatabase">Return only once the database is ready (tests and benchmarks); the program serves while it waits.</param>
+    public static async Task<WebApplication> Start(string[] args, bool waitForDatabase = true, CancellationToken cancel = default)
     {
         var builder = WebApplication.CreateBuilder(args);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
@@ -16,6 +20,8 @@ public static class ServerApp
         var db = NpgsqlDataSource.Create(settings.connectionString);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(db);
+        builder.Services.AddSingleton<DatabaseState>();
+        builder.Services.AddHostedService<DatabaseWatch>();
         builder.Services.AddSingleton(new JobQueue(db, settings, $"{Environment.MachineName}:{Environment.ProcessId}:{Guid.NewGuid():N}"));
         builder.Services.AddHostedService<Verifier>();
         Operations.Add(builder);
@@ -31,11 +37,12 @@ public static class ServerApp
         // Only the proxies named in the configuration are believed; without any, the peer's own address counts.
         if (settings.proxies.Count > 0) app.UseForwardedHeaders();
         Operations.Map(app);
+        ApiErrors.Use(app);
         PlayersApi.Map(app);
         RunsApi.Map(app);
         Boards.Map(app);
-        await Migrations.Apply(db, cancel);
         await app.StartAsync(cancel);
+        if (waitForDatabase) await app.Services.GetRequiredService<DatabaseState>().whenFirstReady.WaitAsync(cancel);
         return app;
     }
 }

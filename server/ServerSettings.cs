@@ -1,4 +1,5 @@
 using System.Net;
+using Orvan.Game.Replay;
 
 namespace Orvan.Server;
 
@@ -13,14 +14,19 @@ public sealed class ServerSettings
     public required string connectionString { get; init; }
 
     /// <summary>Most frames of play any run may have, whatever its score claims (default: an hour).</summary>
-    public int maxFrames { get; init; } = 216_000;
+    public int maxFrames { get; init; } = RunLimits.DefaultPlayFrames;
+
+    /// <summary>Most frames a run may spend on the start screen or paused (default: ten minutes).</summary>
+    public int maxIdleFrames { get; init; } = RunLimits.DefaultIdleFrames;
+
+    public RunLimits limits => new(maxFrames, maxIdleFrames);
 
     public int runsPerMinute { get; init; } = 10;
     public int pendingPerPlayer { get; init; } = 5;
     public int registrationsPerHour { get; init; } = 20;
 
-    /// <summary>How long a claimed job is this instance's before another may take it.</summary>
-    public TimeSpan lease { get; init; } = TimeSpan.FromSeconds(30);
+    /// <summary>How long a claimed job is this instance's before another may take it; renewed while its replay runs.</summary>
+    public TimeSpan lease { get; init; } = TimeSpan.FromSeconds(6);
 
     /// <summary>Wall-clock time one replay may take.</summary>
     public TimeSpan replayBudget { get; init; } = TimeSpan.FromSeconds(20);
@@ -48,6 +54,7 @@ public sealed class ServerSettings
         {
             connectionString = db,
             maxFrames = section.GetValue("MaxFrames", defaults.maxFrames),
+            maxIdleFrames = section.GetValue("MaxIdleFrames", defaults.maxIdleFrames),
             runsPerMinute = section.GetValue("RunsPerMinute", defaults.runsPerMinute),
             pendingPerPlayer = section.GetValue("PendingPerPlayer", defaults.pendingPerPlayer),
             registrationsPerHour = section.GetValue("RegistrationsPerHour", defaults.registrationsPerHour),

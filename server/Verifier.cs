@@ -1,17 +1,22 @@
 using System.Diagnostics;
 using Npgsql;
 using Orvan.Game.Replay;
+using Orvan.Game.Verify;
 using Orvan.Server.Ops;
 
 namespace Orvan.Server;
 
 /// <summary>
 /// Replays pending runs, several side by side. No transaction is open while a run replays: the claim
-/// and the verdict are each their own short one, so a slow replay holds no lock. When the instance stops,
+/// and the verdict are each their own short one, so a slow replay holds no lock. The lease is renewed
+/// while a replay runs, and a verdict (or the job's release) that meets an outage is written as soon as the
+/// database is back, so an outage of a second delays a verdict by about a second. When the instance stops,
 /// the workers claim nothing more and give back what the drain deadline cuts short.
 /// </summary>
-public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, ServerSettings settings, Drain drain, ServerMetrics metrics, ILogger<Verifier> logger) : BackgroundService
+public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, DatabaseState state, ServerSettings settings, Drain drain, ServerMetrics metrics, ILogger<Verifier> logger) : BackgroundService
 {
+    int outage;
+
     protected override async Task ExecuteAsync(CancellationToken hostStop)
     {
         using var stopping = CancellationTokenSource.CreateLinkedTokenSource(hostStop, drain.stopping);
@@ -21,24 +26,42 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, ServerSettings 
 
     async Task Work(CancellationToken stop)
     {
-        while (!stop.IsCancellationRequested)
+        try
         {
-            try
+            await state.whenFirstReady.WaitAsync(stop);
+            while (!stop.IsCancellationRequested)
             {
-                // A claim is never cut short: cancelled after its update, it would hold a job nobody works on until the lease ran out.
-                if (await jobs.Claim(CancellationToken.None) is { } job) await Verify(job);
-                else await Task.Delay(settings.poll, stop);
-            }
-            catch (OperationCanceledException) when (stop.IsCancellationRequested)
-            {
-                return;
-            }
-            catch (NpgsqlException e)
-            {
-                logger.LogWarning("verification paused: {Problem}", e.Message);
-                await Task.Delay(TimeSpan.FromSeconds(1), stop);
+                try
+                {
+                    if (!state.ready) await Task.Delay(settings.poll, stop);
+                    else if (Interlocked.Exchange(ref outage, 0) == 1) await jobs.ReleaseStray();
+                    // A claim is never cut short: cancelled after its update, it would hold a job nobody works on until the lease ran out.
+                    else if (await jobs.Claim(CancellationToken.None) is { } job) await Verify(job);
+                    else await Task.Delay(settings.poll, stop);
+                }
+                catch (Exception e) when (DatabaseState.IsOutage(e) && !stop.IsCancellationRequested)
+                {
+                    Lost();
+                    await Task.Delay(settings.poll, stop);
+                }
+                catch (NpgsqlException e) when (!stop.IsCancellationRequested)
+                {
+                    logger.LogWarning("verification paused: {Problem}", e.Message);
+                    await Task.Delay(TimeSpan.FromSeconds(1), stop);
+                }
             }
         }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            // Stopping: nothing more is claimed.
+        }
+    }
+
+    void Lost()
+    {
+        state.MarkLost();
+        // A claim whose answer was lost leaves a job held by this instance that no worker knows of.
+        Volatile.Write(ref outage, 1);
     }
 
     async Task Verify(JobQueue.Job job)
@@ -47,52 +70,110 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, ServerSettings 
         if (job.takenOver) metrics.LeaseTakenOver();
         if (job.attempt > JobQueue.MaxAttempts)
         {
-            await jobs.Decide(job.runId, false, null, $"unverifiable: {JobQueue.MaxAttempts} attempts to replay it did not finish");
+            await Settle(() => jobs.Decide(job.runId, false, null, $"unverifiable: {JobQueue.MaxAttempts} attempts to replay it did not finish"));
             metrics.Refused("Unverifiable");
             return;
         }
-        var run = await Load(job.runId);
+        (string script, int claimed, DateTime clock)? run;
+        try
+        {
+            run = await Load(job.runId);
+        }
+        catch (Exception e) when (DatabaseState.IsOutage(e))
+        {
+            Lost();
+            await Settle(() => jobs.Release(job));
+            return;
+        }
         if (run is null)
         {
-            await jobs.Decide(job.runId, false, null, "the run is gone");
+            await Settle(() => jobs.Decide(job.runId, false, null, "the run is gone"));
             metrics.Refused("Gone");
             return;
         }
-        ReplayResult result;
+        RunVerdict verdict;
         try
         {
-            result = Replay(run.Value.script, run.Value.claimed, run.Value.clock);
-            metrics.Replayed(claimed.Elapsed, result.frames);
+            verdict = await WhileRenewing(job, () => Replay(run.Value.script, run.Value.claimed, run.Value.clock));
+            metrics.Replayed(claimed.Elapsed, verdict.result.frames);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             logger.LogError("replay of run {Run} failed: {Problem}", job.runId, e.Message);
-            await jobs.Release(job);
+            await Settle(() => jobs.Release(job));
             return;
         }
-        if (result.end == ReplayEnd.Deadline && drain.deadline.IsCancellationRequested)
+        if (!verdict.decided && drain.deadline.IsCancellationRequested)
         {
-            await jobs.GiveBack(job);
+            await Settle(() => jobs.GiveBack(job));
             metrics.GivenBack();
             if (logger.IsEnabled(LogLevel.Information)) logger.LogInformation("run {Run} given back unfinished: the instance is stopping", job.runId);
             return;
         }
-        if (claimed.Elapsed > settings.lease) metrics.LeaseExpired();
-        if (result.end == ReplayEnd.Deadline)
+        if (!verdict.decided)
         {
-            await jobs.Release(job);
+            await Settle(() => jobs.Release(job));
             return;
         }
-        var ranked = result.complete && result.score == run.Value.claimed;
-        await jobs.Decide(job.runId, ranked, result.score, ranked ? null : Reason(result, run.Value.claimed));
+        var ranked = false;
+        await Settle(async () => ranked = await jobs.Decide(job.runId, verdict.ranked, verdict.result.score, verdict.reason, verdict.result.trajectory));
         if (ranked) metrics.Ranked();
-        else metrics.Refused(result.complete ? "ScoreMismatch" : result.end.ToString());
+        else metrics.Refused(verdict.ranked ? "Copy" : verdict.result.complete ? "ScoreMismatch" : verdict.result.end.ToString());
     }
 
-    ReplayResult Replay(string text, int claimed, DateTime clock)
+    /// <summary>
+    /// The replay on a thread of its own, the job's lease renewed beside it until it ends. Not on the thread
+    /// pool: replays that held its threads would leave the database calls' continuations and the requests
+    /// waiting for the pool to grow, and verification would stop growing with the workers.
+    /// </summary>
+    async Task<RunVerdict> WhileRenewing(JobQueue.Job job, Func<RunVerdict> replay)
+    {
+        var replaying = Task.Factory.StartNew(replay, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var every = settings.lease / 3;
+        var renewed = Stopwatch.StartNew();
+        while (await Task.WhenAny(replaying, Task.Delay(every)) != replaying)
+        {
+            try
+            {
+                await jobs.Renew(job);
+                renewed.Restart();
+            }
+            catch (Exception e) when (DatabaseState.IsOutage(e))
+            {
+                // The verdict is written once the database is back; the replay goes on meanwhile.
+                Lost();
+            }
+        }
+        // Renewals that failed for longer than the lease let another instance take the job meanwhile.
+        if (renewed.Elapsed > settings.lease) metrics.LeaseExpired();
+        return await replaying;
+    }
+
+    /// <summary>
+    /// Writes what this worker learnt, waiting out an outage: the replay is not thrown away for it. Past
+    /// the drain deadline it gives up, and the job's lease hands it to another instance.
+    /// </summary>
+    async Task Settle(Func<Task> write)
+    {
+        while (true)
+        {
+            try
+            {
+                await write();
+                return;
+            }
+            catch (Exception e) when (DatabaseState.IsOutage(e) && !drain.deadline.IsCancellationRequested)
+            {
+                Lost();
+                await Task.Delay(settings.poll);
+            }
+        }
+    }
+
+    RunVerdict Replay(string text, int claimed, DateTime clock)
     {
         if (!InputScriptReader.TryParse(text, "script", out var script, out var error)) throw new InvalidDataException(error);
-        return RunReplay.Run(script, FrameLimit.For(claimed, settings.maxFrames), settings.replayBudget, clock, drain.deadline);
+        return RunVerdict.Of(script, claimed, clock, settings.limits, settings.replayBudget, drain.deadline);
     }
 
     async Task<(string script, int claimed, DateTime clock)?> Load(long runId)
@@ -101,17 +182,7 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, ServerSettings 
         await using var command = Sql.Command(connection, "select script, claimed, board, submitted from runs where id = @id and state = 'pending'", null, ("id", runId));
         await using var reader = await command.ExecuteReaderAsync();
         if (!await reader.ReadAsync()) return null;
-        var clock = Board.TryParse(reader.GetString(2), out var board) && board.day is { } day
-            ? day.ToDateTime(new TimeOnly(12, 0), DateTimeKind.Utc)
-            : DateTime.SpecifyKind(reader.GetDateTime(3), DateTimeKind.Utc);
+        var clock = Board.TryParse(reader.GetString(2), out var board) ? RunVerdict.ClockOf(board, reader.GetDateTime(3)) : reader.GetDateTime(3);
         return (reader.GetString(0), reader.GetInt32(1), clock);
     }
-
-    static string Reason(ReplayResult result, int claimed) => result.end switch
-    {
-        ReplayEnd.EventsAfterDeath => $"the script goes on after the run's first death (frame {result.frames})",
-        ReplayEnd.FrameLimit => $"more than the {result.playFrames} frames of play a score of {claimed} allows",
-        ReplayEnd.LeftRun => "the script leaves the run before its first death",
-        _ => $"the replay scores {result.score}, the run claims {claimed}",
-    };
 }

@@ -31,6 +31,8 @@ public sealed class RunKeeper : IReplays, IDisposable
     LevelManager? lm;
     long? kept;
     GhostRunner? ghost;
+    int playFrames;
+    int idleFrames;
 
     /// <summary>Made with the runtime's services, before any scene: <see cref="Begin()"/> starts on the first one.</summary>
     public RunKeeper(Runtime runtime, LaunchOptions options, Func<DateTime> clock, string player, ServerLink? link = null)
@@ -95,7 +97,11 @@ public sealed class RunKeeper : IReplays, IDisposable
             Begin(frame + 1);
             return;
         }
-        if (gm is { dead: true } && writer != null) Keep(gm.score);
+        if (gm == null || writer == null) return;
+        // Counted as the server's replay counts them, so a run the server would refuse for its length is never sent.
+        if (RunReplay.Counts(gm, runtime)) playFrames++;
+        else idleFrames++;
+        if (gm.dead) Keep(gm.score);
     }
 
     /// <summary>The launch ends: a level run in progress is kept.</summary>
@@ -121,6 +127,7 @@ public sealed class RunKeeper : IReplays, IDisposable
         scene = runtime.scene;
         start = frame;
         kept = null;
+        playFrames = idleFrames = 0;
         gm = scene?.FindObjectOfType<GameManager>();
         lm = scene?.FindObjectOfType<LevelManager>();
         var daily = scene?.FindObjectOfType<DailyRun>();
@@ -152,7 +159,10 @@ public sealed class RunKeeper : IReplays, IDisposable
         if (daily != null) OwnBest(daily.board, score);
         // The level board shows each player's best level run, as the day's board does.
         if (lm != null && score > 0) OwnBest(board!, score);
-        if (scene != null && link?.BoardOf(scene.name, seed, daily?.date) is { } shared) link.Send(shared, score, seed, script);
+        if (scene == null || link?.BoardOf(scene.name, seed, daily?.date) is not { } shared) return;
+        if (gm != null && RunLimits.Default.Refusal(score, playFrames, idleFrames) is { } tooLong)
+            runtime.log.Line($"server: run not sent: {tooLong}");
+        else link.Send(shared, score, seed, script);
     }
 
     // The day's board and the level board hold the player's best, written whether or not they are signed in.

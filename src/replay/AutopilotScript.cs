@@ -9,7 +9,8 @@ namespace Orvan.Game.Replay;
 public static class AutopilotScript
 {
     /// <summary>The script and the score the run had when it died (or when the frames ran out).</summary>
-    public static (string script, int score) Record(int seed, int targetScore, int width = ScreenSize.DefaultWidth, int height = ScreenSize.DefaultHeight, int maxFrames = 200_000)
+    /// <param name="idle">Frames the autopilot leaves the start screen alone before it flies.</param>
+    public static (string script, int score) Record(int seed, int targetScore, int width = ScreenSize.DefaultWidth, int height = ScreenSize.DefaultHeight, int maxFrames = 200_000, int idle = 0)
     {
         var log = new QuietLog();
         var clock = new DateTime(2026, 1, 1, 12, 0, 0);
@@ -24,7 +25,7 @@ public static class AutopilotScript
         var wasDown = false;
         for (var frame = 0; frame < maxFrames && !gm.dead; frame++)
         {
-            var (down, press) = autopilot.Decide(runtime.scene!);
+            var (down, press) = frame < idle ? (false, null) : autopilot.Decide(runtime.scene!);
             if (gm.score >= targetScore) down = false;
             if (down && !wasDown) writer.Down(frame, center.X, center.Y);
             else if (!down && wasDown) writer.Up(frame);

@@ -9,6 +9,8 @@ public enum ReplayEnd
     ScriptEnd,
     /// <summary>More frames of play than the run was allowed.</summary>
     FrameLimit,
+    /// <summary>More frames on the start screen or paused than any run is allowed.</summary>
+    IdleLimit,
     /// <summary>The replay took longer than its time budget.</summary>
     Deadline,
     /// <summary>The script carried on after the first death.</summary>

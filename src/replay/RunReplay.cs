@@ -17,14 +17,18 @@ public static class RunReplay
     public static bool LeavesRun(ButtonOperation operation) =>
         operation is ButtonOperation.Restart or ButtonOperation.RestartGame or ButtonOperation.ChangeScene or ButtonOperation.PlayBonus;
 
-    /// <param name="maxPlayFrames">Frames of play allowed; paused frames do not count.</param>
-    /// <param name="budget">Wall-clock time allowed, checked every frame.</param>
+    /// <summary>Whether the frame just stepped was one of play: after the accepted tap and not paused. The game counts its own runs the same way.</summary>
+    public static bool Counts(GameManager gm, Runtime runtime) => gm.started && !runtime.paused;
+
     /// <summary>The scenes a ranked run may be played in.</summary>
     public static bool IsRunScene(string scene) => scene is GameScenes.Main or GameScenes.Daily;
 
+    /// <param name="maxPlayFrames">Frames of play allowed: from the accepted tap, paused frames left out.</param>
+    /// <param name="budget">Wall-clock time allowed, checked every frame.</param>
     /// <param name="clock">The local clock for a script whose header has none (the streak reads it).</param>
+    /// <param name="maxIdleFrames">Frames allowed on the start screen or paused.</param>
     /// <param name="cancel">Ends the replay as if its budget were spent.</param>
-    public static ReplayResult Run(InputScript script, int maxPlayFrames, TimeSpan budget, DateTime clock, CancellationToken cancel = default)
+    public static ReplayResult Run(InputScript script, int maxPlayFrames, TimeSpan budget, DateTime clock, int maxIdleFrames = int.MaxValue, CancellationToken cancel = default)
     {
         var header = script.header ?? throw new ArgumentException("a run needs its '# seed N size WxH' header", nameof(script));
         if (!IsRunScene(header.scene)) throw new ArgumentException($"a run is played in {GameScenes.Main} or {GameScenes.Daily}, not {header.scene}", nameof(script));
@@ -56,23 +60,28 @@ public static class RunReplay
         }
 
         var playFrames = 0;
+        var idleFrames = 0;
+        var trajectory = new TrajectoryHash();
         var end = script.lastFrame + 1 + Tail;
+        ReplayResult Result(ReplayEnd how, int frames) => new(how, gm.score, frames, playFrames, idleFrames, trajectory.value);
         for (var frame = 0; ; frame++)
         {
-            if (cancel.IsCancellationRequested || Stopwatch.GetElapsedTime(started) > budget) return new ReplayResult(ReplayEnd.Deadline, gm.score, frame, playFrames);
-            if (frame >= end) return new ReplayResult(ReplayEnd.ScriptEnd, gm.score, frame, playFrames);
-            if (playFrames >= maxPlayFrames) return new ReplayResult(ReplayEnd.FrameLimit, gm.score, frame, playFrames);
+            if (cancel.IsCancellationRequested || Stopwatch.GetElapsedTime(started) > budget) return Result(ReplayEnd.Deadline, frame);
+            if (frame >= end) return Result(ReplayEnd.ScriptEnd, frame);
             player.Feed(frame, runtime, Press);
-            if (leftRun) return new ReplayResult(ReplayEnd.LeftRun, gm.score, frame, playFrames);
-            var playing = !runtime.paused;
+            if (leftRun) return Result(ReplayEnd.LeftRun, frame);
             host.Step();
-            if (playing) playFrames++;
-            if (runtime.scene != scene) return new ReplayResult(ReplayEnd.LeftRun, gm.score, frame + 1, playFrames);
-            if (gm.dead)
+            // Only frames of play are hashed: a pause added to a copy moves nothing, and leaves its trajectory the original's.
+            if (Counts(gm, runtime))
             {
-                var after = script.lastFrame > frame ? ReplayEnd.EventsAfterDeath : ReplayEnd.Death;
-                return new ReplayResult(after, gm.score, frame + 1, playFrames);
+                playFrames++;
+                trajectory.Add(runtime.scene);
             }
+            else idleFrames++;
+            if (runtime.scene != scene) return Result(ReplayEnd.LeftRun, frame + 1);
+            if (playFrames > maxPlayFrames) return Result(ReplayEnd.FrameLimit, frame + 1);
+            if (idleFrames > maxIdleFrames) return Result(ReplayEnd.IdleLimit, frame + 1);
+            if (gm.dead) return Result(script.lastFrame > frame ? ReplayEnd.EventsAfterDeath : ReplayEnd.Death, frame + 1);
         }
     }
 }

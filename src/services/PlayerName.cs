@@ -5,12 +5,15 @@ namespace Orvan.Game;
 
 /// <summary>
 /// A name a score server takes: 1 to 16 text elements of letters, numbers, punctuation, symbols and
-/// spaces, in NFC, not only spaces. Control, format and combining characters are left out, so a name
-/// can neither hide nor reorder the text around it.
+/// spaces, in NFC, not only spaces, at most 64 bytes of UTF-8 and at most 4 code points to an element.
+/// Control, format and combining characters are left out, so a name can neither hide nor reorder the
+/// text around it, and the size limits keep one element from being a megabyte of stacked letters.
 /// </summary>
 public static class PlayerName
 {
     public const int MaxLength = 16;
+    public const int MaxBytes = 64;
+    public const int MaxCodePointsPerElement = 4;
 
     /// <summary>The name typed so far, with one more text element when the rules let it in.</summary>
     public static string Type(string name, string typed)
@@ -20,7 +23,9 @@ public static class PlayerName
         while (elements.MoveNext())
         {
             var element = (string)elements.Current;
-            if (Allowed(element) && Length(text) < MaxLength) text = (text + element).Normalize(NormalizationForm.FormC);
+            if (!Allowed(element) || Length(text) >= MaxLength || CodePoints(element) > MaxCodePointsPerElement) continue;
+            var longer = (text + element).Normalize(NormalizationForm.FormC);
+            if (Encoding.UTF8.GetByteCount(longer) <= MaxBytes) text = longer;
         }
         return text;
     }
@@ -52,6 +57,12 @@ public static class PlayerName
             reason = "a name is needed";
             return false;
         }
+        // Checked before any other work, so a megabyte of a name costs no normalising.
+        if (raw.Length > MaxBytes * 4 || Encoding.UTF8.GetByteCount(raw) > MaxBytes * 4)
+        {
+            reason = $"a name is at most {MaxBytes} bytes of UTF-8";
+            return false;
+        }
         if (WellFormed(raw) != raw)
         {
             reason = "the name is not valid text";
@@ -63,6 +74,20 @@ public static class PlayerName
             if (!Allowed(Rune.GetUnicodeCategory(rune)))
             {
                 reason = $"the name may not hold U+{rune.Value:X4}";
+                return false;
+            }
+        }
+        if (Encoding.UTF8.GetByteCount(text) > MaxBytes)
+        {
+            reason = $"a name is at most {MaxBytes} bytes of UTF-8";
+            return false;
+        }
+        var elements = StringInfo.GetTextElementEnumerator(text);
+        while (elements.MoveNext())
+        {
+            if (CodePoints((string)elements.Current) > MaxCodePointsPerElement)
+            {
+                reason = $"a character of a name is at most {MaxCodePointsPerElement} code points";
                 return false;
             }
         }
@@ -91,6 +116,8 @@ public static class PlayerName
     }
 
     public static int Length(string name) => new StringInfo(name).LengthInTextElements;
+
+    static int CodePoints(string element) => element.EnumerateRunes().Count();
 
     static bool Allowed(string element)
     {

@@ -12,8 +12,8 @@ public class RunReplayTests
         return script;
     }
 
-    static ReplayResult Replay(string text, int maxPlayFrames = 1_000_000) =>
-        RunReplay.Run(Parse(text), maxPlayFrames, TimeSpan.FromMinutes(1), Day);
+    static ReplayResult Replay(string text, int maxPlayFrames = 1_000_000, int maxIdleFrames = int.MaxValue) =>
+        RunReplay.Run(Parse(text), maxPlayFrames, TimeSpan.FromMinutes(1), Day, maxIdleFrames);
 
     [Fact]
     public void An_autopilot_run_replays_to_the_score_it_died_with()
@@ -42,9 +42,12 @@ public class RunReplayTests
     {
         var (text, _) = AutopilotScript.Record(seed: 5, targetScore: 3);
         var full = Replay(text);
+        Assert.Equal(ReplayEnd.Death, Replay(text, maxPlayFrames: full.playFrames).end);
         var cut = Replay(text, maxPlayFrames: full.playFrames - 1);
         Assert.Equal(ReplayEnd.FrameLimit, cut.end);
-        Assert.Equal(full.playFrames - 1, cut.playFrames);
+        Assert.Equal(full.playFrames, cut.playFrames);
+        Assert.Equal(ReplayEnd.Death, Replay(text, maxIdleFrames: full.idleFrames).end);
+        Assert.Equal(ReplayEnd.IdleLimit, Replay(text, maxIdleFrames: full.idleFrames - 1).end);
         Assert.Equal(ReplayEnd.Deadline, RunReplay.Run(Parse(text), 1_000_000, TimeSpan.Zero, Day).end);
     }
 
@@ -54,5 +57,28 @@ public class RunReplayTests
         // A touch would start the run (the start gate takes a press), so this run only opens and closes the menu.
         var result = Replay("# seed 5 size 540x960\n80 press OpenMenu\n120 press CloseMenu\n");
         Assert.Equal((ReplayEnd.ScriptEnd, 121 + RunReplay.Tail, 0), (result.end, result.frames, result.score));
+    }
+
+    // Frames of play count from the accepted tap and leave out paused frames; the rest is idle, capped apart.
+    [Fact]
+    public void Time_on_the_start_screen_and_paused_is_not_play()
+    {
+        var (text, score) = AutopilotScript.Record(seed: 5, targetScore: 2);
+        var (late, lateScore) = AutopilotScript.Record(seed: 5, targetScore: 2, idle: 1800);
+        var prompt = Replay(text);
+        var idle = Replay(late);
+        Assert.Equal((ReplayEnd.Death, lateScore), (idle.end, idle.score));
+        Assert.True(idle.idleFrames >= 1800, $"{idle.idleFrames} idle frames");
+        Assert.InRange(idle.playFrames, 1, 600 + 120 * lateScore);
+        Assert.True(prompt.idleFrames < 200, $"{prompt.idleFrames} idle frames when flying at once");
+
+        // A pause of 2000 frames inserted at frame 100 of the prompt run: everything after it moves on by 2000.
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line =>
+            line.StartsWith('#') || int.Parse(line.Split(' ')[0]) < 100 ? line : $"{int.Parse(line.Split(' ')[0]) + 2000}{line[line.IndexOf(' ')..]}");
+        var pausedText = string.Join('\n', lines.Where(l => l.StartsWith('#')).Concat(["100 press Pause", "2100 press Resume"])
+            .Concat(lines.Where(l => !l.StartsWith('#'))).OrderBy(l => l.StartsWith('#') ? -1 : int.Parse(l.Split(' ')[0]))) + "\n";
+        var paused = Replay(pausedText);
+        Assert.Equal((ReplayEnd.Death, score, prompt.playFrames, prompt.idleFrames + 2000, prompt.trajectory == paused.trajectory),
+            (paused.end, paused.score, paused.playFrames, paused.idleFrames, true));
     }
 }

@@ -16,6 +16,11 @@ public class PlayerNameTests
         { "abcdefghijklmno", "pq", "abcdefghijklmnop" },
         { "abcdefghijklmno", "🇫🇷x", "abcdefghijklmno🇫🇷" },
         { "abcdefghijklmno", "👩‍👧", "abcdefghijklmno" },
+        // Sixteen characters, but 64 bytes at most, and no character stacked of many code points.
+        { "😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀", "😀x", "😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀" },
+        { "😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀", "x", "😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀" },
+        { "🇫🇷🇫🇷🇫🇷🇫🇷🇫🇷🇫🇷🇫🇷", "🇫🇷🇫🇷x", "🇫🇷🇫🇷🇫🇷🇫🇷🇫🇷🇫🇷🇫🇷🇫🇷" },
+        { "Ada", "ᄀ" + new string('ᅡ', 40), "Ada" },
     };
 
     [Theory]
@@ -54,10 +59,28 @@ public class PlayerNameTests
     [InlineData("\u202eevil\u200b\n")]
     [InlineData("e\u0301\u0301\u0301")]
     [InlineData("😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀")]
+    [InlineData("각가ᅡᅡᅡᅡ ok")]
     public void Every_name_the_game_registers_is_one_the_server_takes(string typed)
     {
         var name = PlayerName.Fit(typed);
         Assert.True(PlayerName.TryNormalize(name, out var kept, out var reason), reason);
         Assert.Equal(name, kept);
+    }
+
+    [Fact]
+    public void The_server_refuses_a_name_too_big_in_bytes_or_in_one_character()
+    {
+        var cases = new (string name, string reason)[]
+        {
+            ("\u1100" + new string('\u1161', 345_000), "at most 64 bytes"),
+            (new string('\u00e9', 33), "at most 64 bytes"),
+            ("A\u1100\u1161\u1161\u1161\u1161\u1161", "at most 4 code points"),
+        };
+        foreach (var (name, reason) in cases)
+        {
+            Assert.False(PlayerName.TryNormalize(name, out _, out var why));
+            Assert.Contains(reason, why);
+        }
+        Assert.True(PlayerName.TryNormalize(new string('\u00e9', 16), out _, out var fine), fine);
     }
 }

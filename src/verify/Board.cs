@@ -1,8 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Orvan.Game;
-
-namespace Orvan.Server;
+namespace Orvan.Game.Verify;
 
 /// <summary>A board's name: "endless", or "daily-YYYY-MM-DD" for that UTC day's shared shaft.</summary>
 public sealed record Board(string name, DateOnly? day)

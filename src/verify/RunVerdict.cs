@@ -1,0 +1,35 @@
+using Orvan.Game.Replay;
+
+namespace Orvan.Game.Verify;
+
+/// <summary>
+/// A run's replay and what it makes of the claim: ranked when the run ended within its limits with the
+/// claimed score, else refused with the reason. The score server and `runs verify` decide alike.
+/// </summary>
+public sealed record RunVerdict(bool ranked, string? reason, ReplayResult result)
+{
+    /// <summary>False when the replay ran out of time: no verdict, try again.</summary>
+    public bool decided => result.end != ReplayEnd.Deadline;
+
+    /// <param name="cancel">Ends the replay as if its budget were spent: no verdict.</param>
+    public static RunVerdict Of(InputScript script, int claimed, DateTime clock, RunLimits limits, TimeSpan budget, CancellationToken cancel = default)
+    {
+        var result = RunReplay.Run(script, limits.PlayFrames(claimed), budget, clock, limits.maxIdleFrames, cancel);
+        var ranked = result.complete && result.score == claimed;
+        return new RunVerdict(ranked, ranked ? null : Reason(result, claimed, limits), result);
+    }
+
+    /// <summary>The local clock a run without one of its own replays from: noon of a daily run's day, else when it was sent.</summary>
+    public static DateTime ClockOf(Board board, DateTime submittedUtc) =>
+        board.day is { } day ? day.ToDateTime(new TimeOnly(12, 0), DateTimeKind.Utc) : DateTime.SpecifyKind(submittedUtc, DateTimeKind.Utc);
+
+    static string Reason(ReplayResult result, int claimed, RunLimits limits) => result.end switch
+    {
+        ReplayEnd.EventsAfterDeath => $"the script goes on after the run's first death (frame {result.frames})",
+        ReplayEnd.FrameLimit => limits.PlayRefusal(claimed),
+        ReplayEnd.IdleLimit => limits.idleRefusal,
+        ReplayEnd.LeftRun => "the script leaves the run before its first death",
+        ReplayEnd.Deadline => "the replay did not finish in time",
+        _ => $"the replay scores {result.score}, the run claims {claimed}",
+    };
+}
