@@ -14,13 +14,16 @@ public sealed class ScoreClient(Uri server) : IDisposable
 
     public Uri server { get; } = server;
 
-    /// <summary>A server's answer: its status, and the body when it was JSON.</summary>
-    public readonly record struct Answer(HttpStatusCode status, JsonElement body)
+    /// <summary>A server's answer: its status, the body when it was JSON, and how long it asked us to wait.</summary>
+    public readonly record struct Answer(HttpStatusCode status, JsonElement body, TimeSpan? retryAfter = null)
     {
         public bool ok => (int)status is >= 200 and < 300;
 
         /// <summary>Worth asking again later: the server is busy, failing or limiting us.</summary>
         public bool retry => status == HttpStatusCode.TooManyRequests || (int)status >= 500;
+
+        /// <summary>The server is there but cannot serve for now (its database is away): asked again for as long as it takes.</summary>
+        public bool later => status is HttpStatusCode.ServiceUnavailable or HttpStatusCode.TooManyRequests;
 
         public string reason => body.ValueKind == JsonValueKind.Object && body.TryGetProperty("error", out var e) ? e.GetString() ?? "" : status.ToString();
     }
@@ -71,7 +74,8 @@ public sealed class ScoreClient(Uri server) : IDisposable
                 // A proxy's error page under a JSON type: the status still says what happened.
             }
         }
-        return new Answer(response.StatusCode, body);
+        var wait = response.Headers.RetryAfter is { } after ? after.Delta ?? after.Date - DateTimeOffset.UtcNow : null;
+        return new Answer(response.StatusCode, body, wait);
     }
 
     public void Dispose() => http.Dispose();

@@ -19,6 +19,9 @@ public sealed class ServerLink : IDisposable
     static readonly TimeSpan VerdictPoll = TimeSpan.FromSeconds(1);
     static readonly TimeSpan IdlePoll = TimeSpan.FromSeconds(30);
 
+    /// <summary>Server errors (5xx other than 503) a run meets before it waits in the outbox for the next launch.</summary>
+    public const int ServerErrors = 5;
+
     readonly Runtime runtime;
     string name;
     readonly CancellationTokenSource stop = new();
@@ -30,6 +33,9 @@ public sealed class ServerLink : IDisposable
     readonly Dictionary<int, string?> shared = [];
     readonly Dictionary<long, string> runTokens = [];
     readonly OwnRuns own;
+    // Server errors met by each run, and the runs held back after too many of them.
+    readonly Dictionary<long, int> errors = [];
+    readonly HashSet<long> heldBack = [];
     string? token;
     int? spare;
     bool downLogged;
@@ -161,7 +167,7 @@ public sealed class ServerLink : IDisposable
             {
                 if (busy.line != null && !downLogged) OnFrame(() => runtime.log.Line(busy.line));
                 downLogged |= busy.line != null;
-                pause = backoff;
+                pause = busy.retryAfter is { } asked && asked > backoff ? Min(asked, LastBackoff) : backoff;
                 backoff = Min(backoff * 2, LastBackoff);
             }
             catch (OperationCanceledException)
@@ -198,7 +204,7 @@ public sealed class ServerLink : IDisposable
             else Refuse(answer, null);
         }
         OutboxRun[] runs;
-        lock (gate) runs = [.. waiting];
+        lock (gate) runs = [.. waiting.Where(r => !heldBack.Contains(r.id))];
         var pending = false;
         foreach (var run in runs)
             pending |= run.remote is { } remote ? await Verdict(run, remote) : await Submit(run);
@@ -230,7 +236,7 @@ public sealed class ServerLink : IDisposable
     async Task<bool> Verdict(OutboxRun run, long remote)
     {
         var answer = await client.Status(remote, stop.Token);
-        if (answer.retry) throw new Busy();
+        if (answer.retry && Retry(answer, run)) return false;
         if (!answer.ok)
         {
             Drop(run, $"server: verdict of run {remote} lost ({(int)answer.status}): {answer.reason}");
@@ -283,7 +289,7 @@ public sealed class ServerLink : IDisposable
     {
         var name = playerName;
         var answer = await client.Register(name, stop.Token);
-        if (answer.retry) throw new Busy();
+        if (answer.retry) throw new Busy(null, answer.retryAfter);
         if (!answer.ok || !answer.body.TryGetProperty("player", out var p) || p.GetString() is not { } fresh)
             throw new Busy($"server: registration refused ({(int)answer.status}): {answer.reason}");
         lock (gate) token = fresh;
@@ -298,8 +304,24 @@ public sealed class ServerLink : IDisposable
     /// <summary>Any other answer than success: busy is tried again later; a refusal drops the run with one line.</summary>
     void Refuse(ScoreClient.Answer answer, OutboxRun? run)
     {
-        if (answer.retry) throw new Busy();
+        if (answer.retry && Retry(answer, run)) return;
         if (run != null) Drop(run, $"server: run dropped ({(int)answer.status}): {answer.reason}");
+    }
+
+    /// <summary>
+    /// 503 and 429 are tried again for as long as they last, after the wait the server asks for; another
+    /// server error a few times, after which the run stays in the outbox, untried until the next launch.
+    /// Throws to pause the round; returns true when the run was held back instead.
+    /// </summary>
+    bool Retry(ScoreClient.Answer answer, OutboxRun? run)
+    {
+        if (answer.later || run == null) throw new Busy(null, answer.retryAfter);
+        int met;
+        lock (gate) met = errors[run.id] = errors.GetValueOrDefault(run.id) + 1;
+        if (met < ServerErrors) throw new Busy(null, answer.retryAfter);
+        lock (gate) heldBack.Add(run.id);
+        OnFrame(() => runtime.log.Line($"server: run {run.remote?.ToString() ?? $"#{run.id}"} held back after {met} server errors ({(int)answer.status}): {answer.reason}; it stays in the outbox"));
+        return true;
     }
 
     void Drop(OutboxRun run, string line)
@@ -328,9 +350,10 @@ public sealed class ServerLink : IDisposable
     static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
 
     /// <summary>The server asked us to come back later (429, 5xx), or refused to register us (with the line to log once).</summary>
-    sealed class Busy(string? line = null) : Exception
+    sealed class Busy(string? line = null, TimeSpan? retryAfter = null) : Exception
     {
         public readonly string? line = line;
+        public readonly TimeSpan? retryAfter = retryAfter;
     }
 
     public void Dispose()

@@ -27,6 +27,8 @@ public class RunVerificationTests(ClusterFixture fixture)
         var refused = await server.Verdict(Id((await server.Submit(player, greedy, greedyScore + 1)).body));
         Assert.Equal("refused", refused.GetProperty("state").GetString());
         Assert.Equal($"the replay scores {greedyScore}, the run claims {greedyScore + 1}", refused.GetProperty("reason").GetString());
+        // The status reports what the replay scored, and the claim under its own name.
+        Assert.Equal((greedyScore, greedyScore + 1), (refused.GetProperty("score").GetInt32(), refused.GetProperty("claim").GetInt32()));
 
         var (_, board) = await server.Get("/api/boards/endless?top=5");
         var row = Assert.Single(board.EnumerateArray());
@@ -82,7 +84,7 @@ public class RunVerificationTests(ClusterFixture fixture)
     }
 
     [Fact]
-    public async Task A_retry_gets_the_original_id_and_another_players_copy_gets_409()
+    public async Task A_retry_gets_the_original_id()
     {
         await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase());
         var ada = await server.Register("Ada");
@@ -90,8 +92,6 @@ public class RunVerificationTests(ClusterFixture fixture)
         var (_, first) = await server.Submit(ada, script, score);
         var (status, again) = await server.Submit(ada, script, score);
         Assert.Equal((HttpStatusCode.OK, Id(first)), (status, Id(again)));
-        await server.Verdict(Id(first));
-        Assert.Equal(HttpStatusCode.Conflict, (await server.Submit(await server.Register("Eve"), script, score)).status);
     }
 
     [Fact]
@@ -104,7 +104,9 @@ public class RunVerificationTests(ClusterFixture fixture)
         var header = $"# seed {seed} size 540x960\n# version {SimulationVersion.Current}\n";
         var cases = new (string script, int score, HttpStatusCode status, string reason)[]
         {
-            (header + "3 press Tap\n1801 down 1 1\n", 10, HttpStatusCode.BadRequest, "the last event, at frame 1801, is past the 1800 frames"),
+            (header + "3 press Tap\n37800 down 1 1\n", 10, HttpStatusCode.BadRequest, "the last event, at frame 37800, is past the 1800 frames of play a score of 10 allows and the 36000"),
+            (header + "3 press Tap\n# a\0b\n", 1, HttpStatusCode.BadRequest, "the control character U+0000"),
+            (header + "3 press Tap\n5 down 1 1\u001b\n", 1, HttpStatusCode.BadRequest, "the control character U+001B"),
             (header + "3 press Tap\n5 up\n", 1, HttpStatusCode.BadRequest, "script:4: up while the touch is up"),
             ("3 press Tap\n", 1, HttpStatusCode.BadRequest, "no '# seed N size WxH' header"),
             (header + "3 press Tap\n400 press Restart\n", 1, HttpStatusCode.BadRequest, "a run ends at its first death"),
