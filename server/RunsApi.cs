@@ -24,7 +24,7 @@ public static class RunsApi
 
         if (await Existing(connection, player, run!.hash) is { } again) return Results.Json(new { id = again }, statusCode: 200);
         if (await Copied(connection, run, player) is { } original) return Json.Error(409, $"this run is already on the boards for another player (run {original})");
-        if (RunCheck.Unfit(run.board, run.header, DateTime.UtcNow, settings.dailyGrace) is { } unfit) return Json.Error(422, unfit);
+        if ((RunCheck.Unfit(run.board, run.header) ?? RunCheck.Closed(run.board, DateTime.UtcNow, settings.dailyGrace)) is { } unfit) return Json.Error(422, unfit);
 
         await using var transaction = await connection.BeginTransactionAsync();
         // One submission of a player at a time, so the limits below cannot be raced past.

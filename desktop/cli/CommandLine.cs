@@ -54,6 +54,11 @@ public static class CommandLine
             {
                 value = inline;
             }
+            // An optional value is only ever the next word that is not an option.
+            else if (entry.optional)
+            {
+                value = i + 1 < args.Length && !args[i + 1].StartsWith('-') ? args[++i] : "";
+            }
             // A following option means the value was left out; "--seed -5" still works.
             else if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
@@ -63,7 +68,7 @@ public static class CommandLine
             {
                 return ParseResult.Fail($"{name} needs a value ({entry.meta})");
             }
-            if (!entry.isFlag && value.Length == 0)
+            if (!entry.isFlag && !entry.optional && value.Length == 0)
             {
                 return ParseResult.Fail($"{name} needs a value ({entry.meta})");
             }

@@ -113,9 +113,9 @@ sealed class LaunchDraft
         {
             return "--record cannot be combined with --input: a replay has no player input to record";
         }
-        if (o.recordPath is not null && o.headless)
+        if (o.recordPath is not null && o.headless && !o.autopilot)
         {
-            return "--record needs a window: a headless run has no player input";
+            return "--record needs a window or --autopilot: a headless run has no other input";
         }
         if (o.trajectoryHash && !o.headless)
         {

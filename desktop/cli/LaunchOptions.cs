@@ -1,3 +1,5 @@
+using Orvan.Game;
+
 namespace Orvan.Desktop.Cli;
 
 /// <summary>A checked command line. File paths are absolute; the input script is already parsed.</summary>
@@ -37,6 +39,9 @@ public sealed record LaunchOptions
     public IReadOnlyList<ScreenshotRequest> screenshots { get; init; } = [];
 
     public bool autopilot { get; init; }
+
+    /// <summary>With the autopilot: the modelled player who flies, or null for the perfect pilot.</summary>
+    public HumanSkill? pilotSkill { get; init; }
 
     /// <summary>False for an ad network that never fills.</summary>
     public bool adsFill { get; init; } = true;

@@ -6,12 +6,13 @@ namespace Orvan.Desktop.Cli;
 /// </summary>
 public abstract class Option
 {
-    private protected Option(string name, string? meta, string[] help, bool repeatable)
+    private protected Option(string name, string? meta, string[] help, bool repeatable, bool optional = false)
     {
         this.name = name;
         this.meta = meta;
         this.help = help;
         this.repeatable = repeatable;
+        this.optional = optional;
     }
 
     public string name { get; }
@@ -24,9 +25,12 @@ public abstract class Option
     /// <summary>May be given more than once; each value adds to the one before.</summary>
     public bool repeatable { get; }
 
+    /// <summary>The value may be left out (read then as ""): the option works as a flag, or with a value.</summary>
+    public bool optional { get; }
+
     public bool isFlag => meta is null;
 
-    public string synopsis => isFlag ? name : $"{name} {meta}";
+    public string synopsis => isFlag ? name : optional ? $"{name} [{meta}]" : $"{name} {meta}";
 
     /// <summary>Reads <paramref name="text"/> into <paramref name="options"/>, or names what is wrong with it.</summary>
     internal abstract string? Apply(ref LaunchOptions options, string text);

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+using Orvan.Game;
+
 namespace Orvan.Desktop.Cli;
 
 /// <summary>The readers of the options' values; each error names the text it refused.</summary>
@@ -9,6 +11,15 @@ static class OptionParsers
     {
         value = true;
         return null;
+    }
+
+    /// <summary>"" for the perfect pilot; "human:N" for the modelled player of skill N.</summary>
+    public static string? Pilot(string text, out HumanSkill? value)
+    {
+        value = text.Length == 0 ? null
+            : text.StartsWith("human:", StringComparison.Ordinal) && int.TryParse(text.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= HumanSkill.All.Count
+                ? HumanSkill.All[n - 1] : null;
+        return text.Length == 0 || value != null ? null : $"'{text}' is not human:1, human:2 or human:3";
     }
 
     public static string? Scene(string text, out StartScene value)

@@ -1,3 +1,5 @@
+using Orvan.Game;
+
 namespace Orvan.Desktop.Cli;
 
 /// <summary>Every option of the game's command line, each defined once: what the usage shows and what it sets.</summary>
@@ -34,7 +36,7 @@ public static class Options
         OptionParsers.FullPath, (o, v) => o with { inputPath = v });
 
     public static readonly ValueOption<string> Record = new("--record", "FILE",
-        ["write your touches and presses to FILE as an", "input script (needs a window; not with --input)"],
+        ["write your touches and presses to FILE as an", "input script (needs a window or --autopilot; not", "with --input)"],
         OptionParsers.OutputFile, (o, v) => o with { recordPath = v });
 
     public static readonly ValueOption<int> Seed = new("--seed", "N",
@@ -55,7 +57,9 @@ public static class Options
         ["save a PNG after frame FRAME (0-based); may be", "repeated (needs a window)"],
         OptionParsers.Screenshot, (o, v) => o with { screenshots = [.. o.screenshots, v] }, repeatable: true);
 
-    public static readonly ValueOption<bool> Autopilot = Flag("--autopilot", ["let the game play itself"], o => o with { autopilot = true });
+    public static readonly ValueOption<HumanSkill?> Autopilot = new("--autopilot", "human:N",
+        ["let the game play itself; human:1, 2 or 3 flies", "as a novice, intermediate or expert player would,", "whose runs end and are kept"],
+        OptionParsers.Pilot, (o, v) => o with { autopilot = true, pilotSkill = v }, optional: true);
 
     public static readonly ValueOption<bool> Ads = new("--ads", "on|off", ["house ads fill their slots, or never fill", "(default: on)"],
         OptionParsers.OnOff, (o, v) => o with { adsFill = v });

@@ -6,8 +6,8 @@ public sealed class ValueOption<T> : Option
     readonly Parser<T> parse;
     readonly Func<LaunchOptions, T, LaunchOptions> target;
 
-    internal ValueOption(string name, string? meta, string[] help, Parser<T> parse, Func<LaunchOptions, T, LaunchOptions> target, bool repeatable = false)
-        : base(name, meta, help, repeatable)
+    internal ValueOption(string name, string? meta, string[] help, Parser<T> parse, Func<LaunchOptions, T, LaunchOptions> target, bool repeatable = false, bool optional = false)
+        : base(name, meta, help, repeatable, optional)
     {
         this.parse = parse;
         this.target = target;

@@ -87,7 +87,7 @@ public sealed class GameSession : IDisposable
         keeper?.Begin();
         if (options.recordPath != null) recorder = new InputScriptWriter(SideFile.Create(options.recordPath, "recording"), RunHeader.Of(runtime, options.width, options.height, app.clock()));
         if (options.input != null) script = new ScriptPlayer(options.input);
-        if (options.autopilot) autopilot = new Autopilot();
+        if (options.autopilot) autopilot = new Autopilot(options.pilotSkill);
         if (options.trajectoryHash) trajectory = new TrajectoryHash();
     }
 
@@ -124,6 +124,12 @@ public sealed class GameSession : IDisposable
         if (options.input != null || autopilot != null) return;
         (down, topLeftPixels, var press) = flightToggle.Next(runtime, AccessOptions.For(runtime).toggleFlight, down, topLeftPixels);
         if (press != null && PressOperations.TryParse(press.operation, out var op)) LivePress(op, press.argument);
+        Touch(down, topLeftPixels);
+    }
+
+    /// <summary>The touch of the player or the autopilot, recorded as it changes.</summary>
+    void Touch(bool down, Vector2 topLeftPixels)
+    {
         if (down && !pointerDown) recorder?.Down(frame, topLeftPixels.X, topLeftPixels.Y);
         else if (down && topLeftPixels != pointer) recorder?.Move(frame, topLeftPixels.X, topLeftPixels.Y);
         else if (!down && pointerDown) recorder?.Up(frame);
@@ -169,13 +175,13 @@ public sealed class GameSession : IDisposable
         if (autopilot != null && runtime.scene != null)
         {
             var (down, press) = autopilot.Decide(runtime.scene);
-            pointerDown = down;
-            pointer = new Vector2(runtime.screen.width / 2f, runtime.screen.height / 2f);
             if (press is { } p)
             {
+                recorder?.Press(frame, p.operation, p.arg);
                 keeper?.Press(frame, p.operation, p.arg);
                 Press(p.operation, p.arg);
             }
+            Touch(down, new Vector2(runtime.screen.width / 2f, runtime.screen.height / 2f));
         }
         keeper?.BeforeFrame(frame, pointerDown, pointer);
         runtime.input.SetPointer(pointerDown, ToScreen(pointer));

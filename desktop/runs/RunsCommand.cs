@@ -7,17 +7,19 @@ namespace Orvan.Desktop.Runs;
 
 /// <summary>
 /// "orvan runs list" prints the kept runs; "orvan runs export ID FILE" writes one as an input
-/// script with its header, which --input plays (a run to send to a friend).
+/// script with its header, which --input plays (a run to send to a friend); "orvan runs verify FILE" checks
+/// a script as the score server does.
 /// </summary>
 public static class RunsCommand
 {
     public const string Name = "runs";
 
-    public const string Usage = "usage: orvan runs list [--data-dir DIR]\n       orvan runs export ID FILE [--data-dir DIR]";
+    public const string Usage = "usage: orvan runs list [--data-dir DIR]\n       orvan runs export ID FILE [--data-dir DIR]\n" + RunsVerify.Usage;
 
     /// <returns>0 done, 1 no such run or a file that cannot be written, 2 a wrong call.</returns>
     public static int Run(string[] args, TextWriter output, TextWriter errors, Func<string?>? defaultDataDir = null)
     {
+        if (args is ["verify", .. var verify]) return RunsVerify.Run(verify, output, errors);
         var rest = new List<string>();
         string? dataDir = null;
         for (var i = 0; i < args.Length; i++)

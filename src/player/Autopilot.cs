@@ -7,7 +7,11 @@ namespace Orvan.Game;
 /// presses only buttons that show, closes an ad once its close appears and puts off the rating prompt.
 /// It knows the flame's feel the way a practised player does, and changes no rule of the game.
 /// </summary>
-public sealed partial class Autopilot
+/// <remarks>
+/// Given a <see cref="HumanSkill"/>, the finger in flight is a modelled player's instead: late, noisy and
+/// no faster than a finger, so its runs end as a player's do. Each run's player is seeded from the run's seed.
+/// </remarks>
+public sealed partial class Autopilot(HumanSkill? skill = null)
 {
     const float HoverBelow = 1.5f;
     const float Margin = 0.1f;
@@ -18,6 +22,8 @@ public sealed partial class Autopilot
     readonly List<Platforms> beams = new();
     Platforms? committedTo;
     int deadFrames;
+    HumanPlayer? human;
+    GameManager? humanRun;
 
     /// <summary>Whether to hold the finger down this frame, and a button to press, if any.</summary>
     public (bool down, PilotPress? press) Decide(Scene scene)
@@ -43,6 +49,7 @@ public sealed partial class Autopilot
         deadFrames = 0;
         if (!(levels?.tapped ?? gm.tapped)) return (false, ButtonOperation.Tap);
         if (!player.started) return (false, null);
+        if (skill != null && levels == null) return (Human(scene, gm).Decide(scene).down, null);
 
         var p = player.rb.transform.position;
         var vy = player.rb.velocity.Y;
@@ -67,6 +74,12 @@ public sealed partial class Autopilot
         }
         var target = committedTo == beam ? top + 2.5f : bottom - HoverBelow;
         return (vy < DesiredSpeed(target - p.Y), null);
+    }
+
+    HumanPlayer Human(Scene scene, GameManager gm)
+    {
+        if (human == null || humanRun != gm) (human, humanRun) = (new HumanPlayer(skill!, scene.runtime.random.seed), gm);
+        return human;
     }
 
     void Watch(Scene scene)

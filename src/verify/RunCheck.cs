@@ -29,14 +29,21 @@ public static class RunCheck
         return null;
     }
 
-    /// <summary>Why a well-formed run cannot count on its board at <paramref name="now"/>, or null.</summary>
-    public static string? Unfit(Board board, ScriptHeader header, DateTime now, TimeSpan dailyGrace)
+    /// <summary>Why a well-formed run cannot count on its board, whenever it is sent, or null.</summary>
+    public static string? Unfit(Board board, ScriptHeader header)
     {
         if (header.version != SimulationVersion.Current)
             return $"the run was recorded by simulation version {header.version?.ToString() ?? "(none)"}; this server replays version {SimulationVersion.Current}";
         if (board.day is not { } day) return null;
         if (header.seed != DailySeed.For(day)) return $"seed {header.seed} is not the seed of {board.name}";
         if (header.daily is { } flown && flown != day) return $"the run flew the shaft of {DailySeed.Board(flown)}, not {board.name}";
+        return null;
+    }
+
+    /// <summary>Why the board takes no runs at <paramref name="now"/>, or null.</summary>
+    public static string? Closed(Board board, DateTime now, TimeSpan dailyGrace)
+    {
+        if (board.day is not { } day) return null;
         if (DateOnly.FromDateTime(now) < day) return $"{board.name} has not begun";
         if (now >= board.ClosesAt(dailyGrace)) return $"{board.name} is closed";
         return null;

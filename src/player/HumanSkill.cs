@@ -1,4 +1,4 @@
-namespace Orvan.Bench;
+namespace Orvan.Game;
 
 /// <summary>
 /// How well a modelled player plays. Every player sees the game late (reaction 150–250 ms) and

@@ -1,6 +1,4 @@
-using Orvan.Game;
-
-namespace Orvan.Bench;
+namespace Orvan.Game;
 
 /// <summary>
 /// A modelled player of the endless run. It looks at the flame and the next beam as a player
