@@ -2,7 +2,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 using Orvan.Bench;
 
-const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | levels [FRAMES] | ghost [ROUNDS] | load [RUNS] | micro [BenchmarkDotNet options] | bare-window [FRAMES] | music [FRAMES [WAV]]";
+const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | levels [FRAMES] | ghost [ROUNDS] | load [RUNS] | replays [RUNS [ROUNDS]] | replays-one WORKERS [RUNS [ROUNDS]] | micro [BenchmarkDotNet options] | bare-window [FRAMES] | music [FRAMES [WAV]]";
 
 switch (args.FirstOrDefault())
 {
@@ -41,6 +41,12 @@ switch (args.FirstOrDefault())
             return 2;
         }
         return await LoadTest.Measure(runs);
+    case "replays":
+        ReplayScaling.Print(Console.Out, Arg(1, ReplayScaling.DefaultRuns), [1, 2, 4, 8], Arg(2, 4));
+        return 0;
+    case "replays-one":
+        ReplayScaling.PrintOne(Console.Out, Arg(2, ReplayScaling.DefaultRuns), Arg(1, 4), Arg(3, 4));
+        return 0;
     case "ghost":
         var rounds = GhostRun.DefaultRounds;
         if (args.Length > 1 && (!int.TryParse(args[1], out rounds) || rounds <= 0))
@@ -71,3 +77,5 @@ switch (args.FirstOrDefault())
         Console.Error.WriteLine(Usage);
         return 2;
 }
+
+int Arg(int at, int fallback) => args.Length > at && int.TryParse(args[at], out var n) && n > 0 ? n : fallback;
