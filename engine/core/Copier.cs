@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Orvan.Engine.Core;
@@ -20,8 +21,8 @@ namespace Orvan.Engine.Core;
 /// </summary>
 static class Copier
 {
-    static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
-    static readonly object CacheLock = new();
+    // Read on every copy by every runtime of the process (the server's replays run side by side): no lock on the way.
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static GameObject Copy(GameObject original, Scene scene)
     {
@@ -103,27 +104,23 @@ static class Copier
     }
 
     /// <summary>The copied fields of the type and all its bases, checked against the rule once per type.</summary>
-    internal static FieldInfo[] Fields(Type type)
+    internal static FieldInfo[] Fields(Type type) => FieldCache.TryGetValue(type, out var cached) ? cached : FieldCache.GetOrAdd(type, FindFields);
+
+    static FieldInfo[] FindFields(Type type)
     {
-        lock (CacheLock)
-        {
-            if (FieldCache.TryGetValue(type, out var cached)) return cached;
-            if (type.GetConstructor(Type.EmptyTypes) == null)
-                throw new InvalidOperationException($"{type.Name} cannot be copied: it has no parameterless constructor");
-            var list = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (f.IsDefined(typeof(NotCopiedAttribute), false)) continue;
-                    if (f.IsInitOnly && !IsPlainValue(f.FieldType))
-                        throw Refused(f, "a readonly reference field cannot be given its own copy; mark it [NotCopied] or make it writable");
-                    if (Why(f.FieldType) is { } reason) throw Refused(f, reason);
-                    list.Add(f);
-                }
-            var result = list.ToArray();
-            FieldCache[type] = result;
-            return result;
-        }
+        if (type.GetConstructor(Type.EmptyTypes) == null)
+            throw new InvalidOperationException($"{type.Name} cannot be copied: it has no parameterless constructor");
+        var list = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(NotCopiedAttribute), false)) continue;
+                if (f.IsInitOnly && !IsPlainValue(f.FieldType))
+                    throw Refused(f, "a readonly reference field cannot be given its own copy; mark it [NotCopied] or make it writable");
+                if (Why(f.FieldType) is { } reason) throw Refused(f, reason);
+                list.Add(f);
+            }
+        return [.. list];
     }
 
     /// <summary>Why a field of this type cannot be copied, or null when it can.</summary>

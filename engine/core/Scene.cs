@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 
@@ -19,8 +20,8 @@ public sealed class Scene
     internal readonly BehaviourList updaters = new();
     internal readonly BehaviourList fixedUpdaters = new();
     internal readonly List<Behaviour> toStart = new();
-    static readonly Dictionary<Type, (bool update, bool fixedUpdate)> CallsByType = new();
-    static readonly object CallsLock = new();
+    // Shared by every runtime of the process, read at every enable: no lock on the way.
+    static readonly ConcurrentDictionary<Type, (bool update, bool fixedUpdate)> CallsByType = new();
     internal long nextOrder;
     bool building = true;
     bool unloading;
@@ -110,16 +111,9 @@ public sealed class Scene
     }
 
     /// <summary>Whether the type has an update (or a start, which the update pass may have to make) and a fixed update.</summary>
-    static (bool update, bool fixedUpdate) Calls(Type type)
-    {
-        lock (CallsLock)
-        {
-            if (CallsByType.TryGetValue(type, out var known)) return known;
-            var found = (Overrides(type, nameof(Behaviour.Update)) || Overrides(type, nameof(Behaviour.Start)), Overrides(type, nameof(Behaviour.FixedUpdate)));
-            CallsByType[type] = found;
-            return found;
-        }
-    }
+    static (bool update, bool fixedUpdate) Calls(Type type) =>
+        CallsByType.TryGetValue(type, out var known) ? known
+            : CallsByType.GetOrAdd(type, t => (Overrides(t, nameof(Behaviour.Update)) || Overrides(t, nameof(Behaviour.Start)), Overrides(t, nameof(Behaviour.FixedUpdate))));
 
     static bool Overrides(Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
