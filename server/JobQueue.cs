@@ -76,7 +76,8 @@ public sealed class JobQueue(NpgsqlDataSource db, ServerSettings settings, strin
     /// Records the verdict and drops the job; a run already decided (by an instance whose lease had run out)
     /// stays as it is. A run that moved exactly as another player's ranked run did is refused as its copy.
     /// </summary>
-    public async Task Decide(long runId, bool ranked, int? score, string? reason, ulong? trajectory = null)
+    /// <returns>Whether the run was ranked (false for a copy).</returns>
+    public async Task<bool> Decide(long runId, bool ranked, int? score, string? reason, ulong? trajectory = null)
     {
         await using var connection = await db.OpenConnectionAsync();
         await using var transaction = await connection.BeginTransactionAsync();
@@ -94,6 +95,7 @@ public sealed class JobQueue(NpgsqlDataSource db, ServerSettings settings, strin
         if (player is { } p) await Prune(connection, transaction, p);
         await transaction.CommitAsync();
         lock (held) held.Remove(runId);
+        return ranked;
     }
 
     // The board's verdicts are taken one at a time, so two copies decided at once cannot both be ranked.
