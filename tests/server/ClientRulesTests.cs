@@ -9,8 +9,8 @@ using Orvan.Tests.Runs;
 
 namespace Orvan.Tests.Server;
 
-/// <summary>The game's outbox against a server that keeps failing: a few tries, one line, and the run kept.</summary>
-public class ClientRetryTests : IDisposable
+/// <summary>What the game sends a server: nothing the server would refuse for its length, and after server errors a few tries, one line, and the run kept.</summary>
+public class ClientRulesTests : IDisposable
 {
     readonly RunFixture fx = new();
 
@@ -59,5 +59,21 @@ public class ClientRetryTests : IDisposable
         var line = Assert.Single(s.log.lines, l => l.StartsWith("server: run ", StringComparison.Ordinal));
         Assert.Equal($"server: run #1 held back after {ServerLink.ServerErrors} server errors (500): internal error; it stays in the outbox", line);
         Assert.Single(s.runtime.database.outbox.Waiting());
+    }
+
+    [Fact]
+    public void A_run_longer_on_the_start_screen_than_any_server_takes_is_kept_but_not_sent()
+    {
+        var today = DateOnly.FromDateTime(DateTime.UtcNow);
+        var wait = Orvan.Game.Replay.RunLimits.DefaultIdleFrames + 100;
+        using var s = new GameSession(RunFixture.Daily(fx.Folder("player"), today, server: new Uri("http://127.0.0.1:9/")), clock: () => RunFixture.Now, echo: false);
+        RunFixture.PlayUntilKept(s, g =>
+        {
+            var f = g.frame - wait;
+            var down = f is >= 10 and < 14 || (f is >= 70 and < 420 && f % 50 < 27);
+            g.LivePointer(down, new System.Numerics.Vector2(200 + f % 7, 500));
+        }, limit: wait + 3000);
+        Assert.Contains($"server: run not sent: more than {Orvan.Game.Replay.RunLimits.DefaultIdleFrames} frames on the start screen or paused", s.log.lines);
+        Assert.Empty(s.runtime.database.outbox.Waiting());
     }
 }
