@@ -35,6 +35,13 @@ public partial class DrainTests(ClusterFixture fixture, ITestOutputHelper report
         doomed.BeginOutputReadLine();
         var errors = doomed.StandardError.ReadToEndAsync();
         using var api = new HttpClient { BaseAddress = new Uri(await listening.Task.WaitAsync(TimeSpan.FromSeconds(60))) };
+        // The instance listens before its database is ready; the API answers 503 until then.
+        var ready = Stopwatch.StartNew();
+        while ((await api.GetAsync("/readyz")).StatusCode != HttpStatusCode.OK)
+        {
+            Assert.True(ready.Elapsed < TimeSpan.FromSeconds(30), "the instance never became ready");
+            await Task.Delay(20);
+        }
 
         var token = (await (await api.PostAsJsonAsync("/api/players", new { name = "Ada" })).Content.ReadFromJsonAsync<JsonElement>()).GetProperty("player").GetString()!;
         var seed = (await (await api.PostAsJsonAsync("/api/seeds", new { player = token })).Content.ReadFromJsonAsync<JsonElement>()).GetProperty("seed").GetInt32();
