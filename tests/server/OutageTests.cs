@@ -8,7 +8,11 @@ using Orvan.Server;
 
 namespace Orvan.Tests.Server;
 
-/// <summary>Outages of the database, each on a cluster of its own that the test stops and starts.</summary>
+/// <summary>
+/// Outages of the database, each on a cluster of its own that the test stops and starts. In the server tests'
+/// collection all the same, so no other instance of this process runs beside them (the metrics are the process's).
+/// </summary>
+[Collection(ClusterCollection.Name)]
 public class OutageTests
 {
     static async Task<(HttpStatusCode status, string? retryAfter)> Register(HttpClient client)
