@@ -5,7 +5,7 @@ using Microsoft.AspNetCore.Http;
 using Orvan.Desktop;
 using Orvan.Desktop.Online;
 using Orvan.Game;
-using Orvan.Tests.Runs;
+using Orvan.Tests.Desktop.Runs;
 
 namespace Orvan.Tests.Server;
 
