@@ -14,6 +14,15 @@ public static class FrameRun
     public static FrameReport Measure(int frames)
     {
         using var run = new EndlessRun();
+        // Counted as the lines come: the log holds only the latest lines of a long run.
+        int themeChanges = 0, errors = 0;
+        void Count(string line)
+        {
+            if (line == "Change Now") themeChanges++;
+            else if (line.StartsWith("[error]", StringComparison.Ordinal)) errors++;
+        }
+        foreach (var line in run.log.lines) Count(line);
+        run.log.AddSink(Count);
         var micros = new double[frames];
         var bytes = new long[frames];
         var objects = new int[frames];
@@ -59,8 +68,8 @@ public static class FrameRun
             finalScore = gm?.score ?? 0,
             bestScore = run.runtime.settings.GetInt(Keys.HighScore),
             restarts = run.restarts,
-            themeChanges = run.log.lines.Count(l => l == "Change Now"),
-            errors = run.log.lines.Count(l => l.StartsWith("[error]", StringComparison.Ordinal)),
+            themeChanges = themeChanges,
+            errors = errors,
         };
     }
 }
