@@ -13,6 +13,9 @@ public abstract class Behaviour : Component
     [NotCopied] internal bool started;
     /// <summary>Creation number in its scene: calls go in this order.</summary>
     [NotCopied] internal long order;
+
+    /// <summary>Its place in the scene's order of calls and lookups; see <see cref="Scene.Reinstate"/>.</summary>
+    public long creationOrder => order;
     [NotCopied] internal Scene? home;
     /// <summary>Whether the scene holds it as live (enabled on an active object).</summary>
     [NotCopied] internal bool live;

@@ -88,6 +88,40 @@ public sealed class Scene
         else if (b.gameObject.activeInHierarchy) Awake(b);
     }
 
+    /// <summary>
+    /// Gives a behaviour the place in the order of calls and of type lookups that an earlier one held, for
+    /// an object rebuilt from a small record in place of one destroyed to save its memory: everything that
+    /// walks the scene in creation order (a replay's hash among them) then meets it where it met the first.
+    /// </summary>
+    public void Reinstate(Behaviour b, long order)
+    {
+        var (update, fixedUpdate) = Calls(b.GetType());
+        if (update) updaters.Remove(b);
+        if (fixedUpdate) fixedUpdaters.Remove(b);
+        behaviourList.Remove(b);
+        var sameType = byType[b.GetType()];
+        sameType.Remove(b);
+        b.order = order;
+        behaviourList.Insert(PlaceOf(behaviourList, order), b);
+        sameType.Insert(PlaceOf(sameType, order), b);
+        if (b.live && update) updaters.Insert(b);
+        if (b.live && fixedUpdate) fixedUpdaters.Insert(b);
+        LookupsChanged();
+    }
+
+    // Where a behaviour of that order goes in a list of one type's behaviours kept in creation order.
+    static int PlaceOf<T>(List<T> list, long order) where T : class
+    {
+        int low = 0, high = list.Count;
+        while (low < high)
+        {
+            var mid = (low + high) / 2;
+            if (((Behaviour)(object)list[mid]).order < order) low = mid + 1;
+            else high = mid;
+        }
+        return low;
+    }
+
     /// <summary>A behaviour became live or stopped being live: the passes that call it follow.</summary>
     internal void OnLiveChanged(Behaviour b)
     {

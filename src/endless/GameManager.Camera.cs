@@ -33,6 +33,7 @@ public sealed partial class GameManager
         SpawnPlatform();
         SpawnPlatform();
         var theme = currentTheme;
-        ThemeDress.Apply(runtime.scene!, theme, SkyCam!, all_platforms);
+        // Retired beams keep the look they had when they left.
+        ThemeDress.Apply(runtime.scene!, theme, SkyCam!, []);
     }
 }

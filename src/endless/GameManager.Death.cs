@@ -12,8 +12,7 @@ public sealed partial class GameManager
         deathCount = Saturating.Add(deathCount, 1);
         if (score >= ChangeBgEvery && livePlayer.rb!.GetComponent<Collider2D>() is { } body) body.isTrigger = true;
         settings.SetInt(Keys.DeathCount, deathCount);
-        foreach (var retired in all_platforms)
-            if (retired != null) retired.gameObject.SetActive(true);
+        all_platforms.Restore(gameObject.scene!, PlatformObj!);
         foreach (var box in FindObjectsOfType<BoxCollider2D>())
             if (box.enabled && box.name is "Platform" or "Right" or "Left") box.isTrigger = true;
         livePlayer.rb!.constraints = RigidbodyConstraints2D.None;

@@ -35,8 +35,7 @@ public sealed partial class GameManager
         foreach (var beam in activeBeams)
         {
             if (beam.transform.position.Y > previousSpawn - RetirementDepth) continue;
-            all_platforms.Add(beam);
-            beam.gameObject.SetActive(false);
+            all_platforms.Retire(beam, PlatformObj!);
         }
     }
 

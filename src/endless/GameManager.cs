@@ -28,7 +28,7 @@ public sealed partial class GameManager : Behaviour
     public float middle;
     public float diff;
     public float secondsClicked;
-    public List<Platforms> all_platforms = new();
+    public RetiredBeams all_platforms = new();
     public DateTime currentDate;
     public bool flash;
     public int BGNumber;

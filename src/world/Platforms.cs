@@ -22,6 +22,8 @@ public sealed class Platforms : Behaviour
     bool activeCoin;
     public GameObject? coin;
 
+    bool reinstated;
+
     public int awarded => pipeScore;
     public int currentPoint => currentpoint;
 
@@ -32,6 +34,8 @@ public sealed class Platforms : Behaviour
 
     protected override void Start()
     {
+        // A beam rebuilt from its record has started already, its draws made.
+        if (reinstated) return;
         var p = transform.position;
         waypoints[0] = new Vector3(minPos, p.Y, p.Z);
         waypoints[1] = new Vector3(maxPos, p.Y, p.Z);
@@ -42,6 +46,59 @@ public sealed class Platforms : Behaviour
             activeCoin = true;
         }
         else coin?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Whether the beam is still as <paramref name="template"/> made it, but for what its record keeps: a
+    /// beam broken through (switched off, a half renamed and falling) or caught mid-shake is kept whole.
+    /// </summary>
+    public bool IsPlainCopyOf(GameObject template)
+    {
+        if (!SameParts(gameObject, template)) return false;
+        var mine = transform;
+        var theirs = template.transform;
+        if (mine.localRotation != theirs.localRotation || mine.localScale != theirs.localScale || mine.childCount != theirs.childCount) return false;
+        for (var i = 0; i < mine.childCount; i++)
+        {
+            var (a, b) = (mine.GetChild(i), theirs.GetChild(i));
+            if (a.gameObject.name != b.gameObject.name || a.childCount != 0 || b.childCount != 0 || !SameParts(a.gameObject, b.gameObject)) return false;
+            if (a.localPosition != b.localPosition || a.localRotation != b.localRotation || a.localScale != b.localScale) return false;
+        }
+        return true;
+    }
+
+    static bool SameParts(GameObject a, GameObject b)
+    {
+        if (a.components.Count != b.components.Count) return false;
+        for (var i = 0; i < a.components.Count; i++)
+        {
+            var same = (a.components[i], b.components[i]) switch
+            {
+                (BoxCollider2D x, BoxCollider2D y) => x.enabled == y.enabled && x.isTrigger == y.isTrigger && x.size == y.size && x.offset == y.offset,
+                (SpriteRenderer x, SpriteRenderer y) => x.enabled == y.enabled && x.color == y.color && x.flipX == y.flipX && x.sortingOrder == y.sortingOrder,
+                (Behaviour x, Behaviour y) => x.GetType() == y.GetType() && x.enabled == y.enabled,
+                var (x, y) => x.GetType() == y.GetType(),
+            };
+            if (!same) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The record a retired beam is kept as.</summary>
+    public RetiredBeam Record() => new(transform.position, minPos, maxPos, speed, pipeScore, currentpoint, scored, activeCoin,
+        coin?.activeSelf ?? false, isInLevelMode, transform.Find("Left")?.GetComponent<SpriteRenderer>()?.sprite, order: creationOrder);
+
+    /// <summary>Takes on a retired beam's state and its place in the scene's order; the copy was made from the template.</summary>
+    public void Reinstate(RetiredBeam record)
+    {
+        reinstated = true;
+        (minPos, maxPos, speed, pipeScore, currentpoint, scored, activeCoin, isInLevelMode) =
+            (record.minPos, record.maxPos, record.speed, record.pipeScore, record.currentPoint, record.scored, record.activeCoin, record.isInLevelMode);
+        var p = record.position;
+        waypoints = [new Vector3(minPos, p.Y, p.Z), new Vector3(maxPos, p.Y, p.Z)];
+        if (record.look is { } look) ThemeDress.Beam(gameObject, look);
+        coin?.SetActive(record.coinShown);
+        gameObject.scene!.Reinstate(this, record.order);
     }
 
     protected override void Update()

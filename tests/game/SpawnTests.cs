@@ -51,14 +51,43 @@ public class SpawnTests
         var gm = g.gm;
         gm.ChangeBG = false;
         for (var i = 0; i < 3; i++) gm.SpawnPlatform();
-        var before = gm.all_platforms.Count;
+        var before = gm.all_platforms.count;
+        var beams = g.scene.objects.Count(o => o.name == "Platform" && !o.destroyed);
         gm.previousSpawn += gap;
         gm.SpawnPlatform();
         var top = gm.previousSpawn;
         Assert.All(Beams(g), b => Assert.True(b.transform.position.Y > top - 14));
-        var retired = gm.all_platforms.Skip(before).ToList();
-        Assert.Equal(retiredDepths, retired.Select(b => top - b.transform.position.Y).Order());
-        Assert.All(retired, b => Assert.False(b.gameObject.activeSelf));
+        var retired = gm.all_platforms.kept.Skip(before).ToList();
+        Assert.Equal(retiredDepths, retired.Select(b => top - b.position.Y).Order());
+        // A retired beam is a record: its objects are gone.
+        Assert.Equal(beams + 1 - retired.Count, g.scene.objects.Count(o => o.name == "Platform" && !o.destroyed));
+    }
+
+    // A plain beam is kept as a record and rebuilt at the death, in its old place in the scene's order;
+    // one that play changed (broken through: switched off, a half renamed) is kept whole and comes back as it was.
+    [Fact]
+    public void Retired_beams_come_back_at_a_death_where_and_as_they_were()
+    {
+        using var g = new TestGame();
+        g.StartRun();
+        var gm = g.gm;
+        gm.ChangeBG = false;
+        var lowest = Beams(g).OrderBy(b => b.transform.position.Y).Take(2).ToList();
+        var (broken, renamed) = (lowest[0], lowest[1]);
+        broken.enabled = false;
+        renamed.transform.Find("Left")!.gameObject.name = "NONE";
+        var before = Beams(g).Select(b => (b.transform.position, b.creationOrder)).ToList();
+        for (var i = 0; i < 6; i++) gm.SpawnPlatform();
+        Assert.Equal([broken, renamed], gm.all_platforms.hidden);
+        Assert.True(gm.all_platforms.kept.Count >= 3);
+        g.Hold();
+        gm.Die();
+        var after = Beams(g).Select(b => (b.transform.position, b.creationOrder)).ToList();
+        Assert.Equal(before, after.Take(before.Count));
+        Assert.Equal(0, gm.all_platforms.count);
+        Assert.False(broken.enabled);
+        Assert.NotNull(renamed.transform.Find("NONE"));
+        Assert.All(Beams(g).Where(b => b != renamed), b => Assert.True(b.transform.Find("Left")!.GetComponent<BoxCollider2D>()!.isTrigger));
     }
 
     [Fact]

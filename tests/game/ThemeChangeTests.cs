@@ -76,14 +76,17 @@ public class ThemeChangeTests
         var gm = g.gm;
         gm.ChangeBG = false;
         for (var i = 0; i < 2; i++) gm.SpawnPlatform();
-        var retired = gm.all_platforms[0];
-        var oldLook = retired.transform.Find("Left")!.GetComponent<SpriteRenderer>()!.sprite;
+        var retired = gm.all_platforms.kept[0];
+        var oldLook = retired.look;
+        Assert.NotNull(oldLook);
         gm.BGNumber = 2;
         gm.ChangeBackground();
-        Assert.Same(oldLook, retired.transform.Find("Left")!.GetComponent<SpriteRenderer>()!.sprite);
+        Assert.Same(oldLook, gm.all_platforms.kept[0].look);
         gm.Die();
-        Assert.True(retired.gameObject.activeSelf);
-        Assert.True(retired.transform.Find("Left")!.GetComponent<BoxCollider2D>()!.isTrigger);
+        var back = g.scene.FindObjectsOfType<Platforms>().Single(b => b.transform.position == retired.position);
+        Assert.Same(oldLook, back.transform.Find("Left")!.GetComponent<SpriteRenderer>()!.sprite);
+        Assert.True(back.transform.Find("Left")!.GetComponent<BoxCollider2D>()!.isTrigger);
+        Assert.Equal(retired.order, back.creationOrder);
     }
 
     [Theory]
