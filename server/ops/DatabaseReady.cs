@@ -3,12 +3,16 @@ using Npgsql;
 
 namespace Orvan.Server.Ops;
 
-/// <summary>Ready while the database answers and its schema is the one this server migrates to, and not while the instance drains.</summary>
-public sealed class DatabaseReady(NpgsqlDataSource db, Drain drain) : IHealthCheck
+/// <summary>
+/// Ready while the database answers and its schema is the one this server migrates to, and not while the
+/// instance drains. An outage the probe finds is reported to the database state, so the API answers 503 too.
+/// </summary>
+public sealed class DatabaseReady(NpgsqlDataSource db, DatabaseState state, Drain drain) : IHealthCheck
 {
     public async Task<HealthCheckResult> CheckHealthAsync(HealthCheckContext context, CancellationToken cancellationToken = default)
     {
         if (drain.stopping.IsCancellationRequested) return HealthCheckResult.Unhealthy("draining");
+        if (!state.ready) return HealthCheckResult.Unhealthy("waiting for the database");
         try
         {
             await using var connection = await db.OpenConnectionAsync(cancellationToken);
@@ -18,9 +22,14 @@ public sealed class DatabaseReady(NpgsqlDataSource db, Drain drain) : IHealthChe
                 ? HealthCheckResult.Healthy()
                 : HealthCheckResult.Unhealthy($"schema version {version}, this server's is {Migrations.latest}");
         }
-        catch (Exception e) when (e is NpgsqlException or OperationCanceledException or InvalidOperationException)
+        catch (Exception e) when (DatabaseState.IsOutage(e))
         {
+            state.MarkLost();
             return HealthCheckResult.Unhealthy("the database does not answer");
+        }
+        catch (OperationCanceledException)
+        {
+            return HealthCheckResult.Unhealthy("the database does not answer in time");
         }
     }
 }

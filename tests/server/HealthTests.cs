@@ -52,7 +52,9 @@ public class HealthTests(ClusterFixture fixture)
         await Orvan.Server.Migrations.Apply(db);
         var lifetime = new ApplicationLifetime(NullLogger<ApplicationLifetime>.Instance);
         using var drain = new Drain(lifetime, new OpsSettings());
-        var ready = new DatabaseReady(db, drain);
+        var state = new Orvan.Server.DatabaseState();
+        state.MarkReady();
+        var ready = new DatabaseReady(db, state, drain);
         Assert.Equal(HealthStatus.Healthy, (await ready.CheckHealthAsync(new HealthCheckContext())).Status);
         lifetime.StopApplication();
         var stopping = await ready.CheckHealthAsync(new HealthCheckContext());
