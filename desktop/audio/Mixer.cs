@@ -1,4 +1,4 @@
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Audio;
 
 /// <summary>
 /// Mixes the playing sources into one stream of 16-bit samples. The engine decides what plays;

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Audio;
 
 /// <summary>
 /// Opens the sound device without letting the sound libraries talk: on a machine with no device,

@@ -2,7 +2,7 @@ using Orvan.Game;
 using Orvan.Game.Art;
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Audio;
 
 /// <summary>The window's sound: one raylib stream fed by the mixer, topped up once a frame.</summary>
 public sealed class RaylibAudio : IAudioBackend, IDisposable

@@ -1,6 +1,6 @@
 using Orvan.Game;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Audio;
 
 /// <summary>Which sky's music a scene calls for: the theme its running controller shows.</summary>
 public static class SkyMusic

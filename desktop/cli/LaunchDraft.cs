@@ -76,7 +76,7 @@ sealed class LaunchDraft
             : Has(Options.Scene) ? o.scene
             : recordedScene ?? (levels is null ? StartScene.MainScene : StartScene.LevelsScene);
         // The daily shaft's seed is the date's; a replayed script keeps its own.
-        int? dailySeed = startScene == StartScene.DailyScene && header is null ? Orvan.Game.DailySeed.For(date ?? DateOnly.FromDateTime(DateTime.UtcNow)) : null;
+        int? dailySeed = startScene == StartScene.DailyScene && header is null ? Orvan.Game.Daily.DailySeed.For(date ?? DateOnly.FromDateTime(DateTime.UtcNow)) : null;
         var (width, height) = Has(Options.Size) || header is null ? (o.width, o.height) : (header.width, header.height);
         return ParseResult.Ok(o with
         {

@@ -40,7 +40,7 @@ static class OptionParsers
     }
 
     public static string? TextSize(string text, out int value) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && Orvan.Game.AccessOptions.TextSizes.Contains(value)
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && Orvan.Game.Access.AccessOptions.TextSizes.Contains(value)
             ? null
             : $"'{text}' is not 100, 125 or 150";
 

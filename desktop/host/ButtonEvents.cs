@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>Opens the platform's own record of mouse button events, where one is built for it.</summary>
 public static unsafe class ButtonEvents

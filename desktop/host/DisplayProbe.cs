@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// Checks the X display before the window library starts: that library crashes on a display it cannot

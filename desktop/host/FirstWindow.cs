@@ -1,7 +1,7 @@
 using Orvan.Desktop.Cli;
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// The window when neither the command line nor a script names a size: about four fifths of the

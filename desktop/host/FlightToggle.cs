@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvan.Game;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// Flight without holding: while a run is under way (endless or level), a press on the tap-to-fly

@@ -1,4 +1,4 @@
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// Turns real time into whole game frames of 1/60 s, so the game runs at the same speed on a

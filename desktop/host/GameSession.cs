@@ -5,7 +5,7 @@ using Orvan.Desktop.Runs;
 using Orvan.Desktop.Services;
 using Orvan.Game;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// One launch of the game: the runtime, its store and log, the scenes, the replayed or recorded

@@ -1,6 +1,6 @@
 using Orvan.Desktop.Cli;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>The program without a window: frames on the fixed clock until --frames or a quit.</summary>
 public static class HeadlessRun

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// The left mouse button's presses and releases as the platform reports them, each one and in order.

@@ -2,7 +2,7 @@ using Orvan.Desktop.Cli;
 using Orvan.Game;
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// The keyboard in the menu and its accessibility section: Tab (Shift+Tab back) moves the same

@@ -1,7 +1,7 @@
 using Orvan.Game;
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// The keyboard while the menu's NAME panel is open: typed characters go into its field, Backspace

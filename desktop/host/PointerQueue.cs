@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// The window's holds (mouse, thrust keys, gamepad) in the order they happened, turned into

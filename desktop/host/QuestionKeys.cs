@@ -1,7 +1,7 @@
 using Orvan.Game;
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// The keyboard while a question shows ("LEAVE THIS RUN?", "QUIT THE GAME?"): Enter or Y answers yes,

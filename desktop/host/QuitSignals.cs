@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// SIGINT, SIGTERM and SIGHUP (a closed terminal) end the program the normal way: the frame loop stops

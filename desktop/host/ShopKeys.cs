@@ -2,7 +2,7 @@ using Orvan.Desktop.Cli;
 using Orvan.Game;
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>The keyboard in the open shop: arrows move the highlight, Enter presses the highlighted entry.</summary>
 public static class ShopKeys

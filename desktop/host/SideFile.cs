@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// A text file written beside play (a log, a recording): only the store matters enough to retry, so

@@ -1,6 +1,6 @@
 using Orvan.Game.Replay;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// The window's size and place, kept between launches in the settings store under

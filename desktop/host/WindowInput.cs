@@ -3,7 +3,7 @@ using Orvan.Desktop.Cli;
 using Orvan.Game;
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// The window's mouse, keyboard and gamepad as the game sees them. Holds go through a

@@ -1,4 +1,4 @@
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// Where a window run's log lines go: orvan.log in the data folder, written afresh at each

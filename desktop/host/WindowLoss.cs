@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// The window taken away from outside: destroyed by another program (`xdotool windowclose`) or its X

@@ -5,7 +5,7 @@ using Orvan.Game;
 using Orvan.Game.Art;
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Host;
 
 /// <summary>
 /// The program in a window: the game draws into a fixed-size frame of the chosen size, which

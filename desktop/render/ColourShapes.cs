@@ -3,7 +3,7 @@ using Orvan.Game;
 using Orvan.Game.Art;
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Render;
 
 /// <summary>
 /// Lets the colour-switch game be played by shape: each of the four colours carries its own mark

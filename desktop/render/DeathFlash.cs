@@ -1,6 +1,6 @@
 using Orvan.Game;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Render;
 
 /// <summary>
 /// The flash as drawn after the held contact image: it starts white again where the hold ended

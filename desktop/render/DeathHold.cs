@@ -4,7 +4,7 @@ using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Image = Raylib_cs.Image;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Render;
 
 /// <summary>
 /// Lets the player see what killed them: on the frame of a death the drawn world is kept and

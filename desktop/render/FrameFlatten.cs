@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Render;
 
 /// <summary>
 /// Shows the game's target in the window exactly as copying it into the black frame and the

@@ -1,6 +1,6 @@
 using Orvan.Game;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Render;
 
 /// <summary>
 /// The death flash for players who cannot take flashes: instead of starting white it rises over

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvan.Game;
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Render;
 
 /// <summary>
 /// Shows that the flame will burn through the next beam: a hot ring around the flame while it is

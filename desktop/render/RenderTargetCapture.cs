@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Render;
 
 /// <summary>
 /// Reads the game's own screen back into a sprite, after the frame was drawn: the shaft's column as

@@ -5,7 +5,7 @@ using EColor = Orvan.Engine.Render.Color;
 using Image = Orvan.Engine.Ui.Image;
 using RColor = Raylib_cs.Color;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Render;
 
 /// <summary>
 /// Draws the loaded scene into the current render target: each camera in depth order with the

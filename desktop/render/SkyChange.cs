@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvan.Game;
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Render;
 
 /// <summary>
 /// What a player sees of a sky change and of a milestone: the old sky's colour covers the sky on

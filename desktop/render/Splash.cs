@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Render;
 
 /// <summary>
 /// What the window shows while the game draws its art and loads its scene: the title and a

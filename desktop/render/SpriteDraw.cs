@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Render;
 
 /// <summary>One sprite as it reaches raylib: two equal draws put the same pixels in the same place.</summary>
 public readonly struct SpriteDraw(Texture2D texture, Rectangle source, Rectangle dest, float rotation, Color tint, bool additive)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvan.Engine.Ui;
 using Raylib_cs;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Render;
 
 /// <summary>
 /// Where a label's lines go, by their measured width: grown for a larger text size as far as the

@@ -2,7 +2,7 @@ using Raylib_cs;
 using Image = Raylib_cs.Image;
 using Sprite = Orvan.Engine.Render.Sprite;
 
-namespace Orvan.Desktop;
+namespace Orvan.Desktop.Render;
 
 /// <summary>
 /// One GPU texture per sprite (and one grey copy when a UI image asks for it), made on first use.

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Access;
 
 /// <summary>
 /// The player's accessibility choices: each is kept in the settings store under its own key and

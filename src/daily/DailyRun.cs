@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Daily;
 
 /// <summary>
 /// The daily run: the endless scene loaded with the seed of the UTC date, so that day's beams,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvan.Game.Art;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Daily;
 
 /// <summary>The endless scene as the daily run: the same build, the day it belongs to, and a place for the ghost.</summary>
 public static class DailyScene

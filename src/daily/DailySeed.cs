@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Daily;
 
 /// <summary>
 /// The seed of a day's shared shaft: 32-bit FNV-1a of the text "orvan-daily-YYYY-MM-DD" (the UTC date),

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvan.Game.Art;
-using static Orvan.Game.UiKit;
+using static Orvan.Game.Scenes.UiKit;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Daily;
 
 /// <summary>
 /// The daily run's buttons on the endless scene's canvas: DAILY (ENDLESS in the daily run) above

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Daily;
 
 /// <summary>
 /// The day's best run flying beside the player: only a picture, placed by the host each frame

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Daily;
 
 /// <summary>The menu's "DAILY GHOST: ON/OFF": whether the day's best run flies beside a daily run.</summary>
 public sealed class GhostSwitch : Behaviour

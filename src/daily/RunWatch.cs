@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Daily;
 
 /// <summary>Offers the run that just ended for watching again, once the host has kept it.</summary>
 public sealed class RunWatch : Behaviour

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Endless;
 
 /// <summary>One background theme: sky decorations, the beams' look, the sky colour and the name shown when it arrives.</summary>
 public sealed class Background

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Endless;
 
 /// <summary>
 /// Fades the dead flame out once the end screen's buttons are up, so its dark sprite, lying wherever

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Endless;
 
 public sealed partial class GameManager
 {

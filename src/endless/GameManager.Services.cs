@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Endless;
 
 public sealed partial class GameManager
 {

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Endless;
 
 public sealed partial class GameManager
 {

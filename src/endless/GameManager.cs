@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Endless;
 
 /// <summary>
 /// The endless mode's controller: the state of one run, the scene references the mode

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Endless;
 
 /// <summary>
 /// Holds an end screen's ways to play again for half a second after it shows, counted in frames so a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Endless;
 
 /// <summary>
 /// The steps both run controllers take, each written once over the fields the two have in common.

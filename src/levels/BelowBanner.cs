@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Levels;
 
 /// <summary>Keeps a top-anchored element below the house banner while one shows, and back in its place when it goes.</summary>
 public sealed class BelowBanner : Behaviour

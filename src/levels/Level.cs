@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Levels;
 
 /// <summary>One level of the level document; a value, copied wherever it is handed on.</summary>
 public struct Level

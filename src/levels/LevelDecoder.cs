@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Levels;
 
 /// <summary>Turns the level document into the list of levels, once per load of the level scene, when the level controller asks.</summary>
 public sealed class LevelDecoder : Behaviour

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Xml;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Levels;
 
 /// <summary>
 /// Reads the level document: every "level" element at any depth, in document order, and its

@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Levels;
 
 /// <summary>A level document refused before its levels are read: too long, nested too deep, or with a DTD.</summary>
 public sealed class LevelDocumentRefusal : XmlException

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Levels;
 
 public sealed partial class LevelManager
 {

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Levels;
 
 /// <summary>Where the player is in level mode: the level's name and number, the end screens' own lines, and the level map.</summary>
 public sealed partial class LevelManager

@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Levels;
 
 public sealed partial class LevelManager
 {

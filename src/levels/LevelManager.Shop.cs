@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Levels;
 
 /// <summary>The level controller's own shop clicks: they select owned skins and never buy.</summary>
 public sealed partial class LevelManager

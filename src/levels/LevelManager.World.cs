@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Levels;
 
 public sealed partial class LevelManager
 {

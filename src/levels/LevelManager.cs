@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Levels;
 
 /// <summary>
 /// The level mode's controller: plays one level of the level document per scene load. It keeps

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvan.Game.Art;
-using static Orvan.Game.UiKit;
+using static Orvan.Game.Scenes.UiKit;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Levels;
 
 /// <summary>
 /// The level map: the document's levels in order, five to a row. A cleared level shows its best

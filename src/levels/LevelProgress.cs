@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Levels;
 
 /// <summary>
 /// What the level map shows, from the store: which levels are cleared, the furthest one opened,

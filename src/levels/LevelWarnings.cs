@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Levels;
 
 /// <summary>What a level document that reads can still get wrong in play: the author's checker reports it.</summary>
 public static class LevelWarnings

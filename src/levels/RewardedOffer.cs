@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Levels;
 
 /// <summary>The video button of the reward panel: pressable, and lit, only while a video is ready to show.</summary>
 public sealed class RewardedOffer : Behaviour

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Pause;
 
 /// <summary>
 /// What Escape does, one rule for every scene: it presses the topmost button that closes what is

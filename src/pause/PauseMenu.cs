@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Pause;
 
 /// <summary>
 /// Pauses a run and offers to continue, to switch the sound or to leave the run for the start

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Pause;
 
 /// <summary>
 /// "QUIT THE GAME?" on a start screen, asked by Escape when nothing else is open: YES ends the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Persist;
 
 /// <summary>
 /// The daily streak's decision: how the stored day of the last launch compares with today.

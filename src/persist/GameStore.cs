@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Persist;
 
 /// <summary>
 /// The game's tables of the save file (the local leaderboard, the kept runs, the runs waiting for a

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Persist;
 
 /// <summary>Every key the game keeps in the settings store.</summary>
 public static class Keys

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Persist;
 
 /// <summary>A finished run waiting for a score server: not yet taken (no remote id), or taken and waiting for its verdict.</summary>
 public sealed record OutboxRun(long id, string board, int score, string script, long? remote);

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Persist;
 
 /// <summary>One kept run: its board, score and seed, and the script that plays it again.</summary>
 public sealed record KeptRun(long id, string at, string board, int score, int seed, string script);

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Persist;
 
 /// <summary>The local leaderboard: any number of boards, each a list of (player, score) entries.</summary>
 public sealed class ScoreBoard

@@ -26,7 +26,7 @@ public static class PressOperations
             case ButtonOperation.ClickItem:
                 return IsToken(arg) ? null : $"{operation} needs an item name without spaces or '#'{Got(arg)}";
             case ButtonOperation.AccessOption:
-                return Orvan.Game.AccessPanel.Rows.Any(r => r.arg == arg) ? null : $"{operation} needs one of {string.Join(", ", Orvan.Game.AccessPanel.Rows.Select(r => r.arg))}{Got(arg)}";
+                return Orvan.Game.Scenes.AccessPanel.Rows.Any(r => r.arg == arg) ? null : $"{operation} needs one of {string.Join(", ", Orvan.Game.Scenes.AccessPanel.Rows.Select(r => r.arg))}{Got(arg)}";
             default:
                 return arg is null ? null : $"{operation} takes no argument, got '{arg}'";
         }

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>Keeps the accessibility rows' buttons in step with the choices and changes a choice on a press.</summary>
 public sealed class AccessPanelView : Behaviour

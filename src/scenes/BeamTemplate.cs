@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvan.Game.Art;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>
 /// The beam template: a root "Platform" carrying the beam's motion and, as its own trigger,

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>The way from the endless scene's menu into the colour-switch bonus game.</summary>
 public static class ColorSceneEntry

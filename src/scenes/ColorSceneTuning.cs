@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>
 /// The numbers of the colour-switch bonus game. The ball must feel like the endless flame under one

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvan.Game.Art;
-using static Orvan.Game.UiKit;
+using static Orvan.Game.Scenes.UiKit;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>The bonus scene's UI on the 1080×1920 canvas: the height counter, a hint to start, and the way back.</summary>
 public static class ColorSceneUi

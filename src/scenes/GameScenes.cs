@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>The scenes of the game in build order.</summary>
 public static class GameScenes

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvan.Game.Art;
-using static Orvan.Game.UiKit;
+using static Orvan.Game.Scenes.UiKit;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>
 /// Level mode's bearings on the shared screens: the level's number on its start screen and in

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvan.Game.Art;
-using static Orvan.Game.UiKit;
+using static Orvan.Game.Scenes.UiKit;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>
 /// The level scene: the endless scene's world and HUD, with the level controller beside a disabled

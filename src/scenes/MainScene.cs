@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvan.Game.Art;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>
 /// The endless scene, built in code: controller, cameras, sky, ground, spikes, player,

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvan.Game.Art;
-using static Orvan.Game.UiKit;
+using static Orvan.Game.Scenes.UiKit;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>
 /// The endless scene's UI on a 1080×1920 canvas, back to front: the tap-to-fly area, the start

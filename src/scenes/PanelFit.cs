@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>
 /// The canvas is scaled by the screen's height, so a screen narrower than 9:16 has a canvas

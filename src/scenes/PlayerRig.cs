@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvan.Game.Art;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>
 /// The player: a root with the flight controller and one child per skin, each with its own

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>
 /// Where the game's links lead on the desktop, which has no store of its own: the game's web

@@ -1,6 +1,6 @@
 using Orvan.Game.Art;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>
 /// The twelve skins of the shop, in shop order. The ladder gives a new skin every few runs at the

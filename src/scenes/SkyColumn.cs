@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvan.Game.Art;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>
 /// The sky layer: a column of tiles 9.828114 apart, all tagged "Background" so that a theme

@@ -1,6 +1,6 @@
 using Orvan.Game.Art;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>The controller's audio: seven sources, each with its clip, under one AudioManager.</summary>
 public static class SoundRig

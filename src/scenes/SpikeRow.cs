@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvan.Game.Art;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>The row of spikes that rides at the bottom of the view; each spike is a deadly "spike".</summary>
 public static class SpikeRow

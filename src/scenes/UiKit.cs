@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>Small helpers that build UI objects: a rectangle placed by anchors, with an image, a label or a button.</summary>
 public static class UiKit

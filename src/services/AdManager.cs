@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>
 /// The controller's link to the ad network: a top banner on the start screen, an interstitial

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>
 /// Draws what the ad network has on screen: the top banner and the full-screen interstitial

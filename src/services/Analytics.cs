@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>Custom analytics events, recorded in the local database.</summary>
 public static class Analytics

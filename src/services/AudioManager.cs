@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>The game's music and effects, each on its own source, under one sound switch.</summary>
 [SuppressMessage("Naming", "CA1708", Justification = "each sound's source and the operation that plays it carry the game's designed names")]

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>The rating panel's buttons: a star choice decides which answer button shows.</summary>
 public sealed class ButtonClick : Behaviour

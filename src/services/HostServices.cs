@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>The services of the host that only this game knows, kept on the runtime.</summary>
 public static class HostServices

@@ -1,6 +1,6 @@
 using Orvan.Game.Art;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>How the house ads look: each campaign promotes something of the game itself.</summary>
 public static class HouseAdArt

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>
 /// The host's kept runs as the game sees them: which run a scene load was kept as, the best kept

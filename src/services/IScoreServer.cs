@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>
 /// A score server as the game sees it, when one is set: the player's name there, the shared boards

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>
 /// Draws the game services' leaderboard screen: each board's best players, the player's own row marked.

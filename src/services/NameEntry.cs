@@ -1,5 +1,5 @@
 
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>
 /// The menu's NAME panel: a text field for the player's name on the score server, typed with the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>
 /// A name a score server takes: 1 to 16 text elements of letters, numbers, punctuation, symbols and

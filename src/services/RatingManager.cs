@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>
 /// The rate-the-game prompt: it counts deaths across launches and, at the threshold, asks for

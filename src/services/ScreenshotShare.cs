@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>
 /// The end screen's photograph, shared by both controllers: taken a second after a death, shown

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>
 /// Marks a service's screen (a house ad, the leaderboard, the share sheet). It stands in for a

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>Draws the share sheet: the attached picture (or its absence), the subject and the text, and its controls.</summary>
 public sealed class ShareOverlay : Behaviour

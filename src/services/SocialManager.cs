@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>Signs the player in to the game services when a scene starts, silently and with the sign-in screen.</summary>
 public sealed class SocialManager : Behaviour

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>The rating panel's stars: the chosen count lights up.</summary>
 public sealed class StarRow : Behaviour

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Services;
 
 /// <summary>Which store page a platform opens: its own store, or the web page everywhere else.</summary>
 public static class StoreLink

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Shop;
 
 /// <summary>A bare purse display over its own key, "tokens".</summary>
 public sealed class ExampleMoney : Behaviour

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Shop;
 
 /// <summary>A bare skin picker: shows the child whose index "active_item" holds, and a panel to open and close.</summary>
 public sealed class GameManagerExample : Behaviour

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Shop;
 
 /// <summary>One record of the shop's catalogue; its name is the skin's identity everywhere.</summary>
 public sealed class Item

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Orvan.Game.Art;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Shop;
 
 /// <summary>
 /// The line under an entry's picture: the skin's title once owned, its price while for sale,

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Shop;
 
 /// <summary>
 /// The keyboard's place in the open shop: arrow keys move a highlight between the entries and

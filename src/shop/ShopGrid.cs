@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Shop;
 
 /// <summary>
 /// Lays the shop's entries out in rows of <see cref="columns"/>, each cell an equal share of the

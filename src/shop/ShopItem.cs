@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Shop;
 
 /// <summary>
 /// One entry of the shop: keeps its look in step with the store every frame and, while locked

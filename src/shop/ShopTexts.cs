@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Shop;
 
 /// <summary>What the shop's description line says.</summary>
 public static class ShopTexts

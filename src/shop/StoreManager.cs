@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Shop;
 
 /// <summary>Builds one shop entry per enabled catalogue record, in catalogue order.</summary>
 public sealed class StoreManager : Behaviour

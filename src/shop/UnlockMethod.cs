@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Shop;
 
 /// <summary>How a skin that is not sold is earned; stored as an int.</summary>
 public enum UnlockMethod

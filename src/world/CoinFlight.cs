@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.World;
 
 /// <summary>The UI coin that flies from a world point into the purse label, then punches it.</summary>
 public static class CoinFlight

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Orvan.Game;
+namespace Orvan.Game.World;
 
 /// <summary>Spins a coin through its frames; a collectable one pays the player who touches it.</summary>
 public sealed class CoinRotate : Behaviour

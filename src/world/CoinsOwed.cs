@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.World;
 
 /// <summary>
 /// Coins a controller has earned but not yet added to its purse: those flying to it, and rewards

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.World;
 
 /// <summary>One falling, spinning piece of a confetti rain.</summary>
 public sealed class Confetti

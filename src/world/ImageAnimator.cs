@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.World;
 
 /// <summary>Plays a sequence of sprites on the UI image beside it, once or in a loop, and reports completed loops.</summary>
 public sealed class ImageAnimator : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.World;
 
 /// <summary>
 /// A beam: slides between two turning points at a speed set by its place in the run,

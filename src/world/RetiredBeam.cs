@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.World;
 
 /// <summary>
 /// What a beam retired below the shaft needs to come back exactly where and as it was at a death: its

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.World;
 
 /// <summary>
 /// The beams retired below the shaft since the run began. A plain beam is kept as a small record and its

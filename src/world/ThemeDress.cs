@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.World;
 
 /// <summary>Puts a background theme on a scene, as both controllers do at a sky change: sky colour, sky tiles, landmark and beams.</summary>
 public static class ThemeDress

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.World;
 
 /// <summary>
 /// One 64-bit FNV-1a hash over the positions of the flame and of every beam, frame after frame,

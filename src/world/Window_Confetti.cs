@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.World;
 
 /// <summary>Rains coloured confetti down its UI rectangle for as long as its object is active.</summary>
 public sealed class Window_Confetti : Behaviour

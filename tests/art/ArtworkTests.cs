@@ -82,7 +82,7 @@ public class ArtworkTests
         Assert.Equal(["dusk", "night", "aurora", "high atmosphere", "deep space", "nebula", "comet field", "red giant", "the void", "far shore"],
             themes.Select(t => t.name));
         // A new sky at every change up to a score of 100.
-        Assert.True(themes.Count * Orvan.Game.Tuning.ChangeBgEvery >= 100);
+        Assert.True(themes.Count * Orvan.Game.Scenes.Tuning.ChangeBgEvery >= 100);
         Assert.Equal(themes.Count, themes.Select(t => t.sprite).Distinct().Count());
         foreach (var theme in themes)
         {

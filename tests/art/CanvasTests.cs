@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvan.Game.Art;
 
-using Picture = Orvan.Game.Art.Picture;
+using Picture = Orvan.Game.Art.Raster.Picture;
 
 namespace Orvan.Tests.Art;
 

@@ -70,7 +70,7 @@ public class ReplayTests : IDisposable
         var replay = Run(Options("replay", recorded), 400);
         Assert.Equal(WorldLog.Of(live.log), WorldLog.Of(replay.log));
         Assert.Equal((live.score, live.y), (replay.score, replay.y));
-        Assert.True(live.y > Orvan.Game.Tuning.PlayerStartY + 1, "the recorded player should have flown");
+        Assert.True(live.y > Orvan.Game.Scenes.Tuning.PlayerStartY + 1, "the recorded player should have flown");
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Orvan.Game;
 
 namespace Orvan.Tests.Game;
 
-using Player = Orvan.Game.Player;
+using Player = Orvan.Game.Players.Player;
 
 public class ColorSceneTests
 {

@@ -3,7 +3,7 @@ using System.Xml;
 using CsCheck;
 using Orvan.Game;
 
-namespace Orvan.Tests;
+namespace Orvan.Tests.Levels;
 
 public class LevelDecoderTests
 {

@@ -128,7 +128,7 @@ public class RunVerificationTests(ClusterFixture fixture)
     }
 
     // The fixture's pulses, let go sooner: a score of 1 allows 720 frames of play.
-    static void ShortPulses(Orvan.Desktop.GameSession s)
+    static void ShortPulses(Orvan.Desktop.Host.GameSession s)
     {
         var f = s.frame;
         var down = f is >= 10 and < 14 || (f is >= 70 and < 420 && f % 50 < 27);
@@ -144,9 +144,9 @@ public class RunVerificationTests(ClusterFixture fixture)
         using var fx = new Desktop.Runs.RunFixture();
         var folder = fx.Folder("player");
         long id;
-        using (var live = new Orvan.Desktop.GameSession(Desktop.Runs.RunFixture.Daily(folder, today), clock: () => Desktop.Runs.RunFixture.Now, echo: false))
+        using (var live = new Orvan.Desktop.Host.GameSession(Desktop.Runs.RunFixture.Daily(folder, today), clock: () => Desktop.Runs.RunFixture.Now, echo: false))
             (id, _) = Desktop.Runs.RunFixture.PlayUntilKept(live, ShortPulses);
-        Orvan.Game.KeptRun run;
+        Orvan.Game.Persist.KeptRun run;
         using (var store = GameStore.Open(folder, "orvan.db", new Orvan.Engine.Logging.Log())) run = store.runs.Get(id)!;
         Assert.True(run.score > 0, "the fixture's player should pass a beam");
         Assert.Contains($"# daily {today:yyyy-MM-dd}\n", run.script);

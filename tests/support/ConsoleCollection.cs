@@ -1,4 +1,4 @@
-namespace Orvan.Tests;
+namespace Orvan.Tests.Support;
 
 /// <summary>Tests that run the program in-process share the process's console, so they take turns.</summary>
 [CollectionDefinition(Name)]

@@ -1,4 +1,4 @@
-namespace Orvan.Tests;
+namespace Orvan.Tests.Support;
 
 /// <summary>An audio backend that counts what it is asked to play and stop, by source name.</summary>
 public sealed class CountingAudio : IAudioBackend

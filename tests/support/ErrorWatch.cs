@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Xunit.Sdk;
 
-namespace Orvan.Tests;
+namespace Orvan.Tests.Support;
 
 /// <summary>
 /// Fails the test on an "[error]" line it did not say it expects. The engine logs every exception it

@@ -1,4 +1,4 @@
-namespace Orvan.Tests;
+namespace Orvan.Tests.Support;
 
 /// <summary>An ad network that always fills: every ad loads at once, and a rewarded video plays to the end when shown.</summary>
 public sealed class FillingAds : IAdNetwork

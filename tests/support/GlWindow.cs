@@ -3,7 +3,7 @@ using Orvan.Desktop;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
-namespace Orvan.Tests;
+namespace Orvan.Tests.Support;
 
 /// <summary>A small raylib window in the test's own process, on a virtual display of its own.</summary>
 public sealed class GlWindow : IDisposable

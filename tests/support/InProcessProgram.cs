@@ -1,7 +1,7 @@
 using Orvan.Desktop;
 using Orvan.Game.Art;
 
-namespace Orvan.Tests;
+namespace Orvan.Tests.Support;
 
 /// <summary>
 /// Runs the program's entry point inside the test process. The program points the art cache at the

@@ -3,7 +3,7 @@ using Orvan.Engine.Ui;
 using Raylib_cs;
 using Image = Orvan.Engine.Ui.Image;
 
-namespace Orvan.Tests;
+namespace Orvan.Tests.Support;
 
 /// <summary>
 /// Checks every label a player can see on the screen as the window draws it, by measured width: none

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Orvan.Tests;
+namespace Orvan.Tests.Support;
 
 /// <summary>Reads an 8-bit RGB or RGBA PNG back into pixels, for checking screenshots.</summary>
 public static class PngReader

@@ -1,4 +1,4 @@
-namespace Orvan.Tests;
+namespace Orvan.Tests.Support;
 
 /// <summary>A component that writes what the engine calls on it into a shared list.</summary>
 public sealed class Recorder : Behaviour

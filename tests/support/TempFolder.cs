@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Orvan.Tests;
+namespace Orvan.Tests.Support;
 
 /// <summary>A fresh folder under the temp path for one test, removed afterwards; also reads orvan.db in it from outside.</summary>
 public sealed class TempFolder : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvan.Game;
 
-namespace Orvan.Tests;
+namespace Orvan.Tests.Support;
 
 /// <summary>
 /// The real game on the headless host, with a store, a clock and input the test controls.

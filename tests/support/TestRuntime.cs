@@ -1,6 +1,6 @@
 using Orvan.Game;
 
-namespace Orvan.Tests;
+namespace Orvan.Tests.Support;
 
 /// <summary>A runtime with an in-memory store and one scene built by the test; an unexpected "[error]" line fails the test.</summary>
 public static class TestRuntime

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Orvan.Tests;
+namespace Orvan.Tests.Support;
 
 /// <summary>
 /// An Xvfb server of the test's own on a display number it picks itself, so runs side by side never

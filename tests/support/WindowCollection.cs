@@ -1,4 +1,4 @@
-namespace Orvan.Tests;
+namespace Orvan.Tests.Support;
 
 /// <summary>
 /// Tests that start a virtual display and a game window take turns: each is a whole program on

@@ -1,6 +1,6 @@
 using Orvan.Game;
 
-namespace Orvan.Tests;
+namespace Orvan.Tests.Support;
 
 /// <summary>
 /// A log without the first launch's identifier lines ("here", then "nope" and a glyph for each

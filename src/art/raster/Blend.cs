@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Raster;
 
 /// <summary>How new paint combines with what is already on the canvas.</summary>
 public enum Blend

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Raster;
 
 /// <summary>An axis-aligned box in canvas units (y grows downwards).</summary>
 public readonly record struct Bounds(float left, float top, float right, float bottom)

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Raster;
 
 /// <summary>
 /// Smooth value noise from an integer hash, so it is the same on every run and machine.

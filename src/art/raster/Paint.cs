@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Raster;
 
 /// <summary>A colour that may vary over the canvas: straight (not premultiplied) RGBA per point.</summary>
 public sealed class Paint

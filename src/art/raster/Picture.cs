@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Raster;
 
 /// <summary>
 /// A float RGBA picture (premultiplied inside) drawn in units: a point (x, y) in units sits at pixel

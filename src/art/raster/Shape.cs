@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Raster;
 
 /// <summary>
 /// A region given by a signed distance (negative inside, in canvas units) and a box that holds it.

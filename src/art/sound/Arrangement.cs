@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>
 /// One sky's music: its key and mode, a chord for each of its sixteen bars, and the feel of its

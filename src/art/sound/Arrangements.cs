@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>
 /// The music of the climb, one arrangement a sky in the order the skies come: warm and bouncing at

@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>Second-order filter (the usual cookbook low/high/band-pass forms), direct form I.</summary>
 sealed class Biquad

@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>Shop and menu press: a round pop that drops in pitch, with a faint tick on top.</summary>
 static class ButtonRecipe

@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>Hitting a beam: a dull thud, then a tone sliding down two octaves as the flame goes out.</summary>
 static class DeathBeamRecipe

@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>
 /// Landing on spikes: a bright metallic zing (inharmonic partials, like a struck

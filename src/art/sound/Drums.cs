@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>Light kit built from sines and seeded noise; each hit rendered once and reused.</summary>
 static class Drums

@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>Pressing something not yet affordable: two low buzzy bumps, the second lower, like a shaken head.</summary>
 static class LockedRecipe

@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>Last steps before a buffer becomes a clip: fades, loop seams, loudness.</summary>
 static class Master

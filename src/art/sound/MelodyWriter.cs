@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>
 /// Composes a lead over an arrangement's chords: four-bar phrases in the shape A A' B A'', where

@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>Placing rendered sounds into a buffer, and running effects on loops.</summary>
 static class Mix

@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>
 /// Renders an arrangement: its lead over bouncing bass, a soft pad and a light kit, sixteen bars

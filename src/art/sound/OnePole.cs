@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>One-pole low-pass (6 dB/oct); High returns the complement for a gentle high-pass.</summary>
 sealed class OnePole

@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>Note names ("C4", "F#3", "Bb2"; C4 = middle C = MIDI 60) to MIDI numbers and Hz.</summary>
 static class Pitch

@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>
 /// Small mono room: four damped combs in parallel into two all-passes.

@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>
 /// Passing a beam: two quick bell-like notes a fifth apart. Pure sines with a

@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>
 /// Compact text for parts so a tune reads like a score and is easy to retouch.

@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>
 /// A new sky: a soft breath of filtered noise rising under three bell notes climbing a fifth and

@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>
 /// Every sound of the game, synthesised (or read from the cache) on first use of its samples and

@@ -1,4 +1,4 @@
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>The pitched instruments of the music; each renders one note from its own start.</summary>
 static class Voices

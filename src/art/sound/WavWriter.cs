@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Orvan.Game.Art;
+namespace Orvan.Game.Art.Sound;
 
 /// <summary>Clips as 16-bit PCM mono WAV files, for checking by ear and for hosts that load files.</summary>
 public static class WavWriter

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Pilot;
 
 /// <summary>
 /// How well a modelled player plays. Every player sees the game late (reaction 150–250 ms) and

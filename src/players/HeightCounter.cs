@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Players;
 
 /// <summary>Shows the best height the ball has reached above its start, in whole units, and drops the hint once it climbs.</summary>
 public sealed class HeightCounter : Behaviour

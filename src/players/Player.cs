@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Players;
 
 /// <summary>
 /// The colour-switch ball: a press sets its speed straight up, a "ColorChanger" gives it a new

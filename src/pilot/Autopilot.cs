@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Pilot;
 
 /// <summary>
 /// Plays the endless run by itself, from what a player can see: where the flame is and where

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Players;
 
 /// <summary>Lifts its object to the target's height, never lowering it.</summary>
 public sealed class FollowPlayer : Behaviour

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Pilot;
 
 /// <summary>
 /// A modelled player of the endless run. It looks at the flame and the next beam as a player

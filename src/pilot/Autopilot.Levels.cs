@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Pilot;
 
 /// <summary>The autopilot between levels: it takes the plain reward, then goes on to the next level, or over again after the last.</summary>
 public sealed partial class Autopilot

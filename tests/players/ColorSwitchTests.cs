@@ -1,9 +1,9 @@
 using System.Numerics;
 using Orvan.Game;
 
-namespace Orvan.Tests.Player;
+namespace Orvan.Tests.Players;
 
-using Player = Orvan.Game.Player;
+using Player = Orvan.Game.Players.Player;
 
 public class ColorSwitchTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Players;
 
 /// <summary>
 /// Lays the colour-switch course ahead of the camera: a turning ring, then a colour changer halfway

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Players;
 
 /// <summary>Leads from the bonus scene back to the endless run.</summary>
 public sealed class BackToEndless : Behaviour

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Pilot;
 
 /// <summary>A button the autopilot presses, with the argument its button carries (the reward panel's 0 or 1).</summary>
 public readonly record struct PilotPress(ButtonOperation operation, string? arg = null)

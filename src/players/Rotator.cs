@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Players;
 
 /// <summary>Turns its object about its own z axis at a steady rate.</summary>
 public sealed class Rotator : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Players;
 
 /// <summary>
 /// The flight: thrust while a finger is down, capped speeds, tilt in steering mode,

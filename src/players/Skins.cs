@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Players;
 
 /// <summary>The skin switch both controllers share.</summary>
 public static class Skins

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
-namespace Orvan.Game;
+namespace Orvan.Game.Players;
 
 /// <summary>
 /// The flame's looks (resting, no fire, fire ramp, full fire, dead), its particles and fire
