@@ -36,6 +36,34 @@ public class StartAndRetryTests
         Assert.True(g.player.started, "the lock still holds for its second, then the run starts");
     }
 
+    // Every load starts the world's draws over from its own seed, so a run kept with its seed alone replays.
+    [Fact]
+    public void The_run_after_a_restart_is_the_run_its_seed_gives_a_fresh_launch()
+    {
+        // Six beams placed as the beams passed would place them: each draws its place and maybe a coin.
+        static (float x, float y)[] Climb(TestGame g)
+        {
+            g.StartRun();
+            for (var passed = 1; passed <= 6; passed++)
+            {
+                g.gm.score = passed;
+                g.gm.SpawnPlatform();
+            }
+            return [.. g.scene.FindObjectsOfType<Platforms>().Select(p => (p.transform.position.X, p.transform.position.Y)).Order()];
+        }
+        using var restarted = new TestGame(seed: 5, services: _ => new RuntimeServices { sceneSeed = _ => 42 });
+        var first = Climb(restarted);
+        restarted.gm.Die();
+        restarted.Frames(40);
+        restarted.Press("Restart");
+        restarted.Frames(1);
+        var again = Climb(restarted);
+        using var fresh = new TestGame(seed: 42);
+        var expected = Climb(fresh);
+        Assert.NotEqual(expected, first);
+        Assert.Equal(expected, again);
+    }
+
     [Fact]
     public void A_click_on_the_end_screen_away_from_its_buttons_plays_again_and_its_buttons_keep_their_own()
     {
