@@ -48,6 +48,9 @@ public class RunReplayTests
         Assert.Equal(full.playFrames, cut.playFrames);
         Assert.Equal(ReplayEnd.Death, Replay(text, maxIdleFrames: full.idleFrames).end);
         Assert.Equal(ReplayEnd.IdleLimit, Replay(text, maxIdleFrames: full.idleFrames - 1).end);
+        // A run cut short has no score of its own.
+        Assert.True(full.complete);
+        Assert.False(cut.complete);
         Assert.Equal(ReplayEnd.Deadline, RunReplay.Run(Parse(text), 1_000_000, TimeSpan.Zero, Day).end);
     }
 
