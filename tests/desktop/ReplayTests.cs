@@ -73,6 +73,49 @@ public class ReplayTests : IDisposable
         Assert.True(live.y > Orvan.Game.Scenes.Tuning.PlayerStartY + 1, "the recorded player should have flown");
     }
 
+    /// <summary>The store button's centre in pixels with the origin at the top left, as scripts and the window give them.</summary>
+    static Vector2 StoreButtonFromTop(GameSession s)
+    {
+        var rect = s.runtime.ui.VisibleButton("OpenStore")!.GetComponent<RectTransform>()!;
+        var (min, max) = rect.canvasRect;
+        var fromBottom = rect.gameObject.GetComponentInParent<Orvan.Engine.Ui.Canvas>()!.CanvasToScreen((min + max) / 2);
+        return new Vector2(fromBottom.X, s.runtime.screen.height - fromBottom.Y);
+    }
+
+    // Script and window pixels count down from the top, the engine's up from the bottom: a touch
+    // away from the middle row lands on the store button only when the flip is made.
+    [Fact]
+    public void A_scripted_and_a_live_touch_on_the_store_button_open_the_store()
+    {
+        Vector2 at;
+        using (var probe = new GameSession(Options("probe"), clock: () => Now, echo: false))
+        {
+            // The start screen's buttons slide in first.
+            while (probe.frame < 80) probe.Step();
+            at = StoreButtonFromTop(probe);
+            Assert.True(Math.Abs(at.Y - probe.runtime.screen.height / 2f) > 100, $"the store button sits at {at}, too near the middle row to tell");
+        }
+        var file = folder.Sub("touch.txt");
+        var scripted = Script($"80 down {at.X} {at.Y}\n82 up\n");
+        foreach (var (options, player) in new (LaunchOptions, Action<GameSession>?)[]
+        {
+            (Options("scripted", scripted), null),
+            (Options("live", record: file), s => s.LivePointer(s.frame is >= 80 and < 82, at)),
+        })
+        {
+            using var session = new GameSession(options, clock: () => Now, echo: false);
+            while (session.frame < 100)
+            {
+                player?.Invoke(session);
+                session.Step();
+            }
+            var gm = session.runtime.scene!.FindObjectOfType<GameManager>()!;
+            Assert.True(gm.store_panel!.isOpen, $"the touch at {at} did not open the store");
+            Assert.False(session.runtime.scene.FindObjectOfType<PlayerMovement>()!.started);
+        }
+        Assert.Contains($"80 down {at.X} {at.Y}", File.ReadAllText(file));
+    }
+
     [Fact]
     public void A_press_of_a_hidden_or_covered_button_is_logged_and_does_nothing()
     {
