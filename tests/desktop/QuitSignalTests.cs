@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Orvan.Desktop;
+using Orvan.Game;
 
 namespace Orvan.Tests.Desktop;
 
@@ -73,13 +75,22 @@ public class QuitSignalTests
         // The purse held 37 before and gained the coins picked up on the climbs.
         Assert.True(Stored(folder, "coins") is long coins && coins > 37, $"coins {Stored(folder, "coins")}");
 
-        File.WriteAllText(script, Deaths(3));
-        using var next = Start(folder.path, script, 1800);
-        var lines = next.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.TrimEntries);
-        Assert.True(next.WaitForExit(60_000));
-        var interstitial = Array.IndexOf(lines, "Interstial Now");
-        Assert.True(interstitial > 0, "no interstitial in three deaths");
-        Assert.Equal(3, lines.Take(interstitial).Count(l => l.StartsWith("now Long", StringComparison.Ordinal)));
-        Assert.Single(lines, "Interstial Now");
+        // The next launch reads the store the signal left, and its deaths are made, not flown into:
+        // the third asks for an interstitial, as in a launch that never died before.
+        var log = new Log();
+        var asked = new List<int>();
+        using (var next = new TestGame(GameStore.Open(folder.path, GameIdentity.DatabaseFile, log), log: log))
+        {
+            for (var death = 1; death <= 3; death++)
+            {
+                next.StartRun();
+                next.gm.Die();
+                if (next.lines[^1] == "Interstial Now") asked.Add(death);
+                next.Frames(30);
+                next.Press("Restart");
+                next.Frames(1);
+            }
+        }
+        Assert.Equal([3], asked);
     }
 }
