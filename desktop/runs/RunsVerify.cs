@@ -59,7 +59,7 @@ public static class RunsVerify
         var frames = string.Create(CultureInfo.InvariantCulture, $"{verdict.result.playFrames} frames of play, {verdict.result.idleFrames} on the start screen or paused");
         if (!verdict.ranked)
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"refused: {verdict.reason} (the replay scores {verdict.result.score}; {frames})"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"refused: {verdict.reason} (replayed: score {verdict.result.score}, {frames})"));
             return 1;
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ranked on {board.name} with {verdict.result.score} ({frames})"));

@@ -41,7 +41,7 @@ public class RunsVerifyTests : IDisposable
             File.WriteAllText(file, run.script);
             Assert.Equal((0, $"ranked on endless with {run.score}"), (Verify(file).code, Verify(file).output.Split(" (")[0]));
             var (code, output) = Verify(file, "--score", $"{run.score + 1}");
-            Assert.Equal((1, $"refused: the replay scores {run.score}, the run claims {run.score + 1}"), (code, output.Split(" (")[0].Split(";")[0]));
+            Assert.Equal((1, $"refused: the replay scores {run.score}, the run claims {run.score + 1}"), (code, output.Split(" (")[0]));
         }
     }
 
