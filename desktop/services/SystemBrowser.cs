@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Orvan.Desktop.Host;
+namespace Orvan.Desktop.Services;
 
 /// <summary>Opens a web or mail link with the desktop's own handler; anything else is refused.</summary>
 public static class SystemBrowser

@@ -1,4 +1,4 @@
-namespace Orvan.Desktop.Host;
+namespace Orvan.Desktop.Cli;
 
 /// <summary>
 /// Held for as long as the game runs on a data folder, so a second copy started on the same folder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvan.Game.Art;
 
-namespace Orvan.Game.World;
+namespace Orvan.Game.Scenes;
 
 /// <summary>
 /// Keeps the purse readable over every sky: a dark pill behind the coin and the count that grows

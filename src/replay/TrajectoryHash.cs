@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvan.Game.World;
+namespace Orvan.Game.Replay;
 
 /// <summary>
 /// One 64-bit FNV-1a hash over the positions of the flame and of every beam, frame after frame,
