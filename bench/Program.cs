@@ -2,7 +2,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 using Orvan.Bench;
 
-const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | levels [FRAMES] | ghost [ROUNDS] | load [RUNS] | replays [RUNS [ROUNDS]] | replays-one WORKERS [RUNS [ROUNDS]] | micro [BenchmarkDotNet options] | bare-window [FRAMES] | music [FRAMES [WAV]]";
+const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | levels [FRAMES] | level-rates [SEEDS] [FILE] | ghost [ROUNDS] | load [RUNS] | replays [RUNS [ROUNDS]] | replays-one WORKERS [RUNS [ROUNDS]] | micro [BenchmarkDotNet options] | bare-window [FRAMES] | music [FRAMES [WAV]]";
 
 switch (args.FirstOrDefault())
 {
@@ -32,6 +32,15 @@ switch (args.FirstOrDefault())
             return 2;
         }
         LevelAutopilot.Print(Console.Out, levelFrames);
+        return 0;
+    case "level-rates":
+        var rateSeeds = LevelClearRates.DefaultSeeds;
+        if (args.Length > 1 && (!int.TryParse(args[1], out rateSeeds) || rateSeeds <= 0))
+        {
+            Console.Error.WriteLine("level-rates: SEEDS must be a positive whole number");
+            return 2;
+        }
+        LevelClearRates.Print(Console.Out, rateSeeds, args.Length > 2 ? File.ReadAllText(args[2]) : null);
         return 0;
     case "load":
         var runs = 200;

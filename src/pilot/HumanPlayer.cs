@@ -30,10 +30,12 @@ public sealed class HumanPlayer
 
     public (bool down, string? press) Decide(Scene scene)
     {
+        // In level mode the level controller keeps the run's state; the endless one beside it is idle.
         var gm = scene.FindObjectOfType<GameManager>();
+        var lm = scene.FindObjectOfType<LevelManager>();
         var player = scene.FindObjectOfType<PlayerMovement>();
-        if (gm == null || player?.rb == null || gm.dead) return (false, null);
-        if (!gm.tapped) return (false, "Tap");
+        if (gm == null || player?.rb == null || (lm?.dead ?? gm.dead)) return (false, null);
+        if (!(lm?.tapped ?? gm.tapped)) return (false, "Tap");
         if (!player.started) return (false, null);
 
         Look(scene, player);

@@ -59,7 +59,7 @@ public static class LevelMapUi
     }
 
     static void StartButton(Scene scene, Transform titleBlock, LevelManager lm) =>
-        RoundButton(scene, titleBlock, "MapButton", new Vector2(0.5f, 0), new Vector2(-380, -230), lm);
+        RoundButton(scene, titleBlock, "MapButton", new Vector2(0.5f, 0), new Vector2(-380, -340), lm);
 
     public static GameObject RoundButton(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, LevelManager lm)
     {

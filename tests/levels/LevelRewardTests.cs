@@ -90,6 +90,7 @@ public class LevelRewardTests
                 // Nothing flies on into the new scene to be counted twice.
                 g.Frames(90);
                 Assert.Equal(purse, g.Lm().coins);
+                Assert.Equal(purse.ToString(), g.Lm().coinText!.GetComponent<Text>()!.text);
             }
         }
         Assert.Equal(purse, database.settings.GetInt(Keys.Coins, 0));
