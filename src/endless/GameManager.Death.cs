@@ -13,6 +13,7 @@ public sealed partial class GameManager
         if (score >= ChangeBgEvery && livePlayer.rb!.GetComponent<Collider2D>() is { } body) body.isTrigger = true;
         settings.SetInt(Keys.DeathCount, deathCount);
         all_platforms.Restore(gameObject.scene!, PlatformObj!);
+        retiredCoins.Restore(gameObject.scene!, coin_in_game_template!);
         foreach (var box in FindObjectsOfType<BoxCollider2D>())
             if (box.enabled && box.name is "Platform" or "Right" or "Left") box.isTrigger = true;
         livePlayer.rb!.constraints = RigidbodyConstraints2D.None;

@@ -25,7 +25,7 @@ public sealed partial class GameManager
         if (random.Int(0, 4) == 0)
         {
             var coinX = random.Float(minPos - CoinShift, maxPos - CoinShift);
-            Instantiate(coin_in_game_template!, new Vector3(coinX, previousSpawn + CoinDrop, own.position.Z), own.rotation);
+            retiredCoins.Placed(Instantiate(coin_in_game_template!, new Vector3(coinX, previousSpawn + CoinDrop, own.position.Z), own.rotation));
         }
         if (currentTheme.beams is { } beamSprite) ThemeDress.Beam(LastPlatform, beamSprite);
         spawnNumber = Saturating.Add(spawnNumber, 1);
@@ -37,6 +37,7 @@ public sealed partial class GameManager
             if (beam.transform.position.Y > previousSpawn - RetirementDepth) continue;
             all_platforms.Retire(beam, PlatformObj!);
         }
+        retiredCoins.RetireBelow(previousSpawn - RetirementDepth, coin_in_game_template!);
     }
 
     /// <summary>Stacks one more sky tile on the highest one.</summary>
@@ -49,6 +50,11 @@ public sealed partial class GameManager
     }
 
     [NotCopied] readonly List<Platforms> activeBeams = new();
+
+    /// <summary>The free coins left far below, kept small until a death brings them back.</summary>
+    [NotCopied] readonly RetiredCoins retiredCoins = new();
+
+    public RetiredCoins coinsBelow => retiredCoins;
 
     Background currentTheme => backgrounds[Math.Min(BGNumber, BGcount - 1)];
 }

@@ -48,42 +48,6 @@ public sealed class Platforms : Behaviour
         else coin?.SetActive(false);
     }
 
-    /// <summary>
-    /// Whether the beam is still as <paramref name="template"/> made it, but for what its record keeps: a
-    /// beam broken through (switched off, a half renamed and falling) or caught mid-shake is kept whole.
-    /// </summary>
-    public bool IsPlainCopyOf(GameObject template)
-    {
-        if (!SameParts(gameObject, template)) return false;
-        var mine = transform;
-        var theirs = template.transform;
-        if (mine.localRotation != theirs.localRotation || mine.localScale != theirs.localScale || mine.childCount != theirs.childCount) return false;
-        for (var i = 0; i < mine.childCount; i++)
-        {
-            var (a, b) = (mine.GetChild(i), theirs.GetChild(i));
-            if (a.gameObject.name != b.gameObject.name || a.childCount != 0 || b.childCount != 0 || !SameParts(a.gameObject, b.gameObject)) return false;
-            if (a.localPosition != b.localPosition || a.localRotation != b.localRotation || a.localScale != b.localScale) return false;
-        }
-        return true;
-    }
-
-    static bool SameParts(GameObject a, GameObject b)
-    {
-        if (a.components.Count != b.components.Count) return false;
-        for (var i = 0; i < a.components.Count; i++)
-        {
-            var same = (a.components[i], b.components[i]) switch
-            {
-                (BoxCollider2D x, BoxCollider2D y) => x.enabled == y.enabled && x.isTrigger == y.isTrigger && x.size == y.size && x.offset == y.offset,
-                (SpriteRenderer x, SpriteRenderer y) => x.enabled == y.enabled && x.color == y.color && x.flipX == y.flipX && x.sortingOrder == y.sortingOrder,
-                (Behaviour x, Behaviour y) => x.GetType() == y.GetType() && x.enabled == y.enabled,
-                var (x, y) => x.GetType() == y.GetType(),
-            };
-            if (!same) return false;
-        }
-        return true;
-    }
-
     /// <summary>The record a retired beam is kept as.</summary>
     public RetiredBeam Record() => new(transform.position, minPos, maxPos, speed, pipeScore, currentpoint, scored, activeCoin,
         coin?.activeSelf ?? false, isInLevelMode, transform.Find("Left")?.GetComponent<SpriteRenderer>()?.sprite, order: creationOrder);

@@ -23,7 +23,7 @@ public sealed class RetiredBeams
 
     public void Retire(Platforms beam, GameObject template)
     {
-        if (beam.IsPlainCopyOf(template))
+        if (PlainCopy.Of(beam.gameObject, template))
         {
             records.Add(beam.Record());
             Component.Destroy(beam.gameObject);

@@ -37,7 +37,8 @@ public class SpawnTests
             Assert.Equal(-0.75f, c.Y, 3);
             Assert.InRange(c.X, gm.minPos - 2.53f, gm.maxPos - 2.53f);
         });
-        Assert.True(g.scene.FindObjectsOfType<CoinRotate>().Count(c => c.isCapableOfCollect) > coinsBefore);
+        // The coins left far below are kept as records.
+        Assert.True(g.scene.FindObjectsOfType<CoinRotate>().Count(c => c.isCapableOfCollect) + gm.coinsBelow.count > coinsBefore);
     }
 
     [Theory]
@@ -88,6 +89,30 @@ public class SpawnTests
         Assert.False(broken.enabled);
         Assert.NotNull(renamed.transform.Find("NONE"));
         Assert.All(Beams(g).Where(b => b != renamed), b => Assert.True(b.transform.Find("Left")!.GetComponent<BoxCollider2D>()!.isTrigger));
+    }
+
+    [Fact]
+    public void Free_coins_left_far_below_are_records_until_a_death_makes_them_again()
+    {
+        using var g = new TestGame();
+        g.StartRun();
+        var gm = g.gm;
+        gm.ChangeBG = false;
+        List<System.Numerics.Vector3> Spots() => [.. g.scene.objects.Where(o => o.name == "CoinSpot" && !o.destroyed).Select(o => o.transform.position).OrderBy(p => p.Y).ThenBy(p => p.X)];
+        for (var i = 0; i < 40; i++) gm.SpawnPlatform();
+        var below = gm.coinsBelow.kept.ToList();
+        Assert.NotEmpty(below);
+        var line = gm.previousSpawn - GameManager.RetirementDepth;
+        Assert.All(below, c => Assert.True(c.position.Y <= line));
+        Assert.All(Spots(), p => Assert.True(p.Y > line));
+        List<System.Numerics.Vector3> expected = [.. Spots().Concat(below.Select(c => c.position)).OrderBy(p => p.Y).ThenBy(p => p.X)];
+
+        gm.Die();
+        Assert.Equal(expected, Spots());
+        Assert.Equal(0, gm.coinsBelow.count);
+        var orders = g.scene.FindObjectsOfType<CoinRotate>().Where(c => c.isCapableOfCollect).Select(c => c.creationOrder).ToList();
+        Assert.Equal(orders.Order(), orders);
+        Assert.Subset(orders.ToHashSet(), below.Select(c => c.order).ToHashSet());
     }
 
     [Fact]
