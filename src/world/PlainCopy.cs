@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.World;
 
 /// <summary>
 /// Whether a copy is still as its template made it, but for its place, its children's being shown and

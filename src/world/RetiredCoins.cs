@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.World;
 
 /// <summary>
 /// The free coins the climb has left far below, as the beams beside them: plain ones become records and
