@@ -20,7 +20,7 @@ public partial class DrainTests(ClusterFixture fixture, ITestOutputHelper report
         var db = fixture.cluster.NewDatabase();
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Orvan.Server.dll"), "--urls", "http://127.0.0.1:0", "--Orvan:Workers=1",
-            "--Orvan:Poll=00:00:00.02", "--Orvan:DrainDeadline=00:00:00.3", "--Logging:Console:FormatterName=json" })
+            "--Orvan:Poll=00:00:00.02", "--Orvan:DrainDeadline=00:00:00.3", "--Orvan:Lease=00:00:30", "--Logging:Console:FormatterName=json" })
             start.ArgumentList.Add(arg);
         start.Environment["ORVAN_DB"] = db;
         using var doomed = Process.Start(start)!;
@@ -66,9 +66,11 @@ public partial class DrainTests(ClusterFixture fixture, ITestOutputHelper report
 
             using (var kill = Process.Start("kill", ["-TERM", doomed.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
             var termed = Stopwatch.StartNew();
+            // Given back, the job is taken at once; left to its 30 s lease it would not be. The bound leaves a loaded
+            // machine room (the hand-over takes about a third of a second on a quiet one).
             while (await Holder() is not { } taker || taker.Contains(mine, StringComparison.Ordinal))
             {
-                Assert.True(termed.Elapsed < TimeSpan.FromSeconds(1), $"the other instance had not taken the job {termed.ElapsedMilliseconds} ms after SIGTERM");
+                Assert.True(termed.Elapsed < TimeSpan.FromSeconds(5), $"the other instance had not taken the job {termed.ElapsedMilliseconds} ms after SIGTERM");
                 await Task.Delay(5);
             }
             report.WriteLine($"taken by the other instance {termed.ElapsedMilliseconds} ms after SIGTERM");
