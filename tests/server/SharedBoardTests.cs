@@ -17,12 +17,18 @@ public class SharedBoardTests(ClusterFixture fixture) : IDisposable
     static readonly DateOnly Today = DateOnly.FromDateTime(DateTime.UtcNow);
 
     // Short enough that a low score stays within the frames the server allows; each player's own rhythm.
-    static Action<GameSession> Pulses(int held) => s =>
+    /// <summary>Taps and pulses counted from the frame it is first asked, so frames spent waiting for the server do not eat the run.</summary>
+    static Action<GameSession> Pulses(int held)
     {
-        var f = s.frame;
-        var down = f is >= 10 and < 14 || (f is >= 70 and < 420 && f % 50 < held);
-        s.LivePointer(down, new Vector2(200 + f % 7, 500));
-    };
+        int? first = null;
+        return s =>
+        {
+            first ??= s.frame;
+            var f = s.frame - first.Value;
+            var down = f is >= 10 and < 14 || (f is >= 70 and < 420 && f % 50 < held);
+            s.LivePointer(down, new Vector2(200 + f % 7, 500));
+        };
+    }
 
     static LaunchOptions Endless(string folder, Uri server) => new()
     {
