@@ -20,6 +20,7 @@ public static class ShopUi
         var holder = Rect(scene, "Items", panel, new Vector2(0.5f, 0.5f), GridPosition, GridSize);
         var grid = holder.AddComponent<ShopGrid>();
         grid.columns = 3;
+        grid.panel = storePanel;
         var store = holder.AddComponent<StoreManager>();
         store.item_template = EntryTemplate();
         store.item_holder = holder;

@@ -24,7 +24,7 @@ public sealed class ShopEntryTag : Behaviour
 
     protected override void Update()
     {
-        if (item == null || caption == null) return;
+        if (item == null || caption == null || !item.shown) return;
         var forSale = !item.unlocked && item.buyable;
         var earned = !item.unlocked && !item.buyable;
         coinIcon?.SetActive(forSale);

@@ -55,8 +55,13 @@ public sealed class ShopFocus : Behaviour
     protected override void Update()
     {
         if (frame == null) return;
+        if (panel is not { isOpen: true })
+        {
+            if (frame.gameObject.activeSelf) frame.gameObject.SetActive(false);
+            return;
+        }
         var cells = grid?.Cells();
-        var shown = focusedName != null && panel is { isOpen: true };
+        var shown = focusedName != null;
         frame.gameObject.SetActive(shown);
         if (!shown) return;
         var cell = cells![index];

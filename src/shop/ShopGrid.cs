@@ -9,7 +9,12 @@ namespace Orvan.Game.Shop;
 public sealed class ShopGrid : Behaviour
 {
     public int columns = 3;
+    /// <summary>The panel the shop lives in; while it is fully closed nothing of the shop is laid out or dressed.</summary>
+    public PanelAnimator? panel;
     readonly List<RectTransform> cells = new();
+
+    /// <summary>Whether the shop can be seen: open, opening or still closing.</summary>
+    public bool shown => panel == null || panel.isOpen || panel.openness > 0;
 
     public IReadOnlyList<RectTransform> Cells()
     {
@@ -23,6 +28,7 @@ public sealed class ShopGrid : Behaviour
 
     protected override void Update()
     {
+        if (!shown) return;
         var list = Cells();
         if (list.Count == 0) return;
         var cols = Math.Max(1, columns);

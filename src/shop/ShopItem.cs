@@ -21,6 +21,11 @@ public sealed class ShopItem : Behaviour
     public bool buyable;
     public int price;
     public ShopItem? thisItem;
+    /// <summary>The grid the entry sits in: its look is kept up only while the shop can be seen.</summary>
+    public ShopGrid? grid;
+
+    /// <summary>Whether the entry can be seen, so its look and line are worth keeping up.</summary>
+    public bool shown => grid == null || grid.shown;
 
     string activeItem => settings.GetString(Keys.ActiveItem, "1");
 
@@ -45,12 +50,13 @@ public sealed class ShopItem : Behaviour
     protected override void Update()
     {
         unlocked = settings.GetInt(ItemName, 0) == 1;
-        if (item_image != null) item_image.material = unlocked ? ImageMaterial.Normal : grayScale;
-        if (unlocked)
+        if (unlocked) using_item = activeItem == ItemName;
+        if (shown)
         {
-            using_item = activeItem == ItemName;
-            ShowBackground(using_item ? selected_img : unselected_img);
+            if (item_image != null) item_image.material = unlocked ? ImageMaterial.Normal : grayScale;
+            if (unlocked) ShowBackground(using_item ? selected_img : unselected_img);
         }
+        // The unlock rules are watched whether the shop is open or not.
         if (buyable || unlocked || !RuleMet()) return;
         settings.SetInt(ItemName, 1);
         settings.SetInt(Keys.NewItem, 1);

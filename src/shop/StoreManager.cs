@@ -12,6 +12,7 @@ public sealed class StoreManager : Behaviour
     protected override void Start()
     {
         if (deletePrefs) settings.DeleteKey(Keys.ActiveItem);
+        var grid = item_holder?.GetComponent<ShopGrid>();
         foreach (var record in items)
         {
             if (deletePrefs) settings.DeleteKey(record.name);
@@ -24,6 +25,7 @@ public sealed class StoreManager : Behaviour
             shopItem.unlocked = unlockAll || record.unlocked;
             shopItem.description = record.description;
             shopItem.thisItem = shopItem;
+            shopItem.grid = grid;
             shopItem.methodToUnlock = record.methodToUnlock;
             shopItem.numberForMethod = record.numberForMethod;
             shopItem.buyable = record.buyable;

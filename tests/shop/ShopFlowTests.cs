@@ -108,6 +108,24 @@ public class ShopFlowTests
     }
 
     [Fact]
+    public void A_skin_earned_while_the_shop_was_closed_looks_earned_as_the_shop_opens()
+    {
+        using var g = new TestGame();
+        g.Frames(5);
+        var entry = Entry(g, "2");
+        var tag = entry.GetComponent<ShopEntryTag>()!;
+        var captionBefore = tag.caption!.text;
+        g.gm.score = 10;
+        g.Frames(2);
+        Assert.Equal(1, g.settings.GetInt("2"));
+        g.Press("OpenStore");
+        g.Frames(1);
+        Assert.Equal(ImageMaterial.Normal, entry.item_image!.material);
+        Assert.Same(entry.unselected_img, entry.item_background!.sprite);
+        Assert.NotEqual(captionBefore, tag.caption.text);
+    }
+
+    [Fact]
     public void Burn_rule_needs_an_unbroken_hold_while_the_shop_is_closed()
     {
         using var g = OpenShop();
