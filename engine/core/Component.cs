@@ -7,6 +7,8 @@ public abstract class Component
 {
     [NotCopied] internal GameObject? owner;
     [NotCopied] internal bool destroyed;
+    // The place it joined its scene in, by which the scene's lists find it again.
+    [NotCopied] internal long sequence;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
     public Transform transform => gameObject.transform;

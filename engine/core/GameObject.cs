@@ -31,6 +31,8 @@ public sealed class GameObject
     public Transform transform { get; }
     public Scene? scene { get; internal set; }
     public bool destroyed { get; private set; }
+    // The place it joined its scene in, by which the scene's list finds it again.
+    internal long sequence;
     public IReadOnlyList<Component> components => componentList;
 
     public bool activeSelf => activeSelfFlag;

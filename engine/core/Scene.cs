@@ -54,6 +54,7 @@ public sealed class Scene
 
     void Register(GameObject go)
     {
+        go.sequence = nextSequence++;
         objectList.Add(go);
         foreach (var c in go.componentList) OnComponentAdded(c);
     }
@@ -66,6 +67,7 @@ public sealed class Scene
             byType[type] = list = new List<Component>();
             matches.Clear();
         }
+        c.sequence = nextSequence++;
         list.Add(c);
         LookupsChanged();
         c.OnAddedToScene(this);
@@ -73,7 +75,7 @@ public sealed class Scene
 
     internal void OnComponentRemoved(Component c)
     {
-        sweepNeeded = true;
+        sweptComponents.Add(c);
         LookupsChanged();
         c.OnRemovedFromScene(this);
     }
@@ -98,9 +100,10 @@ public sealed class Scene
         var (update, fixedUpdate) = Calls(b.GetType());
         if (update) updaters.Remove(b);
         if (fixedUpdate) fixedUpdaters.Remove(b);
-        behaviourList.Remove(b);
+        // The rebuilt object joined a moment ago, so it is found from the end.
+        behaviourList.RemoveAt(behaviourList.LastIndexOf(b));
         var sameType = byType[b.GetType()];
-        sameType.Remove(b);
+        sameType.RemoveAt(sameType.LastIndexOf(b));
         b.order = order;
         behaviourList.Insert(PlaceOf(behaviourList, order), b);
         sameType.Insert(PlaceOf(sameType, order), b);
@@ -189,7 +192,7 @@ public sealed class Scene
 
     internal void OnDestroyed(GameObject go)
     {
-        sweepNeeded = true;
+        sweptObjects.Add(go);
         foreach (var c in go.componentList)
             OnComponentRemoved(c);
     }
@@ -209,14 +212,20 @@ public sealed class Scene
     /// <summary>Drops destroyed objects from the lists; run between frames.</summary>
     internal void Sweep()
     {
-        if (!sweepNeeded) return;
-        sweepNeeded = false;
-        objectList.RemoveAll(o => o.destroyed);
-        behaviourList.RemoveAll(b => b.destroyed);
-        foreach (var list in byType.Values) list.RemoveAll(c => c.destroyed);
+        foreach (var go in sweptObjects) SortedRemoval.Remove(objectList, go);
+        sweptObjects.Clear();
+        foreach (var c in sweptComponents)
+        {
+            if (c is Behaviour b) SortedRemoval.Remove(behaviourList, b);
+            SortedRemoval.Remove(byType[c.GetType()], c);
+        }
+        sweptComponents.Clear();
     }
 
-    bool sweepNeeded;
+    // What was destroyed since the last sweep: only these are looked for in the lists.
+    readonly List<GameObject> sweptObjects = new();
+    readonly List<Component> sweptComponents = new();
+    long nextSequence;
 
     List<Component>[] Candidates(Type wanted) => matches.TryGetValue(wanted, out var found) ? found : Match(wanted);
 

@@ -139,6 +139,48 @@ public class CopyAndLookupTests
     }
 
     [Fact]
+    public void What_is_destroyed_leaves_the_scene_lists_and_the_rest_keep_their_creation_order()
+    {
+        var rt = TestRuntime.With(s =>
+        {
+            foreach (var name in new[] { "a", "b", "c", "d", "e" })
+            {
+                var go = s.CreateObject(name);
+                go.AddComponent<Holder>();
+                s.CreateObject(name + "-kid", go.transform).AddComponent<Holder>();
+            }
+        });
+        var scene = rt.scene!;
+        string Objects() => string.Join(",", scene.objects.Select(o => o.name));
+        string Holders() => string.Join(",", scene.FindObjectsOfType<Holder>().Select(h => h.name));
+        string Transforms() => string.Join(",", scene.FindObjectsOfType<Transform>().Select(t => t.name));
+
+        // A rebuilt object takes the place in the order of calls of the one it stands for.
+        var b = scene.Find("b")!.GetComponent<Holder>()!;
+        var order = b.order;
+        scene.Find("b")!.Destroy();
+        var rebuilt = scene.CreateObject("b2").AddComponent<Holder>();
+        scene.Reinstate(rebuilt, order);
+        scene.Find("d")!.Destroy();
+        Component.Destroy(scene.Find("a-kid")!.GetComponent<Holder>()!);
+        scene.Find("e-kid")!.Destroy();
+        rt.Frames(1);
+        Assert.Equal("a,a-kid,c,c-kid,e,b2", Objects());
+        Assert.Equal("a,b2,c,c-kid,e", Holders());
+        Assert.Equal("a,a-kid,c,c-kid,e,b2", Transforms());
+
+        scene.Find("a")!.Destroy();
+        rebuilt.gameObject.Destroy();
+        scene.Find("e")!.Destroy();
+        var late = scene.CreateObject("late");
+        late.AddComponent<Holder>();
+        rt.Frames(1);
+        Assert.Equal("c,c-kid,late", Objects());
+        Assert.Equal("c,c-kid,late", Holders());
+        Assert.Equal("c,c-kid,late", Transforms());
+    }
+
+    [Fact]
     public void Re_parenting_keeps_the_world_pose_and_refuses_cycles()
     {
         var rt = TestRuntime.With(s =>
