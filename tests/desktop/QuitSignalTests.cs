@@ -23,12 +23,15 @@ public class QuitSignalTests
     /// <param name="under">A command the game runs under, as `timeout 120`.</param>
     static Process Start(string data, string script, int frames, params string[] under)
     {
-        var start = new ProcessStartInfo(under.Length > 0 ? under[0] : "dotnet")
+        // A game started from a terminal has SIGINT at its default. A test run started in the background of a
+        // script hands its children an ignored one, which the runtime keeps as a background job should; put it back.
+        string[] command = [.. OperatingSystem.IsLinux() ? ["env", "--default-signal=INT"] : Array.Empty<string>(), .. under, "dotnet"];
+        var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in under.Skip(1).Concat(under.Length > 0 ? ["dotnet"] : []))
+        foreach (var arg in command.Skip(1))
             start.ArgumentList.Add(arg);
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Orvan.dll"), "--headless", "--seed", "3", "--data-dir", data, "--input", script, "--frames", frames.ToString() })
             start.ArgumentList.Add(arg);
