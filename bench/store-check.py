@@ -1,6 +1,7 @@
 """Prints 'ok COINS BEST SPENT' for a sound orvan.db (SPENT: the prices of the skins it owns), or what
 is wrong; exits 1 on a damaged store. With --reset COINS it then readies the store for the next run:
-at least COINS coins, no skin bought, no best score, so that run buys again and sets a new best."""
+at least COINS coins, no skin bought, no best score and no deaths towards the rating prompt (which
+would cover the buttons), so that run buys again and sets a new best."""
 import sqlite3
 import sys
 
@@ -22,7 +23,9 @@ try:
         floor = int(sys.argv[sys.argv.index("--reset") + 1])
         with db:
             db.execute("INSERT OR REPLACE INTO settings VALUES ('coins', ?)", (max(coins, floor),))
-            db.executemany("DELETE FROM settings WHERE key = ?", [(k,) for k in [*PRICES, "HScore"]])
+            db.executemany("DELETE FROM settings WHERE key = ?", [(k,) for k in [*PRICES, "HScore", "RatingDeaths"]])
+            # The bought skins are gone, so the flame wears the first one again.
+            db.execute("INSERT OR REPLACE INTO settings VALUES ('active_item', '1')")
 except sqlite3.Error as e:
     print(f"unreadable: {e}")
     sys.exit(1)
