@@ -102,6 +102,17 @@ public sealed class RunKeeper : IReplays, IDisposable
         if (RunReplay.Counts(gm, runtime)) playFrames++;
         else idleFrames++;
         if (gm.dead) Keep(gm.score);
+        else if (playFrames + idleFrames > LongestKept) Drop($"longer than {LongestKept} frames, the longest run a score server takes");
+    }
+
+    // Its script grows with every touch: a run of hours would hold megabytes for a run nobody can rank.
+    static readonly int LongestKept = RunLimits.Default.maxPlayFrames + RunLimits.Default.maxIdleFrames;
+
+    void Drop(string why)
+    {
+        runtime.log.Line($"runs: this run is not kept ({why})");
+        writer = null;
+        text = null;
     }
 
     /// <summary>The launch ends: a level run in progress is kept.</summary>
