@@ -28,6 +28,7 @@ public static class DailyUi
         AddImage(button, Artwork.RoundButton(daily ? IconKind.Play : IconKind.Daily));
         var caption = Rect(scene, "Caption", button.transform, new Vector2(0.5f, 1), new Vector2(0, 26), new Vector2(260, 52));
         AddText(caption, daily ? "ENDLESS" : "DAILY", 38, daily ? Ink : Gold);
+        button.AddComponent<ButtonHint>().hint = daily ? "back to the endless shaft" : "today's shaft, the same for everyone";
         AddButton(button, ButtonOperation.Daily, daily ? () => runtime.sceneManager.LoadScene(GameScenes.Main) : () => DailyRun.Open(runtime));
     }
 
@@ -44,10 +45,12 @@ public static class DailyUi
         button.SetActive(false);
     }
 
-    /// <summary>The menu's switch for the daily run's ghost, under the row of round buttons.</summary>
+    /// <summary>The menu's switch for the daily run's ghost, under the row of round buttons, with a line saying what the ghost is.</summary>
     public static void GhostSwitch(Scene scene, Transform menuPanel)
     {
-        var go = Rect(scene, "GhostSwitch", menuPanel, new Vector2(0.5f, 0.375f), Vector2.Zero, new Vector2(460, 96));
+        var note = Rect(scene, "GhostNote", menuPanel, new Vector2(0.5f, 0.375f), new Vector2(0, -59), new Vector2(760, 34));
+        AddText(note, "your best run of the day flies beside you", 28, Gold);
+        var go = Rect(scene, "GhostSwitch", menuPanel, new Vector2(0.5f, 0.375f), new Vector2(0, 15), new Vector2(460, 88));
         AddImage(go, Artwork.wideButtonPlain).preserveAspect = false;
         var caption = Rect(scene, "Label", go.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(440, 80));
         var text = AddText(caption, "", 36, Ink);

@@ -31,7 +31,7 @@ public static class AccessPanel
         AddImage(holder, null, new Color(0.02f, 0.01f, 0.06f, 0.5f), catchesPointer: true);
         var anim = Animate(holder, PanelAnimation.Fade, startOpen: false, duration: 0.2f);
 
-        var open = Rect(scene, "AccessButton", menuPanel, new Vector2(0.5f, 0), new Vector2(0, 125), new Vector2(460, 170));
+        var open = Rect(scene, "AccessButton", menuPanel, new Vector2(0.5f, 0), new Vector2(0, 125), new Vector2(460, 150));
         AddImage(open, Artwork.wideButtonPlain);
         Label(scene, open.transform, "ACCESSIBILITY", 40, new Vector2(440, 150));
         AddButton(open, ButtonOperation.OpenAccess, anim.Toggle);

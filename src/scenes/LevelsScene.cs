@@ -150,6 +150,8 @@ public static class LevelsScene
         // Both ways to the other mode lead back to the endless climb.
         var mode = gm.mode_btn!.GetComponent<Image>()!;
         mode.sprite = Artwork.RoundButton(IconKind.Back);
+        if (gm.mode_btn.transform.Find("Caption")?.GetComponent<Text>() is { } modeCaption) modeCaption.text = "ENDLESS";
+        if (gm.mode_btn.GetComponent<ButtonHint>() is { } modeHint) modeHint.hint = "back to the endless shaft";
         var endButton = gm.EndScreen!.transform.Find("EndButtons")?.Find("LevelsButton");
         if (endButton != null)
         {

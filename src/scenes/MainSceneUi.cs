@@ -78,8 +78,10 @@ public static class MainSceneUi
         AddImage(hand, Artwork.tapHint);
         gm.tapToFlyImage = Animate(hand, PanelAnimation.Pop, startOpen: false);
 
-        // Four round buttons on a pitch of 240 (store, levels, daily, menu), clear of the resting flame above them.
+        // Four round buttons on a pitch of 240 (store, levels, daily, menu), clear of the resting flame above them,
+        // each captioned above (the row sits at the screen's foot) and saying more while the pointer rests on it.
         var store = RoundButton(scene, root, "StoreButton", new Vector2(-360, 130), IconKind.Store, ButtonOperation.OpenStore, gm.OpenStore);
+        StartCaption(scene, store, "SHOP", "flame skins for your coins");
         gm.store_btn = Animate(store, PanelAnimation.SlideUp, startOpen: false);
         var badge = Rect(scene, "NewItemBadge", store.transform, new Vector2(0.85f, 0.85f), Vector2.Zero, new Vector2(70, 70));
         AddImage(badge, Artwork.badge);
@@ -87,10 +89,29 @@ public static class MainSceneUi
         gm.shopIndicator = badge;
 
         var mode = RoundButton(scene, root, "ModeButton", new Vector2(-120, 130), IconKind.LevelMode, ButtonOperation.ChangeScene, gm.ChangeScene);
+        StartCaption(scene, mode, "LEVELS", "goals to reach, coins to win");
         gm.mode_btn = Animate(mode, PanelAnimation.SlideUp, startOpen: false);
         DailyUi.StartButton(scene, mode, taglineText);
         var menu = RoundButton(scene, root, "MenuButton", new Vector2(360, 130), IconKind.Menu, ButtonOperation.OpenMenu, gm.OpenMenu);
+        StartCaption(scene, menu, "MENU", "sound, scores, bonus game, accessibility");
         gm.menu_btn = Animate(menu, PanelAnimation.SlideUp, startOpen: false);
+
+        var hover = Rect(scene, "Hint", root, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(620, 64));
+        AddImage(hover, null, new Color(0.02f, 0.01f, 0.06f, 0.75f));
+        var hoverLabel = Rect(scene, "Label", hover.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(590, 56));
+        // On the canvas rather than the line, which is hidden until there is something to say.
+        var hints = root.gameObject.AddComponent<HintLabel>();
+        hints.box = hover.GetComponent<RectTransform>();
+        hints.label = AddText(hoverLabel, "", 34, Ink);
+        hover.SetActive(false);
+    }
+
+    /// <summary>A start-screen button's caption, where DAILY's is, and its hover hint.</summary>
+    internal static void StartCaption(Scene scene, GameObject button, string caption, string hint)
+    {
+        var label = Rect(scene, "Caption", button.transform, new Vector2(0.5f, 1), new Vector2(0, 26), new Vector2(260, 52));
+        AddText(label, caption, 38, Ink);
+        button.AddComponent<ButtonHint>().hint = hint;
     }
 
     internal static GameObject RoundButton(Scene scene, Transform parent, string name, Vector2 position, IconKind icon, ButtonOperation operation, Action action, float size = 190)
