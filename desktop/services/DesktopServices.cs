@@ -13,7 +13,8 @@ public static class DesktopServices
         return new RuntimeServices
         {
             ads = new HouseAds(runtime.mainThread, options.adsFill),
-            gameServices = new LocalGameServices(runtime.mainThread, runtime.database.scores, log, profile, options.offline, () => Orvan.Game.Daily.DailyRun.Today(runtime)),
+            gameServices = new LocalGameServices(runtime.mainThread, runtime.database.scores, log, profile, options.offline, () => Orvan.Game.Daily.DailyRun.Today(runtime),
+                () => runtime.settings.GetString(Orvan.Game.Persist.Keys.ServerName, "")),
             // Without a window there is no clipboard and no file manager to hand things to: the log says what would have happened.
             shareSheet = options.headless
                 ? new DesktopShareSheet(log, _ => { }, folder =>

@@ -19,11 +19,14 @@ public sealed class LocalGameServices : IGameServices
     bool active;
 
     readonly Func<DateOnly>? today;
+    readonly Func<string>? chosenName;
 
     /// <param name="today">The UTC day whose daily board the leaderboard shows beside the all-time ones; null shows every board.</param>
-    public LocalGameServices(MainThreadDispatcher main, ScoreBoard scores, ILog log, LocalProfile profile, bool offline, Func<DateOnly>? today = null)
+    /// <param name="chosenName">The name the player chose in the menu (empty for none), which scores are filed under from then on.</param>
+    public LocalGameServices(MainThreadDispatcher main, ScoreBoard scores, ILog log, LocalProfile profile, bool offline, Func<DateOnly>? today = null, Func<string>? chosenName = null)
     {
         this.today = today;
+        this.chosenName = chosenName;
         this.main = main;
         this.scores = scores;
         this.log = log;
@@ -32,6 +35,9 @@ public sealed class LocalGameServices : IGameServices
     }
 
     public LocalProfile profile { get; }
+
+    /// <summary>The name scores are filed under now: the chosen one, else the desktop account's.</summary>
+    public string playerName => chosenName?.Invoke() is { Length: > 0 } chosen ? chosen : profile.name;
     public bool offline { get; }
     public bool isAuthenticated { get; private set; }
     public LeaderboardPage? leaderboard { get; private set; }
@@ -55,7 +61,7 @@ public sealed class LocalGameServices : IGameServices
     public void ReportScore(long score, string board, Action<bool> done) =>
         main.Post(() =>
         {
-            var ok = isAuthenticated && scores.AddScore(board, profile.name, (int)Math.Clamp(score, int.MinValue, int.MaxValue));
+            var ok = isAuthenticated && scores.AddScore(board, playerName, (int)Math.Clamp(score, int.MinValue, int.MaxValue));
             Debug(ok ? $"score {score} on {board}" : $"score {score} on {board} not taken");
             done(ok);
         }, AnswerSeconds);
@@ -74,7 +80,8 @@ public sealed class LocalGameServices : IGameServices
     LeaderboardSection Section(string board)
     {
         var best = scores.BestPerPlayer(board, RowsShown);
-        return new LeaderboardSection(board, best.Select((row, i) => new LeaderboardRow(i + 1, row.player, row.score, row.player == profile.name)).ToArray());
+        var name = playerName;
+        return new LeaderboardSection(board, best.Select((row, i) => new LeaderboardRow(i + 1, row.player, row.score, row.player == name)).ToArray());
     }
 
     public void CloseLeaderboard() => leaderboard = null;

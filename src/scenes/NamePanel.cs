@@ -5,10 +5,9 @@ using static Orvan.Game.Scenes.UiKit;
 namespace Orvan.Game.Scenes;
 
 /// <summary>
-/// The menu's NAME pill and the panel it opens, built only when a score server is set. The panel sits
-/// above the menu card, between the ad strip and the card's top edge: its buttons then lie over the
-/// menu's dimmed backdrop, so a recorded run replayed without a server (where they are missing) lands
-/// those touches on nothing.
+/// The menu's NAME pill and the panel it opens: the name the leaderboards show for the player. The
+/// panel sits above the menu card, between the ad strip and the card's top edge, over the menu's
+/// dimmed backdrop.
 /// </summary>
 public static class NamePanel
 {
@@ -19,7 +18,6 @@ public static class NamePanel
 
     public static void Build(Scene scene, Transform root, Transform menuPanel)
     {
-        if (scene.runtime.scoreServer == null) return;
         var holder = Rect(scene, "NamePanel", root, new Vector2(0.5f, 1), new Vector2(0, -390), new Vector2(900, 390));
         AddImage(holder, Artwork.panel, catchesPointer: true).preserveAspect = false;
         var entry = holder.AddComponent<NameEntry>();
@@ -28,7 +26,7 @@ public static class NamePanel
         entry.hintColour = Gold.WithAlpha(0.85f);
         entry.warnColour = Warn;
         var title = Rect(scene, "Title", holder.transform, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(800, 70));
-        AddText(title, "YOUR NAME ON THE SHARED BOARDS", 40, Ink);
+        AddText(title, scene.runtime.scoreServer != null ? "YOUR NAME ON THE SHARED BOARDS" : "YOUR NAME ON THE LEADERBOARD", 40, Ink);
         var field = Rect(scene, "Field", holder.transform, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(760, 96));
         AddImage(field, null, Field);
         var text = Rect(scene, "Text", field.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(720, 90));

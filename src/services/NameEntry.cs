@@ -2,9 +2,9 @@
 namespace Orvan.Game.Services;
 
 /// <summary>
-/// The menu's NAME panel: a text field for the player's name on the score server, typed with the
-/// keyboard (the host hands it the characters and the editing keys while it is open). Enter or OK
-/// takes the name, Escape or CANCEL leaves it as it was.
+/// The menu's NAME panel: a text field for the player's name on the leaderboards (the local one, and
+/// the score server's when one is set), typed with the keyboard (the host hands it the characters and
+/// the editing keys while it is open). Enter or OK takes the name, Escape or CANCEL leaves it as it was.
 /// </summary>
 public sealed class NameEntry : Behaviour
 {
@@ -25,8 +25,8 @@ public sealed class NameEntry : Behaviour
 
     public void Open()
     {
-        if (runtime.scoreServer is not { } server || panel == null) return;
-        text = server.playerName;
+        if (panel == null) return;
+        text = runtime.scoreServer?.playerName ?? settings.GetString(Keys.ServerName, "");
         Say(Hint, hintColour);
         panel.SetActive(true);
     }
@@ -49,7 +49,9 @@ public sealed class NameEntry : Behaviour
             Say(Blank, warnColour);
             return;
         }
-        runtime.scoreServer?.Rename(name);
+        // The server keeps the name itself, once the runs flown under the old one are sent.
+        if (runtime.scoreServer is { } server) server.Rename(name);
+        else settings.SetString(Keys.ServerName, name);
         panel!.SetActive(false);
     }
 

@@ -23,6 +23,7 @@ public class BackStepTests
         { "menu", ["OpenMenu"], "CloseMenu" },
         { "accessibility over the menu", ["OpenMenu", "OpenAccess"], "CloseAccess" },
         { "leaderboard over the menu", ["OpenMenu", "ShowLeaderboard"], "CloseLeaderboard" },
+        { "name panel over the menu", ["OpenMenu", "OpenName"], "CancelName" },
     };
 
     [Theory]

@@ -11,17 +11,37 @@ public sealed class ServerUiTests : IDisposable
     public void Dispose() => Directory.Delete(folder, true);
 
     [Fact]
-    public void Without_a_server_the_menu_has_no_name_and_the_leaderboard_no_shared_board()
+    public void Without_a_server_the_chosen_name_is_the_local_board_s_and_there_is_no_shared_board()
     {
         using var s = new GameSession(new LaunchOptions { dataDir = folder, headless = true, seed = 3, seedSource = SeedSource.Option, adsFill = false }, echo: false);
-        for (var i = 0; i < 90; i++) s.Step();
+        void Steps(int n)
+        {
+            for (var i = 0; i < n; i++) s.Step();
+        }
+        Steps(90);
         Assert.True(s.runtime.PressButton(nameof(ButtonOperation.OpenMenu)));
-        for (var i = 0; i < 40; i++) s.Step();
-        Assert.NotNull(s.runtime.ui.VisibleButton(nameof(ButtonOperation.CloseMenu)));
-        Assert.Null(s.runtime.ui.VisibleButton(nameof(ButtonOperation.OpenName)));
+        Steps(40);
+        Assert.True(s.runtime.PressButton(nameof(ButtonOperation.OpenName)));
+        var entry = s.runtime.scene!.FindObjectOfType<NameEntry>()!;
+        foreach (var c in "Zed") entry.Type(c.ToString());
+        Assert.True(s.runtime.PressButton(nameof(ButtonOperation.ConfirmName)));
+        Assert.Equal("Zed", s.runtime.settings.GetString(Keys.ServerName, ""));
+        Assert.True(s.runtime.PressButton(nameof(ButtonOperation.CloseMenu)));
+        Steps(40);
+        Assert.True(s.runtime.PressButton(nameof(ButtonOperation.Tap)));
+        var gm = s.runtime.scene.FindObjectOfType<GameManager>()!;
+        Steps(5);
+        gm.score = 4;
+        gm.Die();
+        Steps(RestartGrace.Frames + 30);
         Assert.True(s.runtime.PressButton(nameof(ButtonOperation.ShowLeaderboard)));
-        for (var i = 0; i < 40; i++) s.Step();
-        Assert.NotNull(s.runtime.ui.VisibleButton(nameof(ButtonOperation.CloseLeaderboard)));
+        Steps(40);
+        var board = s.runtime.scene.FindObjectOfType<LeaderboardOverlay>()!;
+        var lines = board.names.Select(n => n.text).ToList();
+        Assert.Contains("TODAY'S SHAFT", lines);
+        var own = lines.IndexOf("Zed (you)");
+        Assert.True(own >= 0, string.Join(" | ", lines));
+        Assert.True(board.marks[own].enabled);
         Assert.Null(s.runtime.ui.VisibleButton(nameof(ButtonOperation.ShowShared)));
         Assert.Null(s.runtime.scoreServer);
     }
