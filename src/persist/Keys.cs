@@ -25,6 +25,7 @@ public static class Keys
     public const string RatingDeaths = "RatingDeaths";
     public const string Tokens = "tokens";
     public const string Ghost = "ghost";
+    public const string BonusBest = "bonus_best_height";
     public const string ServerUrl = "server_url";
     public const string ServerToken = "server_token";
     public const string ServerName = "server_name";

@@ -37,6 +37,7 @@ public sealed class Player : Behaviour
         if (other.tag != currentColor)
         {
             log.Line("GAME OVER!");
+            FindObjectOfType<HeightCounter>()?.Fell();
             runtime.sceneManager.LoadScene(runtime.scene!.buildIndex);
         }
     }

@@ -29,6 +29,9 @@ public static class ColorSceneUi
         var hint = Rect(scene, "Hint", root, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000, 200));
         AddText(hint, "TAP TO JUMP\nPASS YOUR COLOR", 64, Ink);
         counter.hint = hint;
+        // How the last climb went, over the hint, until the first press.
+        var result = Rect(scene, "Result", root, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(1000, 110));
+        counter.result = AddText(result, "", 76, Gold);
 
         // Top left, clear of the middle of the screen where the keyboard's press lands.
         var back = scene.CreateObject("Back").AddComponent<BackToEndless>();

@@ -48,6 +48,40 @@ public class ColorSceneTests
     }
 
     [Fact]
+    public void The_reloaded_scene_says_the_last_and_best_heights_until_the_first_press()
+    {
+        using var game = new TestGame(scene: GameScenes.Color);
+        game.Frames(1);
+        Assert.False(game.scene.FindObjectOfType<HeightCounter>()!.result!.gameObject.activeSelf, "a first climb has nothing to tell");
+        game.settings.SetInt(Keys.BonusBest, 40);
+        TouchArc(game, sameColour: false);
+        var result = game.scene.FindObjectOfType<HeightCounter>()!.result!;
+        Assert.Matches(@"^HEIGHT \d+   BEST 40$", result.text);
+        Assert.True(result.gameObject.activeSelf);
+        game.Frames(10);
+        Assert.True(result.gameObject.activeSelf);
+        game.Hold();
+        game.Frames(1);
+        Assert.False(result.gameObject.activeSelf);
+        // A climb above the best becomes the best; one below leaves it.
+        game.Release();
+        game.settings.SetInt(Keys.BonusBest, 0);
+        var counter = game.scene.FindObjectOfType<HeightCounter>()!;
+        var ball = counter.ball!.GetComponent<Player>()!;
+        ball.rb!.gravityScale = 0;
+        ball.rb.velocity = Vector2.Zero;
+        ball.transform.position += new Vector3(0, 1.5f, 0);
+        game.Frames(1);
+        Assert.Same(counter, game.scene.FindObjectOfType<HeightCounter>());
+        Assert.True(counter.height > 0, $"climbed {counter.height}");
+        counter.Fell();
+        Assert.Equal(counter.height, game.settings.GetInt(Keys.BonusBest, 0));
+        game.settings.SetInt(Keys.BonusBest, 99);
+        counter.Fell();
+        Assert.Equal(99, game.settings.GetInt(Keys.BonusBest, 0));
+    }
+
+    [Fact]
     public void An_arc_of_the_ball_s_own_colour_changes_nothing()
     {
         using var game = new TestGame(scene: GameScenes.Color);
