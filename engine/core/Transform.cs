@@ -29,6 +29,15 @@ public sealed class Transform : Component
         parentRef.childList.Add(this);
     }
 
+    /// <summary>Moves this object to that place among its siblings (clamped to the list).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parentRef == null || !parentRef.childList.Remove(this)) return;
+        parentRef.childList.Insert(Math.Clamp(index, 0, parentRef.childList.Count), this);
+    }
+
+    public int GetSiblingIndex() => parentRef?.childList.IndexOf(this) ?? 0;
+
     public Vector3 localPosition { get => localPos; set { localPos = value; Touch(); } }
     public Quaternion localRotation { get => localRot; set { localRot = value; Touch(); } }
     public Vector3 localScale { get => localScl; set { localScl = value; Touch(); } }

@@ -6,6 +6,9 @@ public sealed partial class GameManager
 {
     ShopItem? focusedItem;
 
+    /// <summary>The coins a purchase takes from: the level controller's in the level scene, this controller's otherwise.</summary>
+    public int purse => GetComponent<LevelManager>()?.coins ?? coins;
+
     /// <summary>The shop's two-click flow: the first click on an entry describes it, the second activates or buys it.</summary>
     public void ClickItem(ShopItem item)
     {
@@ -25,10 +28,15 @@ public sealed partial class GameManager
 
         // In the level scene this controller only serves the shop; the purse is the level controller's.
         var level = GetComponent<LevelManager>();
-        var purse = level?.coins ?? coins;
         // A negative price would mint coins; the catalogue never has one.
-        var canBuy = focusedItem == item && item.buyable && item.price >= 0 && purse >= item.price &&
-                     settings.GetInt(item.ItemName, 0) != 1;
+        var wanted = focusedItem == item && item.buyable && item.price >= 0 && settings.GetInt(item.ItemName, 0) != 1;
+        var canBuy = wanted && purse >= item.price;
+        // A purchase refused for coins says what is missing, beside the description's own text.
+        if (wanted && !canBuy)
+        {
+            item.GetComponent<ShopEntryTag>()?.Shake();
+            FindObjectOfType<ShopShortfall>()?.Show(item.price - purse);
+        }
         if (canBuy)
         {
             if (coinText != null)

@@ -205,6 +205,10 @@ public static class MainSceneUi
         AddText(title, "SKINS", 96, Ink);
         var description = Rect(scene, "ItemDescription", panel.transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(840, 100));
         gm.ItemDescription = AddText(description, "", 38, Gold);
+        var shortfall = Rect(scene, "NeedMore", panel.transform, new Vector2(0.5f, 0), new Vector2(0, 55), new Vector2(600, 50));
+        var needMore = panel.AddComponent<ShopShortfall>();
+        needMore.label = AddText(shortfall, "", 34, Color.FromRgb(0xFF8A6A));
+        shortfall.SetActive(false);
         CloseButton(scene, panel.transform, ButtonOperation.CloseStore, gm.CloseStore);
         PanelFit.ToScreenWidth(scene, panel);
         gm.store_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
@@ -212,6 +216,12 @@ public static class MainSceneUi
         gm.store_panel.stayActiveWhenClosed = true;
         panel.SetActive(true);
         ShopUi.Build(scene, panel.transform, gm.store_panel);
+        if (root.Find("Purse") is { } purse)
+        {
+            var front = purse.gameObject.AddComponent<PurseInFront>();
+            front.store = gm.store_panel;
+            front.panel = panel.transform;
+        }
     }
 
     static void MenuPanel(Scene scene, Transform root, GameManager gm)

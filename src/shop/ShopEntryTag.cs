@@ -18,6 +18,16 @@ public sealed class ShopEntryTag : Behaviour
     string title = "";
     [NotCopied] (bool unlocked, bool forSale, int price, UnlockMethod method, int number) shown;
     [NotCopied] string? captionText;
+    [NotCopied] int shaking;
+    [NotCopied] GameManager? shop;
+
+    const int ShakeFrames = 24;
+    const float ShakeWidth = 10;
+    // A price the purse cannot pay is drawn at this share of its colour.
+    const float Short = 0.45f;
+
+    /// <summary>A short shake of the price, at a purchase refused for coins.</summary>
+    public void Shake() => shaking = ShakeFrames;
 
     protected override void Start() =>
         title = FlameSkins.all.FirstOrDefault(s => s.name == item?.ItemName)?.title.ToUpperInvariant() ?? item?.ItemName ?? "";
@@ -38,7 +48,12 @@ public sealed class ShopEntryTag : Behaviour
             captionText = item.unlocked ? title : forSale ? item.price.ToString(CultureInfo.InvariantCulture) : Rule(item);
         }
         caption.text = captionText;
-        if (captionRect != null) captionRect.anchoredPosition = captionRect.anchoredPosition with { X = item.unlocked ? 0 : 16 };
+        shop ??= FindObjectOfType<GameManager>();
+        var dim = forSale && shop != null && shop.purse < item.price ? Short : 1;
+        caption.color = caption.color.WithAlpha(dim);
+        if (coinIcon?.GetComponent<Image>() is { } coin) coin.color = coin.color.WithAlpha(dim);
+        var shake = shaking > 0 ? ShakeWidth * MathF.Sin(--shaking * 1.6f) * shaking / ShakeFrames : 0;
+        if (captionRect != null) captionRect.anchoredPosition = captionRect.anchoredPosition with { X = (item.unlocked ? 0 : 16) + shake };
     }
 
     static string Rule(ShopItem item)

@@ -60,6 +60,47 @@ public class ShopFlowTests
     }
 
     [Fact]
+    public void A_price_the_purse_cannot_pay_is_dimmed_and_a_refused_press_says_what_is_missing()
+    {
+        using var g = OpenShop(coins: 140);
+        var entry = Entry(g, "6");
+        entry.price = 150;
+        var tag = entry.GetComponent<ShopEntryTag>()!;
+        var needMore = g.scene.FindObjectOfType<ShopShortfall>()!.label!;
+        g.Frames(1);
+        Assert.True(tag.caption!.color.a < 1, "the price is not dimmed");
+        g.Press("ClickItem", "6");
+        g.Frames(1);
+        Assert.False(needMore.gameObject.activeInHierarchy, "a first look is no purchase");
+        var home = tag.captionRect!.anchoredPosition.X;
+        g.Press("ClickItem", "6");
+        g.Frames(3);
+        // The description keeps its own text; the shortfall is a line of its own, and the price shakes.
+        Assert.Equal("click again to buy for 150 coins", Description(g));
+        Assert.True(needMore.gameObject.activeInHierarchy);
+        Assert.Equal("need 10 more", needMore.text);
+        Assert.NotEqual(home, tag.captionRect.anchoredPosition.X);
+        g.Frames(ShopShortfall.ShownFrames);
+        Assert.False(needMore.gameObject.activeInHierarchy);
+        Assert.Equal(home, tag.captionRect.anchoredPosition.X);
+        g.gm.coins = 150;
+        g.Frames(1);
+        Assert.Equal(1, tag.caption.color.a);
+    }
+
+    [Fact]
+    public void The_purse_is_drawn_in_front_of_the_shop_while_it_is_open()
+    {
+        using var g = OpenShop(coins: 10);
+        var root = g.gm.canvas!.transform;
+        int At(string name) => root.children.ToList().FindIndex(c => c.name == name);
+        Assert.True(At("Purse") > At("StorePanel"));
+        g.Press("CloseStore");
+        g.Frames(30);
+        Assert.True(At("Purse") < At("EndScreen"), "the purse stays in front of the end screen and the flash");
+    }
+
+    [Fact]
     public void Focus_follows_the_last_entry_clicked()
     {
         var audio = new CountingAudio();
