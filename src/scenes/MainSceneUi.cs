@@ -128,7 +128,8 @@ public static class MainSceneUi
         var backing = Rect(scene, "PurseBacking", purse.transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(200, PurseBacking.Height));
         var icon = Rect(scene, "PurseCoin", purse.transform, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(96, 96));
         AddImage(icon, Artwork.coinFrames[0]);
-        var label = Rect(scene, "CoinText", purse.transform, new Vector2(1, 0.5f), new Vector2(-140, 0), new Vector2(220, 110));
+        // No taller than the coin beside it, so a larger text size keeps clear of a panel's close button below.
+        var label = Rect(scene, "CoinText", purse.transform, new Vector2(1, 0.5f), new Vector2(-140, 0), new Vector2(220, 92));
         var text = AddText(label, "0", 78, Gold, TextAnchor.MiddleRight);
         gm.coinText = label;
         PurseBacking.Attach(backing, icon, text);
