@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Scenes;
 
 /// <summary>What a button leads to, said by <see cref="HintLabel"/> while the pointer rests on it.</summary>
 public sealed class ButtonHint : Behaviour

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Shop;
 
 /// <summary>
 /// Brings the purse in front of the shop's dimmed backdrop while the shop is open, so a purchase's

@@ -1,4 +1,4 @@
-namespace Orvan.Game;
+namespace Orvan.Game.Shop;
 
 /// <summary>The shop's "need N more" line, shown for a moment under the description when a purchase is refused for coins.</summary>
 public sealed class ShopShortfall : Behaviour
