@@ -5,7 +5,9 @@ public static class AccessArt
 {
     public const int MenuHeight = 760;
 
-    static readonly Lazy<Sprite> LazyMenuPanel = new(() => PanelPainter.Draw(MenuHeight, "panel-menu"));
+    // Its size is known at once; its pixels are read or drawn only when it is first shown.
+    static readonly Lazy<Sprite> LazyMenuPanel = new(() =>
+        ArtCache.Sprite("panel-menu", new SpriteShape("panel-menu", PanelPainter.Width, MenuHeight, 1f), () => PanelPainter.Draw(MenuHeight, "panel-menu")));
 
     public static Sprite menuPanel => LazyMenuPanel.Value;
 }
