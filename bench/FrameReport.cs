@@ -13,8 +13,20 @@ public sealed class FrameReport
     public required long autopilotBytes;
     public required int gen0, gen1, gen2;
     public required int finalScore, bestScore, restarts, themeChanges, errors;
+    /// <summary>The physics package alone on the bodies the run keeps live, taken in the same process after the run.</summary>
+    public (double[] micros, double bytes)? floor;
 
     public int frames => micros.Length;
+
+    const int FlatEnd = 216000;
+
+    // The frame after an hour of play against the frame after its warm-up.
+    string Flat(Func<ArraySegment<double>, double> measure)
+    {
+        var early = measure(new ArraySegment<double>(micros, 6000, 60000));
+        var late = measure(new ArraySegment<double>(micros, 150000, FlatEnd - 150000));
+        return $"{early:F1} / {late:F1} ({late / early:F2})";
+    }
 
     /// <summary>Nearest-rank percentile.</summary>
     public static double Percentile(IEnumerable<double> values, double p)
@@ -35,14 +47,27 @@ public sealed class FrameReport
         Row(w, "median frame µs", Percentile(micros, 50).ToString("F1"));
         Row(w, "p99 frame µs", Percentile(micros, 99).ToString("F1"));
         Row(w, "max frame µs", $"{max:F1} (frame {Array.IndexOf(micros, max)})");
+        Row(w, "frames / s (the frames alone): by the mean / by the median", $"{frames / micros.Sum() * 1e6:F0} / {1e6 / Percentile(micros, 50):F0}");
+        if (frames >= FlatEnd)
+        {
+            Row(w, "mean frame µs, 6000–65999 / 150000–215999 (ratio)", Flat(m => m.Average()));
+            Row(w, "median frame µs, 6000–65999 / 150000–215999 (ratio)", Flat(m => Percentile(m, 50)));
+        }
         Row(w, "allocated bytes / frame", bytes.Average().ToString("F0"));
         Row(w, "autopilot bytes / frame", (autopilotBytes / (double)frames).ToString("F0"));
+        Row(w, "both, bytes / frame", ((bytes.Sum() + autopilotBytes) / (double)frames).ToString("F1"));
         Row(w, "gen0 / gen1 / gen2 collections", $"{gen0} / {gen1} / {gen2}");
         Row(w, "final score", finalScore.ToString());
         Row(w, "best score", bestScore.ToString());
         Row(w, "restarts", restarts.ToString());
         Row(w, "theme changes", themeChanges.ToString());
         Row(w, "error lines", errors.ToString());
+        if (floor is var (floorMicros, floorBytes))
+        {
+            var (median, floorMedian) = (Percentile(micros, 50), Percentile(floorMicros, 50));
+            Row(w, "physics floor: mean / median frame µs, bytes / frame", $"{floorMicros.Average():F1} / {floorMedian:F1}, {floorBytes:F0}");
+            Row(w, "game / floor, medians", (median / floorMedian).ToString("F2"));
+        }
         Row(w, "objects at end (peak)", $"{objects[^1]} ({objects.Max()})");
         Row(w, "physics bodies at end (peak)", $"{bodies[^1]} ({bodies.Max()})");
         w.WriteLine();
