@@ -16,7 +16,7 @@ public static class Boards
         order by player_id, score desc, submitted, id
         """;
 
-    public static void Map(WebApplication app) => app.MapGet("/api/boards/{board}", Read);
+    public static void Map(WebApplication app) => app.MapGet("/api/boards/{board}", Read).RequireRateLimiting(ReadLimit.Policy);
 
     static async Task<IResult> Read(string board, HttpRequest request, NpgsqlDataSource db)
     {

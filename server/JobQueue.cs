@@ -77,7 +77,8 @@ public sealed class JobQueue(NpgsqlDataSource db, ServerSettings settings, strin
     /// stays as it is. A run that moved exactly as another player's ranked run did is refused as its copy.
     /// </summary>
     /// <returns>Whether the run was ranked (false for a copy).</returns>
-    public async Task<bool> Decide(long runId, bool ranked, int? score, string? reason, ulong? trajectory = null)
+    /// <param name="path">The run's ghost path, kept if it is ranked.</param>
+    public async Task<bool> Decide(long runId, bool ranked, int? score, string? reason, ulong? trajectory = null, string? path = null)
     {
         await using var connection = await db.OpenConnectionAsync();
         await using var transaction = await connection.BeginTransactionAsync();
@@ -88,9 +89,10 @@ public sealed class JobQueue(NpgsqlDataSource db, ServerSettings settings, strin
             reason = $"a copy of run {original}, ranked for another player";
         }
         var player = (long?)await Sql.Scalar(connection, """
-            update runs set state = @state, score = @score, reason = @reason, trajectory = @t, verified = now()
+            update runs set state = @state, score = @score, reason = @reason, trajectory = @t, path = @path, verified = now()
             where id = @id and state = 'pending' returning player_id
-            """, transaction, ("state", ranked ? "ranked" : "refused"), ("score", score), ("reason", reason), ("t", moved), ("id", runId));
+            """, transaction, ("state", ranked ? "ranked" : "refused"), ("score", score), ("reason", reason), ("t", moved),
+            ("path", ranked ? path : null), ("id", runId));
         await Sql.Exec(connection, "delete from jobs where run_id = @id", transaction, ("id", runId));
         if (player is { } p) await Prune(connection, transaction, p);
         await transaction.CommitAsync();

@@ -60,6 +60,8 @@ public static class Migrations
         create index runs_by_key on runs (board, run_key);
         create index runs_by_trajectory on runs (board, trajectory) where state = 'ranked';
         """,
+        // Where a ranked daily run's flame flew: shown as a ghost while its day is on, when its script is not.
+        "alter table runs add column path text;",
     ];
 
     public static int latest => Steps.Length;

@@ -4,7 +4,7 @@ using Orvan.Server.Ops;
 
 namespace Orvan.Server;
 
-/// <summary>POST /api/runs, GET /api/runs/ID/status and GET /api/runs/ID.</summary>
+/// <summary>POST /api/runs, GET /api/runs/ID/status, GET /api/runs/ID and GET /api/runs/ID/path.</summary>
 public static class RunsApi
 {
     public static void Map(WebApplication app)
@@ -12,6 +12,7 @@ public static class RunsApi
         app.MapPost("/api/runs", Submit);
         app.MapGet("/api/runs/{id:long}/status", Status);
         app.MapGet("/api/runs/{id:long}", Script);
+        app.MapGet("/api/runs/{id:long}/path", Path).RequireRateLimiting(ReadLimit.Policy);
     }
 
     static async Task<IResult> Submit(HttpContext context, NpgsqlDataSource db, ServerSettings settings, ServerMetrics metrics)
@@ -74,6 +75,14 @@ public static class RunsApi
         long? rank = state == "ranked" ? await Boards.RankOf(connection, board, version, player, claim, submitted, id) : null;
         // The score is the replay's (none while the run waits); the claim is what the game said.
         return Results.Json(new { state, score, claim, rank, reason });
+    }
+
+    /// <summary>Where a ranked daily run flew, published during its day: positions do not replay, so nothing can be copied from it.</summary>
+    static async Task<IResult> Path(long id, NpgsqlDataSource db)
+    {
+        await using var connection = await db.OpenConnectionAsync();
+        var path = (string?)await Sql.Scalar(connection, "select path from runs where id = @id and state = 'ranked'", null, ("id", id));
+        return path == null ? Json.Error(404, "no ranked daily run with that id") : Results.Text(path, "application/json");
     }
 
     static async Task<IResult> Script(long id, NpgsqlDataSource db, ServerSettings settings)

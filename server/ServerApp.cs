@@ -25,6 +25,7 @@ public static class ServerApp
         builder.Services.AddSingleton(new JobQueue(db, settings, $"{Environment.MachineName}:{Environment.ProcessId}:{Guid.NewGuid():N}"));
         builder.Services.AddHostedService<Verifier>();
         Operations.Add(builder);
+        ReadLimit.Add(builder, settings);
         builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
         {
             forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor;
@@ -38,6 +39,7 @@ public static class ServerApp
         if (settings.proxies.Count > 0) app.UseForwardedHeaders();
         Operations.Map(app);
         ApiErrors.Use(app);
+        app.UseRateLimiter();
         PlayersApi.Map(app);
         RunsApi.Map(app);
         Boards.Map(app);

@@ -25,6 +25,9 @@ public sealed class ServerSettings
     public int pendingPerPlayer { get; init; } = 5;
     public int registrationsPerHour { get; init; } = 20;
 
+    /// <summary>Board and path reads an address may make in a minute, on each instance.</summary>
+    public int readsPerMinute { get; init; } = 120;
+
     /// <summary>How long a claimed job is this instance's before another may take it; renewed while its replay runs.</summary>
     public TimeSpan lease { get; init; } = TimeSpan.FromSeconds(6);
 
@@ -58,6 +61,7 @@ public sealed class ServerSettings
             runsPerMinute = section.GetValue("RunsPerMinute", defaults.runsPerMinute),
             pendingPerPlayer = section.GetValue("PendingPerPlayer", defaults.pendingPerPlayer),
             registrationsPerHour = section.GetValue("RegistrationsPerHour", defaults.registrationsPerHour),
+            readsPerMinute = section.GetValue("ReadsPerMinute", defaults.readsPerMinute),
             lease = section.GetValue("Lease", defaults.lease),
             replayBudget = section.GetValue("ReplayBudget", defaults.replayBudget),
             dailyGrace = section.GetValue("DailyGrace", defaults.dailyGrace),

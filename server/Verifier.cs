@@ -74,7 +74,7 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, DatabaseState s
             metrics.Refused("Unverifiable");
             return;
         }
-        (string script, int claimed, DateTime clock)? run;
+        (string script, int claimed, DateTime clock, bool daily)? run;
         try
         {
             run = await Load(job.runId);
@@ -116,7 +116,9 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, DatabaseState s
             return;
         }
         var ranked = false;
-        await Settle(async () => ranked = await jobs.Decide(job.runId, verdict.ranked, verdict.result.score, verdict.reason, verdict.result.trajectory));
+        // Only a daily run's path is kept: an endless run's script is published, and shows more.
+        var path = run.Value.daily ? verdict.path?.ToJson() : null;
+        await Settle(async () => ranked = await jobs.Decide(job.runId, verdict.ranked, verdict.result.score, verdict.reason, verdict.result.trajectory, path));
         if (ranked) metrics.Ranked();
         else metrics.Refused(verdict.ranked ? "Copy" : verdict.result.complete ? "ScoreMismatch" : verdict.result.end.ToString());
     }
@@ -176,13 +178,14 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, DatabaseState s
         return RunVerdict.Of(script, claimed, clock, settings.limits, settings.replayBudget, drain.deadline);
     }
 
-    async Task<(string script, int claimed, DateTime clock)?> Load(long runId)
+    async Task<(string script, int claimed, DateTime clock, bool daily)?> Load(long runId)
     {
         await using var connection = await db.OpenConnectionAsync();
         await using var command = Sql.Command(connection, "select script, claimed, board, submitted from runs where id = @id and state = 'pending'", null, ("id", runId));
         await using var reader = await command.ExecuteReaderAsync();
         if (!await reader.ReadAsync()) return null;
-        var clock = Board.TryParse(reader.GetString(2), out var board) ? RunVerdict.ClockOf(board, reader.GetDateTime(3)) : reader.GetDateTime(3);
-        return (reader.GetString(0), reader.GetInt32(1), clock);
+        var board = Board.TryParse(reader.GetString(2), out var known) ? known : null;
+        var clock = board != null ? RunVerdict.ClockOf(board, reader.GetDateTime(3)) : reader.GetDateTime(3);
+        return (reader.GetString(0), reader.GetInt32(1), clock, board?.day != null);
     }
 }

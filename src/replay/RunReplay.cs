@@ -28,7 +28,9 @@ public static class RunReplay
     /// <param name="clock">The local clock for a script whose header has none (the streak reads it).</param>
     /// <param name="maxIdleFrames">Frames allowed on the start screen or paused.</param>
     /// <param name="cancel">Ends the replay as if its budget were spent.</param>
-    public static ReplayResult Run(InputScript script, int maxPlayFrames, TimeSpan budget, DateTime clock, int maxIdleFrames = int.MaxValue, CancellationToken cancel = default)
+    /// <param name="eachPlayFrame">Called after every frame of play, to look at the scene (a ghost path's samples).</param>
+    public static ReplayResult Run(InputScript script, int maxPlayFrames, TimeSpan budget, DateTime clock, int maxIdleFrames = int.MaxValue,
+        Action<Scene, GameManager>? eachPlayFrame = null, CancellationToken cancel = default)
     {
         var header = script.header ?? throw new ArgumentException("a run needs its '# seed N size WxH' header", nameof(script));
         if (!IsRunScene(header.scene)) throw new ArgumentException($"a run is played in {GameScenes.Main} or {GameScenes.Daily}, not {header.scene}", nameof(script));
@@ -76,6 +78,7 @@ public static class RunReplay
             {
                 playFrames++;
                 trajectory.Add(runtime.scene);
+                eachPlayFrame?.Invoke(scene!, gm);
             }
             else idleFrames++;
             if (runtime.scene != scene) return Result(ReplayEnd.LeftRun, frame + 1);

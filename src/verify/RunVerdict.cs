@@ -8,15 +8,24 @@ namespace Orvan.Game.Verify;
 /// </summary>
 public sealed record RunVerdict(bool ranked, string? reason, ReplayResult result)
 {
+    /// <summary>Where the flame flew, for a ghost; null if it never flew.</summary>
+    public GhostPath? path { get; init; }
+
     /// <summary>False when the replay ran out of time: no verdict, try again.</summary>
     public bool decided => result.end != ReplayEnd.Deadline;
 
     /// <param name="cancel">Ends the replay as if its budget were spent: no verdict.</param>
     public static RunVerdict Of(InputScript script, int claimed, DateTime clock, RunLimits limits, TimeSpan budget, CancellationToken cancel = default)
     {
-        var result = RunReplay.Run(script, limits.PlayFrames(claimed), budget, clock, limits.maxIdleFrames, cancel);
+        var path = new GhostPathRecorder();
+        PlayerMovement? flame = null;
+        var result = RunReplay.Run(script, limits.PlayFrames(claimed), budget, clock, limits.maxIdleFrames, (scene, gm) =>
+        {
+            flame ??= scene.FindObjectOfType<PlayerMovement>();
+            path.Add(flame?.rb?.transform.position, gm.score, gm.dead);
+        }, cancel);
         var ranked = result.complete && result.score == claimed;
-        return new RunVerdict(ranked, ranked ? null : Reason(result, claimed, limits), result);
+        return new RunVerdict(ranked, ranked ? null : Reason(result, claimed, limits), result) { path = path.Path(script.header?.version ?? 0) };
     }
 
     /// <summary>The local clock a run without one of its own replays from: noon of a daily run's day, else when it was sent.</summary>
