@@ -75,6 +75,9 @@ public sealed record LaunchOptions
 
     public int? textSize { get; init; }
 
+    /// <summary>The language for this launch (--lang); null leaves it to the player's choice or the system's.</summary>
+    public Language? language { get; init; }
+
     /// <summary>The score server (--server); null leaves it to the stored "server_url", if any.</summary>
     public Uri? server { get; init; }
 

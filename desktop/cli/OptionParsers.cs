@@ -44,6 +44,12 @@ static class OptionParsers
             ? null
             : $"'{text}' is not 100, 125 or 150";
 
+    public static string? Lang(string text, out Language value)
+    {
+        value = Languages.Find(text)!;
+        return value != null ? null : $"'{text}' is not one of {string.Join(", ", Languages.All.Select(l => l.code))}";
+    }
+
     public static string? Frames(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1 ? null : $"'{text}' is not an integer >= 1";
 

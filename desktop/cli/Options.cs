@@ -97,11 +97,15 @@ public static class Options
     public static readonly ValueOption<int> TextSize = new("--text-size", "PERCENT", ["for this launch: text at 100, 125 or 150 %"],
         OptionParsers.TextSize, (o, v) => o with { textSize = v });
 
+    public static readonly ValueOption<Language> Lang = new("--lang", "CODE",
+        ["for this launch: the language shown: en, de, fr, es,", "pt-BR, it, pl or tr (default: the system's)"],
+        OptionParsers.Lang, (o, v) => o with { language = v });
+
     /// <summary>In the order the usage lists them.</summary>
     public static readonly IReadOnlyList<Option> All =
     [
         Scene, Daily, Date, DataDir, Headless, Frames, Input, Record, Seed, Log, Size, Screenshot, Autopilot, Ads, Offline, Server,
-        Verbose, Uncapped, WriteIcon, Levels, TrajectoryHash, ToggleFlight, ReduceFlashing, ReduceMotion, TextSize,
+        Verbose, Uncapped, WriteIcon, Levels, TrajectoryHash, ToggleFlight, ReduceFlashing, ReduceMotion, TextSize, Lang,
     ];
 
     static ValueOption<bool> Flag(string name, string[] help, Func<LaunchOptions, LaunchOptions> target) =>

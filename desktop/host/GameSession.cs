@@ -73,6 +73,7 @@ public sealed class GameSession : IDisposable
                 var services = DesktopServices.For(rt, options, profile) with { screenCapture = screen };
                 // Set for this launch before the first scene reads them.
                 AccessLaunch.Apply(AccessOptions.For(rt), options);
+                LanguageLaunch.Apply(LanguageChoice.For(rt), options, SystemLanguage.Detect());
                 // Only played runs are kept and go to a score server; a replay has nothing new to keep.
                 if (options.input != null) return services;
                 madeLink = ServerLink.Start(rt, options.server, profile.name);

@@ -74,8 +74,10 @@ public static class WindowRun
                 var view = Letterbox(options.width, options.height);
                 compositor.windowMargins = view.X >= 0.5f || view.Y >= 0.5f;
                 if (session.runs?.TakeWatch() is { } run) watching = ReplayWindow.Open(run, renderer.uiFont, session.log);
+                renderer.translator = LanguageChoice.For(session.runtime).translator;
                 if (watching != null)
                 {
+                    watching.translator = renderer.translator;
                     // The live run waits, silent, while a kept run plays in its place.
                     if (audio != null) audio.paused = true;
                     var stays = watching.Poll(compositor.ToGame(Raylib.GetMousePosition(), view));

@@ -32,6 +32,9 @@ public sealed class SceneRenderer : IDisposable
     readonly List<SpriteDraw> skyDraws = new();
     AccessOptions? access;
 
+    /// <summary>The language labels are drawn in: the player's, which a replay's own store does not know.</summary>
+    public Translator translator = Translator.For(Languages.English);
+
     public SceneRenderer(string fontPath)
     {
         // A large bake keeps big labels crisp; mipmapped trilinear filtering keeps small ones smooth.
@@ -91,7 +94,7 @@ public sealed class SceneRenderer : IDisposable
         {
             skyCache.Done();
         }
-        skyChange.DrawBanner(font, runtime.screen.width, h);
+        skyChange.DrawBanner(font, translator, runtime.screen.width, h);
         DrawUi(runtime, h, gm, beforeServices);
     }
 
@@ -288,7 +291,7 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawText(Text text, Rectangle rect, float alpha, float scale, UiElement e)
     {
-        var fit = TextLayout.Place(font, Lines(text.text), text.fontSize * scale, rect, TextGrowth.Room(e, rect), access!.textSize, text.alignment);
+        var fit = TextLayout.Place(font, Lines(translator.Translate(text.text)), text.fontSize * scale, rect, TextGrowth.Room(e, rect), access!.textSize, text.alignment);
         var spacing = TextLayout.Spacing(fit.size);
         for (var i = 0; i < fit.lines.Length; i++)
         {

@@ -78,7 +78,7 @@ public sealed class SkyChange
     }
 
     /// <summary>Over the world, under the UI.</summary>
-    public void DrawBanner(Font font, int width, int height)
+    public void DrawBanner(Font font, Translator translator, int width, int height)
     {
         if (banner is not { } b || watched is { dead: true }) return;
         var inT = Math.Clamp(bannerAge / 12f, 0, 1);
@@ -91,13 +91,19 @@ public sealed class SkyChange
         var y = height * 0.36f + slide * scale;
         var band = new Rectangle(0, y - titleSize * 0.15f, width, titleSize * 1.15f + subSize * 1.4f);
         Raylib.DrawRectangleRec(band, new Raylib_cs.Color(0.02f, 0.01f, 0.06f, 0.5f * alpha));
-        Centred(font, b.title, titleSize, y, width, new Raylib_cs.Color(1f, 0.96f, 0.88f, alpha));
-        Centred(font, b.subtitle, subSize, y + titleSize * 1.05f, width, new Raylib_cs.Color(1f, 0.82f, 0.34f, alpha));
+        Centred(font, translator.Translate(b.title), titleSize, y, width, new Raylib_cs.Color(1f, 0.96f, 0.88f, alpha));
+        Centred(font, translator.Translate(b.subtitle), subSize, y + titleSize * 1.05f, width, new Raylib_cs.Color(1f, 0.82f, 0.34f, alpha));
     }
 
     static void Centred(Font font, string text, float size, float y, int width, Raylib_cs.Color color)
     {
         var m = Raylib.MeasureTextEx(font, text, size, size * 0.02f);
+        // A long name (in some languages longer still) shrinks to keep a margin rather than leave the screen.
+        if (m.X > width * 0.94f)
+        {
+            size *= width * 0.94f / m.X;
+            m = Raylib.MeasureTextEx(font, text, size, size * 0.02f);
+        }
         Raylib.DrawTextEx(font, text, new Vector2((width - m.X) / 2, y), size, size * 0.02f, color);
     }
 }

@@ -18,6 +18,9 @@ public sealed class ReplayWindow : IDisposable
 
     readonly KeptRunReplay replay;
     readonly Font font;
+
+    /// <summary>The player's language, for the badge.</summary>
+    public Translator translator = Translator.For(Languages.English);
     int speed = 1;
     bool mouseWasDown = true;
 
@@ -73,7 +76,7 @@ public sealed class ReplayWindow : IDisposable
     {
         Raylib.DrawRectangleRounded(Badge, 0.5f, 12, Night);
         Raylib.DrawRectangleRoundedLinesEx(Badge, 0.5f, 12, 3, Gold);
-        var label = speed == 1 ? "replay 1x" : "replay 2x";
+        var label = translator.Translate(speed == 1 ? "replay 1x" : "replay 2x");
         var size = Raylib.MeasureTextEx(font, label, 30, 1);
         Raylib.DrawTextEx(font, label, new Vector2(Badge.X + (Badge.Width - size.X) / 2, Badge.Y + (Badge.Height - size.Y) / 2), 30, 1, Gold);
     }

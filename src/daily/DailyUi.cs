@@ -45,14 +45,14 @@ public static class DailyUi
         button.SetActive(false);
     }
 
-    /// <summary>The menu's switch for the daily run's ghost, under the row of round buttons, with a line saying what the ghost is.</summary>
+    /// <summary>The menu's switch for the daily run's ghost, under the row of round buttons left of the language's, with a line saying what the ghost is.</summary>
     public static void GhostSwitch(Scene scene, Transform menuPanel)
     {
         var note = Rect(scene, "GhostNote", menuPanel, new Vector2(0.5f, 0.375f), new Vector2(0, -59), new Vector2(760, 34));
         AddText(note, "your best run of the day flies beside you", 28, Gold);
-        var go = Rect(scene, "GhostSwitch", menuPanel, new Vector2(0.5f, 0.375f), new Vector2(0, 15), new Vector2(460, 88));
+        var go = Rect(scene, "GhostSwitch", menuPanel, new Vector2(0.5f, 0.375f), new Vector2(-212, 15), new Vector2(404, 88));
         AddImage(go, Artwork.wideButtonPlain).preserveAspect = false;
-        var caption = Rect(scene, "Label", go.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(440, 80));
+        var caption = Rect(scene, "Label", go.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(384, 80));
         var text = AddText(caption, "", 36, Ink);
         var ghostSwitch = go.AddComponent<GhostSwitch>();
         ghostSwitch.label = text;

@@ -56,4 +56,5 @@ public enum ButtonOperation
     OpenLevels,
     CloseLevels,
     PlayLevel,
+    Language,
 }

@@ -245,6 +245,7 @@ public static class MainSceneUi
         MenuButton(scene, row.transform, "LeaderboardButton", 1, IconKind.Leaderboard, ButtonOperation.ShowLeaderboard, gm.ShowLeaderboard, "SCORES");
         MenuButton(scene, row.transform, "BonusButton", 2, IconKind.ColorSwitch, ButtonOperation.PlayBonus, () => ColorSceneEntry.Open(gm), "BONUS");
         DailyUi.GhostSwitch(scene, panel.transform);
+        LanguageUi.Build(scene, panel.transform);
         CloseButton(scene, panel.transform, ButtonOperation.CloseMenu, gm.CloseMenu);
         PanelFit.ToScreenWidth(scene, panel);
         gm.menu_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);

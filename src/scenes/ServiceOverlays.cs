@@ -167,8 +167,9 @@ public static class ServiceOverlays
         overlay.picture.preserveAspect = true;
         overlay.noPicture = Label(scene, frame.transform, "NoPicture", new Vector2(0.5f, 0.5f), Vector2.Zero, "no picture yet", 44, Gold, 380);
         overlay.file = Label(scene, panel.transform, "File", new Vector2(0.5f, 1), new Vector2(0, -975), "", 34, Gold.WithAlpha(0.8f), 800);
-        overlay.subject = Label(scene, panel.transform, "Subject", new Vector2(0.5f, 1), new Vector2(0, -1050), "", 58, Ink, 800);
-        overlay.body = Label(scene, panel.transform, "Text", new Vector2(0.5f, 1), new Vector2(0, -1125), "", 46, Ink.WithAlpha(0.85f), 800);
+        // Heights that keep the two lines' rectangles apart, so a short line grown to 150 % stays clear of the other.
+        overlay.subject = Label(scene, panel.transform, "Subject", new Vector2(0.5f, 1), new Vector2(0, -1050), "", 58, Ink, 800, height: 72);
+        overlay.body = Label(scene, panel.transform, "Text", new Vector2(0.5f, 1), new Vector2(0, -1125), "", 46, Ink.WithAlpha(0.85f), 800, height: 66);
         overlay.copyButton = WideButton(scene, panel.transform, "CopyPathButton", new Vector2(0.27f, 0.14f), "COPY PATH", ButtonOperation.CopyPath, overlay.CopyPath, 390);
         overlay.folderButton = WideButton(scene, panel.transform, "OpenFolderButton", new Vector2(0.73f, 0.14f), "OPEN FOLDER", ButtonOperation.OpenFolder, overlay.OpenFolder, 390);
         // Quieter than the two above: a clean-up is not what a player opened the sheet for.

@@ -34,7 +34,7 @@ public class LabelLayoutTests
     }
 
     [SkippableFact]
-    public void No_label_runs_into_another_or_out_of_its_place_at_any_text_size_or_window_shape()
+    public void No_label_runs_into_another_or_out_of_its_place_in_any_language_text_size_or_window_shape()
     {
         Skip.IfNot(VirtualDisplay.available, "no Xvfb on this machine");
         using var window = new GlWindow(64);
@@ -48,8 +48,11 @@ public class LabelLayoutTests
                 g.Frames(70);
                 open(g);
                 g.Frames(40);
-                foreach (var percent in AccessOptions.TextSizes)
-                    problems.AddRange(LabelLayout.Problems(g.runtime, renderer.uiFont, percent).Select(p => $"{name} {width}x{height} at {percent}: {p}"));
+                // Labels are translated as they are drawn, so one screen serves every language.
+                foreach (var language in Languages.All)
+                    foreach (var percent in AccessOptions.TextSizes)
+                        problems.AddRange(LabelLayout.Problems(g.runtime, renderer.uiFont, percent, Translator.For(language))
+                            .Select(p => $"{language.code} {name} {width}x{height} at {percent}: {p}"));
             }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }

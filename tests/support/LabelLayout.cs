@@ -18,8 +18,9 @@ public static class LabelLayout
 
     sealed record Placed(UiElement element, Rectangle rect, TextLayout.Fit fit, string text);
 
-    public static List<string> Problems(Runtime runtime, Font font, int percent)
+    public static List<string> Problems(Runtime runtime, Font font, int percent, Translator? translator = null)
     {
+        translator ??= Translator.For(Languages.English);
         var elements = runtime.ui.Elements().ToList();
         var h = runtime.screen.height;
         var screen = new Rectangle(0, 0, runtime.screen.width, h);
@@ -35,8 +36,9 @@ public static class LabelLayout
                 && !(rect.Width >= screen.Width * 0.95f && rect.Height >= screen.Height * 0.95f))
                 buttons.Add((e, rect));
             if (e.gameObject.GetComponent<Text>() is not { enabled: true } text || text.text.Trim().Length == 0 || text.color.a <= 0.01f) continue;
-            var fit = TextLayout.Place(font, text.text.Split('\n'), text.fontSize * e.canvas.scaleFactor, rect, TextGrowth.Room(e, rect), percent, text.alignment);
-            labels.Add(new Placed(e, rect, fit, text.text.Replace('\n', ' ')));
+            var shown = translator.Translate(text.text);
+            var fit = TextLayout.Place(font, shown.Split('\n'), text.fontSize * e.canvas.scaleFactor, rect, TextGrowth.Room(e, rect), percent, text.alignment);
+            labels.Add(new Placed(e, rect, fit, shown.Replace('\n', ' ')));
         }
         var problems = new List<string>();
         foreach (var l in labels)
