@@ -10,12 +10,8 @@ cd "$(dirname "$0")/.."
 dotnet build desktop -c Release --nologo -v q >/dev/null
 dll=desktop/bin/Release/net10.0/Orvan.dll
 work=$(mktemp -d)
-exec 3>"$work/display"
-Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-trap 'kill -TERM $xvfb 2>/dev/null; wait $xvfb 2>/dev/null; rm -rf "$work"' EXIT
-until [ -s "$work/display" ]; do sleep 0.05; done
-export DISPLAY=:$(head -n1 "$work/display")
+xvfbs=()
+trap 'for x in "${xvfbs[@]}"; do kill -TERM "$x" 2>/dev/null; done; wait 2>/dev/null; rm -rf "$work"' EXIT
 languages=(en de fr es pt-BR it pl tr)
 # NAME FRAME SCENE SCRIPT|--autopilot
 screens=(
@@ -23,7 +19,7 @@ screens=(
   "shop|120|MainScene|60 press OpenStore\n"
   "menu|120|MainScene|60 press OpenMenu\n"
   "end|560|MainScene|5 press Tap\n70 down 270 700\n400 up\n"
-  "level|1250|LevelsScene|--autopilot"
+  "level|300|LevelsScene|--autopilot"
 )
 shot() {
   local lang=$1 name=$2 frame=$3 scene=$4 script=$5; shift 5
@@ -36,17 +32,24 @@ shot() {
     --frames $((frame + 2)) --screenshot "$frame:$work/$lang-$name.png" "$@" >/dev/null 2>&1 \
     || echo "$lang $name: the launch failed" >&2
 }
-pids=()
+# One display a language, its screens one after another: windows side by side on one display take
+# each other's focus, and a run that loses focus pauses.
+workers=()
 for lang in "${languages[@]}"; do
-  for s in "${screens[@]}"; do
-    IFS='|' read -r name frame scene script <<< "$s"
-    shot "$lang" "$name" "$frame" "$scene" "$script" "$@" &
-    pids+=($!)
-    # A few launches side by side, not all forty.
-    if [ ${#pids[@]} -ge 6 ]; then wait "${pids[0]}"; pids=("${pids[@]:1}"); fi
-  done
+  exec {fd}>"$work/display-$lang"
+  Xvfb -displayfd "$fd" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
+  xvfbs+=($!)
+  until [ -s "$work/display-$lang" ]; do sleep 0.05; done
+  (
+    export DISPLAY=:$(head -n1 "$work/display-$lang")
+    for s in "${screens[@]}"; do
+      IFS='|' read -r name frame scene script <<< "$s"
+      shot "$lang" "$name" "$frame" "$scene" "$script" "$@"
+    done
+  ) &
+  workers+=($!)
 done
-wait "${pids[@]}"
+wait "${workers[@]}"
 tiles=()
 for lang in "${languages[@]}"; do
   for s in "${screens[@]}"; do tiles+=("$work/$lang-${s%%|*}.png"); done

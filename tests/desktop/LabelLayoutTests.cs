@@ -23,6 +23,7 @@ public class LabelLayoutTests
         ("daily start", GameScenes.Daily, _ => { }),
         ("daily end", GameScenes.Daily, Die),
         ("bonus", GameScenes.Color, _ => { }),
+        ("level start", GameScenes.Levels, _ => { }),
     };
 
     static void Die(TestGame g)
