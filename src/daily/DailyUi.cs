@@ -26,7 +26,7 @@ public static class DailyUi
         if (daily) tagline.text = "daily shaft " + DailyRun.Today(runtime).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
         var button = Rect(scene, "DailyButton", modeButton.transform, new Vector2(0.5f, 0.5f), new Vector2(240, 0), new Vector2(190, 190));
         AddImage(button, Artwork.RoundButton(daily ? IconKind.Play : IconKind.Daily));
-        var caption = Rect(scene, "Caption", button.transform, new Vector2(0.5f, 1), new Vector2(0, 26), new Vector2(260, 52));
+        var caption = Rect(scene, "Caption", button.transform, new Vector2(0.5f, 1), new Vector2(0, 26), new Vector2(MainSceneUi.StartCaptionWidth, 52));
         AddText(caption, daily ? "ENDLESS" : "DAILY", 38, daily ? Ink : Gold);
         button.AddComponent<ButtonHint>().hint = daily ? "back to the endless shaft" : "today's shaft, the same for everyone";
         AddButton(button, ButtonOperation.Daily, daily ? () => runtime.sceneManager.LoadScene(GameScenes.Main) : () => DailyRun.Open(runtime));

@@ -58,8 +58,12 @@ public static class LevelMapUi
         Animate(map, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
     }
 
-    static void StartButton(Scene scene, Transform titleBlock, LevelManager lm) =>
+    static void StartButton(Scene scene, Transform titleBlock, LevelManager lm)
+    {
         RoundButton(scene, titleBlock, "MapButton", new Vector2(0.5f, 0), new Vector2(-380, -340), lm);
+        // The hold hint beside it keeps clear of it however long the hint is in the player's language.
+        if (titleBlock.parent?.Find("TapToFly2")?.GetComponent<RectTransform>() is { } hint) hint.sizeDelta = hint.sizeDelta with { X = 560 };
+    }
 
     public static GameObject RoundButton(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, LevelManager lm)
     {

@@ -107,9 +107,12 @@ public static class MainSceneUi
     }
 
     /// <summary>A start-screen button's caption, where DAILY's is, and its hover hint.</summary>
+    /// <summary>Narrower than the buttons' pitch of 240, so a long caption in any language stays clear of the next.</summary>
+    internal const float StartCaptionWidth = 220;
+
     internal static void StartCaption(Scene scene, GameObject button, string caption, string hint)
     {
-        var label = Rect(scene, "Caption", button.transform, new Vector2(0.5f, 1), new Vector2(0, 26), new Vector2(260, 52));
+        var label = Rect(scene, "Caption", button.transform, new Vector2(0.5f, 1), new Vector2(0, 26), new Vector2(StartCaptionWidth, 52));
         AddText(label, caption, 38, Ink);
         button.AddComponent<ButtonHint>().hint = hint;
     }
