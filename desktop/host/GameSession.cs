@@ -77,9 +77,10 @@ public sealed class GameSession : IDisposable
                 // Only played runs are kept and go to a score server; a replay has nothing new to keep.
                 if (options.input != null) return services;
                 madeLink = ServerLink.Start(rt, options.server, profile.name);
-                madeKeeper = new RunKeeper(rt, options, app.clock, profile.name, madeLink);
+                var paths = madeLink == null ? null : new DayPaths(rt, madeLink);
+                madeKeeper = new RunKeeper(rt, options, app.clock, profile.name, madeLink, paths);
                 if (madeLink == null) return services with { more = [madeKeeper] };
-                var boards = new SharedBoards(rt, madeLink, madeKeeper.WatchScript);
+                var boards = new SharedBoards(rt, madeLink, madeKeeper.WatchScript, paths!);
                 return services with { sceneSeed = madeLink.SeedFor, more = [madeKeeper, boards] };
             },
         }.Start(out host);

@@ -48,6 +48,14 @@ public sealed class ScoreClient(Uri server) : IDisposable
         return (await Read(response, stop), null);
     }
 
+    /// <summary>The ghost path of a ranked daily run: its text when the server has one, else its answer.</summary>
+    public async Task<(Answer answer, string? path)> Path(long run, CancellationToken stop)
+    {
+        using var response = await http.GetAsync($"api/runs/{run}/path", stop);
+        if (response.IsSuccessStatusCode) return (new Answer(response.StatusCode, default), await response.Content.ReadAsStringAsync(stop));
+        return (await Read(response, stop), null);
+    }
+
     async Task<Answer> Post(string path, object body, CancellationToken stop)
     {
         using var response = await http.PostAsJsonAsync(path, body, stop);

@@ -9,7 +9,7 @@ namespace Orvan.Desktop.Online;
 /// thread pool and handed to the frame thread through the dispatcher, so a look at a board costs no
 /// frame however slow the server is; a board answers "loading" until its rows have come.
 /// </summary>
-public sealed class SharedBoards(Runtime runtime, ServerLink link, Action<string, string> watch) : IScoreServer
+public sealed class SharedBoards(Runtime runtime, ServerLink link, Action<string, string> watch, DayPaths paths) : IScoreServer
 {
     /// <summary>Rows fetched of each board: as many as the leaderboard has lines.</summary>
     public const int Rows = 10;
@@ -43,6 +43,10 @@ public sealed class SharedBoards(Runtime runtime, ServerLink link, Action<string
         boards.Clear();
         generation++;
     }
+
+    public void Race(string board, long run, string name) => paths.Race(board, run, name);
+
+    public long? Raced(string board) => paths.chosen is { } c && c.board == board ? c.run : null;
 
     public void Watch(long run) => _ = Task.Run(async () =>
     {

@@ -19,6 +19,9 @@ public sealed class RunKeeper : IReplays, IDisposable
     readonly Func<DateTime> clock;
     readonly string player;
     readonly ServerLink? link;
+    readonly DayPaths? paths;
+    readonly List<PathGhostRunner> pathGhosts = [];
+    int ghostFrames;
     Scene? scene;
     int start;
     int seed;
@@ -35,9 +38,10 @@ public sealed class RunKeeper : IReplays, IDisposable
     int idleFrames;
 
     /// <summary>Made with the runtime's services, before any scene: <see cref="Begin()"/> starts on the first one.</summary>
-    public RunKeeper(Runtime runtime, LaunchOptions options, Func<DateTime> clock, string player, ServerLink? link = null)
+    public RunKeeper(Runtime runtime, LaunchOptions options, Func<DateTime> clock, string player, ServerLink? link = null, DayPaths? paths = null)
     {
         this.link = link;
+        this.paths = paths;
         this.runtime = runtime;
         this.options = options;
         this.clock = clock;
@@ -59,6 +63,9 @@ public sealed class RunKeeper : IReplays, IDisposable
 
     /// <summary>The ghost of the daily run being played, if one flies.</summary>
     public GhostRunner? ghostRunner => ghost;
+
+    /// <summary>The shared runs flying beside the daily run being played, once their paths have come.</summary>
+    public IReadOnlyList<PathGhostRunner> sharedGhosts => pathGhosts;
 
     public void Press(int frame, ButtonOperation operation, string? arg) => Record(w => w.Press(frame - start, operation, arg));
 
@@ -97,6 +104,7 @@ public sealed class RunKeeper : IReplays, IDisposable
             Begin(frame + 1);
             return;
         }
+        if (pathGhosts.Count > 0 && gm != null) FlyPaths();
         if (gm == null || writer == null) return;
         // Counted as the server's replay counts them, so a run the server would refuse for its length is never sent.
         if (RunReplay.Counts(gm, runtime)) playFrames++;
@@ -113,6 +121,15 @@ public sealed class RunKeeper : IReplays, IDisposable
         runtime.log.Line($"runs: this run is not kept ({why})");
         writer = null;
         text = null;
+    }
+
+    // The paths count frames of play from the tap, as the server's replay sampled them.
+    void FlyPaths()
+    {
+        int? frame = null;
+        if (RunReplay.Counts(gm!, runtime)) frame = ghostFrames++;
+        else if (ghostFrames > 0) return;
+        foreach (var ghost in pathGhosts) ghost.At(frame);
     }
 
     /// <summary>The launch ends: a level run in progress is kept.</summary>
@@ -135,6 +152,8 @@ public sealed class RunKeeper : IReplays, IDisposable
     {
         ghost?.Dispose();
         ghost = null;
+        pathGhosts.Clear();
+        ghostFrames = 0;
         scene = runtime.scene;
         start = frame;
         kept = null;
@@ -153,6 +172,25 @@ public sealed class RunKeeper : IReplays, IDisposable
         writer = new InputScriptWriter(text, RunHeader.Of(runtime, options.width, options.height, clock()));
         if (daily != null && GhostSwitch.On(runtime.settings) && runtime.database.runs.Best(daily.board) is { } best)
             ghost = GhostRunner.Start(best, daily, runtime.log);
+        if (daily != null && GhostSwitch.On(runtime.settings) && paths != null) FetchPaths(daily);
+    }
+
+    void FetchPaths(DailyRun daily)
+    {
+        var loaded = scene;
+        paths!.Fetch(daily.board, found =>
+        {
+            // Paths that come after the run has ended (or another started) are not flown.
+            if (runtime.scene != loaded || loaded != scene) return;
+            foreach (var shared in found)
+            {
+                var flame = shared.raced && !shared.leader ? daily.racedGhost : daily.leaderGhost;
+                if (flame == null) continue;
+                flame.nameTag = shared.name;
+                flame.raced = shared.raced;
+                pathGhosts.Add(new PathGhostRunner(shared, flame));
+            }
+        });
     }
 
     void End(int frame)

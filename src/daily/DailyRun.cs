@@ -11,6 +11,12 @@ public sealed class DailyRun : Behaviour
     /// <summary>Where the day's best run is drawn beside the player; hidden until a ghost flies.</summary>
     public GhostFlame? ghost;
 
+    /// <summary>Where the day's first place on the shared board flies, drawn from its published path.</summary>
+    public GhostFlame? leaderGhost;
+
+    /// <summary>Where the run chosen with RACE flies.</summary>
+    public GhostFlame? racedGhost;
+
     public string board => DailySeed.Board(date);
 
     /// <summary>The day the universal clock is on.</summary>

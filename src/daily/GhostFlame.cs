@@ -8,6 +8,12 @@ namespace Orvan.Game.Daily;
 /// </summary>
 public sealed class GhostFlame : Behaviour
 {
+    /// <summary>The small name drawn beside it.</summary>
+    public string nameTag = "";
+
+    /// <summary>The gap readout counts against this one.</summary>
+    public bool raced;
+
     public void Show(Vector3 position, Quaternion rotation, Sprite? sprite)
     {
         gameObject.SetActive(true);

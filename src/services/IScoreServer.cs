@@ -20,6 +20,12 @@ public interface IScoreServer
 
     /// <summary>Fetches the run's script and plays it back as a kept run is played.</summary>
     void Watch(long run);
+
+    /// <summary>Makes a run of a day's board the one the next daily runs of that day race, flown from its path.</summary>
+    void Race(string board, long run, string name);
+
+    /// <summary>The run chosen with RACE on that board, if any.</summary>
+    long? Raced(string board);
 }
 
 public enum SharedBoardState
