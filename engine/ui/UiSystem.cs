@@ -51,17 +51,35 @@ public sealed class UiSystem
     /// <summary>The button a press at this screen point reaches, if any (the topmost element that catches it decides).</summary>
     public Button? ButtonAt(Vector2 screenPoint)
     {
-        var list = Elements();
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            var e = list[i];
-            if (!CatchesPointer(e)) continue;
-            if (!e.rect.Contains(e.canvas.ScreenToCanvas(screenPoint))) continue;
-            if (!e.interactable) return null;
-            var button = e.gameObject.GetComponentInParent<Button>();
-            return button is { interactable: true, enabled: true } ? button : null;
-        }
+        canvases.Clear();
+        if (runtime.scene is not { } scene) return null;
+        scene.FindObjectsOfType(canvases);
+        canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        // Front to back, the draw order reversed, so the walk ends at the first element that catches the press.
+        for (var i = canvases.Count - 1; i >= 0; i--)
+            if (canvases[i].enabled && Hit(canvases[i].gameObject, canvases[i], 1f, true, screenPoint, out var button)) return button;
         return null;
+    }
+
+    // The walk of Elements backwards: the children last to first, each before its parent.
+    bool Hit(GameObject go, Canvas canvas, float alpha, bool interactable, Vector2 screenPoint, out Button? button)
+    {
+        button = null;
+        if (!go.activeSelf || go.destroyed) return false;
+        if (go.GetComponent<CanvasGroup>() is { enabled: true } group)
+        {
+            alpha *= group.alpha;
+            interactable &= group.interactable && group.blocksRaycasts;
+        }
+        if (go.GetComponent<PanelAnimator>() is { } anim && !anim.isOpen) interactable = false;
+        var children = go.transform.childList;
+        for (var i = children.Count - 1; i >= 0; i--)
+            if (Hit(children[i].gameObject, canvas, alpha, interactable, screenPoint, out button)) return true;
+        if (go.GetComponent<RectTransform>() is not { } rect) return false;
+        var e = new UiElement(go, rect, canvas, alpha, interactable);
+        if (!CatchesPointer(e) || !rect.Contains(canvas.ScreenToCanvas(screenPoint))) return false;
+        if (interactable && go.GetComponentInParent<Button>() is { interactable: true, enabled: true } found) button = found;
+        return true;
     }
 
     /// <summary>
