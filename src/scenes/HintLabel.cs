@@ -15,7 +15,8 @@ public sealed class HintLabel : Behaviour
     protected override void Update()
     {
         if (box == null || label == null) return;
-        var hint = input.isDown ? null : runtime.ui.ButtonAt(input.pointerPosition)?.GetComponent<ButtonHint>();
+        // The hit test walks the whole UI, so it waits until a button with a hint is shown at all.
+        var hint = input.isDown || FindObjectOfType<ButtonHint>() == null ? null : runtime.ui.ButtonAt(input.pointerPosition)?.GetComponent<ButtonHint>();
         box.gameObject.SetActive(hint != null);
         if (hint?.GetComponent<RectTransform>() is not { } over) return;
         var (min, max) = over.canvasRect;
