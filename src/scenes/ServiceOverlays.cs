@@ -210,7 +210,7 @@ public static class ServiceOverlays
         // Rows no taller than the banner leaves them, so larger text does not run one into the other.
         overlay.bannerHeadline = Label(scene, banner.transform, "Headline", new Vector2(0, 0.66f), new Vector2(560, 0), "", 54, Gold, 760, TextAnchor.MiddleLeft, 62);
         overlay.bannerLine = Label(scene, banner.transform, "Line", new Vector2(0, 0.3f), new Vector2(560, 0), "", 42, Ink, 760, TextAnchor.MiddleLeft, 48);
-        AdTag(scene, banner.transform, new Vector2(1, 0.5f), new Vector2(-75, 0));
+        AdTag(scene, banner.transform, new Vector2(1, 0.5f), new Vector2(-70, 0));
         overlay.banner = strip;
         banner.SetActive(false);
 
@@ -249,7 +249,7 @@ public static class ServiceOverlays
     static void AdTag(Scene scene, Transform parent, Vector2 anchor, Vector2 position)
     {
         // Wide enough for the word in every language, not only the two letters of English.
-        var tag = Rect(scene, "AdTag", parent, anchor, position, new Vector2(130, 56));
+        var tag = Rect(scene, "AdTag", parent, anchor, position, new Vector2(120, 56));
         AddImage(tag, null, Gold);
         AddText(tag, "AD", 38, Night);
     }
