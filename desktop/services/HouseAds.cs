@@ -64,6 +64,16 @@ public sealed class HouseAds : IAdNetwork, IAdSurface
         EndFullScreen();
     }
 
+    /// <summary>Presses on the ads themselves, as a network counts its clicks.</summary>
+    public int clicks { get; private set; }
+
+    public void Click()
+    {
+        if (fullScreen is { rewarded: true }) return;
+        clicks++;
+        if (fullScreen != null) EndFullScreen();
+    }
+
     void EndFullScreen()
     {
         fullScreen = null;

@@ -17,4 +17,7 @@ public interface IAdSurface
 
     /// <summary>The skip control of a video still playing: it closes without a reward.</summary>
     void Skip();
+
+    /// <summary>A press on the ad itself (the banner, or an interstitial's picture): counted as its click; an interstitial ends.</summary>
+    void Click();
 }

@@ -15,6 +15,8 @@ public sealed class NoAds : IAdNetwork
         public FullScreenAd? fullScreen => null;
         public void Close() { }
         public void Skip() { }
+
+        public void Click() { }
     }
 
     sealed class EmptyBanner(string unitId) : IBannerView

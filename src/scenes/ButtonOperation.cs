@@ -57,4 +57,5 @@ public enum ButtonOperation
     CloseLevels,
     PlayLevel,
     Language,
+    OpenAd,
 }

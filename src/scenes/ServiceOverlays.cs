@@ -221,6 +221,7 @@ public static class ServiceOverlays
         var picture = Rect(scene, "Picture", screen.transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(560, 560));
         overlay.picture = AddImage(picture, null);
         overlay.picture.preserveAspect = true;
+        AddButton(picture, ButtonOperation.OpenAd, overlay.Open);
         overlay.headline = Label(scene, screen.transform, "Headline", new Vector2(0.5f, 0.42f), Vector2.Zero, "", 110, Gold, 1040);
         overlay.line = Label(scene, screen.transform, "Line", new Vector2(0.5f, 0.35f), Vector2.Zero, "", 62, Ink, 1040);
         overlay.status = Label(scene, screen.transform, "Status", new Vector2(0.5f, 0.25f), Vector2.Zero, "", 56, Ink);

@@ -4,7 +4,8 @@ namespace Orvan.Game.Services;
 
 /// <summary>
 /// Draws what the ad network has on screen: the top banner and the full-screen interstitial
-/// or rewarded video, with their close, skip and countdown. Presses go back to the network.
+/// or rewarded video, with their close, skip and countdown. Presses go back to the network; a press
+/// on a house ad itself is its click and leads to what it promotes.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
@@ -50,6 +51,39 @@ public sealed class AdOverlay : Behaviour
         ShowFullScreen(surface.fullScreen);
     }
 
+    string scene => gameObject.scene?.name ?? "";
+
+    /// <summary>A press on the banner or on an interstitial: the ad's click, then through its door.</summary>
+    public void Open()
+    {
+        var surface = runtime.ads.surface;
+        var ad = surface.fullScreen;
+        if (ad is { rewarded: true }) return;
+        var campaign = ad?.creative ?? surface.banner;
+        if (campaign == null) return;
+        surface.Click();
+        // The level scene's endless controller only holds the shared screens; its level controller opens them.
+        var levels = FindObjectOfType<LevelManager>();
+        var endless = FindObjectOfType<GameManager>();
+        switch (HouseAdArt.Shown(campaign, scene))
+        {
+            case "levels":
+                if (levels == null) endless?.ChangeScene();
+                break;
+            case "skin":
+                if (endless?.store_panel is { isOpen: false })
+                {
+                    if (levels != null) levels.OpenStore();
+                    else endless.OpenStore();
+                }
+                FindObjectOfType<ShopFocus>()?.Highlight(HouseAdArt.promotedSkin);
+                break;
+            default:
+                DailyRun.Open(runtime);
+                break;
+        }
+    }
+
     void ShowBanner(string? campaign)
     {
         if (banner == null) return;
@@ -62,7 +96,7 @@ public sealed class AdOverlay : Behaviour
         var fit = Math.Min(1, banner.sizeDelta.Y / DesignedBanner);
         if (bannerHeadline != null) bannerHeadline.fontSize = headlineSize * fit;
         if (bannerLine != null) bannerLine.fontSize = lineSize * fit;
-        var (art, title, text) = HouseAdArt.For(campaign, settings);
+        var (art, title, text) = HouseAdArt.For(HouseAdArt.Shown(campaign, scene), settings);
         if (bannerPicture != null) bannerPicture.sprite = art;
         if (bannerHeadline != null) bannerHeadline.text = title;
         if (bannerLine != null) bannerLine.text = text;
@@ -73,7 +107,7 @@ public sealed class AdOverlay : Behaviour
         if (fullScreen == null) return;
         fullScreen.SetActive(ad != null);
         if (ad == null) return;
-        var (art, title, text) = HouseAdArt.For(ad.creative, settings);
+        var (art, title, text) = HouseAdArt.For(HouseAdArt.Shown(ad.creative, scene), settings);
         if (picture != null) picture.sprite = art;
         if (headline != null) headline.text = title;
         if (line != null) line.text = text;

@@ -45,6 +45,12 @@ public sealed class ShopFocus : Behaviour
         if (column >= 0 && column < cols && target >= 0 && target < cells.Count) index = target;
     }
 
+    /// <summary>Puts the highlight on the named entry (a house ad's skin), open or not yet.</summary>
+    public void Highlight(string name)
+    {
+        if (grid?.Cells() is { } cells) index = FindIndex(cells, c => c.gameObject.name == name);
+    }
+
     static int FindIndex(IReadOnlyList<RectTransform> cells, Func<RectTransform, bool> match)
     {
         for (var i = 0; i < cells.Count; i++)
