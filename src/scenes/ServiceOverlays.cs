@@ -208,8 +208,8 @@ public static class ServiceOverlays
         overlay.bannerPicture = AddImage(art, null);
         overlay.bannerPicture.preserveAspect = true;
         // Rows no taller than the banner leaves them, so larger text does not run one into the other.
-        overlay.bannerHeadline = Label(scene, banner.transform, "Headline", new Vector2(0, 0.66f), new Vector2(560, 0), "", 54, Gold, 760, TextAnchor.MiddleLeft, 62);
-        overlay.bannerLine = Label(scene, banner.transform, "Line", new Vector2(0, 0.3f), new Vector2(560, 0), "", 42, Ink, 760, TextAnchor.MiddleLeft, 48);
+        overlay.bannerHeadline = Label(scene, banner.transform, "Headline", new Vector2(0, 0.66f), new Vector2(540, 0), "", 54, Gold, 720, TextAnchor.MiddleLeft, 62);
+        overlay.bannerLine = Label(scene, banner.transform, "Line", new Vector2(0, 0.3f), new Vector2(540, 0), "", 42, Ink, 720, TextAnchor.MiddleLeft, 48);
         AdTag(scene, banner.transform, new Vector2(1, 0.5f), new Vector2(-70, 0));
         overlay.banner = strip;
         banner.SetActive(false);

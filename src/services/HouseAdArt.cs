@@ -3,8 +3,9 @@ using Orvan.Game.Art;
 namespace Orvan.Game.Services;
 
 /// <summary>
-/// How the house ads look: each campaign promotes something of the game itself, and a press on it
-/// leads there (<see cref="AdOverlay"/>): level mode, the shop's newest skin, the day's shaft.
+/// How the house ads look: each campaign promotes something of the game itself, and a press on an
+/// interstitial leads there (<see cref="AdOverlay"/>): level mode, the shop's newest skin, and for
+/// "beat your best" the day's shaft.
 /// </summary>
 public static class HouseAdArt
 {
@@ -24,8 +25,8 @@ public static class HouseAdArt
         {
             "levels" => (Artwork.Icon(IconKind.LevelMode), "LEVEL MODE", "goals to reach, coins to win"),
             "skin" => (Artwork.Flame(promotedSkin).fullFire1, "NEW IN THE SHOP", Artwork.flameStyles[^1].title.ToUpperInvariant() + " FLAME"),
-            _ => (Artwork.Flame(settings.GetString(Keys.ActiveItem, "1")).fullFire1, "TODAY'S SHAFT", BestLine(settings.GetInt(Keys.HighScore, 0))),
+            _ => (Artwork.Flame(settings.GetString(Keys.ActiveItem, "1")).fullFire1, "BEAT YOUR BEST", BestLine(settings.GetInt(Keys.HighScore, 0))),
         };
 
-    static string BestLine(int best) => best > 0 ? $"beat your {best} on the day's beams" : "the same beams for everyone today";
+    static string BestLine(int best) => best > 0 ? $"{best} beams - one more?" : "how high can you climb?";
 }
