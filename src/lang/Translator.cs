@@ -65,6 +65,14 @@ public sealed partial class Translator
 
     string Make(string english)
     {
+        if (Find(english) is { } found) return found;
+        // Entries are named without regard to case, so a text in capitals may share a lower-case one's entry.
+        if (english.Any(char.IsLetter) && !english.Any(char.IsLower) && Find(english.ToLowerInvariant()) is { } lower) return language.Upper(lower);
+        return english;
+    }
+
+    string? Find(string english)
+    {
         if (entries.TryGetValue(english, out var whole)) return whole;
         if (long.TryParse(english, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)) return language.Number(number);
         foreach (var (pattern, key) in Templates.Value)
@@ -80,7 +88,7 @@ public sealed partial class Translator
             if (template == null) continue;
             return Placeholder().Replace(template, m => Argument(args[m.Groups[1].Value[0] - '0']));
         }
-        return english;
+        return null;
     }
 
     string Argument(string arg)

@@ -32,6 +32,9 @@ public class TranslatorTests
     // A template whose part is itself an entry; the longer template wins over "LEVEL {0}".
     [InlineData("es", "FROST FLAME", "LLAMA ESCARCHA")]
     [InlineData("tr", "LEVEL 4 · SHADOW", "BÖLÜM 4 · GÖLGE")]
+    // A text in capitals shares a lower-case text's entry, in that language's capitals.
+    [InlineData("de", "BEST 12", "REKORD 12")]
+    [InlineData("it", "best 12", "record 12")]
     [InlineData("tr", "%", "%")]
     [InlineData("tr", "125 %", "%125")]
     // A text no table holds (a player's name, a level's own title) is shown as it is.
@@ -53,6 +56,10 @@ public class TranslatorTests
     {
         var english = Translator.Table("en");
         Assert.All(english, e => Assert.Equal(e.Key, e.Value));
+        // The resource compiler keeps only one of two names that differ by case alone.
+        var source = System.Xml.Linq.XDocument.Load(Path.Combine(Path.GetDirectoryName(Here())!, "..", "..", "src", "lang", "Strings.resx"));
+        var names = source.Root!.Elements("data").Select(d => (string)d.Attribute("name")!).ToList();
+        Assert.Equal(names.Count, english.Count);
         var faults = new List<string>();
         foreach (var language in Languages.All.Skip(1))
         {
@@ -68,6 +75,8 @@ public class TranslatorTests
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    static string Here([System.Runtime.CompilerServices.CallerFilePath] string path = "") => path;
 
     static HashSet<string> Holes(string text) =>
         System.Text.RegularExpressions.Regex.Matches(text, @"\{[0-9]\}").Select(m => m.Value).ToHashSet();
