@@ -32,16 +32,23 @@ public sealed class UiSystem
     void Walk(GameObject go, Canvas canvas, float alpha, bool interactable)
     {
         if (!go.activeSelf || go.destroyed) return;
+        (alpha, interactable) = Inherit(go, alpha, interactable);
+        if (go.GetComponent<RectTransform>() is { } rect)
+            elements.Add(new UiElement(go, rect, canvas, alpha, interactable));
+        foreach (var child in go.transform.childList)
+            Walk(child.gameObject, canvas, alpha, interactable);
+    }
+
+    // What an element passes to those below it: a group's fade and its blocking, and a closed panel's.
+    static (float alpha, bool interactable) Inherit(GameObject go, float alpha, bool interactable)
+    {
         if (go.GetComponent<CanvasGroup>() is { enabled: true } group)
         {
             alpha *= group.alpha;
             interactable &= group.interactable && group.blocksRaycasts;
         }
         if (go.GetComponent<PanelAnimator>() is { } anim && !anim.isOpen) interactable = false;
-        if (go.GetComponent<RectTransform>() is { } rect)
-            elements.Add(new UiElement(go, rect, canvas, alpha, interactable));
-        foreach (var child in go.transform.childList)
-            Walk(child.gameObject, canvas, alpha, interactable);
+        return (alpha, interactable);
     }
 
     static bool CatchesPointer(UiElement e) =>
@@ -66,12 +73,7 @@ public sealed class UiSystem
     {
         button = null;
         if (!go.activeSelf || go.destroyed) return false;
-        if (go.GetComponent<CanvasGroup>() is { enabled: true } group)
-        {
-            alpha *= group.alpha;
-            interactable &= group.interactable && group.blocksRaycasts;
-        }
-        if (go.GetComponent<PanelAnimator>() is { } anim && !anim.isOpen) interactable = false;
+        (alpha, interactable) = Inherit(go, alpha, interactable);
         var children = go.transform.childList;
         for (var i = children.Count - 1; i >= 0; i--)
             if (Hit(children[i].gameObject, canvas, alpha, interactable, screenPoint, out button)) return true;
