@@ -54,5 +54,5 @@ tiles=()
 for lang in "${languages[@]}"; do
   for s in "${screens[@]}"; do tiles+=("$work/$lang-${s%%|*}.png"); done
 done
-montage "${tiles[@]}" -tile ${#screens[@]}x -geometry 360x640+6+6 -background '#222' "$out"
+montage "${tiles[@]}" -tile ${#screens[@]}x -geometry x640+6+6 -background '#222' "$out"
 echo "$out: ${#languages[@]} languages (rows: ${languages[*]}), screens: start shop menu end level"
