@@ -48,7 +48,7 @@ public sealed class SceneRenderer : IDisposable
     /// The characters the font is baked with: ASCII, the Latin-1 and Latin Extended-A letters players'
     /// names are written in, and the punctuation and marks the game's own texts use (… – — ‘ ’ “ ” • ✓ ★).
     /// </summary>
-    static int[] Glyphs() =>
+    public static int[] Glyphs() =>
         Enumerable.Range(0x20, 0x5F).Concat(Enumerable.Range(0xA0, 0xE0))
             .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2713, 0x2605]).ToArray();
 

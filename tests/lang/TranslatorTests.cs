@@ -82,6 +82,16 @@ public class TranslatorTests
         System.Text.RegularExpressions.Regex.Matches(text, @"\{[0-9]\}").Select(m => m.Value).ToHashSet();
 
     [Fact]
+    public void Every_letter_of_every_language_is_baked_into_the_font()
+    {
+        var baked = Orvan.Desktop.Render.SceneRenderer.Glyphs().ToHashSet();
+        var missing = Languages.All.SelectMany(l => Translator.Table(l.code).Values.SelectMany(v => v.EnumerateRunes())
+                .Where(r => r.Value != '\n' && !baked.Contains(r.Value)).Select(r => $"{l.code}: U+{r.Value:X4} {r}"))
+            .Distinct().ToList();
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    [Fact]
     public void Polish_counts_have_all_three_forms()
     {
         var polish = Translator.Table("pl");
