@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     readonly DeathHold deathHold = new();
     readonly ProtectionCue protection = new();
     readonly BeamBreak beamBreak = new();
+    readonly GhostTags ghostTags = new();
     readonly SkyChange skyChange = new();
     readonly SkyCache skyCache = new();
     readonly List<SpriteDraw> skyDraws = new();
@@ -95,6 +96,7 @@ public sealed class SceneRenderer : IDisposable
             skyCache.Done();
         }
         skyChange.DrawBanner(font, translator, runtime.screen.width, h);
+        GhostTags.DrawGap(scene, gm, runtime.screen.width, h, font);
         DrawUi(runtime, h, gm, beforeServices);
     }
 
@@ -141,6 +143,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 beamBreak.Draw(cam, h, sprite => textures.Get(sprite));
                 protection.Draw(scene, cam, h);
+                ghostTags.Draw(scene, cam, h, font, access!.reduceMotion);
                 if (access!.colourShapes) ColourShapes.Draw(scene, cam, h);
             }
         }

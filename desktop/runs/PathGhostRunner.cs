@@ -42,6 +42,7 @@ public sealed class PathGhostRunner(PathGhost ghost, GhostFlame flame)
         var at = Vector2.Lerp(new Vector2(a.x, a.y), new Vector2(b.x, b.y), t) / 100f;
         position = at;
         score = a.score;
+        flame.score = score;
         flame.Show(new Vector3(at, 0), Quaternion.Identity, null);
     }
 }

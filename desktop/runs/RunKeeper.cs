@@ -188,6 +188,7 @@ public sealed class RunKeeper : IReplays, IDisposable
                 if (flame == null) continue;
                 flame.nameTag = shared.name;
                 flame.raced = shared.raced;
+                flame.finalScore = shared.path.samples[^1].score;
                 pathGhosts.Add(new PathGhostRunner(shared, flame));
             }
         });

@@ -14,6 +14,10 @@ public sealed class GhostFlame : Behaviour
     /// <summary>The gap readout counts against this one.</summary>
     public bool raced;
 
+    /// <summary>A path ghost's score at its place, and the score its run ended with.</summary>
+    public int score;
+    public int finalScore;
+
     public void Show(Vector3 position, Quaternion rotation, Sprite? sprite)
     {
         gameObject.SetActive(true);

@@ -58,4 +58,5 @@ public enum ButtonOperation
     PlayLevel,
     Language,
     OpenAd,
+    Race,
 }

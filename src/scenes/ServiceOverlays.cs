@@ -102,6 +102,7 @@ public static class ServiceOverlays
         overlay.names = new Text[Lines];
         overlay.scores = new Text[Lines];
         overlay.watches = new GameObject[Lines];
+        overlay.races = new Text[Lines];
         for (var i = 0; i < Lines; i++)
         {
             var line = Rect(scene, "Row" + (i + 1), panel.transform, new Vector2(0.5f, 1), new Vector2(0, -260 - 100 * i), new Vector2(780, 88));
@@ -110,6 +111,7 @@ public static class ServiceOverlays
             overlay.names[i] = Label(scene, line.transform, "Name", new Vector2(0, 0.5f), new Vector2(360, 0), "", 50, Ink, 480, TextAnchor.MiddleLeft);
             overlay.scores[i] = Label(scene, line.transform, "Score", new Vector2(1, 0.5f), new Vector2(-110, 0), "", 50, Ink, 180, TextAnchor.MiddleRight);
             overlay.watches[i] = WatchPill(scene, line.transform, overlay, i);
+            overlay.races[i] = RacePill(scene, line.transform, overlay, i);
         }
         BoardTabs(scene, panel.transform, overlay);
         overlay.panel = screen;
@@ -148,6 +150,17 @@ public static class ServiceOverlays
         AddButton(go, ButtonOperation.Watch, () => overlay.Watch(index), (index + 1).ToString());
         go.SetActive(false);
         return go;
+    }
+
+    /// <summary>RACE in WATCH's place, on the rows of a day whose runs are not yet published; its label says RACING on the chosen one.</summary>
+    static Text RacePill(Scene scene, Transform line, LeaderboardOverlay overlay, int index)
+    {
+        var go = Rect(scene, "Race", line, new Vector2(1, 0.5f), new Vector2(-300, 0), new Vector2(180, 72));
+        AddImage(go, Artwork.wideButtonPlain).preserveAspect = false;
+        var label = Label(scene, go.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, 3), "RACE", 34, Ink, 170);
+        AddButton(go, ButtonOperation.Race, () => overlay.Race(index), (index + 1).ToString());
+        go.SetActive(false);
+        return label;
     }
 
     static void ShareSheet(Scene scene, Transform root, GameObject services, Image? capture)

@@ -13,6 +13,8 @@ public sealed class LeaderboardOverlay : Behaviour
     public Text[] scores = Array.Empty<Text>();
     /// <summary>Each line's WATCH: on the player's own row when that board has a kept run; on every shared row whose board's runs are published.</summary>
     public GameObject[] watches = Array.Empty<GameObject>();
+    /// <summary>Each line's RACE (its label): on the shared rows of today's board, whose runs fly from their paths.</summary>
+    public Text[] races = Array.Empty<Text>();
     public string[] boards = Array.Empty<string>();
     public string[] titles = Array.Empty<string>();
     /// <summary>The LOCAL and SHARED switch, shown only with a score server and a board it keeps.</summary>
@@ -25,6 +27,7 @@ public sealed class LeaderboardOverlay : Behaviour
     readonly Dictionary<string, long?> kept = new();
     long?[] watchRuns = Array.Empty<long?>();
     bool[] watchShared = Array.Empty<bool>();
+    (string board, long run, string name)?[] raceRows = Array.Empty<(string, long, string)?>();
     LeaderboardPage? shown;
 
     /// <summary>The shared boards are on show instead of the local ones.</summary>
@@ -52,6 +55,7 @@ public sealed class LeaderboardOverlay : Behaviour
         {
             watchRuns = new long?[names.Length];
             watchShared = new bool[names.Length];
+            raceRows = new (string, long, string)?[names.Length];
         }
         tabs?.SetActive(hasShared);
         if (localTab != null) localTab.color = sharedShown ? Color.White.WithAlpha(0.45f) : Color.White;
@@ -86,8 +90,14 @@ public sealed class LeaderboardOverlay : Behaviour
             if (fetched.state == SharedBoardState.Loading) Line(ref at, false, "", "loading...", "", ink);
             else if (fetched.state == SharedBoardState.Unreachable) Line(ref at, false, "", "server unreachable", "", ink);
             else if (fetched.rows.Count == 0) Line(ref at, false, "", "no scores yet", "", ink);
+            // A day's runs still counting are raced from their paths, as they cannot be watched yet.
+            var raced = fetched.watchable || !board.StartsWith("daily-", StringComparison.Ordinal) ? null : server.Raced(board);
             foreach (var row in Shown(fetched.rows, rowsEach))
+            {
                 Line(ref at, row.isLocalPlayer, row.rank + ".", row.isLocalPlayer ? row.name + " (you)" : row.name, row.score.ToString(), ink, fetched.watchable ? row.run : null, shared: true);
+                if (fetched.watchable || !board.StartsWith("daily-", StringComparison.Ordinal)) continue;
+                RaceAt(at - 1, (board, row.run, row.name), raced == row.run);
+            }
         }
     }
 
@@ -114,6 +124,7 @@ public sealed class LeaderboardOverlay : Behaviour
     void Line(ref int at, bool marked, string rank, string name, string score, Color color, long? run = null, bool shared = false)
     {
         if (at >= names.Length) return;
+        RaceAt(at, null, false);
         watchRuns[at] = run;
         watchShared[at] = shared;
         if (at < watches.Length) watches[at].SetActive(run != null);
@@ -123,6 +134,22 @@ public sealed class LeaderboardOverlay : Behaviour
         names[at].color = color;
         scores[at].text = score;
         at++;
+    }
+
+    void RaceAt(int line, (string board, long run, string name)? row, bool chosen)
+    {
+        if (line < 0 || line >= raceRows.Length) return;
+        raceRows[line] = row;
+        if (line >= races.Length) return;
+        races[line].gameObject.transform.parent?.gameObject.SetActive(row != null);
+        races[line].text = chosen ? "RACING" : "RACE";
+    }
+
+    /// <summary>Makes that line's run the one the day's next runs race.</summary>
+    public void Race(int line)
+    {
+        if (line < 0 || line >= raceRows.Length || raceRows[line] is not { } row) return;
+        runtime.scoreServer?.Race(row.board, row.run, row.name);
     }
 
     public void Close() => runtime.gameServices?.CloseLeaderboard();

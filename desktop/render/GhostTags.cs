@@ -1,0 +1,85 @@
+using System.Numerics;
+using Orvan.Game;
+using Raylib_cs;
+using Color = Orvan.Engine.Render.Color;
+
+namespace Orvan.Desktop.Render;
+
+/// <summary>
+/// What the window adds to a daily run's ghosts: each one's name beside it and a short fading trail (none
+/// with reduced motion), the gap to the raced ghost in beams while both fly, and at the death how far
+/// that ghost got. Only pictures: the run never reads them.
+/// </summary>
+public sealed class GhostTags
+{
+    const int TrailLength = 10;
+
+    readonly Dictionary<GhostFlame, Queue<Vector2>> trails = [];
+    Scene? seen;
+
+    public void Draw(Scene scene, Camera cam, int h, Font font, bool reduceMotion)
+    {
+        if (scene.FindObjectOfType<DailyRun>() is not { } daily) return;
+        if (scene != seen)
+        {
+            seen = scene;
+            trails.Clear();
+        }
+        var ppu = h / (2f * cam.orthographicSize);
+        var size = MathF.Max(14, h / 48f);
+        foreach (var ghost in new[] { daily.ghost, daily.leaderGhost, daily.racedGhost })
+        {
+            if (ghost == null) continue;
+            if (!ghost.gameObject.activeSelf)
+            {
+                trails.Remove(ghost);
+                continue;
+            }
+            var at = cam.WorldToScreenPoint(ghost.transform.position);
+            var centre = new Vector2(at.X, h - at.Y);
+            var tint = ghost.GetComponent<SpriteRenderer>()?.color ?? Color.White;
+            if (!reduceMotion) Trail(ghost, centre, tint, ppu);
+            if (ghost.nameTag.Length == 0) continue;
+            var place = centre + new Vector2(Tuning.PlayerRadius * ppu * 1.4f, -size * 1.2f);
+            Raylib.DrawTextEx(font, ghost.nameTag, place + new Vector2(0, 2), size, 1, new Raylib_cs.Color(0, 0, 0, 140));
+            Raylib.DrawTextEx(font, ghost.nameTag, place, size, 1, Ink(tint, 0.95f));
+        }
+    }
+
+    void Trail(GhostFlame ghost, Vector2 centre, Color tint, float ppu)
+    {
+        if (!trails.TryGetValue(ghost, out var trail)) trails[ghost] = trail = new Queue<Vector2>(TrailLength + 1);
+        trail.Enqueue(centre);
+        while (trail.Count > TrailLength) trail.Dequeue();
+        var i = 0;
+        foreach (var p in trail)
+        {
+            var t = ++i / (float)TrailLength;
+            Raylib.DrawCircleV(p, Tuning.PlayerRadius * ppu * 0.55f * t, Ink(tint, 0.22f * t));
+        }
+    }
+
+    /// <summary>The gap to the raced ghost under the score, and where it got to once the player has died.</summary>
+    public static void DrawGap(Scene scene, GameManager? gm, int width, int h, Font font)
+    {
+        if (gm == null || !gm.started || scene.FindObjectOfType<DailyRun>() is not { } daily) return;
+        var raced = new[] { daily.racedGhost, daily.leaderGhost }.FirstOrDefault(g => g is { raced: true } && g.nameTag.Length > 0);
+        if (raced == null) return;
+        string text;
+        if (gm.dead) text = raced == daily.leaderGhost ? $"the day's best reached {raced.finalScore}" : $"{raced.nameTag} reached {raced.finalScore}";
+        else if (raced.gameObject.activeSelf) text = Gap(gm.score - raced.score);
+        else return;
+        var size = gm.dead ? h / 30f : h / 22f;
+        var measured = Raylib.MeasureTextEx(font, text, size, 1);
+        var place = new Vector2((width - measured.X) / 2, h * (gm.dead ? 0.2f : 0.17f));
+        var tint = raced.GetComponent<SpriteRenderer>()?.color ?? Color.White;
+        Raylib.DrawTextEx(font, text, place + new Vector2(0, 3), size, 1, new Raylib_cs.Color(0, 0, 0, 150));
+        Raylib.DrawTextEx(font, text, place, size, 1, Ink(tint, 1f));
+    }
+
+    /// <summary>Beams ahead of the raced ghost ("+2") or behind it ("-1").</summary>
+    public static string Gap(int beams) => beams > 0 ? $"+{beams}" : beams < 0 ? beams.ToString(System.Globalization.CultureInfo.InvariantCulture) : "±0";
+
+    static Raylib_cs.Color Ink(Color c, float alpha) =>
+        new((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)Math.Clamp(alpha * 255, 0, 255));
+}
