@@ -40,6 +40,11 @@ public class RaceGhostTests(ClusterFixture fixture) : IDisposable
         }
     }
 
+    static void Steps(GameSession s, int frames)
+    {
+        for (var i = 0; i < frames; i++) s.Step();
+    }
+
     static Action<GameSession> Pulses()
     {
         int? first = null;
@@ -86,8 +91,21 @@ public class RaceGhostTests(ClusterFixture fixture) : IDisposable
             // The run flown beside the ghost is the player's as ever: the server's replay ranks it at its score.
             FramesUntil(s, () => s.log.lines.Any(l => l.StartsWith("server: run ") && l.Contains($" ranked ") && l.Contains($" on {Board} with ")), 60);
 
-            s.runtime.scoreServer!.Race(Board, bo.id, "Bo");
+            // RACE on Bo's row of today's shared board.
+            Assert.True(s.runtime.PressButton(nameof(ButtonOperation.ShowLeaderboard)));
+            Steps(s, 40);
+            Assert.True(s.runtime.PressButton(nameof(ButtonOperation.ShowShared)));
+            var board = s.runtime.scene!.FindObjectOfType<LeaderboardOverlay>()!;
+            FramesUntil(s, () => board.names.Any(n => n.text == "Bo"));
+            var line = Array.FindIndex(board.names, n => n.text == "Bo");
+            Assert.Equal("RACE", board.races[line].text);
+            Assert.Null(s.runtime.ui.VisibleButton(nameof(ButtonOperation.Watch), (line + 1).ToString()));
+            Assert.True(s.runtime.PressButton(nameof(ButtonOperation.Race), (line + 1).ToString()));
+            Steps(s, 2);
+            Assert.Equal("RACING", board.races[line].text);
             Assert.Equal(bo.id, s.runtime.scoreServer!.Raced(Board));
+            Assert.True(s.runtime.PressButton(nameof(ButtonOperation.CloseLeaderboard)));
+            Steps(s, 40);
             Assert.True(s.runtime.PressButton(nameof(ButtonOperation.Restart)));
             FramesUntil(s, () => s.runs!.sharedGhosts.Count == 2);
             var ghosts = s.runs!.sharedGhosts.Select(g => (g.ghost.name, g.ghost.leader, g.ghost.raced)).ToArray();
