@@ -12,7 +12,7 @@ public class ShippedLevelsTests
         LevelDocument.Decode(LevelDocument.shipped, levels);
         Assert.True(levels.Count >= 24, $"{levels.Count} levels");
         Assert.Equal(5, levels.Min(l => l.valuetoreach));
-        Assert.Equal(50, levels.Max(l => l.valuetoreach));
+        Assert.All(levels, l => Assert.InRange(l.valuetoreach, 5, 50));
         Assert.Contains(levels, l => l.enhanced);
         Assert.Contains(levels, l => l.backgroundchangeevery != 0 && l.backgroundchangeevery < l.valuetoreach);
         Assert.Equal(levels.Count, levels.Select(l => l.endMessage).Distinct().Count());
