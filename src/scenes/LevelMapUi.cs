@@ -49,12 +49,15 @@ public static class LevelMapUi
         RoundButton(scene, row, "MapButton", new Vector2(0.5f, 0.5f), new Vector2(x, 0), lm);
     }
 
+    /// <summary>The success screen's round buttons stand high enough that their captions clear the spike row.</summary>
+    public const float SuccessRowHeight = 0.19f;
+
     // The success screen's ENDLESS gains LEVELS beside it, shown with the rest of the screen.
     static void SuccessRow(Scene scene, LevelManager lm)
     {
         var screen = lm.successScreenAnimations!.transform;
         if (screen.Find("EndlessButton")?.GetComponent<RectTransform>() is { } endless) endless.anchoredPosition = new Vector2(-130, 0);
-        var map = RoundButton(scene, screen, "MapButton", new Vector2(0.5f, 0.13f), new Vector2(130, 0), lm);
+        var map = RoundButton(scene, screen, "MapButton", new Vector2(0.5f, SuccessRowHeight), new Vector2(130, 0), lm);
         Animate(map, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
     }
 

@@ -256,7 +256,7 @@ public static class LevelsScene
         Animate(finished, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
         lm.finishedGame = finished;
 
-        var endless = Rect(scene, "EndlessButton", screen.transform, new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(170, 170));
+        var endless = Rect(scene, "EndlessButton", screen.transform, new Vector2(0.5f, LevelMapUi.SuccessRowHeight), Vector2.Zero, new Vector2(170, 170));
         AddImage(endless, Artwork.RoundButton(IconKind.Back));
         AddButton(endless, ButtonOperation.ChangeScene, lm.ChangeScene);
         endless.AddComponent<BackTarget>();

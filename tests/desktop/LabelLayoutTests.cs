@@ -1,5 +1,6 @@
 using Orvan.Desktop;
 using Orvan.Game;
+using Orvan.Tests.Levels;
 using Orvan.Tests.Services;
 
 namespace Orvan.Tests.Desktop;
@@ -24,6 +25,7 @@ public class LabelLayoutTests
         ("daily end", GameScenes.Daily, Die),
         ("bonus", GameScenes.Color, _ => { }),
         ("level start", GameScenes.Levels, _ => { }),
+        ("level success", GameScenes.Levels, g => g.Complete()),
     };
 
     static void Die(TestGame g)
