@@ -2,7 +2,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 using Orvan.Bench;
 
-const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | levels [FRAMES] | level-rates [SEEDS] [FILE] | ghost [ROUNDS] | load [RUNS] | replays [RUNS [ROUNDS]] | replays-one WORKERS [RUNS [ROUNDS]] | micro [BenchmarkDotNet options] | bare-window [FRAMES] | music [FRAMES [WAV]]";
+const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | levels [FRAMES] | level-rates [SEEDS] [FILE] | ghost [ROUNDS] | path-ghosts [ROUNDS] | load [RUNS] | replays [RUNS [ROUNDS]] | replays-one WORKERS [RUNS [ROUNDS]] | micro [BenchmarkDotNet options] | bare-window [FRAMES] | music [FRAMES [WAV]]";
 
 switch (args.FirstOrDefault())
 {
@@ -66,6 +66,9 @@ switch (args.FirstOrDefault())
             return 2;
         }
         GhostRun.Print(Console.Out, rounds);
+        return 0;
+    case "path-ghosts":
+        PathGhostRun.Print(Console.Out, Arg(1, 20));
         return 0;
     case "micro":
         var options = args.Length > 1 ? args[1..] : ["--filter", "*"];

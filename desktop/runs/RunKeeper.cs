@@ -181,17 +181,23 @@ public sealed class RunKeeper : IReplays, IDisposable
         paths!.Fetch(daily.board, found =>
         {
             // Paths that come after the run has ended (or another started) are not flown.
-            if (runtime.scene != loaded || loaded != scene) return;
-            foreach (var shared in found)
-            {
-                var flame = shared.raced && !shared.leader ? daily.racedGhost : daily.leaderGhost;
-                if (flame == null) continue;
-                flame.nameTag = shared.name;
-                flame.raced = shared.raced;
-                flame.finalScore = shared.path.samples[^1].score;
-                pathGhosts.Add(new PathGhostRunner(shared, flame));
-            }
+            if (runtime.scene == loaded && loaded == scene) FlyBeside(found);
         });
+    }
+
+    /// <summary>Flies these shared runs beside the daily run now loaded: the fetched paths, or the benchmark's.</summary>
+    public void FlyBeside(IReadOnlyList<PathGhost> found)
+    {
+        if (scene?.FindObjectOfType<DailyRun>() is not { } daily) return;
+        foreach (var shared in found)
+        {
+            var flame = shared.raced && !shared.leader ? daily.racedGhost : daily.leaderGhost;
+            if (flame == null) continue;
+            flame.nameTag = shared.name;
+            flame.raced = shared.raced;
+            flame.finalScore = shared.path.samples[^1].score;
+            pathGhosts.Add(new PathGhostRunner(shared, flame));
+        }
     }
 
     void End(int frame)
