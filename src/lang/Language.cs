@@ -37,4 +37,14 @@ public sealed record Language(string code, string name, string group, string dec
         if (code == "de") text = text.Replace("ß", "SS", StringComparison.Ordinal);
         return text.ToUpperInvariant();
     }
+
+    /// <summary>A text in capitals written as a title: each word's first letter stays a capital.</summary>
+    public string Title(string text)
+    {
+        if (code == "tr") text = text.Replace('I', 'ı').Replace('İ', 'i');
+        var letters = text.ToLowerInvariant().ToCharArray();
+        for (var i = 0; i < letters.Length; i++)
+            if (char.IsLetter(letters[i]) && (i == 0 || letters[i - 1] == ' ')) letters[i] = Upper(letters[i].ToString())[0];
+        return new string(letters);
+    }
 }

@@ -21,12 +21,16 @@ public sealed partial class Translator
 
     public readonly Language language;
     readonly Dictionary<string, string> entries;
+    // The whole entries by their name in any case: a level's title is named "Easy Does It" and drawn in capitals too.
+    readonly Dictionary<string, string> caseless = new(StringComparer.OrdinalIgnoreCase);
     readonly Dictionary<string, string> shown = new();
 
     Translator(Language language, Dictionary<string, string> entries)
     {
         this.language = language;
         this.entries = entries;
+        foreach (var (name, value) in entries)
+            if (!Placeholder().IsMatch(name) && !name.Contains('|', StringComparison.Ordinal)) caseless.TryAdd(name, value);
     }
 
     public static Translator For(Language language)
@@ -66,8 +70,11 @@ public sealed partial class Translator
     string Make(string english)
     {
         if (Find(english) is { } found) return found;
-        // Entries are named without regard to case, so a text in capitals may share a lower-case one's entry.
-        if (english.Any(char.IsLetter) && !english.Any(char.IsLower) && Find(english.ToLowerInvariant()) is { } lower) return language.Upper(lower);
+        // Entries are named without regard to case, so a text in capitals may share a lower-case or a title's entry.
+        if (english.Any(char.IsLetter) && !english.Any(char.IsLower)
+            && (Find(english.ToLowerInvariant()) ?? (caseless.TryGetValue(english, out var titled) ? titled : null)) is { } lower) return language.Upper(lower);
+        // A title ("Deep Space") may share the entry of the same words in capitals, written back as a title.
+        if (english.Any(char.IsUpper) && caseless.TryGetValue(english, out var same)) return same.Any(char.IsLower) ? same : language.Title(same);
         return english;
     }
 

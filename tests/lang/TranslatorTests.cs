@@ -37,7 +37,14 @@ public class TranslatorTests
     [InlineData("it", "best 12", "record 12")]
     [InlineData("tr", "%", "%")]
     [InlineData("tr", "125 %", "%125")]
-    // A text no table holds (a player's name, a level's own title) is shown as it is.
+    // A level's title is drawn as the document writes it and, in play, in capitals after its number.
+    [InlineData("de", "Easy Does It", "Ganz Ruhig")]
+    [InlineData("de", "LEVEL 2 · EASY DOES IT", "LEVEL 2 · GANZ RUHIG")]
+    [InlineData("tr", "LEVEL 1 · FIRST LIGHT", "BÖLÜM 1 · İLK IŞIK")]
+    [InlineData("tr", "Aurora", "Kutup Işıkları")]
+    [InlineData("pl", "Deep Space", "Głęboki Kosmos")]
+    [InlineData("pl", "Hold to rise, let go to fall.", "Przytrzymaj, by się wznieść, puść, by opaść.")]
+    // A text no table holds (a player's name, a level document's own new words) is shown as it is.
     [InlineData("de", "Zoë Bär", "Zoë Bär")]
     [InlineData("de", "TAP TO JUMP\nPASS YOUR COLOR", "TIPPEN ZUM SPRINGEN\nDURCH DEINE FARBE")]
     public void A_text_is_shown_in_the_language_with_its_plural_numbers_and_dates(string code, string english, string shown) =>
