@@ -36,6 +36,26 @@ public class LabelLayoutTests
         g.Frames(RestartGrace.Frames);
     }
 
+    // The level screens hold every shipped level's own words in turn, in the labels the game writes them to.
+    static IEnumerable<string> Words(TestGame g, string name)
+    {
+        if (!name.StartsWith("level", StringComparison.Ordinal))
+        {
+            yield return "";
+            yield break;
+        }
+        var lm = g.Lm();
+        for (var i = 0; i < lm.levelCount; i++)
+        {
+            var level = lm.LevelAt(i);
+            lm.title!.text = level.title ?? "";
+            lm.description!.text = level.description ?? "";
+            lm.levelLine!.text = $"LEVEL {i + 1} · {level.title?.Trim().ToUpperInvariant()}";
+            lm.endMessage!.text = level.endMessage?.Trim() ?? "";
+            yield return $" {i + 1}";
+        }
+    }
+
     [SkippableFact]
     public void No_label_runs_into_another_or_out_of_its_place_in_any_language_text_size_or_window_shape()
     {
@@ -52,10 +72,11 @@ public class LabelLayoutTests
                 open(g);
                 g.Frames(40);
                 // Labels are translated as they are drawn, so one screen serves every language.
-                foreach (var language in Languages.All)
-                    foreach (var percent in AccessOptions.TextSizes)
-                        problems.AddRange(LabelLayout.Problems(g.runtime, renderer.uiFont, percent, Translator.For(language))
-                            .Select(p => $"{language.code} {name} {width}x{height} at {percent}: {p}"));
+                foreach (var level in Words(g, name))
+                    foreach (var language in Languages.All)
+                        foreach (var percent in AccessOptions.TextSizes)
+                            problems.AddRange(LabelLayout.Problems(g.runtime, renderer.uiFont, percent, Translator.For(language))
+                                .Select(p => $"{language.code} {name}{level} {width}x{height} at {percent}: {p}"));
             }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
