@@ -110,6 +110,17 @@ public class RaceGhostTests(ClusterFixture fixture) : IDisposable
             FramesUntil(s, () => s.runs!.sharedGhosts.Count == 2);
             var ghosts = s.runs!.sharedGhosts.Select(g => (g.ghost.name, g.ghost.leader, g.ghost.raced)).ToArray();
             Assert.Equal([("Ada", true, false), ("Bo", false, true)], ghosts);
+
+            // GHOST OFF in the menu leaves them all out from the next load.
+            s.runtime.settings.SetInt(Keys.Ghost, 0);
+            s.runtime.scene!.FindObjectOfType<DailyRun>()!.Again();
+            // Long enough for a fetch on this machine to have come back.
+            for (var i = 0; i < 300; i++)
+            {
+                s.Step();
+                Thread.Sleep(5);
+            }
+            Assert.Empty(s.runs!.sharedGhosts);
         }
     }
 
