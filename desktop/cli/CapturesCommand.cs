@@ -15,14 +15,7 @@ public static class CapturesCommand
     /// <returns>0 done, 1 the game is running on the folder, 2 a wrong call.</returns>
     public static int Run(string[] args, TextWriter output, TextWriter errors, Func<string?>? defaultDataDir = null)
     {
-        var rest = new List<string>();
-        string? dataDir = null;
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--data-dir" && i + 1 < args.Length) dataDir = args[++i];
-            else if (args[i].StartsWith("--data-dir=", StringComparison.Ordinal)) dataDir = args[i]["--data-dir=".Length..];
-            else rest.Add(args[i]);
-        }
+        var (dataDir, rest) = DataDirArgument.Split(args);
         if (rest is not ([] or ["clean"]))
         {
             errors.WriteLine(Usage);

@@ -20,14 +20,7 @@ public static class RunsCommand
     public static int Run(string[] args, TextWriter output, TextWriter errors, Func<string?>? defaultDataDir = null)
     {
         if (args is ["verify", .. var verify]) return RunsVerify.Run(verify, output, errors);
-        var rest = new List<string>();
-        string? dataDir = null;
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--data-dir" && i + 1 < args.Length) dataDir = args[++i];
-            else if (args[i].StartsWith("--data-dir=", StringComparison.Ordinal)) dataDir = args[i]["--data-dir=".Length..];
-            else rest.Add(args[i]);
-        }
+        var (dataDir, rest) = DataDirArgument.Split(args);
         var isList = rest is ["list"];
         var isExport = rest.Count == 3 && rest[0] == "export";
         if (!isList && !isExport)

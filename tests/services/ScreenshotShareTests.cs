@@ -23,6 +23,18 @@ public class ScreenshotShareTests
         }
     }
 
+    /// <summary>Past the end screen's grace, plays again nine seconds later and dies once the picture is taken.</summary>
+    static void DieAgainLater(TestGame g)
+    {
+        g.Frames(40);
+        g.Press("Restart");
+        g.Frames(1);
+        g.clock = g.clock.AddSeconds(9);
+        g.StartRun();
+        g.gm.Die();
+        g.Seconds(1.1);
+    }
+
     [Fact]
     public void The_file_is_named_by_local_time()
     {
@@ -51,13 +63,7 @@ public class ScreenshotShareTests
         Assert.NotNull(g.gm.ScreenBackground!.GetComponent<Image>()!.sprite);
 
         g.Press("CloseShare");
-        g.Frames(40);
-        g.Press("Restart");
-        g.Frames(1);
-        g.clock = g.clock.AddSeconds(9);
-        g.StartRun();
-        g.gm.Die();
-        g.Seconds(1.1);
+        DieAgainLater(g);
         g.Press("SendScreenshot");
         var shown = g.runtime.shareSheet.shown!;
         Assert.Equal(Path.Combine(temp.path, "2024-03-07-181511.png"), shown.file);
@@ -80,13 +86,7 @@ public class ScreenshotShareTests
         g.StartRun();
         g.gm.Die();
         g.Seconds(1.1);
-        g.Frames(40);
-        g.Press("Restart");
-        g.Frames(1);
-        g.clock = g.clock.AddSeconds(9);
-        g.StartRun();
-        g.gm.Die();
-        g.Seconds(1.1);
+        DieAgainLater(g);
         g.Press("SendScreenshot");
         var first = Path.Combine(temp.path, "2024-03-07-181502.png");
         Assert.Equal((1, new FileInfo(first).Length), g.runtime.shareSheet!.older);
