@@ -105,6 +105,7 @@ public static class LoadTest
         var ok = forgedRanked == 0 && genuineUnranked == 0 && boards[0] == boards[1] && rows == Math.Min(100, genuineCount)
             && rankedSeen == genuineCount && refusedSeen == runs - genuineCount;
         Console.WriteLine(ok ? "load test: passed" : "load test: FAILED");
+        await Task.WhenAll(a.StopAsync(), b.StopAsync());
         return ok ? 0 : 1;
     }
 

@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # A long headless autopilot run: no [error] line, and memory that stops growing after the first minutes.
-# Samples the resident memory five times a second; fails if the highest sample after the first 36,000
+# Samples the resident memory twenty times a second; fails if the highest sample after the first 36,000
 # frames (ten minutes of play) is more than 16 MiB above the highest before them, or if any error line
-# was logged. The frame a sample belongs to is taken from the run's steady pace (frames over seconds).
-# A run of 72,000 frames or fewer compares its two halves instead.
+# was logged. The frame a sample belongs to is taken from the run's steady pace (frames over the seconds
+# after start-up, which a one-frame run times first). A run of 72,000 frames or fewer compares its two
+# halves instead. Each side needs ten samples, so a run too short to judge fails rather than passing.
 # Usage: bench/soak.sh [FRAMES]   (1,728,000 by default: eight hours of play at 60 frames a second)
 set -euo pipefail
 frames=${1:-1728000}
@@ -13,19 +14,26 @@ here=$(cd "$(dirname "$0")" && pwd)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 dotnet build -c Release "$here/../desktop" -o "$work/bin" --nologo -v quiet >/dev/null
-dotnet "$work/bin/Orvan.dll" --headless --autopilot --seed 77 --frames "$frames" --data-dir "$work/data" --log "$work/log" >/dev/null &
+game=(dotnet "$work/bin/Orvan.dll" --headless --autopilot --seed 77)
+# Start-up is timed on its own, so that a sample's frame counts only the time spent flying.
+t0=$EPOCHREALTIME; "${game[@]}" --frames 1 --data-dir "$work/first" >/dev/null; startup=$(awk -v a="$t0" -v b="$EPOCHREALTIME" 'BEGIN { print b - a }')
+t0=$EPOCHREALTIME
+"${game[@]}" --frames "$frames" --data-dir "$work/data" --log "$work/log" >/dev/null &
 pid=$!
 : > "$work/rss"
 while kill -0 "$pid" 2>/dev/null; do
-  awk '/^VmRSS/ { print $2 }' "/proc/$pid/status" >> "$work/rss" 2>/dev/null || true
-  sleep 0.2
+  awk -v t="$(awk -v a="$t0" -v b="$EPOCHREALTIME" 'BEGIN { print b - a }')" '/^VmRSS/ { print t, $2 }' "/proc/$pid/status" >> "$work/rss" 2>/dev/null || true
+  sleep 0.05
 done
 wait "$pid"
+took=$(awk -v a="$t0" -v b="$EPOCHREALTIME" 'BEGIN { print b - a }')
 [ "$frames" -gt $(( 2 * settle )) ] || settle=$(( frames / 2 ))
-read -r first second samples < <(awk -v f="$frames" -v s="$settle" '{ v[NR] = $1 } END {
-  h = int(NR * s / f); for (i = 1; i <= NR; i++) { if (i <= h && v[i] > a) a = v[i]; if (i > h && v[i] > b) b = v[i] }
-  print a + 0, b + 0, NR }' "$work/rss")
+read -r first second before after < <(awk -v f="$frames" -v s="$settle" -v up="$startup" -v took="$took" '{
+  frame = ($1 - up) * f / (took - up)
+  if (frame <= s) { n1++; if ($2 > a) a = $2 } else { n2++; if ($2 > b) b = $2 } } END { print a + 0, b + 0, n1 + 0, n2 + 0 }' "$work/rss")
 errors=$(grep -c '^\[error\]' "$work/log" || true)
-echo "frames $frames: resident memory at most $(( first / 1024 )) MiB in the first $settle frames, $(( second / 1024 )) MiB after ($samples samples, growth $(( (second - first) / 1024 )) MiB); error lines $errors"
+echo "frames $frames: resident memory at most $(( first / 1024 )) MiB in the first $settle frames, $(( second / 1024 )) MiB after ($before and $after samples, growth $(( (second - first) / 1024 )) MiB); error lines $errors"
+[ "$before" -ge 10 ] && [ "$after" -ge 10 ] \
+  || { echo "too few samples to judge ($before before, $after after): run more frames"; exit 1; }
 [ "$errors" -eq 0 ] || { grep '^\[error\]' "$work/log" | head -5; exit 1; }
 [ "$second" -le $(( first + limit_kib )) ] || { echo "memory grew by $(( (second - first) / 1024 )) MiB, more than 16"; exit 1; }

@@ -16,11 +16,18 @@ public sealed class DatabaseWatch(NpgsqlDataSource db, DatabaseState state, ILog
     protected override async Task ExecuteAsync(CancellationToken stop)
     {
         state.LostConnection += () => wake.Release();
-        await Reach(() => Migrations.Apply(db, stop), "start-up", stop);
-        while (!stop.IsCancellationRequested)
+        try
         {
-            await wake.WaitAsync(stop);
-            if (!state.ready) await Reach(() => Probe(stop), "an outage", stop);
+            await Reach(() => Migrations.Apply(db, stop), "start-up", stop);
+            while (!stop.IsCancellationRequested)
+            {
+                await wake.WaitAsync(stop);
+                if (!state.ready) await Reach(() => Probe(stop), "an outage", stop);
+            }
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            // Stopping, whether by StopAsync or by disposing the host: nothing left to watch.
         }
     }
 

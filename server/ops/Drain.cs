@@ -8,10 +8,11 @@ public sealed class Drain : IDisposable
 {
     readonly CancellationTokenSource stoppingSource = new();
     readonly CancellationTokenSource deadlineSource = new();
+    readonly CancellationTokenRegistration onStopping;
 
     public Drain(IHostApplicationLifetime lifetime, OpsSettings settings)
     {
-        lifetime.ApplicationStopping.Register(() =>
+        onStopping = lifetime.ApplicationStopping.Register(() =>
         {
             stoppingSource.Cancel();
             deadlineSource.CancelAfter(settings.drainDeadline);
@@ -26,6 +27,8 @@ public sealed class Drain : IDisposable
 
     public void Dispose()
     {
+        // A host disposed without being stopped signals stopping after its services are gone.
+        onStopping.Dispose();
         stoppingSource.Dispose();
         deadlineSource.Dispose();
     }

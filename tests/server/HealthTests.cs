@@ -1,6 +1,8 @@
 using System.Net;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Diagnostics.HealthChecks;
 using Microsoft.Extensions.Hosting.Internal;
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Npgsql;
 using Orvan.Server.Ops;
@@ -59,5 +61,15 @@ public class HealthTests(ClusterFixture fixture)
         lifetime.StopApplication();
         var stopping = await ready.CheckHealthAsync(new HealthCheckContext());
         Assert.Equal((HealthStatus.Unhealthy, "draining"), (stopping.Status, stopping.Description));
+    }
+
+    [Fact]
+    public async Task An_instance_disposed_without_being_stopped_goes_quietly()
+    {
+        var app = await Orvan.Server.ServerApp.Start(["--urls", "http://127.0.0.1:0", "--db", fixture.cluster.NewDatabase(), "--Orvan:Workers=1"]);
+        var capture = new LogCapture(LogLevel.Error);
+        app.Services.GetRequiredService<ILoggerFactory>().AddProvider(capture);
+        await app.DisposeAsync();
+        Assert.Empty(capture.seen);
     }
 }
