@@ -17,7 +17,8 @@ public sealed partial class Physics2DWorld : IDisposable
     public static readonly Vector2 Gravity = new(0, -9.81f);
 
     readonly Scene scene;
-    readonly World world = new(AVec.Zero);
+    // Gravity is applied per body, by its own scale.
+    readonly World world = new(new FlatBroadPhase()) { Gravity = AVec.Zero };
     readonly Dictionary<GameObject, BodyLink> links = new();
     // Only these are visited by a step: the bodies that code moved or changed, and the dynamic ones.
     readonly List<BodyLink> queued = new();

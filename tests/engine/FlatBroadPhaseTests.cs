@@ -1,0 +1,153 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Orvan.Tests.Engine;
+
+/// <summary>
+/// The flat broad phase must be indistinguishable from the library's tree to the world: the same
+/// proxy numbers, the same widened boxes, the same pairs in the same order, the same overlaps.
+/// Both are driven through the same random histories of adds, removes, moves and touches.
+/// </summary>
+public class FlatBroadPhaseTests
+{
+    sealed class Both(int seed)
+    {
+        public readonly DynamicTreeBroadPhase tree = new();
+        public readonly FlatBroadPhase flat = new();
+        public readonly List<int> live = new();
+        public readonly Random random = new(seed);
+
+        public AABB Box(float cx, float cy)
+        {
+            float w = (float)random.NextDouble() * 0.8f + 0.05f, h = (float)random.NextDouble() * 0.8f + 0.05f;
+            return new AABB(new AVec(cx - w, cy - h), new AVec(cx + w, cy + h));
+        }
+
+        public float Coordinate() => (float)(random.NextDouble() * 12 - 6);
+
+        public List<(int, int)> Pairs(IBroadPhase phase)
+        {
+            var got = new List<(int, int)>();
+            phase.UpdatePairs((a, b) => got.Add((a, b)));
+            return got;
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 300)]
+    [InlineData(2, 300)]
+    [InlineData(3, 2000)]
+    [InlineData(4, 2000)]
+    [InlineData(5, 6000)]
+    public void Random_histories_give_the_same_numbers_boxes_and_pairs_as_the_library_tree(int seed, int steps)
+    {
+        var b = new Both(seed);
+        for (var step = 0; step < steps; step++)
+        {
+            var roll = b.random.Next(100);
+            if (roll < 22 || b.live.Count == 0)
+            {
+                var box = b.Box(b.Coordinate(), b.Coordinate());
+                var id = b.tree.AddProxy(ref box);
+                Assert.Equal(id, b.flat.AddProxy(ref box));
+                b.live.Add(id);
+            }
+            else if (roll < 40)
+            {
+                var i = b.random.Next(b.live.Count);
+                b.tree.RemoveProxy(b.live[i]);
+                b.flat.RemoveProxy(b.live[i]);
+                b.live.RemoveAt(i);
+            }
+            else if (roll < 85)
+            {
+                var id = b.live[b.random.Next(b.live.Count)];
+                b.tree.GetFatAABB(id, out var fat);
+                // Mostly small steps that stay in the widened box or just leave it, sometimes a jump.
+                var reach = b.random.Next(4) == 0 ? 3f : 0.15f;
+                var d = new AVec((float)(b.random.NextDouble() * 2 - 1) * reach, (float)(b.random.NextDouble() * 2 - 1) * reach);
+                var centre = fat.Center + d;
+                var box = b.Box(centre.X, centre.Y);
+                var displacement = b.random.Next(2) == 0 ? AVec.Zero : d;
+                b.tree.MoveProxy(id, ref box, displacement);
+                b.flat.MoveProxy(id, ref box, displacement);
+            }
+            else if (roll < 90)
+            {
+                var id = b.live[b.random.Next(b.live.Count)];
+                b.tree.TouchProxy(id);
+                b.flat.TouchProxy(id);
+            }
+            else Assert.Equal(b.Pairs(b.tree), b.Pairs(b.flat));
+
+            Assert.Equal(b.tree.ProxyCount, b.flat.ProxyCount);
+            foreach (var id in b.live)
+            {
+                b.tree.GetFatAABB(id, out var expected);
+                b.flat.GetFatAABB(id, out var actual);
+                Assert.Equal((expected.LowerBound, expected.UpperBound), (actual.LowerBound, actual.UpperBound));
+            }
+            if (b.live.Count >= 2)
+            {
+                int p = b.live[b.random.Next(b.live.Count)], q = b.live[b.random.Next(b.live.Count)];
+                Assert.Equal(b.tree.TestOverlap(p, q), b.flat.TestOverlap(p, q));
+            }
+        }
+        Assert.Equal(b.Pairs(b.tree), b.Pairs(b.flat));
+    }
+
+    [Fact]
+    public void Emptied_and_refilled_the_numbers_still_follow_the_tree()
+    {
+        var b = new Both(9);
+        for (var round = 0; round < 4; round++)
+        {
+            for (var i = 0; i < 5 + round * 7; i++)
+            {
+                var box = b.Box(b.Coordinate(), b.Coordinate());
+                var id = b.tree.AddProxy(ref box);
+                Assert.Equal(id, b.flat.AddProxy(ref box));
+                b.live.Add(id);
+            }
+            Assert.Equal(b.Pairs(b.tree), b.Pairs(b.flat));
+            // Out in a shuffled order, down to nothing.
+            while (b.live.Count > 0)
+            {
+                var i = b.random.Next(b.live.Count);
+                b.tree.RemoveProxy(b.live[i]);
+                b.flat.RemoveProxy(b.live[i]);
+                b.live.RemoveAt(i);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_world_on_it_queries_and_casts_rays_like_one_on_the_tree()
+    {
+        var flat = new World(new FlatBroadPhase());
+        var tree = new World(new DynamicTreeBroadPhase());
+        foreach (var world in new[] { flat, tree })
+            for (var i = 0; i < 6; i++)
+                world.CreateRectangle(1, 1, 1, new AVec(i * 2, 0)).Tag = i;
+
+        static List<int> Found(World w, AABB box)
+        {
+            var found = new List<int>();
+            w.QueryAABB(f => { found.Add((int)f.Body.Tag); return true; }, ref box);
+            found.Sort();
+            return found;
+        }
+        var box = new AABB(new AVec(1.8f, -1), new AVec(6.2f, 1));
+        Assert.Equal([1, 2, 3], Found(flat, box));
+        Assert.Equal(Found(tree, box), Found(flat, box));
+
+        static int Nearest(World w)
+        {
+            var (hit, at) = (-1, float.MaxValue);
+            w.RayCast((f, _, _, fraction) => { if (fraction < at) (hit, at) = ((int)f.Body.Tag, fraction); return fraction; }, new AVec(-3, 0.2f), new AVec(20, 0.2f));
+            return hit;
+        }
+        Assert.Equal(0, Nearest(flat));
+    }
+}
