@@ -123,6 +123,27 @@ public class FlatBroadPhaseTests
     }
 
     [Fact]
+    public void Widened_boxes_that_only_touch_make_a_pair_as_in_the_tree()
+    {
+        var b = new Both(1);
+        var r = nkast.Aether.Physics2D.Settings.AABBExtension;
+        var left = new AABB(new AVec(0, 0), new AVec(1, 1));
+        var start = 1f + r + r;
+        var right = new AABB(new AVec(start, 0), new AVec(start + 1, 1));
+        foreach (var phase in new IBroadPhase[] { b.tree, b.flat })
+        {
+            var p = phase.AddProxy(ref left);
+            var q = phase.AddProxy(ref right);
+            phase.GetFatAABB(p, out var fatLeft);
+            phase.GetFatAABB(q, out var fatRight);
+            Assert.Equal(fatLeft.UpperBound.X, fatRight.LowerBound.X);
+            Assert.True(phase.TestOverlap(p, q) && phase.TestOverlap(q, p));
+        }
+        Assert.Equal([(0, 1)], b.Pairs(b.tree));
+        Assert.Equal([(0, 1)], b.Pairs(b.flat));
+    }
+
+    [Fact]
     public void A_world_on_it_queries_and_casts_rays_like_one_on_the_tree()
     {
         var flat = new World(new FlatBroadPhase());
