@@ -159,8 +159,8 @@ public class FlatBroadPhaseTests
             found.Sort();
             return found;
         }
-        var box = new AABB(new AVec(1.8f, -1), new AVec(6.2f, 1));
-        Assert.Equal([1, 2, 3], Found(flat, box));
+        var box = new AABB(new AVec(-1, -1), new AVec(4.2f, 1));
+        Assert.Equal([0, 1, 2], Found(flat, box));
         Assert.Equal(Found(tree, box), Found(flat, box));
 
         static int Nearest(World w)
