@@ -39,11 +39,25 @@ public sealed class GhostTags
             var centre = new Vector2(at.X, h - at.Y);
             var tint = ghost.GetComponent<SpriteRenderer>()?.color ?? Color.White;
             if (!reduceMotion) Trail(ghost, centre, tint, ppu);
+            Halo(centre, tint, Tuning.PlayerRadius * ppu);
             if (ghost.nameTag.Length == 0) continue;
-            var place = centre + new Vector2(Tuning.PlayerRadius * ppu * 1.4f, -size * 1.2f);
+            var place = centre + new Vector2(Tuning.PlayerRadius * ppu * 1.7f, -size * 1.2f);
             Raylib.DrawTextEx(font, ghost.nameTag, place + new Vector2(0, 2), size, 1, new Raylib_cs.Color(0, 0, 0, 140));
             Raylib.DrawTextEx(font, ghost.nameTag, place, size, 1, Ink(tint, 0.95f));
         }
+    }
+
+    /// <summary>
+    /// The tinted flame alone is the skin's orange times the tint, a murky blot on dark skies and on the dusk
+    /// alike; a glow of the tint's own colour with a rim, edged dark for the light skies, keeps each ghost plain.
+    /// </summary>
+    public static void Halo(Vector2 centre, Color tint, float radius)
+    {
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, radius * 1.7f, Ink(tint, 0.45f), Ink(tint, 0f));
+        Raylib.EndBlendMode();
+        Raylib.DrawRing(centre, radius * 1.38f, radius * 1.56f, 0, 360, 40, new Raylib_cs.Color(0, 0, 0, 80));
+        Raylib.DrawRing(centre, radius * 1.24f, radius * 1.4f, 0, 360, 40, Ink(tint, 0.8f));
     }
 
     void Trail(GhostFlame ghost, Vector2 centre, Color tint, float ppu)
