@@ -101,4 +101,39 @@ public class LabelLayoutTests
         var wide = new Raylib_cs.Rectangle(0, 0, 1000, 100);
         Assert.Equal(36, TextLayout.Place(font, text, 24, wide, wide, 150, Orvan.Engine.Ui.TextAnchor.MiddleCenter).size, 3);
     }
+
+    /// <summary>
+    /// A name set to the left of its row reaches as far as the row's WATCH or RACE, the player's own
+    /// "(you)" included, at the size it was built with; measured as if it stayed centred, it was squeezed
+    /// into the sliver between its middle and the pill.
+    /// </summary>
+    [SkippableFact]
+    public void A_leaderboard_name_beside_WATCH_keeps_its_size()
+    {
+        Skip.IfNot(VirtualDisplay.available, "no Xvfb on this machine");
+        using var window = new GlWindow(64);
+        using var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
+        using var folder = new TempFolder();
+        using var g = ServiceGame.Start(scene: GameScenes.Main, width: 540, height: 960, dataPath: folder.path);
+        g.Frames(70);
+        Die(g);
+        g.Press("ShowLeaderboard");
+        g.Frames(40);
+        var board = g.scene.FindObjectOfType<LeaderboardOverlay>()!;
+        foreach (var pill in new[] { board.watches[0], board.races[0].transform.parent!.gameObject })
+        {
+            board.watches[0].SetActive(pill == board.watches[0]);
+            pill.SetActive(true);
+            board.names[0].text = "root (you)";
+            var e = g.runtime.ui.Elements().Single(x => x.gameObject == board.names[0].gameObject);
+            var (min, max) = e.rect.canvasRect;
+            var scale = e.canvas.scaleFactor;
+            var rect = new Raylib_cs.Rectangle(min.X * scale, 960 - max.Y * scale, (max.X - min.X) * scale, (max.Y - min.Y) * scale);
+            var built = board.names[0].fontSize * scale;
+            var fit = TextLayout.Place(renderer.uiFont, [board.names[0].text], built, rect, TextGrowth.Room(e, rect), 100, board.names[0].alignment);
+            Assert.True(fit.size >= built * 0.9f, $"{pill.name}: drawn at {fit.size:F1} px of {built:F1}");
+            var (pmin, _) = pill.GetComponent<RectTransform>()!.canvasRect;
+            Assert.True(fit.box.X + fit.box.Width <= pmin.X * scale, $"{pill.name}: the name reaches {fit.box.X + fit.box.Width:F1}, the pill starts at {pmin.X * scale:F1}");
+        }
+    }
 }
