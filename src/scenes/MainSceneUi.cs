@@ -83,7 +83,8 @@ public static class MainSceneUi
         var store = RoundButton(scene, root, "StoreButton", new Vector2(-360, 130), IconKind.Store, ButtonOperation.OpenStore, gm.OpenStore);
         StartCaption(scene, store, "SHOP", "flame skins for your coins");
         gm.store_btn = Animate(store, PanelAnimation.SlideUp, startOpen: false);
-        var badge = Rect(scene, "NewItemBadge", store.transform, new Vector2(0.85f, 0.85f), Vector2.Zero, new Vector2(70, 70));
+        // Its top stays under the button's, clear of the caption above, which would otherwise shrink to keep off it.
+        var badge = Rect(scene, "NewItemBadge", store.transform, new Vector2(0.85f, 0.8f), Vector2.Zero, new Vector2(70, 70));
         AddImage(badge, Artwork.badge);
         badge.SetActive(false);
         gm.shopIndicator = badge;

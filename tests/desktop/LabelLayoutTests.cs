@@ -103,37 +103,63 @@ public class LabelLayoutTests
     }
 
     /// <summary>
-    /// A name set to the left of its row reaches as far as the row's WATCH or RACE, the player's own
-    /// "(you)" included, at the size it was built with; measured as if it stayed centred, it was squeezed
-    /// into the sliver between its middle and the pill.
+    /// A label keeps the size it was built with beside a picture that shows up next to it: a leaderboard
+    /// name set to the left reaches as far as its row's WATCH or RACE, the player's own "(you)" included
+    /// (measured as if centred it was squeezed into the sliver between its middle and the pill), and the
+    /// start screens' SHOP caption stays clear of the new-skin badge on the button under it.
     /// </summary>
     [SkippableFact]
-    public void A_leaderboard_name_beside_WATCH_keeps_its_size()
+    public void A_label_beside_a_pill_or_a_badge_keeps_its_size()
     {
         Skip.IfNot(VirtualDisplay.available, "no Xvfb on this machine");
         using var window = new GlWindow(64);
         using var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
-        using var folder = new TempFolder();
-        using var g = ServiceGame.Start(scene: GameScenes.Main, width: 540, height: 960, dataPath: folder.path);
-        g.Frames(70);
-        Die(g);
-        g.Press("ShowLeaderboard");
-        g.Frames(40);
-        var board = g.scene.FindObjectOfType<LeaderboardOverlay>()!;
-        foreach (var pill in new[] { board.watches[0], board.races[0].transform.parent!.gameObject })
+        var problems = new List<string>();
+
+        void Check(TestGame g, string what, Orvan.Engine.Ui.Text text, GameObject beside)
         {
-            board.watches[0].SetActive(pill == board.watches[0]);
-            pill.SetActive(true);
-            board.names[0].text = "root (you)";
-            var e = g.runtime.ui.Elements().Single(x => x.gameObject == board.names[0].gameObject);
+            var e = g.runtime.ui.Elements().Single(x => x.gameObject == text.gameObject);
             var (min, max) = e.rect.canvasRect;
             var scale = e.canvas.scaleFactor;
-            var rect = new Raylib_cs.Rectangle(min.X * scale, 960 - max.Y * scale, (max.X - min.X) * scale, (max.Y - min.Y) * scale);
-            var built = board.names[0].fontSize * scale;
-            var fit = TextLayout.Place(renderer.uiFont, [board.names[0].text], built, rect, TextGrowth.Room(e, rect), 100, board.names[0].alignment);
-            Assert.True(fit.size >= built * 0.9f, $"{pill.name}: drawn at {fit.size:F1} px of {built:F1}");
-            var (pmin, _) = pill.GetComponent<RectTransform>()!.canvasRect;
-            Assert.True(fit.box.X + fit.box.Width <= pmin.X * scale, $"{pill.name}: the name reaches {fit.box.X + fit.box.Width:F1}, the pill starts at {pmin.X * scale:F1}");
+            var h = g.runtime.screen.height;
+            var rect = new Raylib_cs.Rectangle(min.X * scale, h - max.Y * scale, (max.X - min.X) * scale, (max.Y - min.Y) * scale);
+            var built = text.fontSize * scale;
+            var fit = TextLayout.Place(renderer.uiFont, [text.text], built, rect, TextGrowth.Room(e, rect), 100, text.alignment);
+            var (bmin, bmax) = beside.GetComponent<RectTransform>()!.canvasRect;
+            var clear = bmin.X * scale >= fit.box.X + fit.box.Width || bmax.X * scale <= fit.box.X
+                || h - bmin.Y * scale <= fit.box.Y || h - bmax.Y * scale >= fit.box.Y + fit.box.Height;
+            if (fit.size < built * 0.9f || !clear) problems.Add($"{what}: \"{text.text}\" drawn at {fit.size:F1} px of {built:F1}, {(clear ? "clear of" : "over")} {beside.name}");
         }
+
+        using (var folder = new TempFolder())
+        using (var g = ServiceGame.Start(scene: GameScenes.Main, width: 540, height: 960, dataPath: folder.path))
+        {
+            g.Frames(70);
+            Die(g);
+            g.Press("ShowLeaderboard");
+            g.Frames(40);
+            var board = g.scene.FindObjectOfType<LeaderboardOverlay>()!;
+            board.names[0].text = "root (you)";
+            foreach (var pill in new[] { board.watches[0], board.races[0].transform.parent!.gameObject })
+            {
+                board.watches[0].SetActive(pill == board.watches[0]);
+                pill.SetActive(true);
+                Check(g, "leaderboard", board.names[0], pill);
+            }
+        }
+        foreach (var scene in new[] { GameScenes.Main, GameScenes.Levels })
+        {
+            using var folder = new TempFolder();
+            using var g = ServiceGame.Start(scene: scene, width: 540, height: 960, dataPath: folder.path);
+            g.Frames(70);
+            // A skin has come within reach since the shop was last opened.
+            g.runtime.settings.SetInt(Keys.NewItem, 1);
+            g.Frames(2);
+            var badge = g.scene.FindObjectOfType<GameManager>()!.shopIndicator!;
+            Assert.True(badge.activeSelf);
+            var caption = badge.transform.parent!.Find("Caption")!.gameObject.GetComponent<Orvan.Engine.Ui.Text>()!;
+            Check(g, scene, caption, badge);
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }
