@@ -70,7 +70,7 @@ public sealed class Database : IDisposable
     public static Database InMemory(ILog log, IReadOnlyList<StoreTable> tables)
     {
         var connection = StoreConnection.InMemory(log);
-        Schema.CreateMissing(connection.current, tables);
+        BlankStores.Fill(connection.current, tables);
         return new Database(connection, log, savesToDisk: false);
     }
 

@@ -1,25 +1,37 @@
 namespace Orvan.Game.Replay;
 
 /// <summary>
-/// A checked input script. Its events are read from the source as the replay reaches them,
-/// never held all at once, so the length of a script does not limit what can be replayed.
+/// A checked input script. A file's events are read from it as the replay reaches them, never held all
+/// at once, so the length of a file does not limit what can be replayed. A script given as text is held
+/// already: its events are kept as the check read them, so a replay (a server's thousands of them) does
+/// not read the text again.
 /// </summary>
 public sealed class InputScript
 {
     /// <summary>The highest frame a script may name: about 190 days of play at 60 frames a second.</summary>
     public const int MaxFrame = 999_999_999;
 
-    readonly Func<TextReader> open;
+    readonly Func<TextReader>? open;
     readonly string name;
+    readonly InputEvent[]? held;
     readonly List<InputEvent> current = [];
     InputScriptReader.Reader? cursor;
     InputEvent? pending;
     int cursorFrame = -1;
+    int next;
     bool broken;
 
     internal InputScript(Func<TextReader> open, string name, ScriptHeader? header, int lastFrame)
     {
         this.open = open;
+        this.name = name;
+        this.header = header;
+        this.lastFrame = lastFrame;
+    }
+
+    internal InputScript(InputEvent[] held, string name, ScriptHeader? header, int lastFrame)
+    {
+        this.held = held;
         this.name = name;
         this.header = header;
         this.lastFrame = lastFrame;
@@ -36,8 +48,12 @@ public sealed class InputScript
     {
         get
         {
+            if (held is not null)
+            {
+                return held;
+            }
             var all = new List<InputEvent>();
-            using var reader = new InputScriptReader.Reader(open(), name);
+            using var reader = new InputScriptReader.Reader(open!(), name);
             while (reader.Next(out var e))
             {
                 all.Add(e);
@@ -53,6 +69,10 @@ public sealed class InputScript
     public IReadOnlyList<InputEvent> EventsAt(int frame)
     {
         current.Clear();
+        if (held is not null)
+        {
+            return HeldAt(frame);
+        }
         if (broken)
         {
             return current;
@@ -62,7 +82,7 @@ public sealed class InputScript
             Rewind();
         }
         cursorFrame = frame;
-        cursor ??= new InputScriptReader.Reader(open(), name);
+        cursor ??= new InputScriptReader.Reader(open!(), name);
         while (true)
         {
             if (pending is null)
@@ -83,6 +103,24 @@ public sealed class InputScript
                 current.Add(pending.Value);
             }
             pending = null;
+        }
+        return current;
+    }
+
+    IReadOnlyList<InputEvent> HeldAt(int frame)
+    {
+        if (frame <= cursorFrame)
+        {
+            next = 0;
+        }
+        cursorFrame = frame;
+        while (next < held!.Length && held[next].frame < frame)
+        {
+            next++;
+        }
+        while (next < held.Length && held[next].frame == frame)
+        {
+            current.Add(held[next++]);
         }
         return current;
     }

@@ -28,27 +28,42 @@ public static class InputScriptReader
     }
 
     /// <param name="fileName">Used only in error messages.</param>
-    public static bool TryParse(string text, string fileName, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error) =>
-        TryLoad(() => new StringReader(text), fileName, out script, out error);
+    public static bool TryParse(string text, string fileName, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error)
+    {
+        var events = new List<InputEvent>();
+        script = null;
+        if (!TryCheck(new StringReader(text), fileName, events, out var header, out var lastFrame, out error))
+        {
+            return false;
+        }
+        script = new InputScript([.. events], fileName, header, lastFrame);
+        return true;
+    }
 
-    // The whole script is checked once up front, so a bad line stops the program before anything starts.
     static bool TryLoad(Func<TextReader> open, string name, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error)
     {
         script = null;
-        using var reader = new Reader(open(), name);
-        var lastFrame = -1;
+        if (!TryCheck(open(), name, null, out var header, out var lastFrame, out error))
+        {
+            return false;
+        }
+        script = new InputScript(open, name, header, lastFrame);
+        return true;
+    }
+
+    // The whole script is checked once up front, so a bad line stops the program before anything starts.
+    static bool TryCheck(TextReader text, string name, List<InputEvent>? keep, out ScriptHeader? header, out int lastFrame, [NotNullWhen(false)] out string? error)
+    {
+        using var reader = new Reader(text, name);
+        lastFrame = -1;
         while (reader.Next(out var e))
         {
             lastFrame = e.frame;
+            keep?.Add(e);
         }
-        if (reader.error is { } problem)
-        {
-            error = problem;
-            return false;
-        }
-        error = null;
-        script = new InputScript(open, name, reader.header, lastFrame);
-        return true;
+        header = reader.header;
+        error = reader.error;
+        return error is null;
     }
 
     /// <summary>Walks a script's events in file order, checking each line as it goes.</summary>

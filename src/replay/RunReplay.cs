@@ -13,6 +13,9 @@ public static class RunReplay
     /// <summary>Frames played past the script's end waiting for the death: far longer than any fall.</summary>
     public const int Tail = 600;
 
+    // The clock costs some 30 ns a reading; every sixteenth frame (a quarter of a second of play) is soon enough for a budget of seconds.
+    const int ClockEvery = 16;
+
     /// <summary>Presses that end the endless run or leave its scene: a run pressing one has gone past its first death.</summary>
     public static bool LeavesRun(ButtonOperation operation) =>
         operation is ButtonOperation.Restart or ButtonOperation.RestartGame or ButtonOperation.ChangeScene or ButtonOperation.PlayBonus;
@@ -24,7 +27,7 @@ public static class RunReplay
     public static bool IsRunScene(string scene) => scene is GameScenes.Main or GameScenes.Daily;
 
     /// <param name="maxPlayFrames">Frames of play allowed: from the accepted tap, paused frames left out.</param>
-    /// <param name="budget">Wall-clock time allowed, checked every frame.</param>
+    /// <param name="budget">Wall-clock time allowed, checked every few frames.</param>
     /// <param name="clock">The local clock for a script whose header has none (the streak reads it).</param>
     /// <param name="maxIdleFrames">Frames allowed on the start screen or paused.</param>
     /// <param name="cancel">Ends the replay as if its budget were spent.</param>
@@ -60,6 +63,8 @@ public static class RunReplay
             else
                 BackStep.PressOperation(runtime, operation, arg);
         }
+        // Made once: the local function passed as it is would be a new delegate every frame.
+        Action<ButtonOperation, string?> press = Press;
 
         var playFrames = 0;
         var idleFrames = 0;
@@ -68,9 +73,9 @@ public static class RunReplay
         ReplayResult Result(ReplayEnd how, int frames) => new(how, gm.score, frames, playFrames, idleFrames, trajectory.value);
         for (var frame = 0; ; frame++)
         {
-            if (cancel.IsCancellationRequested || Stopwatch.GetElapsedTime(started) > budget) return Result(ReplayEnd.Deadline, frame);
+            if (cancel.IsCancellationRequested || (frame % ClockEvery == 0 && Stopwatch.GetElapsedTime(started) > budget)) return Result(ReplayEnd.Deadline, frame);
             if (frame >= end) return Result(ReplayEnd.ScriptEnd, frame);
-            player.Feed(frame, runtime, Press);
+            player.Feed(frame, runtime, press);
             if (leftRun) return Result(ReplayEnd.LeftRun, frame);
             host.Step();
             // Only frames of play are hashed: a pause added to a copy moves nothing, and leaves its trajectory the original's.

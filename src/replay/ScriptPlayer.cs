@@ -19,8 +19,11 @@ public sealed class ScriptPlayer(InputScript script)
     /// <summary>Applies the events of <paramref name="frame"/>, then sets the pointer the frame will read.</summary>
     public void Feed(int frame, Runtime runtime, Action<ButtonOperation, string?> press)
     {
-        foreach (var e in script.EventsAt(frame))
+        var events = script.EventsAt(frame);
+        // By index: a foreach over the interface would box an enumerator every frame.
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             switch (e.kind)
             {
                 case InputEventKind.Down:

@@ -12,6 +12,10 @@ public sealed class TrajectoryHash
 
     ulong hash = 14695981039346656037UL;
 
+    // Filled afresh each frame: a replay hashes every frame, and arrays would be garbage at once.
+    readonly List<PlayerMovement> flames = [];
+    readonly List<Platforms> beams = [];
+
     public int frames { get; private set; }
 
     public ulong value => hash;
@@ -23,12 +27,19 @@ public sealed class TrajectoryHash
     public void Add(Scene? scene)
     {
         frames++;
-        var flames = scene?.FindObjectsOfType<PlayerMovement>() ?? [];
-        Fold((uint)flames.Length);
+        Find(scene, flames);
+        Fold((uint)flames.Count);
         foreach (var flame in flames) Fold(flame.rb?.transform.position ?? new Vector3(float.NaN));
-        var beams = scene?.FindObjectsOfType<Platforms>() ?? [];
-        Fold((uint)beams.Length);
+        Find(scene, beams);
+        Fold((uint)beams.Count);
         foreach (var beam in beams) Fold(beam.transform.position);
+    }
+
+    static void Find<T>(Scene? scene, List<T> into)
+        where T : class
+    {
+        if (scene is null) into.Clear();
+        else scene.FindObjectsOfType(into);
     }
 
     void Fold(Vector3 p)

@@ -25,4 +25,21 @@ public class RunStoreTests
         Assert.Equal(("b", 9, 3, "# b best"), runs.Get(bBest.Value) is { } r ? (r.board, r.score, r.seed, r.script) : default);
         Assert.Null(runs.Best("none"));
     }
+
+    // In-memory stores are copies of one blank: what one keeps must never show in the next.
+    [Fact]
+    public void Each_in_memory_store_starts_empty_and_apart()
+    {
+        using var first = GameStore.InMemory(new Log());
+        first.runs.Keep("a", 5, 1, "# a run");
+        first.settings.SetInt("coins", 7);
+        first.settings.Save();
+        using var second = GameStore.InMemory(new Log());
+
+        Assert.Single(first.runs.All());
+        Assert.Empty(second.runs.All());
+        Assert.Equal(0, second.settings.GetInt("coins"));
+        second.runs.Keep("b", 3, 2, "# b run");
+        Assert.Equal(["a"], first.runs.All().Select(r => r.board));
+    }
 }

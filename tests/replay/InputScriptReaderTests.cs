@@ -20,10 +20,19 @@ public class InputScriptReaderTests
         12 press ChangeScene
         """;
 
-    [Fact]
-    public void Good_script_gives_events_per_frame_in_file_order()
+    // Text is held as read and a file is read as the replay goes: both answer alike, frames asked out of order too.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Good_script_gives_events_per_frame_in_file_order(bool fromFile)
     {
-        Assert.True(InputScriptReader.TryParse(Good, "good.txt", out var script, out var error), error);
+        var file = Path.GetTempFileName();
+        File.WriteAllText(file, Good);
+        var read = fromFile
+            ? InputScriptReader.TryRead(file, "good.txt", out var script, out var error)
+            : InputScriptReader.TryParse(Good, "good.txt", out script, out error);
+        Assert.True(read, error);
+        Assert.NotNull(script);
 
         Assert.Equal(new ScriptHeader(-7, 720, 1280), script.header);
         Assert.Equal(12, script.lastFrame);
@@ -38,6 +47,8 @@ public class InputScriptReaderTests
         Assert.Empty(script.EventsAt(1));
         Assert.Empty(script.EventsAt(13));
         Assert.Equal([InputEvent.Press(12, ButtonOperation.ChangeScene)], script.EventsAt(12));
+        Assert.Equal([InputEvent.Press(0, ButtonOperation.Tap)], script.EventsAt(0));
+        File.Delete(file);
     }
 
     [Theory]

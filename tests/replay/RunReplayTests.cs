@@ -1,4 +1,7 @@
+using System.Security.Cryptography;
+using System.Text;
 using Orvan.Game.Replay;
+using Orvan.Game.Verify;
 
 namespace Orvan.Tests.Replay;
 
@@ -83,5 +86,19 @@ public class RunReplayTests
         var paused = Replay(pausedText);
         Assert.Equal((ReplayEnd.Death, score, prompt.playFrames, prompt.idleFrames + 2000, prompt.trajectory == paused.trajectory),
             (paused.end, paused.score, paused.playFrames, paused.idleFrames, true));
+    }
+
+    // Speeding the replay up must not move a single frame: these are what these runs replayed to when they were pinned.
+    [Theory]
+    [InlineData(1000, 5, 0, "True Death 5 320 258 62 472029f618286357 fb6b8629668734a2")]
+    [InlineData(1017, 22, 0, "True Death 22 1728 1666 62 ea93bc53b10ed02a 5af6fc16e58fee2f")]
+    [InlineData(2026, 9, 400, "True Death 9 821 420 401 573fc0e070282ff7 0ee8815a3b452e4c")]
+    public void Known_runs_keep_their_verdicts_to_the_bit(int seed, int target, int idle, string expected)
+    {
+        var (text, score) = AutopilotScript.Record(seed, target, idle: idle);
+        var verdict = RunVerdict.Of(Parse(text), score, Day, RunLimits.Default, TimeSpan.FromMinutes(1));
+        var r = verdict.result;
+        var path = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(verdict.path!.ToJson())))[..16];
+        Assert.Equal(expected, $"{verdict.ranked} {r.end} {r.score} {r.frames} {r.playFrames} {r.idleFrames} {r.trajectory:x16} {path}");
     }
 }
