@@ -68,8 +68,10 @@ public sealed partial class Autopilot(HumanSkill? skill = null)
         if (committedTo != beam)
         {
             var (enter, exit) = CrossingTimes(p.Y, vy, bottom - r, top + r);
-            Func<float, float> gapAt = levels is { enhancedPlatformMove: true } ? t => EasedGap(beam, t) : t => SlidingGap(x, vx, t);
-            var open = GapOpen(gapAt(enter), p.X) && GapOpen(gapAt((enter + exit) / 2), p.X) && GapOpen(gapAt(exit), p.X);
+            var eased = levels is { enhancedPlatformMove: true };
+            // A local function, not a delegate: a lambda here made a closure every frame.
+            float GapAt(float t) => eased ? EasedGap(beam, t) : SlidingGap(x, vx, t);
+            var open = GapOpen(GapAt(enter), p.X) && GapOpen(GapAt((enter + exit) / 2), p.X) && GapOpen(GapAt(exit), p.X);
             if (open && seen) committedTo = beam;
         }
         var target = committedTo == beam ? top + 2.5f : bottom - HoverBelow;
