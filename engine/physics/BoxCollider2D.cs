@@ -14,7 +14,9 @@ public sealed class BoxCollider2D : Collider2D
     internal override ShapeKey Key(Vector3 scale) =>
         new(size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y), offset.X * scale.X, offset.Y * scale.Y);
 
-    internal override IReadOnlyList<Fixture> CreateFixtures(Body body, ShapeKey key) => [body.CreateFixture(Rectangle(key))];
+    internal override void CreateFixtures(Body body, ShapeKey key, List<Fixture> into) => into.Add(body.CreateFixture(Rectangle(key)));
+
+    internal override bool keyedShape => true;
 
     // A fixture takes its own copy of the shape, so one rectangle per size serves every box of that size:
     // each new beam then skips building, hulling and throwing away the same outline again.

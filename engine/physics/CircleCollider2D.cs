@@ -11,6 +11,8 @@ public sealed class CircleCollider2D : Collider2D
     internal override ShapeKey Key(Vector3 scale) =>
         new(radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), 0, offset.X * scale.X, offset.Y * scale.Y);
 
-    internal override IReadOnlyList<Fixture> CreateFixtures(Body body, ShapeKey key) =>
-        [body.CreateCircle(Math.Max(key.width, 0.001f), 1f, new AVec(key.offsetX, key.offsetY))];
+    internal override void CreateFixtures(Body body, ShapeKey key, List<Fixture> into) =>
+        into.Add(body.CreateCircle(Math.Max(key.width, 0.001f), 1f, new AVec(key.offsetX, key.offsetY)));
+
+    internal override bool keyedShape => true;
 }

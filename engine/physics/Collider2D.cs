@@ -27,7 +27,10 @@ public abstract class Collider2D : Behaviour
     internal abstract ShapeKey Key(Vector3 scale);
 
     /// <summary>Adds this collider's shape, sized by the key, to the body: one fixture, or several for a shape split in pieces.</summary>
-    internal abstract IReadOnlyList<Fixture> CreateFixtures(Body body, ShapeKey key);
+    internal abstract void CreateFixtures(Body body, ShapeKey key, List<Fixture> into);
+
+    /// <summary>Whether the kind and the key alone decide the shape, so that a fixture can serve another collider.</summary>
+    internal virtual bool keyedShape => false;
 
     void Changed()
     {

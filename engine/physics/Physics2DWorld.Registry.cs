@@ -31,6 +31,21 @@ public sealed partial class Physics2DWorld
         public float drawnRotation;
 
         public void Moved() => world.Queue(this);
+
+        /// <summary>This link, emptied by the pool, now for another object.</summary>
+        public BodyLink Reuse(GameObject newGo, Body newBody, int newSequence)
+        {
+            go = newGo;
+            body = newBody;
+            sequence = newSequence;
+            rb = null;
+            syncedVersion = -1;
+            dirty = true;
+            isDynamic = removed = blended = false;
+            previousPosition = currentPosition = drawnPosition = default;
+            previousRotation = currentRotation = drawnRotation = 0;
+            return this;
+        }
     }
 
     internal readonly record struct Shape(Collider2D collider, Fixture fixture, ShapeKey key);
@@ -90,11 +105,13 @@ public sealed partial class Physics2DWorld
             Changed(link);
             return;
         }
+        var kept = ShapePool.Detach(link);
         if (link.body.World != null) world.Remove(link.body);
         links.Remove(link.go);
         link.removed = true;
         link.go.transform.body = null;
         SetDynamic(link, false);
+        if (kept) pool.Keep(link);
     }
 
     void SetDynamic(BodyLink link, bool dynamic)
@@ -118,7 +135,7 @@ public sealed partial class Physics2DWorld
         var t = go.transform;
         var body = world.CreateBody(ToA(t.position), Rad(t.eulerZ), BodyType.Static);
         body.Tag = go;
-        link = new BodyLink { world = this, go = go, body = body, sequence = nextSequence++ };
+        link = pool.TakeLink() is { } kept ? kept.Reuse(go, body, nextSequence++) : new BodyLink { world = this, go = go, body = body, sequence = nextSequence++ };
         links[go] = link;
         t.body = link;
         return link;
@@ -155,16 +172,30 @@ public sealed partial class Physics2DWorld
     void AddShape(BodyLink link, Collider2D col, Vector3 scale)
     {
         var key = col.Key(scale);
-        foreach (var fixture in col.CreateFixtures(link.body, key))
+        made.Clear();
+        var kept = col.keyedShape ? pool.TakeFixture(col, key) : null;
+        if (kept != null)
+        {
+            // Set while outside the world, where a filter change touches no proxy.
+            kept.CollidesWith = Category.All;
+            link.body.Add(kept);
+            made.Add(kept);
+        }
+        else col.CreateFixtures(link.body, key, made);
+        foreach (var fixture in made)
         {
             fixture.Tag = col;
             fixture.IsSensor = col.isTrigger;
             fixture.Friction = col.friction;
             fixture.Restitution = col.bounciness;
-            fixture.OnCollision += OnContact;
+            // A kept fixture still calls the handler it was given when it was made.
+            if (fixture != kept) fixture.OnCollision += onContact;
             link.shapes.Add(new Shape(col, fixture, key));
         }
     }
+
+    readonly List<Fixture> made = new();
+    readonly ShapePool pool = new();
 
     static void ApplyMass(BodyLink link)
     {

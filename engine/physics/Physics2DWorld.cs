@@ -29,7 +29,14 @@ public sealed partial class Physics2DWorld : IDisposable
     readonly List<Component> componentPass = new();
     int nextSequence;
 
-    internal Physics2DWorld(Scene scene) => this.scene = scene;
+    internal Physics2DWorld(Scene scene)
+    {
+        this.scene = scene;
+        onContact = OnContact;
+    }
+
+    // Made once: every fixture takes the same handler.
+    readonly OnCollisionEventHandler onContact;
 
     readonly record struct ContactEvent(Collider2D receiver, Collider2D other, Vector2 relativeVelocity, bool trigger);
 
@@ -236,6 +243,7 @@ public sealed partial class Physics2DWorld : IDisposable
         world.Clear();
         foreach (var link in links.Values) link.removed = true;
         links.Clear();
+        pool.Clear();
         queued.Clear();
         dynamicLinks.Clear();
     }

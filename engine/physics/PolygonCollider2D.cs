@@ -30,14 +30,14 @@ public sealed class PolygonCollider2D : Collider2D
     internal override ShapeKey Key(Vector3 scale) => new(scale.X, scale.Y, offset.X * scale.X, offset.Y * scale.Y, revision);
 
     /// <summary>The convex pieces as fixtures of the body; none for an outline of fewer than three points or no area.</summary>
-    internal override IReadOnlyList<Fixture> CreateFixtures(Body body, ShapeKey key)
+    internal override void CreateFixtures(Body body, ShapeKey key, List<Fixture> into)
     {
-        if (outline.Length < 3) return new List<Fixture>();
+        if (outline.Length < 3) return;
         var vertices = new Vertices(outline.Length);
         foreach (var p in outline) vertices.Add(new AVec(p.X * key.width + key.offsetX, p.Y * key.height + key.offsetY));
-        if (MathF.Abs(vertices.GetSignedArea()) < 1e-6f) return new List<Fixture>();
+        if (MathF.Abs(vertices.GetSignedArea()) < 1e-6f) return;
         // The decomposer puts either winding (a mirrored scale turns it too) the right way round.
         var pieces = Triangulate.ConvexPartition(vertices, TriangulationAlgorithm.Bayazit);
-        return body.CreateCompoundPolygon(pieces, 1f);
+        into.AddRange(body.CreateCompoundPolygon(pieces, 1f));
     }
 }
