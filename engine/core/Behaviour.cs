@@ -107,6 +107,13 @@ public abstract class Behaviour : Component
     public Routine StartCoroutine(IEnumerator routine) =>
         (gameObject.scene ?? throw new InvalidOperationException("not in a scene")).routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine as StartCoroutine does, for a caller that keeps no handle to stop it by: its
+    /// Routine serves another such start once it ends.
+    /// </summary>
+    protected void RunCoroutine(IEnumerator routine) =>
+        (gameObject.scene ?? throw new InvalidOperationException("not in a scene")).routines.Run(this, routine);
+
     public void StopCoroutine(Routine routine) => routine.Stop();
 
     public void StopAllCoroutines() => gameObject.scene?.routines.StopAll(this);

@@ -16,13 +16,33 @@ sealed class RoutineScheduler
 
     public int count => live.Count;
 
-    public Routine Start(Behaviour owner, IEnumerator body)
+    public Routine Start(Behaviour owner, IEnumerator body) => Begin(new Routine(owner, body));
+
+    /// <summary>Starts a routine whose handle nobody keeps, on a Routine that ended, if there is one.</summary>
+    public void Run(Behaviour owner, IEnumerator body)
     {
-        var r = new Routine(owner, body);
+        if (!spare.TryPop(out var r)) r = new Routine(owner, body, recycled: true);
+        else
+        {
+            r.owner = owner;
+            r.body = body;
+            r.wait = default;
+            r.resumeAt = 0;
+            r.resumeFrame = 0;
+            r.isRunning = true;
+        }
+        Begin(r);
+    }
+
+    Routine Begin(Routine r)
+    {
         Advance(r);
         if (r.isRunning) live.Add(r);
+        else if (r.recycled) spare.Push(r);
         return r;
     }
+
+    readonly Stack<Routine> spare = new();
 
     public void StopAll(Behaviour owner)
     {
@@ -50,7 +70,14 @@ sealed class RoutineScheduler
             if (!r.isRunning || !Due(r, endOfFrame)) continue;
             Advance(r);
         }
-        live.RemoveAll(r => !r.isRunning);
+        var kept = 0;
+        for (var i = 0; i < live.Count; i++)
+        {
+            var r = live[i];
+            if (r.isRunning) live[kept++] = r;
+            else if (r.recycled) spare.Push(r);
+        }
+        live.RemoveRange(kept, live.Count - kept);
     }
 
     bool Due(Routine r, bool endOfFrame)

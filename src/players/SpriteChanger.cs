@@ -54,7 +54,7 @@ public sealed class SpriteChanger : Behaviour
                 state = "dead";
                 break;
             case "Fire":
-                if (state != "fire") StartCoroutine(GoFire());
+                if (state != "fire") RunCoroutine(GoFire());
                 state = "fire";
                 break;
             case "NoFire":
@@ -64,31 +64,60 @@ public sealed class SpriteChanger : Behaviour
         }
     }
 
-    public IEnumerator GoFire()
-    {
-        Show(lowFire);
-        yield return Wait(ref spritesWait, timeBetweenSprites);
-        if (state != "fire") yield break;
-        Show(medFire);
-        yield return Wait(ref spritesWait, timeBetweenSprites);
-        if (state != "fire") yield break;
-        Show(fullFire1);
-        yield return Wait(ref fullFiresWait, timeBetweenFullFires);
-        StartCoroutine(toggleFullFires());
-    }
+    public IEnumerator GoFire() => Steps(FireSteps.Ramp);
 
     /// <summary>Flickers between the two full flames for as long as the fire burns, on one routine.</summary>
     [SuppressMessage("Style", "IDE1006", Justification = "the game's designed name, kept as written")]
-    public IEnumerator toggleFullFires()
+    public IEnumerator toggleFullFires() => Steps(FireSteps.Flicker);
+
+    [NotCopied] readonly Stack<FireSteps> spareSteps = new();
+
+    FireSteps Steps(int first) => (spareSteps.TryPop(out var kept) ? kept : new FireSteps(this)).From(first);
+
+    internal void Ended(FireSteps steps) => spareSteps.Push(steps);
+
+    /// <summary>
+    /// One step of the fire: the ramp shows low, medium and full fire a wait apart and then starts the
+    /// flicker; each stops at a wait's end once the fire is out. False when the steps are over.
+    /// </summary>
+    internal bool Step(ref int step, out WaitForSeconds? wait)
     {
-        while (state == "fire")
+        wait = null;
+        switch (step)
         {
-            Show(fullFire2);
-            yield return Wait(ref fullFiresWait, timeBetweenFullFires);
-            if (state != "fire") yield break;
-            Show(fullFire1);
-            yield return Wait(ref fullFiresWait, timeBetweenFullFires);
+            case 0:
+                Show(lowFire);
+                wait = Wait(ref spritesWait, timeBetweenSprites);
+                break;
+            case 1:
+                if (state != "fire") return false;
+                Show(medFire);
+                wait = Wait(ref spritesWait, timeBetweenSprites);
+                break;
+            case 2:
+                if (state != "fire") return false;
+                Show(fullFire1);
+                wait = Wait(ref fullFiresWait, timeBetweenFullFires);
+                break;
+            case 3:
+                RunCoroutine(toggleFullFires());
+                return false;
+            case 4:
+                if (state != "fire") return false;
+                Show(fullFire2);
+                wait = Wait(ref fullFiresWait, timeBetweenFullFires);
+                break;
+            case 5:
+                if (state != "fire") return false;
+                Show(fullFire1);
+                wait = Wait(ref fullFiresWait, timeBetweenFullFires);
+                step = 4;
+                return true;
+            default:
+                return false;
         }
+        step++;
+        return true;
     }
 
     // A wait only holds its delay, so one serves every flicker while the delay stays the same.
