@@ -176,8 +176,6 @@ public sealed partial class Physics2DWorld
         var kept = col.keyedShape ? pool.TakeFixture(col, key) : null;
         if (kept != null)
         {
-            // Set while outside the world, where a filter change touches no proxy.
-            kept.CollidesWith = Category.All;
             link.body.Add(kept);
             made.Add(kept);
         }

@@ -35,7 +35,8 @@ sealed class ShapePool
     {
         foreach (var (collider, fixture, key) in link.shapes)
         {
-            if (!collider.keyedShape) continue;
+            // A switched-off shape is not kept: its filter cannot be set back while it belongs to no body.
+            if (!collider.keyedShape || fixture.CollidesWith != Category.All) continue;
             if (!fixtures.TryGetValue((collider.GetType(), key), out var kept)) fixtures[(collider.GetType(), key)] = kept = new Stack<Fixture>();
             kept.Push(fixture);
         }

@@ -19,7 +19,25 @@ public class PhysicsSyncTests
         { "its collider removed", false, (_, c) => Component.Destroy(c), false },
         { "replaced by a trigger", false, (g, c) => { Component.Destroy(c); g.AddComponent<BoxCollider2D>().isTrigger = true; }, false },
         { "replaced by a solid collider", true, (g, c) => { Component.Destroy(c); g.AddComponent<BoxCollider2D>().size = new Vector2(4, 0.5f); }, true },
+        // A destroyed object's shape serves the next collider of its kind and size: none of its old state may come along.
+        { "switched off on a moving body, destroyed, then a solid one of its size", false, (g, c) => { g.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic; c.enabled = false; Successor(g, trigger: false); }, true },
+        { "a trigger destroyed, then a solid one of its size", true, (g, _) => Successor(g, trigger: false), true },
+        { "destroyed, then a trigger of its size", false, (g, _) => Successor(g, trigger: true), false },
     };
+
+    /// <summary>Destroys the gate after a frame and puts a new one of the same size where it was.</summary>
+    static void Successor(GameObject gate, bool trigger)
+    {
+        var scene = gate.scene!;
+        scene.runtime.Frames(1);
+        Component.Destroy(gate);
+        scene.runtime.Frames(1);
+        var next = scene.CreateObject("gate");
+        next.transform.position = new Vector3(0, -2, 0);
+        var box = next.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(4, 0.5f);
+        box.isTrigger = trigger;
+    }
 
     [Theory]
     [MemberData(nameof(changes))]

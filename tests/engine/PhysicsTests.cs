@@ -39,6 +39,25 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_trigger_made_after_a_destroyed_one_of_its_size_reports_the_pass_once()
+    {
+        var (rt, calls, gate) = FallThroughGate(gateEnabled: true);
+        var ball = rt.scene!.Find("ball")!;
+        Component.Destroy(gate.gameObject);
+        rt.Frames(1);
+        var next = rt.scene.CreateObject("next");
+        next.transform.position = ball.transform.position + new Vector3(0, -2, 0);
+        var box = next.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(4, 0.5f);
+        box.isTrigger = true;
+        var r = next.AddComponent<Recorder>();
+        r.calls = calls;
+        r.label = "next";
+        rt.Frames(60);
+        Assert.Single(calls, c => c.StartsWith("next.Trigger:ball"));
+    }
+
+    [Fact]
     public void A_body_added_at_run_time_falls_and_the_rotation_lock_keeps_its_mass()
     {
         var rt = TestRuntime.With(s => s.CreateObject("box").AddComponent<BoxCollider2D>());
