@@ -12,6 +12,10 @@ namespace Orvan.Engine.Physics;
 /// the same order and every replay stays what it was. A box that leaves its widened box costs a few
 /// stores here instead of a re-insertion into the tree; the end-to-end search is cheaper than the
 /// tree's walk for the few dozen shapes a scene keeps live.
+/// Of those pairs it leaves out the ones the world turns away before anything else, unseen by
+/// any filter or callback: two shapes of one body, and two shapes of which neither body is
+/// dynamic. Sliding beams, the spike row and turning rings then search only against the few
+/// dynamic shapes instead of against each other.
 /// </summary>
 public sealed class FlatBroadPhase : IBroadPhase
 {
@@ -24,7 +28,15 @@ public sealed class FlatBroadPhase : IBroadPhase
     // Dense, one slot per live proxy, in no particular order: pairs are sorted before they leave.
     int[] idAt = new int[16];
     float[] lowX = new float[16], lowY = new float[16], highX = new float[16], highY = new float[16];
+    // The body of each slot's shape, and whether it can make a pair with a shape of another body
+    // that is not dynamic: it is dynamic, or the broad phase does not know its body.
+    Body?[] bodyAt = new Body?[16];
+    bool[] leads = new bool[16];
     int count;
+    // The slots that lead, kept for searches of shapes that do not.
+    int[] leaders = new int[16];
+    int leaderCount;
+    bool leadersStale;
 
     // The tree takes its leaves and inner nodes from one pool and reuses the last freed number
     // first; a removed leaf's number always comes back as the next new leaf's, so only the leaves'
@@ -57,6 +69,9 @@ public sealed class FlatBroadPhase : IBroadPhase
         var slot = count++;
         slotOf[id] = slot;
         idAt[slot] = id;
+        bodyAt[slot] = null;
+        leads[slot] = true;
+        leadersStale = true;
         var r = Settings.AABBExtension;
         Store(slot, aabb.LowerBound.X - r, aabb.LowerBound.Y - r, aabb.UpperBound.X + r, aabb.UpperBound.Y + r);
         BufferMove(id);
@@ -75,7 +90,11 @@ public sealed class FlatBroadPhase : IBroadPhase
             idAt[slot] = moved;
             slotOf[moved] = slot;
             Store(slot, lowX[last], lowY[last], highX[last], highY[last]);
+            bodyAt[slot] = bodyAt[last];
+            leads[slot] = leads[last];
         }
+        bodyAt[last] = null;
+        leadersStale = true;
         slotOf[proxyId] = Null;
         proxies[proxyId] = default;
         freedLeaves.Push(proxyId);
@@ -99,9 +118,27 @@ public sealed class FlatBroadPhase : IBroadPhase
         BufferMove(proxyId);
     }
 
-    public void TouchProxy(int proxyId) => BufferMove(proxyId);
+    // The world touches a body's shapes when the body's type changes.
+    public void TouchProxy(int proxyId)
+    {
+        BufferMove(proxyId);
+        Know(slotOf[proxyId]);
+    }
 
-    public void SetProxy(int proxyId, ref FixtureProxy proxy) => proxies[proxyId] = proxy;
+    public void SetProxy(int proxyId, ref FixtureProxy proxy)
+    {
+        proxies[proxyId] = proxy;
+        Know(slotOf[proxyId]);
+    }
+
+    void Know(int slot)
+    {
+        var body = proxies[idAt[slot]].Fixture?.Body;
+        var lead = body == null || body.BodyType == BodyType.Dynamic;
+        bodyAt[slot] = body;
+        if (leads[slot] != lead) leadersStale = true;
+        leads[slot] = lead;
+    }
 
     public FixtureProxy GetProxy(int proxyId) => proxies[proxyId];
 
@@ -123,19 +160,19 @@ public sealed class FlatBroadPhase : IBroadPhase
 
     public void UpdatePairs(BroadphaseDelegate callback)
     {
+        if (moveCount == 0) return;
         pairCount = 0;
         for (var j = 0; j < moveCount; j++)
         {
             var query = moves[j];
             if (query == Null) continue;
             var q = slotOf[query];
-            float x0 = lowX[q], y0 = lowY[q], x1 = highX[q], y1 = highY[q];
-            for (var s = 0; s < count; s++)
+            if (leads[q])
+                for (var s = 0; s < count; s++) Pair(q, s, query);
+            else
             {
-                if (s == q || !Overlap(s, x0, y0, x1, y1)) continue;
-                var other = idAt[s];
-                if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
-                pairs[pairCount++] = ((long)Math.Max(other, query) << 32) | (uint)Math.Min(other, query);
+                if (leadersStale) ListLeaders();
+                for (var k = 0; k < leaderCount; k++) Pair(q, leaders[k], query);
             }
         }
         moveCount = 0;
@@ -147,6 +184,24 @@ public sealed class FlatBroadPhase : IBroadPhase
             callback((int)pair, (int)(pair >> 32));
             while (i < pairCount && pairs[i] == pair) i++;
         }
+    }
+
+    void Pair(int q, int s, int query)
+    {
+        if (s == q || !Overlap(s, lowX[q], lowY[q], highX[q], highY[q])) return;
+        var body = bodyAt[s];
+        if (body != null && body == bodyAt[q]) return;
+        var other = idAt[s];
+        if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
+        pairs[pairCount++] = ((long)Math.Max(other, query) << 32) | (uint)Math.Min(other, query);
+    }
+
+    void ListLeaders()
+    {
+        leadersStale = false;
+        leaderCount = 0;
+        for (var s = 0; s < count; s++)
+            if (leads[s]) leaders[leaderCount++] = s;
     }
 
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
@@ -216,5 +271,8 @@ public sealed class FlatBroadPhase : IBroadPhase
         Array.Resize(ref lowY, size);
         Array.Resize(ref highX, size);
         Array.Resize(ref highY, size);
+        Array.Resize(ref bodyAt, size);
+        Array.Resize(ref leads, size);
+        Array.Resize(ref leaders, size);
     }
 }

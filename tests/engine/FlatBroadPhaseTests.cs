@@ -171,4 +171,93 @@ public class FlatBroadPhaseTests
         }
         Assert.Equal(0, Nearest(flat));
     }
+
+    /// <summary>
+    /// A small shaft built twice, once on each broad phase: sliding kinematic halves, a spike row
+    /// and turning rings moved by hand, sensors, balls bouncing through it all, and bodies that
+    /// change type, switch off and lose a shape on the way.
+    /// </summary>
+    static World Shaft(IBroadPhase phase, int steps, List<string> trace)
+    {
+        var world = new World(phase) { Gravity = new AVec(0, -9.81f) };
+        var tag = 0;
+        void Name(Body body) { foreach (var f in body.FixtureList) f.Tag = tag++; }
+        Name(world.CreateRectangle(12, 1, 1, new AVec(0, -7)));
+        var halves = new List<Body>();
+        for (var i = 0; i < 4; i++)
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var half = world.CreateRectangle(3, 0.4f, 1, new AVec(side * 2.4f, i * 3f - 3), 0, BodyType.Kinematic);
+                Name(half);
+                halves.Add(half);
+            }
+        var spikes = new List<Body>();
+        for (var i = 0; i < 9; i++)
+        {
+            var spike = world.CreateRectangle(0.42f, 0.34f, 1, new AVec((i - 4) * 0.5f, -6));
+            Name(spike);
+            spikes.Add(spike);
+        }
+        var rings = new List<Body>();
+        for (var i = 0; i < 3; i++)
+        {
+            var ring = world.CreateBody(new AVec(i * 3 - 3, 5));
+            ring.CreateSolidArc(1, MathF.PI * 1.5f, 7, 1.4f);
+            Name(ring);
+            rings.Add(ring);
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            var coin = world.CreateCircle(0.25f, 1, new AVec(i - 1, 1.5f));
+            coin.FixtureList[0].IsSensor = true;
+            Name(coin);
+        }
+        var balls = new List<Body>();
+        for (var i = 0; i < 4; i++)
+        {
+            var ball = world.CreateCircle(0.3f, 1, new AVec(i * 1.3f - 2, 7 - i), BodyType.Dynamic);
+            ball.LinearVelocity = new AVec(1.5f - i, 0);
+            Name(ball);
+            balls.Add(ball);
+        }
+        var time = 0f;
+        for (var step = 0; step < steps; step++)
+        {
+            time += 0.02f;
+            var view = 0.6f * time % 5;
+            foreach (var spike in spikes) spike.SetTransform(new AVec(spike.Position.X, view - 6), 0);
+            for (var i = 0; i < halves.Count; i++)
+            {
+                var y = i / 2 * 3f - 3;
+                halves[i].SetTransform(new AVec((i % 2 == 0 ? -2.4f : 2.4f) + MathF.Sin(time * (0.7f + i * 0.1f)) * 0.9f, y), 0);
+            }
+            for (var i = 0; i < rings.Count; i++) rings[i].SetTransform(rings[i].Position, time * (i % 2 == 0 ? 1.2f : -1.7f));
+            if (step % 45 == 0)
+                foreach (var ball in balls) ball.ApplyLinearImpulse(new AVec(MathF.Sin(step + ball.Position.X), 6));
+            if (step == 100) spikes[4].BodyType = BodyType.Dynamic;
+            if (step == 150) halves[3].Enabled = false;
+            if (step == 170) halves[3].Enabled = true;
+            if (step == 200) balls[1].BodyType = BodyType.Kinematic;
+            if (step == 230) rings[1].Remove(rings[1].FixtureList[0]);
+            if (step == 260) balls[1].BodyType = BodyType.Dynamic;
+            world.Step(0.02f);
+            var line = new System.Text.StringBuilder();
+            foreach (var c in world.ContactList) line.Append($"{c.FixtureA.Tag}-{c.FixtureB.Tag}{(c.IsTouching ? "*" : "")} ");
+            foreach (var body in world.BodyList) line.Append($"{BitConverter.SingleToInt32Bits(body.Position.X):x}/{BitConverter.SingleToInt32Bits(body.Position.Y):x}/{BitConverter.SingleToInt32Bits(body.Rotation):x} ");
+            trace.Add(line.ToString());
+        }
+        return world;
+    }
+
+    [Fact]
+    public void A_shaft_on_it_makes_the_same_contacts_in_the_same_order_and_moves_the_same_as_on_the_tree()
+    {
+        List<string> onTree = new(), onFlat = new();
+        var tree = Shaft(new DynamicTreeBroadPhase(), 600, onTree);
+        var flat = Shaft(new FlatBroadPhase(), 600, onFlat);
+        // The shaft does make contacts, touching ones among them, for the traces to differ in.
+        Assert.Contains(onTree, l => l.Contains('*'));
+        for (var i = 0; i < onTree.Count; i++) Assert.True(onTree[i] == onFlat[i], $"step {i}:\n{onTree[i]}\n{onFlat[i]}");
+        Assert.Equal(tree.ProxyCount, flat.ProxyCount);
+    }
 }
