@@ -43,8 +43,8 @@ sealed class ShapePool
         link.shapes.Clear();
         link.colliders.Clear();
         link.rigidbodies.Clear();
-        // A link still waiting in the step's queue is dropped there, so it cannot serve another object yet.
-        if (!link.isQueued) links.Push(link);
+        // One still in the step's queue stays there: taken again, it is queued for its new object already.
+        links.Push(link);
     }
 
     public void Clear()
