@@ -22,6 +22,8 @@ public sealed partial class Physics2DWorld
         public bool isQueued;
         public bool isDynamic;
         public bool removed;
+        // A body that was ever simulated is not handed to another object.
+        public bool hadRigidbody;
         // Poses before and after the last step, for drawing between steps.
         public AVec previousPosition, currentPosition;
         public float previousRotation, currentRotation;
@@ -41,7 +43,7 @@ public sealed partial class Physics2DWorld
             rb = null;
             syncedVersion = -1;
             dirty = true;
-            isDynamic = removed = blended = false;
+            isDynamic = removed = hadRigidbody = blended = false;
             previousPosition = currentPosition = drawnPosition = default;
             previousRotation = currentRotation = drawnRotation = 0;
             return this;
@@ -68,6 +70,7 @@ public sealed partial class Physics2DWorld
     {
         var link = Link(rb.gameObject);
         link.rigidbodies.Add(rb);
+        link.hadRigidbody = true;
         Changed(link);
     }
 
@@ -133,7 +136,17 @@ public sealed partial class Physics2DWorld
     {
         if (links.TryGetValue(go, out var link)) return link;
         var t = go.transform;
-        var body = world.CreateBody(ToA(t.position), Rad(t.eulerZ), BodyType.Static);
+        var body = pool.TakeBody();
+        if (body == null) body = world.CreateBody(ToA(t.position), Rad(t.eulerZ), BodyType.Static);
+        else
+        {
+            // Left as a new one is made: in the world without shapes, placed, and with the defaults the first build sets.
+            world.Add(body);
+            var position = ToA(t.position);
+            body.SetTransformIgnoreContacts(ref position, Rad(t.eulerZ));
+            body.SleepingAllowed = true;
+            body.IgnoreGravity = false;
+        }
         body.Tag = go;
         link = pool.TakeLink() is { } kept ? kept.Reuse(go, body, nextSequence++) : new BodyLink { world = this, go = go, body = body, sequence = nextSequence++ };
         links[go] = link;

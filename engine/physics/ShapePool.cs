@@ -3,16 +3,19 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Orvan.Engine.Physics;
 
 /// <summary>
-/// The links and fixtures of objects that left the world, kept for the next objects that come: a run
-/// makes a beam every second and retires one as often, and each new link and shape would be garbage
-/// a second later. A fixture comes back only for a collider of the same kind and size, so its shape
-/// is the one a new fixture would have been given. Bodies are always new: one that comes back into
-/// the world does not move exactly as a new one does.
+/// The bodies, links and fixtures of objects that left the world, kept for the next objects that come:
+/// a run makes a beam every second and retires one as often, and each new body and shape would be
+/// garbage a second later. Only a body that never had a rigid body comes back, so nothing of a
+/// simulated past (velocity, mass, sleep) rides along; a fixture comes back only for a collider of the
+/// same kind and size, so its shape is the one a new fixture would have been given.
 /// </summary>
 sealed class ShapePool
 {
+    readonly Stack<Body> bodies = new();
     readonly Stack<Physics2DWorld.BodyLink> links = new();
     readonly Dictionary<(Type kind, ShapeKey key), Stack<Fixture>> fixtures = new();
+
+    public Body? TakeBody() => bodies.TryPop(out var body) ? body : null;
 
     public Physics2DWorld.BodyLink? TakeLink() => links.TryPop(out var link) ? link : null;
 
@@ -40,6 +43,7 @@ sealed class ShapePool
             if (!fixtures.TryGetValue((collider.GetType(), key), out var kept)) fixtures[(collider.GetType(), key)] = kept = new Stack<Fixture>();
             kept.Push(fixture);
         }
+        if (!link.hadRigidbody) bodies.Push(link.body);
         link.shapes.Clear();
         link.colliders.Clear();
         link.rigidbodies.Clear();
@@ -49,6 +53,7 @@ sealed class ShapePool
 
     public void Clear()
     {
+        bodies.Clear();
         links.Clear();
         fixtures.Clear();
     }

@@ -25,10 +25,11 @@ public class PhysicsSyncTests
         { "destroyed, then a trigger of its size", false, (g, _) => Successor(g, trigger: true), false },
     };
 
-    /// <summary>Destroys the gate after a frame and puts a new one of the same size where it was.</summary>
+    /// <summary>Moves the gate aside, destroys it and puts a new one of the same size where it was at first.</summary>
     static void Successor(GameObject gate, bool trigger)
     {
         var scene = gate.scene!;
+        gate.transform.position = new Vector3(10, -2, 0);
         scene.runtime.Frames(1);
         Component.Destroy(gate);
         scene.runtime.Frames(1);
