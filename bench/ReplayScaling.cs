@@ -29,7 +29,9 @@ public static class ReplayScaling
         // One untimed round, so every worker count meets optimised code.
         Measure(scripts, workers.Max(), 1);
         var (floorMicros, floorBytes) = Floor(scripts, rounds);
+        var (freshRate, freshCpu, _, _) = Measure(scripts, 1, rounds, threadEach: true);
         output.WriteLine($"the game's own frames of these runs, alone on one thread: {floorMicros:0.00} µs by the clock and {floorBytes:0} bytes a frame");
+        output.WriteLine($"one worker starting a new thread for each replay: {freshRate:0} runs/s, {freshCpu:0.00} µs of CPU per replayed frame");
         output.WriteLine("| workers | runs/s | × one worker | µs of CPU per replayed frame | µs by the clock per frame and worker | bytes allocated per frame | collections (gen 0/1/2) |");
         output.WriteLine("| --- | --- | --- | --- | --- | --- | --- |");
         double? one = null;
@@ -120,8 +122,9 @@ public static class ReplayScaling
         return (ticks * 1e6 / Stopwatch.Frequency / frames, bytes / (double)frames);
     }
 
+    /// <param name="threadEach">Each replay on a thread started for it, as the server once ran them, instead of on the worker's own.</param>
     /// <returns>Runs a second, CPU time a frame, the frames replayed and the bytes the workers allocated.</returns>
-    static (double runsPerSecond, double cpuMicrosecondsPerFrame, long frames, long allocated) Measure(List<(string text, int score, int frames)> scripts, int workers, int rounds)
+    static (double runsPerSecond, double cpuMicrosecondsPerFrame, long frames, long allocated) Measure(List<(string text, int score, int frames)> scripts, int workers, int rounds, bool threadEach = false)
     {
         var next = -1;
         var total = scripts.Count * rounds;
@@ -133,14 +136,24 @@ public static class ReplayScaling
         var threads = Enumerable.Range(0, workers).Select(_ => new Thread(() =>
         {
             int i;
-            // Counted by each thread for itself: the process-wide count misses what sits in other threads' allocation buffers.
-            var before = GC.GetAllocatedBytesForCurrentThread();
             while ((i = Interlocked.Increment(ref next)) < total)
             {
                 var (text, score, _) = scripts[i % scripts.Count];
-                Interlocked.Add(ref frames, Verify(text, score).result.frames);
+                void Job()
+                {
+                    // Counted by each thread for itself: the process-wide count misses what sits in other threads' allocation buffers.
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    Interlocked.Add(ref frames, Verify(text, score).result.frames);
+                    Interlocked.Add(ref allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+                }
+                if (!threadEach) Job();
+                else
+                {
+                    var own = new Thread(Job);
+                    own.Start();
+                    own.Join();
+                }
             }
-            Interlocked.Add(ref allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         })).ToList();
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());

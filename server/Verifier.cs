@@ -21,11 +21,12 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, DatabaseState s
     {
         using var stopping = CancellationTokenSource.CreateLinkedTokenSource(hostStop, drain.stopping);
         var stop = stopping.Token;
-        await Task.WhenAll(Enumerable.Range(0, settings.workers).Select(_ => Task.Run(() => Work(stop), stop)));
+        await Task.WhenAll(Enumerable.Range(0, settings.workers).Select(n => Task.Run(() => Work(n, stop), stop)));
     }
 
-    async Task Work(CancellationToken stop)
+    async Task Work(int worker, CancellationToken stop)
     {
+        using var replays = new ReplayThread($"replay {worker}");
         try
         {
             await state.whenFirstReady.WaitAsync(stop);
@@ -36,7 +37,7 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, DatabaseState s
                     if (!state.ready) await Task.Delay(settings.poll, stop);
                     else if (Interlocked.Exchange(ref outage, 0) == 1) await jobs.ReleaseStray();
                     // A claim is never cut short: cancelled after its update, it would hold a job nobody works on until the lease ran out.
-                    else if (await jobs.Claim(CancellationToken.None) is { } job) await Verify(job);
+                    else if (await jobs.Claim(CancellationToken.None) is { } job) await Verify(job, replays);
                     else await Task.Delay(settings.poll, stop);
                 }
                 catch (Exception e) when (DatabaseState.IsOutage(e) && !stop.IsCancellationRequested)
@@ -64,7 +65,7 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, DatabaseState s
         Volatile.Write(ref outage, 1);
     }
 
-    async Task Verify(JobQueue.Job job)
+    async Task Verify(JobQueue.Job job, ReplayThread replays)
     {
         var claimed = Stopwatch.StartNew();
         if (job.takenOver) metrics.LeaseTakenOver();
@@ -94,7 +95,7 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, DatabaseState s
         RunVerdict verdict;
         try
         {
-            verdict = await WhileRenewing(job, () => Replay(run.Value.script, run.Value.claimed, run.Value.clock));
+            verdict = await WhileRenewing(job, replays.Run(() => Replay(run.Value.script, run.Value.claimed, run.Value.clock)));
             metrics.Replayed(claimed.Elapsed, verdict.result.frames);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -123,14 +124,9 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, DatabaseState s
         else metrics.Refused(verdict.ranked ? "Copy" : verdict.result.complete ? "ScoreMismatch" : verdict.result.end.ToString());
     }
 
-    /// <summary>
-    /// The replay on a thread of its own, the job's lease renewed beside it until it ends. Not on the thread
-    /// pool: replays that held its threads would leave the database calls' continuations and the requests
-    /// waiting for the pool to grow, and verification would stop growing with the workers.
-    /// </summary>
-    async Task<RunVerdict> WhileRenewing(JobQueue.Job job, Func<RunVerdict> replay)
+    /// <summary>The job's lease renewed beside its replay, which runs on the worker's own thread, until the replay ends.</summary>
+    async Task<RunVerdict> WhileRenewing(JobQueue.Job job, Task<RunVerdict> replaying)
     {
-        var replaying = Task.Factory.StartNew(replay, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var every = settings.lease / 3;
         var renewed = Stopwatch.StartNew();
         while (await Task.WhenAny(replaying, Task.Delay(every)) != replaying)

@@ -1,0 +1,53 @@
+using System.Collections.Concurrent;
+using Orvan.Game.Verify;
+
+namespace Orvan.Server;
+
+/// <summary>
+/// One worker's replays, one after another, on a thread of its own for the worker's whole life. Not on the
+/// thread pool: replays that held its threads would leave the database calls' continuations and the requests
+/// waiting for the pool to grow. Not on a new thread each either: the game keeps scratch lists and copy maps
+/// per thread, and a replay on a fresh thread starts without them (about a quarter of a millisecond a run).
+/// </summary>
+sealed class ReplayThread : IDisposable
+{
+    readonly BlockingCollection<(Func<RunVerdict> replay, TaskCompletionSource<RunVerdict> done)> queue = [];
+    readonly Thread thread;
+
+    public ReplayThread(string name)
+    {
+        thread = new Thread(Loop) { IsBackground = true, Name = name };
+        thread.Start();
+    }
+
+    /// <summary>The replay's verdict, or its exception, once this thread has run it.</summary>
+    public Task<RunVerdict> Run(Func<RunVerdict> replay)
+    {
+        // The worker's own code goes on off this thread, which stays free for the next replay.
+        var done = new TaskCompletionSource<RunVerdict>(TaskCreationOptions.RunContinuationsAsynchronously);
+        queue.Add((replay, done));
+        return done.Task;
+    }
+
+    void Loop()
+    {
+        foreach (var (replay, done) in queue.GetConsumingEnumerable())
+        {
+            try
+            {
+                done.SetResult(replay());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        queue.CompleteAdding();
+        thread.Join();
+        queue.Dispose();
+    }
+}
