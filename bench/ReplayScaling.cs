@@ -28,9 +28,10 @@ public static class ReplayScaling
         output.WriteLine($"verdicts: {Digest(scripts):x16}");
         // One untimed round, so every worker count meets optimised code.
         Measure(scripts, workers.Max(), 1);
-        var (floorMicros, floorBytes) = Floor(scripts, rounds);
+        var floor = Floor(scripts, rounds);
         var (freshRate, freshCpu, _, _) = Measure(scripts, 1, rounds, threadEach: true);
-        output.WriteLine($"the game's own frames of these runs, alone on one thread: {floorMicros:0.00} µs by the clock and {floorBytes:0} bytes a frame");
+        output.WriteLine($"the game's own frames of these runs, alone on one thread: {floor.frameMicros:0.00} µs by the clock and {floor.frameBytes:0} bytes a frame");
+        output.WriteLine($"each run's start (store, runtime, scene): {floor.startMicros:0} µs and {floor.startKilobytes:0} KB; its end: {floor.endMicros:0} µs and {floor.endKilobytes:0} KB");
         output.WriteLine($"one worker starting a new thread for each replay: {freshRate:0} runs/s, {freshCpu:0.00} µs of CPU per replayed frame");
         output.WriteLine("| workers | runs/s | × one worker | µs of CPU per replayed frame | µs by the clock per frame and worker | bytes allocated per frame | collections (gen 0/1/2) |");
         output.WriteLine("| --- | --- | --- | --- | --- | --- | --- |");
@@ -92,10 +93,12 @@ public static class ReplayScaling
         return hash;
     }
 
-    /// <summary>The game's frames alone: each run booted as a replay boots it, then only its frames timed, fed their events and stepped.</summary>
-    static (double micros, double bytes) Floor(List<(string text, int score, int frames)> scripts, int rounds)
+    /// <summary>What the game itself costs in these runs: the frames alone (fed their events and stepped), and apart from them each run's start (store, runtime, scene) and end.</summary>
+    sealed record FloorFigures(double frameMicros, double frameBytes, double startMicros, double startKilobytes, double endMicros, double endKilobytes);
+
+    static FloorFigures Floor(List<(string text, int score, int frames)> scripts, int rounds)
     {
-        long ticks = 0, bytes = 0, frames = 0;
+        long frameTicks = 0, frameBytes = 0, frames = 0, startTicks = 0, startBytes = 0, endTicks = 0, endBytes = 0;
         for (var round = 0; round < rounds; round++)
         {
             foreach (var (text, _, length) in scripts)
@@ -104,22 +107,30 @@ public static class ReplayScaling
                 var header = script!.header!;
                 var log = new QuietLog();
                 var app = new Application { clock = () => Clock, utcClock = () => Clock, persistentDataPath = Path.GetTempPath() };
-                using var runtime = new GameBoot { log = log, store = ReplayStart.Store(header, log), seed = header.seed, application = app, width = header.width, height = header.height, scene = header.scene }.Start(out var host);
+                var (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+                var runtime = new GameBoot { log = log, store = ReplayStart.Store(header, log), seed = header.seed, application = app, width = header.width, height = header.height, scene = header.scene }.Start(out var host);
+                startTicks += Stopwatch.GetTimestamp() - ticks;
+                startBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 var player = new ScriptPlayer(script);
                 Action<ButtonOperation, string?> press = (operation, arg) => BackStep.PressOperation(runtime, operation, arg);
-                var allocated = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
+                (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
                 for (var frame = 0; frame < length; frame++)
                 {
                     player.Feed(frame, runtime, press);
                     host.Step();
                 }
-                ticks += Stopwatch.GetTimestamp() - start;
-                bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+                frameTicks += Stopwatch.GetTimestamp() - ticks;
+                frameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 frames += length;
+                (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+                runtime.Dispose();
+                endTicks += Stopwatch.GetTimestamp() - ticks;
+                endBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
             }
         }
-        return (ticks * 1e6 / Stopwatch.Frequency / frames, bytes / (double)frames);
+        var runs = scripts.Count * (double)rounds;
+        double Micros(long t) => t * 1e6 / Stopwatch.Frequency;
+        return new FloorFigures(Micros(frameTicks) / frames, frameBytes / (double)frames, Micros(startTicks) / runs, startBytes / runs / 1024, Micros(endTicks) / runs, endBytes / runs / 1024);
     }
 
     /// <param name="threadEach">Each replay on a thread started for it, as the server once ran them, instead of on the worker's own.</param>
