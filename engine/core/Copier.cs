@@ -74,9 +74,13 @@ static class Copier
 
     static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        foreach (var f in Fields(from.GetType()))
+        var copier = Copiers.TryGetValue(from.GetType(), out var cached) ? cached : Copiers.GetOrAdd(from.GetType(), t => new FieldCopier(t, Fields(t), IsPlainValue));
+        copier.CopyValues(from, to);
+        foreach (var f in copier.references)
             f.SetValue(to, Map(f.GetValue(from), map, f));
     }
+
+    static readonly ConcurrentDictionary<Type, FieldCopier> Copiers = new();
 
     static object? Map(object? value, Dictionary<object, object> map, FieldInfo field)
     {
@@ -85,6 +89,9 @@ static class Copier
             case null: return null;
             case GameObject or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Array array when IsPlainValue(array.GetType().GetElementType()!):
+                // Values only: a copy of the array, without boxing each item on the way.
+                return array.Clone();
             case Array array:
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
                 for (var i = 0; i < array.Length; i++) copy.SetValue(Map(array.GetValue(i), map, field), i);
@@ -143,6 +150,14 @@ static class Copier
     {
         if (type.IsPrimitive || type.IsEnum || type == typeof(string)) return true;
         if (!type.IsValueType) return false;
+        return PlainStructs.TryGetValue(type, out var plain) ? plain : PlainStructs.GetOrAdd(type, IsPlainStruct);
+    }
+
+    // Asked for every array of structs a copy meets: the answer is kept, not looked up field by field again.
+    static readonly ConcurrentDictionary<Type, bool> PlainStructs = new();
+
+    static bool IsPlainStruct(Type type)
+    {
         foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             if (!IsPlainValue(f.FieldType)) return false;
         return true;

@@ -46,18 +46,22 @@ public class CopyRuleTests
         typeof(Accepted).GetField(nameof(Accepted.fixedNumber))!.SetValue(a, 9);
 
         var rt = TestRuntime.With(_ => { });
-        var copy = rt.scene!.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Accepted>()!;
+        // A type copied often is copied by compiled code from its third copy on: each copy must agree.
+        for (var i = 1; i <= 4; i++)
+        {
+            var copy = rt.scene!.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Accepted>()!;
 
-        Assert.Equal(a.plain, copy.plain);
-        Assert.Equal((9, "x"), (copy.fixedNumber, copy.fixedText));
-        Assert.NotSame(a.nested, copy.nested);
-        Assert.NotSame(a.nested[0], copy.nested[0]);
-        Assert.Equal(7, copy.nested[0][0]);
-        Assert.Same(sprite, copy.shared);
-        copy.outside!();
-        Assert.Equal(1, calls);
-        Assert.Null(copy.nothing);
-        Assert.Empty(copy.ownTable);
+            Assert.Equal(a.plain, copy.plain);
+            Assert.Equal((9, "x"), (copy.fixedNumber, copy.fixedText));
+            Assert.NotSame(a.nested, copy.nested);
+            Assert.NotSame(a.nested[0], copy.nested[0]);
+            Assert.Equal(7, copy.nested[0][0]);
+            Assert.Same(sprite, copy.shared);
+            copy.outside!();
+            Assert.Equal(i, calls);
+            Assert.Null(copy.nothing);
+            Assert.Empty(copy.ownTable);
+        }
     }
 
     public static TheoryData<Func<GameObject>, string> refused => new()
