@@ -187,8 +187,8 @@ public static class LevelsScene
     // Left of the purse at the top: the level's number, the bar to the goal, and what comes next.
     static Transform ProgressBar(Scene scene, Transform screen, LevelManager lm)
     {
-        // Clear of the pause button at its left and the purse at its right.
-        var bar = Rect(scene, "Progress", screen, new Vector2(0.5f, 1), new Vector2(-90, -110), new Vector2(400, 44));
+        // Its badges stand clear of the pause button at its left and of a purse of four digits at its right.
+        var bar = Rect(scene, "Progress", screen, new Vector2(0.5f, 1), new Vector2(-114, -110), new Vector2(290, 44));
         AddImage(bar, Artwork.progressBack).preserveAspect = false;
         var fill = scene.CreateObject("Fill", bar.transform);
         fill.layer = Layers.UI;

@@ -1,0 +1,33 @@
+using Orvan.Tests.Services;
+
+namespace Orvan.Tests.Levels;
+
+public class LevelHudTests
+{
+    /// <summary>
+    /// The level's progress bar and its two numbered badges sit between the pause button and the purse,
+    /// touching neither, with the purse holding up to four digits.
+    /// </summary>
+    [Fact]
+    public void The_progress_badges_clear_the_pause_button_and_the_purse()
+    {
+        using var folder = new TempFolder();
+        using var g = ServiceGame.Start(scene: GameScenes.Levels, dataPath: folder.path);
+        g.runtime.settings.SetInt(Keys.Coins, 9999);
+        g.Frames(70);
+        g.StartRun();
+        g.Frames(30);
+        var lm = g.Lm();
+        (float left, float right, float bottom, float top) Box(GameObject go)
+        {
+            var (min, max) = go.GetComponent<RectTransform>()!.canvasRect;
+            return (min.X, max.X, min.Y, max.Y);
+        }
+        var pause = Box(g.scene.FindObjectsOfType<RectTransform>().Single(r => r.gameObject.name == "PauseButton").gameObject);
+        var purse = Box(g.scene.FindObjectsOfType<PurseBacking>().Single(p => p.gameObject.activeInHierarchy).gameObject);
+        var first = Box(lm.lvl1!.transform.parent!.gameObject);
+        var next = Box(lm.lvl2!.transform.parent!.gameObject);
+        Assert.True(first.left > pause.right, $"the first badge starts at {first.left}, the pause button ends at {pause.right}");
+        Assert.True(next.right < purse.left, $"the next badge ends at {next.right}, the purse starts at {purse.left}");
+    }
+}
