@@ -73,20 +73,47 @@ public sealed class GhostTags
         }
     }
 
-    /// <summary>The gap to the raced ghost under the score, and where it got to once the player has died.</summary>
+    /// <summary>The gap to the raced ghost under the score while the player flies.</summary>
     public static void DrawGap(Scene scene, GameManager? gm, int width, int h, Font font)
     {
-        if (gm == null || !gm.started || scene.FindObjectOfType<DailyRun>() is not { } daily) return;
-        var raced = new[] { daily.racedGhost, daily.leaderGhost }.FirstOrDefault(g => g is { raced: true } && g.nameTag.Length > 0);
-        if (raced == null) return;
-        string text;
-        if (gm.dead) text = raced == daily.leaderGhost ? $"the day's best reached {raced.finalScore}" : $"{raced.nameTag} reached {raced.finalScore}";
-        else if (raced.gameObject.activeSelf) text = Gap(gm.score - raced.score);
-        else return;
-        var size = gm.dead ? h / 30f : h / 22f;
+        if (gm is not { started: true, dead: false } || Raced(scene) is not { } raced || !raced.ghost.gameObject.activeSelf) return;
+        Centred(Gap(gm.score - raced.ghost.score), raced.ghost, width, h * 0.17f, h / 22f, font);
+    }
+
+    /// <summary>
+    /// Where the raced ghost got to, once the end screen is up: with the screen's own labels, in the gap
+    /// between the score card and PLAY AGAIN, where neither the dim nor GAME OVER covers it.
+    /// </summary>
+    public static void DrawReached(Scene scene, GameManager? gm, int width, int h, Font font)
+    {
+        if (Reached(scene, gm, width, h, font) is not { } reached) return;
+        Centred(reached.text, reached.ghost, width, reached.box.Y, reached.box.Height, font);
+    }
+
+    /// <summary>The line and the box it takes on the screen, while the end screen shows it.</summary>
+    public static (string text, GhostFlame ghost, Rectangle box)? Reached(Scene scene, GameManager? gm, int width, int h, Font font)
+    {
+        if (gm is not { dead: true } || Raced(scene) is not { } raced) return null;
+        if (gm.BestScoreText?.transform.parent?.GetComponent<RectTransform>() is not { } card || !card.gameObject.activeInHierarchy) return null;
+        if (card.transform.parent?.Find("RestartButton")?.GetComponent<RectTransform>() is not { } again || card.canvas is not { } canvas) return null;
+        var middle = (card.canvasRect.min.Y + again.canvasRect.max.Y) / 2;
+        var text = raced.leader ? $"the day's best reached {raced.ghost.finalScore}" : $"{raced.ghost.nameTag} reached {raced.ghost.finalScore}";
+        var size = h / 30f;
         var measured = Raylib.MeasureTextEx(font, text, size, 1);
-        var place = new Vector2((width - measured.X) / 2, h * (gm.dead ? 0.2f : 0.17f));
-        var tint = raced.GetComponent<SpriteRenderer>()?.color ?? Color.White;
+        return (text, raced.ghost, new Rectangle((width - measured.X) / 2, h - middle * canvas.scaleFactor - size / 2, measured.X, size));
+    }
+
+    static (GhostFlame ghost, bool leader)? Raced(Scene scene)
+    {
+        if (scene.FindObjectOfType<DailyRun>() is not { } daily) return null;
+        var raced = new[] { daily.racedGhost, daily.leaderGhost }.FirstOrDefault(g => g is { raced: true } && g.nameTag.Length > 0);
+        return raced == null ? null : (raced, raced == daily.leaderGhost);
+    }
+
+    static void Centred(string text, GhostFlame ghost, int width, float top, float size, Font font)
+    {
+        var place = new Vector2((width - Raylib.MeasureTextEx(font, text, size, 1).X) / 2, top);
+        var tint = ghost.GetComponent<SpriteRenderer>()?.color ?? Color.White;
         Raylib.DrawTextEx(font, text, place + new Vector2(0, 3), size, 1, new Raylib_cs.Color(0, 0, 0, 150));
         Raylib.DrawTextEx(font, text, place, size, 1, Ink(tint, 1f));
     }

@@ -97,7 +97,11 @@ public sealed class SceneRenderer : IDisposable
         }
         skyChange.DrawBanner(font, translator, runtime.screen.width, h);
         GhostTags.DrawGap(scene, gm, runtime.screen.width, h, font);
-        DrawUi(runtime, h, gm, beforeServices);
+        DrawUi(runtime, h, gm, () =>
+        {
+            GhostTags.DrawReached(scene, gm, runtime.screen.width, h, font);
+            beforeServices?.Invoke();
+        });
     }
 
     /// <summary>
