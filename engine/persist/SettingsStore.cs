@@ -170,36 +170,67 @@ public sealed class SettingsStore
 
     void Write()
     {
-        using var transaction = connection.current.BeginTransaction();
-        if (clearAll)
+        var kept = Statements();
+        kept.begin.ExecuteNonQuery();
+        try
         {
-            using var clear = connection.Command("DELETE FROM settings");
-            clear.ExecuteNonQuery();
-        }
-        if (deleted.Count > 0)
-        {
-            using var delete = connection.Command("DELETE FROM settings WHERE key = $key");
-            var key = delete.Parameters.Add("$key", SqliteType.Text);
-            foreach (var name in deleted)
+            if (clearAll)
             {
-                key.Value = name;
-                delete.ExecuteNonQuery();
+                using var clear = connection.Command("DELETE FROM settings");
+                clear.ExecuteNonQuery();
             }
-        }
-        if (dirty.Count > 0)
-        {
-            using var upsert = connection.Command("INSERT OR REPLACE INTO settings(key, value) VALUES ($key, $value)");
-            var key = upsert.Parameters.Add("$key", SqliteType.Text);
-            // Untyped, so each value binds as what it is: INTEGER for ints, TEXT for strings.
-            var value = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+            if (deleted.Count > 0)
+            {
+                using var delete = connection.Command("DELETE FROM settings WHERE key = $key");
+                var key = delete.Parameters.Add("$key", SqliteType.Text);
+                foreach (var name in deleted)
+                {
+                    key.Value = name;
+                    delete.ExecuteNonQuery();
+                }
+            }
             foreach (var name in dirty)
             {
                 var setting = values[name];
-                key.Value = name;
-                value.Value = setting.text ?? (object)setting.number;
-                upsert.ExecuteNonQuery();
+                kept.key.Value = name;
+                kept.value.Value = setting.text ?? (object)setting.number;
+                kept.upsert.ExecuteNonQuery();
             }
+            kept.commit.ExecuteNonQuery();
         }
-        transaction.Commit();
+        catch
+        {
+            try
+            {
+                kept.rollback.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+                // A failed commit may have ended the transaction already.
+            }
+            throw;
+        }
     }
+
+    KeptStatements? kept;
+
+    /// <summary>
+    /// The save's statements, prepared once: a save comes every second while values change, and
+    /// preparing them again each time made a dozen objects a save. A file written again from the
+    /// open data comes with a new connection, and the statements are prepared again on it.
+    /// </summary>
+    KeptStatements Statements()
+    {
+        if (kept?.on == connection.current) return kept;
+        var upsert = connection.Command("INSERT OR REPLACE INTO settings(key, value) VALUES ($key, $value)");
+        var key = upsert.Parameters.Add("$key", SqliteType.Text);
+        // Untyped, so each value binds as what it is: INTEGER for ints, TEXT for strings.
+        var value = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        // As a transaction of the connection begins: taking the write lock at once.
+        return kept = new KeptStatements(connection.current, connection.Command("BEGIN IMMEDIATE"), connection.Command("COMMIT"),
+            connection.Command("ROLLBACK"), upsert, key, value);
+    }
+
+    sealed record KeptStatements(SqliteConnection on, SqliteCommand begin, SqliteCommand commit, SqliteCommand rollback,
+        SqliteCommand upsert, SqliteParameter key, SqliteParameter value);
 }

@@ -122,9 +122,13 @@ sealed class StoreConnection : IDisposable
     public void Checkpoint()
     {
         if (file == null) return;
-        using var checkpoint = Command("PRAGMA wal_checkpoint(TRUNCATE)");
-        checkpoint.ExecuteNonQuery();
+        // Prepared once per connection: it runs after every save.
+        if (checkpointOn != current) (checkpoint, checkpointOn) = (Command("PRAGMA wal_checkpoint(TRUNCATE)"), current);
+        checkpoint!.ExecuteNonQuery();
     }
+
+    SqliteCommand? checkpoint;
+    SqliteConnection? checkpointOn;
 
     public SqliteCommand Command(string sql)
     {
