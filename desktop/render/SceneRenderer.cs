@@ -29,7 +29,8 @@ public sealed class SceneRenderer : IDisposable
     readonly BeamBreak beamBreak = new();
     readonly GhostTags ghostTags = new();
     readonly SkyChange skyChange = new();
-    readonly SkyCache skyCache = new();
+    readonly SkyTiles skyTiles = new();
+    readonly SkyCache skyCache;
     readonly List<SpriteDraw> skyDraws = new();
     AccessOptions? access;
 
@@ -38,6 +39,7 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(string fontPath)
     {
+        skyCache = new SkyCache(skyTiles);
         // A large bake keeps big labels crisp; mipmapped trilinear filtering keeps small ones smooth.
         var glyphs = Glyphs();
         font = Raylib.LoadFontEx(fontPath, 128, glyphs, glyphs.Length);
@@ -105,8 +107,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Before the frame's render target is bound: brings the kept sky up to date, so that the
-    /// coming <see cref="Draw"/> copies the sky camera's picture rather than drawing it again.
+    /// Before the frame's render target is bound: brings the kept sky and the tiles laid over its
+    /// colour up to date, so that the coming <see cref="Draw"/> copies the sky camera's picture, or
+    /// draws it from those tiles, rather than drawing it afresh.
     /// </summary>
     public void PrepareSky(Runtime runtime)
     {
@@ -116,16 +119,36 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (_, _, cam) in cameras)
         {
             if (!IsSky(cam)) continue;
+            var spritesOnly = PlanSky(scene, cam, runtime.screen.width, runtime.screen.height) == drawList.Count;
+            var background = ToR(cam.backgroundColor);
+            skyTiles.Prepare(background, skyDraws);
             // Particles move every frame, so a sky with any is drawn as usual.
-            if (!Collect(scene, cam)) return;
-            var h = runtime.screen.height;
-            var ppu = h / (2f * cam.orthographicSize);
-            skyDraws.Clear();
-            foreach (var (_, _, item) in drawList)
-                if (Plan((SpriteRenderer)item, cam, runtime.screen.width, h, ppu) is { } draw) skyDraws.Add(draw);
-            skyCache.Prepare(cam, ToR(cam.backgroundColor), runtime.screen.width, h, skyDraws);
+            if (spritesOnly) skyCache.Prepare(cam, background, runtime.screen.width, runtime.screen.height, skyDraws);
             return;
         }
+    }
+
+    /// <summary>Plans the sky camera's sprites up to its first particles into the sky's draws; says how many of its items they are.</summary>
+    int PlanSky(Scene scene, Camera cam, int width, int h)
+    {
+        Collect(scene, cam);
+        var ppu = h / (2f * cam.orthographicSize);
+        skyDraws.Clear();
+        var planned = 0;
+        foreach (var (_, _, item) in drawList)
+        {
+            if (item is not SpriteRenderer sr) break;
+            if (Plan(sr, cam, width, h, ppu) is { } draw) skyDraws.Add(draw);
+            planned++;
+        }
+        return planned;
+    }
+
+    void DrawSky(Scene scene, Camera cam, int width, int h)
+    {
+        var planned = PlanSky(scene, cam, width, h);
+        skyTiles.Draw(ToR(cam.backgroundColor), width, h, skyDraws);
+        DrawItems(cam, width, h, planned);
     }
 
     static bool IsSky(Camera cam) => cam.clearWithColor && cam.DrawsLayer(GameLayers.Sky) && !cam.DrawsLayer(Layers.Default);
@@ -136,6 +159,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (_, _, cam) in cameras)
         {
             if (cam == skyCache.ready) skyCache.CopyInto();
+            else if (IsSky(cam)) DrawSky(scene, cam, width, h);
             else
             {
                 if (cam.clearWithColor)
@@ -199,9 +223,16 @@ public sealed class SceneRenderer : IDisposable
     void DrawWorld(Scene scene, Camera cam, int width, int h)
     {
         Collect(scene, cam);
+        DrawItems(cam, width, h, 0);
+    }
+
+    /// <summary>Draws the collected items from <paramref name="first"/> on.</summary>
+    void DrawItems(Camera cam, int width, int h, int first)
+    {
         var pixelsPerUnit = h / (2f * cam.orthographicSize);
-        foreach (var (_, _, item) in drawList)
+        for (var i = first; i < drawList.Count; i++)
         {
+            var item = drawList[i].item;
             if (item is SpriteRenderer sr) Plan(sr, cam, width, h, pixelsPerUnit)?.Issue();
             else DrawParticles((ParticleSystem)item, cam, h, pixelsPerUnit);
         }
@@ -331,6 +362,7 @@ public sealed class SceneRenderer : IDisposable
     {
         textures.Dispose();
         skyCache.Dispose();
+        skyTiles.Dispose();
         deathHold.Dispose();
         Raylib.UnloadFont(font);
     }

@@ -12,7 +12,7 @@ namespace Orvan.Desktop.Render;
 /// it would cost a copy a frame for nothing. It is kept only when it covers the target with an
 /// opaque colour first, so that nothing under it shows through.
 /// </summary>
-public sealed class SkyCache : IDisposable
+public sealed class SkyCache(SkyTiles tiles) : IDisposable
 {
     const int ColorBufferBit = 0x4000;
     const uint ReadFramebuffer = 0x8CA8;
@@ -53,8 +53,7 @@ public sealed class SkyCache : IDisposable
             lastBackground = background;
             if (!still) return;
             Raylib.BeginTextureMode(target);
-            Raylib.DrawRectangle(0, 0, width, height, background);
-            foreach (var d in draws) d.Issue();
+            tiles.Draw(background, width, height, draws);
             Raylib.EndTextureMode();
             kept.Clear();
             kept.AddRange(draws);

@@ -8,12 +8,23 @@ namespace Orvan.Desktop.Render;
 public readonly struct SpriteDraw(Texture2D texture, Rectangle source, Rectangle dest, float rotation, Color tint, bool additive)
     : IEquatable<SpriteDraw>
 {
-    readonly Texture2D texture = texture;
     readonly Rectangle source = source;
     readonly Rectangle dest = dest;
     readonly float rotation = rotation;
-    readonly Color tint = tint;
     readonly bool additive = additive;
+
+    public Texture2D texture { get; } = texture;
+
+    public Color tint { get; } = tint;
+
+    /// <summary>Unturned and blended as usual, so that another texture of the same size can take its place.</summary>
+    public bool upright => rotation == 0 && !additive;
+
+    /// <summary>The part of the target an upright draw covers.</summary>
+    public Rectangle area => new(dest.X - dest.Width / 2, dest.Y - dest.Height / 2, dest.Width, dest.Height);
+
+    /// <summary>The same draw from a texture that holds this one's texels already tinted.</summary>
+    public SpriteDraw Laid(Texture2D tinted) => new(tinted, source, dest, rotation, Color.White, additive);
 
     public void Issue()
     {

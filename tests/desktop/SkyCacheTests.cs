@@ -26,7 +26,8 @@ public class SkyCacheTests
         Raylib.SetTextureFilter(tile, TextureFilter.Bilinear);
         var drawn = Raylib.LoadRenderTexture(size, size);
         var copied = Raylib.LoadRenderTexture(size, size);
-        using var cache = new SkyCache();
+        using var tiles = new SkyTiles();
+        using var cache = new SkyCache(tiles);
         var camera = new Camera();
 
         List<SpriteDraw> Sky(float x) => [new SpriteDraw(tile, new Rectangle(0, 0, size, size), new Rectangle(x, 30, 44, 40), 12, Color.White, false)];
