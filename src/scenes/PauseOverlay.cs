@@ -35,7 +35,8 @@ public static class PauseOverlay
         menu.overlay = overlay;
 
         var panel = Rect(scene, "PausePanel", overlay.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 760));
-        AddImage(panel, Artwork.smallPanel);
+        // Stretched to the rectangle: kept to its own shape the picture was shorter than what it holds.
+        AddImage(panel, Artwork.smallPanel).preserveAspect = false;
         menu.title = Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), "PAUSED", 100, Ink);
         Wide(scene, panel.transform, "ContinueButton", new Vector2(0, 40), "CONTINUE", ButtonOperation.Resume, menu.Resume);
         var sound = Round(scene, panel.transform, "SoundButton", new Vector2(-150, -220), IconKind.MusicOn, ButtonOperation.ToggleSound, menu.ToggleSound, "SOUND");

@@ -162,4 +162,58 @@ public class LabelLayoutTests
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    /// <summary>
+    /// A panel's picture keeps its shape inside its rectangle when asked to, so a panel whose rectangle is
+    /// taller than the picture drew shorter than its contents: PAUSED stood on its top edge and SOUND and
+    /// LEAVE hung below it. Every label and button on a panel lies within the panel as drawn (a label's
+    /// height, as its rectangle may be wider than its words).
+    /// </summary>
+    [Fact]
+    public void Every_label_and_button_on_a_panel_lies_within_the_panel_as_drawn()
+    {
+        var problems = new List<string>();
+        foreach (var (name, scene, open) in Screens)
+        {
+            using var folder = new TempFolder();
+            using var g = ServiceGame.Start(scene: scene, dataPath: folder.path);
+            g.Frames(70);
+            open(g);
+            g.Frames(40);
+            foreach (var e in g.runtime.ui.Elements())
+            {
+                if (e.alpha <= 0.01f || (e.gameObject.GetComponent<Orvan.Engine.Ui.Text>() is not { enabled: true } && e.gameObject.GetComponent<Orvan.Engine.Ui.Button>() is not { enabled: true })) continue;
+                // A close button stands on its panel's corner on purpose.
+                if (e.gameObject.name == "Close" || Panel(e.gameObject) is not { } panel) continue;
+                var (min, max) = e.rect.canvasRect;
+                var (pmin, pmax) = Drawn(panel);
+                // A label's rectangle may be wider than its words; only its height is its own.
+                var across = e.gameObject.GetComponent<Orvan.Engine.Ui.Button>() is { enabled: true } && (min.X < pmin.X - 2 || max.X > pmax.X + 2);
+                if (across || min.Y < pmin.Y - 2 || max.Y > pmax.Y + 2)
+                    problems.Add($"{name}: {e.gameObject.name} ({min}..{max}) outside {panel.gameObject.name} as drawn ({pmin}..{pmax})");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
+    static Orvan.Engine.Ui.Image? Panel(GameObject go)
+    {
+        for (var t = go.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Orvan.Engine.Ui.Image>() is { enabled: true } img && (img.sprite == Orvan.Game.Art.Artwork.panel || img.sprite == Orvan.Game.Art.Artwork.smallPanel))
+                return img;
+        return null;
+    }
+
+    // As the window draws it: a picture that keeps its shape is fitted inside the rectangle and centred.
+    static (System.Numerics.Vector2 min, System.Numerics.Vector2 max) Drawn(Orvan.Engine.Ui.Image img)
+    {
+        var (min, max) = img.gameObject.GetComponent<RectTransform>()!.canvasRect;
+        if (!img.preserveAspect) return (min, max);
+        var size = max - min;
+        var aspect = img.sprite!.width / (float)img.sprite.height;
+        var w = Math.Min(size.X, size.Y * aspect);
+        var fitted = new System.Numerics.Vector2(w, w / aspect);
+        var centre = (min + max) / 2;
+        return (centre - fitted / 2, centre + fitted / 2);
+    }
 }
