@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
@@ -65,13 +66,31 @@ public sealed partial class Physics2DWorld : IDisposable
         foreach (var link in dynamicLinks)
             if (link.body.Enabled) linkPass.Add(link);
         // In creation order, as a walk over all bodies would go: shapes are rebuilt in the same order every run.
-        linkPass.Sort(BySequence);
+        SortBySequence(linkPass);
         foreach (var link in linkPass) PushPose(link);
         world.Step(dt);
         linkPass.Clear();
         linkPass.AddRange(dynamicLinks);
         foreach (var link in linkPass) PullPose(link);
         Deliver();
+    }
+
+    // Moves come mostly in creation order already, so a short pass is nearly a walk; the numbers are unique, so any sort gives this order.
+    static void SortBySequence(List<BodyLink> pass)
+    {
+        if (pass.Count > 64)
+        {
+            pass.Sort(BySequence);
+            return;
+        }
+        var span = CollectionsMarshal.AsSpan(pass);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var link = span[i];
+            var j = i - 1;
+            for (; j >= 0 && span[j].sequence > link.sequence; j--) span[j + 1] = span[j];
+            span[j + 1] = link;
+        }
     }
 
     void PushPose(BodyLink link)
