@@ -28,11 +28,11 @@ public static class ReplayScaling
         output.WriteLine($"verdicts: {Digest(scripts):x16}");
         // One untimed round, so every worker count meets optimised code.
         Measure(scripts, workers.Max(), 1);
-        var floor = Floor(scripts, rounds);
-        var (freshRate, freshCpu, _, _) = Measure(scripts, 1, rounds, threadEach: true);
-        output.WriteLine($"the game's own frames of these runs, alone on one thread: {floor.frameMicros:0.00} µs by the clock and {floor.frameBytes:0} bytes a frame");
-        output.WriteLine($"each run's start (store, runtime, scene): {floor.startMicros:0} µs and {floor.startKilobytes:0} KB; its end: {floor.endMicros:0} µs and {floor.endKilobytes:0} KB");
-        output.WriteLine($"one worker starting a new thread for each replay: {freshRate:0} runs/s, {freshCpu:0.00} µs of CPU per replayed frame");
+        var side = SideBySide.Measure(scripts, rounds);
+        output.WriteLine($"one thread, run by run in turn: the server's job {side.jobMicros:0.00} µs and {side.jobBytesPerFrame:0} bytes a replayed frame; " +
+            $"the game's own frames of the same runs {side.frameMicros:0.00} µs and {side.frameBytesPerFrame:0} bytes a frame ({side.jobMicros / side.frameMicros:0.00}x the time)");
+        output.WriteLine($"each run's start (store, runtime, scene): {side.startMicros:0} µs and {side.startKilobytes:0} KB; its end: {side.endMicros:0} µs and {side.endKilobytes:0} KB");
+        output.WriteLine($"the job on a thread started for it: {side.threadEachMicros:0.00} µs a replayed frame ({side.threadEachMicros / side.jobMicros:0.00}x)");
         output.WriteLine("| workers | runs/s | × one worker | µs of CPU per replayed frame | µs by the clock per frame and worker | bytes allocated per frame | collections (gen 0/1/2) |");
         output.WriteLine("| --- | --- | --- | --- | --- | --- | --- |");
         double? one = null;
@@ -93,49 +93,105 @@ public static class ReplayScaling
         return hash;
     }
 
-    /// <summary>What the game itself costs in these runs: the frames alone (fed their events and stepped), and apart from them each run's start (store, runtime, scene) and end.</summary>
-    sealed record FloorFigures(double frameMicros, double frameBytes, double startMicros, double startKilobytes, double endMicros, double endKilobytes);
-
-    static FloorFigures Floor(List<(string text, int score, int frames)> scripts, int rounds)
+    /// <summary>
+    /// On the calling thread, run by run in turn, so that whatever else the machine does falls on each alike:
+    /// the server's job, the same job on a thread started for it (as the server once ran replays), and the
+    /// game itself on the same run, its frames (fed their events and stepped) timed apart from its start
+    /// (store, runtime, scene) and its end.
+    /// </summary>
+    sealed class SideBySide
     {
-        long frameTicks = 0, frameBytes = 0, frames = 0, startTicks = 0, startBytes = 0, endTicks = 0, endBytes = 0;
-        for (var round = 0; round < rounds; round++)
+        long jobTicks, jobBytes, threadTicks, frameTicks, frameBytes, startTicks, startBytes, endTicks, endBytes, frames, runs;
+
+        public double jobMicros => Micros(jobTicks) / frames;
+        public double jobBytesPerFrame => jobBytes / (double)frames;
+        public double threadEachMicros => Micros(threadTicks) / frames;
+        public double frameMicros => Micros(frameTicks) / frames;
+        public double frameBytesPerFrame => frameBytes / (double)frames;
+        public double startMicros => Micros(startTicks) / runs;
+        public double startKilobytes => startBytes / 1024.0 / runs;
+        public double endMicros => Micros(endTicks) / runs;
+        public double endKilobytes => endBytes / 1024.0 / runs;
+
+        static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
+
+        public static SideBySide Measure(List<(string text, int score, int frames)> scripts, int rounds)
         {
-            foreach (var (text, _, length) in scripts)
+            var m = new SideBySide();
+            for (var round = 0; round < rounds; round++)
             {
-                InputScriptReader.TryParse(text, "run", out var script, out _);
-                var header = script!.header!;
-                var log = new QuietLog();
-                var app = new Application { clock = () => Clock, utcClock = () => Clock, persistentDataPath = Path.GetTempPath() };
-                var (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
-                var runtime = new GameBoot { log = log, store = ReplayStart.Store(header, log), seed = header.seed, application = app, width = header.width, height = header.height, scene = header.scene }.Start(out var host);
-                startTicks += Stopwatch.GetTimestamp() - ticks;
-                startBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
-                var player = new ScriptPlayer(script);
-                Action<ButtonOperation, string?> press = (operation, arg) => BackStep.PressOperation(runtime, operation, arg);
-                (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
-                for (var frame = 0; frame < length; frame++)
+                for (var i = 0; i < scripts.Count; i++)
                 {
-                    player.Feed(frame, runtime, press);
-                    host.Step();
+                    var (text, score, length) = scripts[i];
+                    // Each of the three goes first in turn.
+                    for (var k = 0; k < 3; k++)
+                    {
+                        switch ((i + round + k) % 3)
+                        {
+                            case 0:
+                                m.Job(text, score);
+                                break;
+                            case 1:
+                                m.JobOnItsOwnThread(text, score);
+                                break;
+                            default:
+                                m.Game(text, length);
+                                break;
+                        }
+                    }
+                    m.frames += length;
+                    m.runs++;
                 }
-                frameTicks += Stopwatch.GetTimestamp() - ticks;
-                frameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
-                frames += length;
-                (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
-                runtime.Dispose();
-                endTicks += Stopwatch.GetTimestamp() - ticks;
-                endBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
             }
+            return m;
         }
-        var runs = scripts.Count * (double)rounds;
-        double Micros(long t) => t * 1e6 / Stopwatch.Frequency;
-        return new FloorFigures(Micros(frameTicks) / frames, frameBytes / (double)frames, Micros(startTicks) / runs, startBytes / runs / 1024, Micros(endTicks) / runs, endBytes / runs / 1024);
+
+        void Job(string text, int score)
+        {
+            var (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+            Verify(text, score);
+            jobTicks += Stopwatch.GetTimestamp() - ticks;
+            jobBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+
+        void JobOnItsOwnThread(string text, int score)
+        {
+            var ticks = Stopwatch.GetTimestamp();
+            var own = new Thread(() => Verify(text, score));
+            own.Start();
+            own.Join();
+            threadTicks += Stopwatch.GetTimestamp() - ticks;
+        }
+
+        void Game(string text, int length)
+        {
+            InputScriptReader.TryParse(text, "run", out var script, out _);
+            var header = script!.header!;
+            var log = new QuietLog();
+            var app = new Application { clock = () => Clock, utcClock = () => Clock, persistentDataPath = Path.GetTempPath() };
+            var (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+            var runtime = new GameBoot { log = log, store = ReplayStart.Store(header, log), seed = header.seed, application = app, width = header.width, height = header.height, scene = header.scene }.Start(out var host);
+            startTicks += Stopwatch.GetTimestamp() - ticks;
+            startBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            var player = new ScriptPlayer(script);
+            Action<ButtonOperation, string?> press = (operation, arg) => BackStep.PressOperation(runtime, operation, arg);
+            (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+            for (var frame = 0; frame < length; frame++)
+            {
+                player.Feed(frame, runtime, press);
+                host.Step();
+            }
+            frameTicks += Stopwatch.GetTimestamp() - ticks;
+            frameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+            runtime.Dispose();
+            endTicks += Stopwatch.GetTimestamp() - ticks;
+            endBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
     }
 
-    /// <param name="threadEach">Each replay on a thread started for it, as the server once ran them, instead of on the worker's own.</param>
     /// <returns>Runs a second, CPU time a frame, the frames replayed and the bytes the workers allocated.</returns>
-    static (double runsPerSecond, double cpuMicrosecondsPerFrame, long frames, long allocated) Measure(List<(string text, int score, int frames)> scripts, int workers, int rounds, bool threadEach = false)
+    static (double runsPerSecond, double cpuMicrosecondsPerFrame, long frames, long allocated) Measure(List<(string text, int score, int frames)> scripts, int workers, int rounds)
     {
         var next = -1;
         var total = scripts.Count * rounds;
@@ -150,20 +206,10 @@ public static class ReplayScaling
             while ((i = Interlocked.Increment(ref next)) < total)
             {
                 var (text, score, _) = scripts[i % scripts.Count];
-                void Job()
-                {
-                    // Counted by each thread for itself: the process-wide count misses what sits in other threads' allocation buffers.
-                    var before = GC.GetAllocatedBytesForCurrentThread();
-                    Interlocked.Add(ref frames, Verify(text, score).result.frames);
-                    Interlocked.Add(ref allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-                }
-                if (!threadEach) Job();
-                else
-                {
-                    var own = new Thread(Job);
-                    own.Start();
-                    own.Join();
-                }
+                // Counted by each thread for itself: the process-wide count misses what sits in other threads' allocation buffers.
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Interlocked.Add(ref frames, Verify(text, score).result.frames);
+                Interlocked.Add(ref allocated, GC.GetAllocatedBytesForCurrentThread() - before);
             }
         })).ToList();
         threads.ForEach(t => t.Start());
