@@ -10,9 +10,12 @@ public sealed class DesktopShareSheet(ILog log, Action<string> copyText, Func<st
 
     public (int count, long bytes) older { get; private set; }
 
+    public string? status { get; private set; }
+
     public void Show(ShareRequest request)
     {
         shown = request;
+        status = null;
         var earlier = Earlier();
         older = (earlier.Count, earlier.Sum(p => p.Length));
     }
@@ -20,6 +23,7 @@ public sealed class DesktopShareSheet(ILog log, Action<string> copyText, Func<st
     public void Close()
     {
         shown = null;
+        status = null;
         older = (0, 0);
     }
 
@@ -42,12 +46,16 @@ public sealed class DesktopShareSheet(ILog log, Action<string> copyText, Func<st
     {
         if (shown?.file is not { } file) return;
         copyText(file);
+        // Nothing else on the screen changes, so the sheet says it.
+        status = "path copied";
         log.Line("share: copied " + file);
     }
 
     public void OpenFolder()
     {
         if (shown?.file is not { } file || Path.GetDirectoryName(file) is not { Length: > 0 } folder) return;
-        if (!openFolder(folder)) log.Error("share: could not open " + folder);
+        var opened = openFolder(folder);
+        status = opened ? null : "the folder could not be opened";
+        if (!opened) log.Error("share: could not open " + folder);
     }
 }

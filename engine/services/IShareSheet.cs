@@ -19,6 +19,9 @@ public interface IShareSheet
     /// <summary>The pictures taken before the attached one, and the bytes they take, as of when the request was shown.</summary>
     (int count, long bytes) older { get; }
 
+    /// <summary>What the last press on the sheet did, for the sheet to say ("path copied"); none until a press.</summary>
+    string? status { get; }
+
     /// <summary>Removes the pictures taken before the attached one; the attached one stays.</summary>
     void RemoveOlder();
 }

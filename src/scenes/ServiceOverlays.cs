@@ -183,6 +183,7 @@ public static class ServiceOverlays
         // Heights that keep the two lines' rectangles apart, so a short line grown to 150 % stays clear of the other.
         overlay.subject = Label(scene, panel.transform, "Subject", new Vector2(0.5f, 1), new Vector2(0, -1050), "", 58, Ink, 800, height: 72);
         overlay.body = Label(scene, panel.transform, "Text", new Vector2(0.5f, 1), new Vector2(0, -1125), "", 46, Ink.WithAlpha(0.85f), 800, height: 66);
+        overlay.status = Label(scene, panel.transform, "Status", new Vector2(0.5f, 1), new Vector2(0, -1205), "", 38, Gold, 800, height: 50);
         overlay.copyButton = WideButton(scene, panel.transform, "CopyPathButton", new Vector2(0.27f, 0.14f), "COPY PATH", ButtonOperation.CopyPath, overlay.CopyPath, 390);
         overlay.folderButton = WideButton(scene, panel.transform, "OpenFolderButton", new Vector2(0.73f, 0.14f), "OPEN FOLDER", ButtonOperation.OpenFolder, overlay.OpenFolder, 390);
         // Quieter than the two above: a clean-up is not what a player opened the sheet for.

@@ -11,6 +11,7 @@ public sealed class ShareOverlay : Behaviour
     public Text? subject;
     public Text? body;
     public Text? file;
+    public Text? status;
     public GameObject? copyButton;
     public GameObject? folderButton;
     public GameObject? olderButton;
@@ -32,6 +33,7 @@ public sealed class ShareOverlay : Behaviour
         if (subject != null) subject.text = request.subject;
         if (body != null) body.text = request.text;
         if (file != null) file.text = request.file != null ? Path.GetFileName(request.file) : "";
+        if (status != null) status.text = runtime.shareSheet!.status ?? "";
         copyButton?.SetActive(request.file != null);
         folderButton?.SetActive(request.file != null);
         var (count, bytes) = runtime.shareSheet!.older;

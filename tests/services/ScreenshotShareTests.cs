@@ -145,4 +145,44 @@ public class ScreenshotShareTests
         Assert.Equal((fill, offline), (options.adsFill, options.offline));
         Assert.False(CommandLine.Parse(["--headless", "--data-dir", temp.path, "--ads", "maybe"]).isOk);
     }
+
+    /// <summary>
+    /// The sheet says what a press did where nothing else on the screen would: the path copied, or a folder
+    /// the desktop could not open; a sheet opened again starts quiet.
+    /// </summary>
+    [Fact]
+    public void The_sheet_says_the_path_was_copied_or_the_folder_could_not_be_opened()
+    {
+        using var temp = new TempFolder();
+        using (var g = ServiceGame.Start(dataPath: temp.path, screen: rt => new FlatScreen(rt)))
+        {
+            g.StartRun();
+            g.gm.Die();
+            g.Seconds(1.1);
+            g.Press("SendScreenshot");
+            g.Frames(2);
+            var status = g.scene.FindObjectOfType<ShareOverlay>()!.status!;
+            Assert.Equal("", status.text);
+            g.Press("CopyPath");
+            g.Frames(2);
+            Assert.Equal("path copied", status.text);
+            Assert.True(status.gameObject.activeInHierarchy);
+            g.Press("CloseShare");
+            g.Frames(2);
+            g.Press("SendScreenshot");
+            g.Frames(2);
+            Assert.Equal("", status.text);
+        }
+
+        var picture = Path.Combine(temp.path, "shot.png");
+        File.WriteAllBytes(picture, [1]);
+        var log = new Log();
+        string? copied = null;
+        var sheet = new DesktopShareSheet(log, text => copied = text, _ => false);
+        sheet.Show(new ShareRequest().AddFile(picture));
+        sheet.OpenFolder();
+        Assert.Equal(("the folder could not be opened", $"[error] share: could not open {temp.path}"), (sheet.status, log.lines[^1]));
+        sheet.CopyPath();
+        Assert.Equal(("path copied", picture), (sheet.status, copied));
+    }
 }
