@@ -7,7 +7,7 @@ namespace Orvan.Tests.Engine;
 /// <summary>
 /// The flat broad phase must be indistinguishable from the library's tree to the world: the same
 /// proxy numbers, the same widened boxes, the same pairs in the same order, the same overlaps.
-/// Both are driven through the same random histories of adds, removes, moves and touches.
+/// Both are driven through the same random histories of adds, removes, moves, touches and shifts.
 /// </summary>
 public class FlatBroadPhaseTests
 {
@@ -78,6 +78,12 @@ public class FlatBroadPhaseTests
                 var id = b.live[b.random.Next(b.live.Count)];
                 b.tree.TouchProxy(id);
                 b.flat.TouchProxy(id);
+            }
+            else if (roll == 90)
+            {
+                var origin = new AVec(b.Coordinate() / 4, b.Coordinate() / 4);
+                b.tree.ShiftOrigin(origin);
+                b.flat.ShiftOrigin(origin);
             }
             else Assert.Equal(b.Pairs(b.tree), b.Pairs(b.flat));
 
