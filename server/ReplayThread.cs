@@ -6,8 +6,9 @@ namespace Orvan.Server;
 /// <summary>
 /// One worker's replays, one after another, on a thread of its own for the worker's whole life. Not on the
 /// thread pool: replays that held its threads would leave the database calls' continuations and the requests
-/// waiting for the pool to grow. Not on a new thread each either: the game keeps scratch lists and copy maps
-/// per thread, and a replay on a fresh thread starts without them (about a quarter of a millisecond a run).
+/// waiting for the pool to grow. Not on a new thread each either: a replay on a thread started for it took
+/// 1.08 to 1.25 times as long (bench `replays`), and the game's scratch lists and copy maps, kept per
+/// thread, were made again for every run.
 /// </summary>
 sealed class ReplayThread : IDisposable
 {
