@@ -15,6 +15,7 @@ public sealed class GhostTags
     const int TrailLength = 10;
 
     readonly Dictionary<GhostFlame, Queue<Vector2>> trails = [];
+    readonly List<Rectangle> tags = [];
     Scene? seen;
 
     public void Draw(Scene scene, Camera cam, int h, Font font, bool reduceMotion)
@@ -27,6 +28,7 @@ public sealed class GhostTags
         }
         var ppu = h / (2f * cam.orthographicSize);
         var size = MathF.Max(14, h / 48f);
+        tags.Clear();
         foreach (var ghost in new[] { daily.ghost, daily.leaderGhost, daily.racedGhost })
         {
             if (ghost == null) continue;
@@ -41,10 +43,29 @@ public sealed class GhostTags
             if (!reduceMotion) Trail(ghost, centre, tint, ppu);
             Halo(centre, tint, Tuning.PlayerRadius * ppu);
             if (ghost.nameTag.Length == 0) continue;
-            var place = centre + new Vector2(Tuning.PlayerRadius * ppu * 1.7f, -size * 1.2f);
+            var place = Place(centre + new Vector2(Tuning.PlayerRadius * ppu * 1.7f, -size * 1.2f), Raylib.MeasureTextEx(font, ghost.nameTag, size, 1), tags);
             Raylib.DrawTextEx(font, ghost.nameTag, place + new Vector2(0, 2), size, 1, new Raylib_cs.Color(0, 0, 0, 140));
             Raylib.DrawTextEx(font, ghost.nameTag, place, size, 1, Ink(tint, 0.95f));
         }
+    }
+
+    /// <summary>
+    /// Where a name tag goes: where it was asked for, or a line lower for each tag drawn this frame that it
+    /// would cover (ghosts flying the same path share a place, and "Bo" over "Ada" read as neither).
+    /// </summary>
+    public static Vector2 Place(Vector2 wanted, Vector2 size, List<Rectangle> taken)
+    {
+        var box = new Rectangle(wanted.X, wanted.Y, size.X, size.Y);
+        while (Covers(box, taken)) box.Y += size.Y * 1.1f;
+        taken.Add(box);
+        return new Vector2(box.X, box.Y);
+    }
+
+    static bool Covers(Rectangle box, List<Rectangle> taken)
+    {
+        foreach (var t in taken)
+            if (box.X < t.X + t.Width && t.X < box.X + box.Width && box.Y < t.Y + t.Height && t.Y < box.Y + box.Height) return true;
+        return false;
     }
 
     /// <summary>

@@ -103,4 +103,23 @@ public class GhostTagsTests
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    /// <summary>Tags of ghosts at one place stack a line apart instead of covering each other; one apart stays where asked.</summary>
+    [Fact]
+    public void Name_tags_at_one_place_stack_instead_of_covering_each_other()
+    {
+        var taken = new List<Raylib_cs.Rectangle>();
+        var size = new Vector2(60, 20);
+        var first = GhostTags.Place(new Vector2(100, 100), size, taken);
+        var second = GhostTags.Place(new Vector2(104, 95), size, taken);
+        var third = GhostTags.Place(new Vector2(100, 100), size, taken);
+        var apart = GhostTags.Place(new Vector2(300, 100), size, taken);
+        Assert.Equal(new Vector2(100, 100), first);
+        Assert.Equal(new Vector2(300, 100), apart);
+        var boxes = taken.Take(3).ToArray();
+        for (var i = 0; i < boxes.Length; i++)
+            for (var j = i + 1; j < boxes.Length; j++)
+                Assert.False(boxes[i].Y < boxes[j].Y + boxes[j].Height && boxes[j].Y < boxes[i].Y + boxes[i].Height, $"tags {i} and {j} cover each other: {boxes[i].Y} and {boxes[j].Y}");
+        Assert.True(second.Y > first.Y && third.Y > second.Y, $"{first} {second} {third}");
+    }
 }
