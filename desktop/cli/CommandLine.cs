@@ -14,6 +14,9 @@ public static class CommandLine
 
     public static ParseResult Parse(string[] args) => Parse(args, DataFolder.Default, ClockSeed);
 
+    /// <summary>Whether the arguments ask for the usage, before they are read.</summary>
+    public static bool AsksForHelp(string[] args) => args.Any(HelpNames.Contains);
+
     /// <param name="defaultDataDir">The data folder when --data-dir is not given; null when there is none.</param>
     /// <param name="clockSeed">The seed when neither --seed nor a script header gives one.</param>
     internal static ParseResult Parse(string[] args, Func<string?> defaultDataDir, Func<int> clockSeed)

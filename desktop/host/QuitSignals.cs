@@ -26,7 +26,13 @@ public sealed class QuitSignals : IDisposable
             context.Cancel = true;
             if (count == 1) Volatile.Read(ref quitting)?.RequestQuit();
         }
-        registrations = [.. ((PosixSignal[])[PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP]).Select(s => PosixSignalRegistration.Create(s, Handle))];
+        // Spelled out: a query over the signals is code the launch would compile before the first frame.
+        registrations =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, Handle),
+        ];
     }
 
     /// <summary>

@@ -21,11 +21,18 @@ static class CoinPainter
     static readonly Color Shine = Color.FromRgb(0xFFF4C2);
     static readonly Color Emboss = Color.FromRgb(0xFFE27A);
 
-    public static IReadOnlyList<SpriteShape> shapes { get; } =
-        Enumerable.Range(0, FrameCount).Select(i => new SpriteShape($"coin-{i}", Size, Size, PixelsPerUnit)).ToArray();
+    public static IReadOnlyList<SpriteShape> shapes { get; } = FrameShapes();
 
     public static IReadOnlyList<Sprite> Draw() =>
         Enumerable.Range(0, FrameCount).Select(i => Frame(i, MathF.PI * i / FrameCount)).ToArray();
+
+    // A loop, not a query: the query over a struct would be compiled at every launch.
+    static SpriteShape[] FrameShapes()
+    {
+        var shapes = new SpriteShape[FrameCount];
+        for (var i = 0; i < FrameCount; i++) shapes[i] = new SpriteShape($"coin-{i}", Size, Size, PixelsPerUnit);
+        return shapes;
+    }
 
     static Sprite Frame(int index, float angle)
     {

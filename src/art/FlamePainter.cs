@@ -22,8 +22,13 @@ static class FlamePainter
     static readonly string[] Looks = ["initial", "nofire", "lowfire", "medfire", "fullfire1", "fullfire2", "dead"];
 
     /// <summary>The poses <see cref="Draw"/> makes, in its order.</summary>
-    public static IReadOnlyList<SpriteShape> PoseShapes(FlameStyle style) =>
-        Looks.Select(look => new SpriteShape($"flame-{style.name}-{look}", Width, Height, PixelsPerUnit)).ToArray();
+    public static IReadOnlyList<SpriteShape> PoseShapes(FlameStyle style)
+    {
+        // A loop, not a query: the query over a struct would be compiled at every launch.
+        var shapes = new SpriteShape[Looks.Length];
+        for (var i = 0; i < shapes.Length; i++) shapes[i] = new SpriteShape($"flame-{style.name}-{Looks[i]}", Width, Height, PixelsPerUnit);
+        return shapes;
+    }
 
     public static FlameLooks Draw(FlameStyle style)
     {

@@ -34,11 +34,13 @@ public sealed partial class StartValues : IEquatable<StartValues>
     /// <summary>The keys a replay applies; any other key names a value no run reads.</summary>
     public static readonly IReadOnlyList<string> Known = [.. Stored.Select(k => k.key), UserIdKey];
 
-    public static readonly StartValues None = new(new SortedDictionary<string, string>(StringComparer.Ordinal));
+    public static readonly StartValues None = new(new SortedList<string, string>(StringComparer.Ordinal));
 
-    readonly SortedDictionary<string, string> valueMap;
+    // A sorted list rather than a sorted dictionary: every launch reads these, and the list's code is
+    // precompiled for string keys while the dictionary's tree over key-value pairs is compiled at start.
+    readonly SortedList<string, string> valueMap;
 
-    StartValues(SortedDictionary<string, string> values) => this.valueMap = values;
+    StartValues(SortedList<string, string> values) => this.valueMap = values;
 
     public IReadOnlyDictionary<string, string> values => valueMap;
 
@@ -50,7 +52,7 @@ public sealed partial class StartValues : IEquatable<StartValues>
     public StartValues With(string key, string value)
     {
         if (!IsToken(key) || !IsToken(value)) throw new ArgumentException($"start-up value '{key}' = '{value}' cannot be kept in a header");
-        var copy = new SortedDictionary<string, string>(valueMap, StringComparer.Ordinal) { [key] = value };
+        var copy = new SortedList<string, string>(valueMap, StringComparer.Ordinal) { [key] = value };
         return new StartValues(copy);
     }
 

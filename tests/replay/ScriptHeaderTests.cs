@@ -24,6 +24,18 @@ public class ScriptHeaderTests
         Assert.Equal(header, script.header);
     }
 
+    [Fact]
+    public void Start_up_values_are_written_in_key_order_whatever_order_they_were_set_in()
+    {
+        var start = StartValues.None.With("userid", "new").With("HScore", "12").With("active_item", "3").With("HScore", "14");
+        var header = new ScriptHeader(1, 540, 960) { start = start };
+        var text = new StringWriter();
+        using (new InputScriptWriter(text, header))
+        {
+        }
+        Assert.Equal("# seed 1 size 540x960\n# start HScore 14\n# start active_item 3\n# start userid new\n", text.ToString());
+    }
+
     [Theory]
     [InlineData("# seed 1 size 540x960\n", null, 0)]
     [InlineData("# version 2\n# seed 1 size 540x960\n", null, 0)]
