@@ -20,9 +20,9 @@ public static class Artwork
     static readonly Lazy<Sprite> LazySpark = Cached("spark", ParticlePainter.SparkShape, ParticlePainter.Spark);
     static readonly Lazy<Sprite> LazyGlow = Cached("glow", ParticlePainter.GlowShape, ParticlePainter.Glow);
     static readonly Lazy<Sprite> LazySmoke = Cached("smoke", ParticlePainter.SmokeShape, ParticlePainter.Smoke);
-    static readonly Dictionary<IconKind, Lazy<Sprite>> Icons = PerIcon("icon", ButtonPainter.IconSize, ButtonPainter.IconSize, ButtonPainter.Icon);
-    static readonly Dictionary<IconKind, Lazy<Sprite>> RoundButtons = PerIcon("button-round", ButtonPainter.RoundSize, ButtonPainter.RoundSize, ButtonPainter.Round);
-    static readonly Dictionary<IconKind, Lazy<Sprite>> WideButtons = PerIcon("button-wide", ButtonPainter.WideWidth, ButtonPainter.WideHeight, k => ButtonPainter.Wide(k));
+    static readonly Lazy<Sprite>[] Icons = PerIcon("icon", ButtonPainter.IconSize, ButtonPainter.IconSize, ButtonPainter.Icon);
+    static readonly Lazy<Sprite>[] RoundButtons = PerIcon("button-round", ButtonPainter.RoundSize, ButtonPainter.RoundSize, ButtonPainter.Round);
+    static readonly Lazy<Sprite>[] WideButtons = PerIcon("button-wide", ButtonPainter.WideWidth, ButtonPainter.WideHeight, k => ButtonPainter.Wide(k));
     static readonly Lazy<Sprite> LazyWideButtonPlain = Cached("button-wide", Ui("button-wide", ButtonPainter.WideWidth, ButtonPainter.WideHeight), () => ButtonPainter.Wide(null));
     static readonly Lazy<Sprite> LazyPanel = Cached("panel", Ui("panel", PanelPainter.Width, PanelPainter.TallHeight), () => PanelPainter.Draw(PanelPainter.TallHeight, "panel"));
     static readonly Lazy<Sprite> LazySmallPanel = Cached("panel-small", Ui("panel-small", PanelPainter.Width, PanelPainter.ShortHeight), () => PanelPainter.Draw(PanelPainter.ShortHeight, "panel-small"));
@@ -71,13 +71,13 @@ public static class Artwork
     public static Sprite smoke => LazySmoke.Value;
 
     /// <summary>A bare white glyph, 120×120 px, for placing on your own backgrounds.</summary>
-    public static Sprite Icon(IconKind kind) => Icons[kind].Value;
+    public static Sprite Icon(IconKind kind) => Icons[(int)kind].Value;
 
     /// <summary>A round button carrying the icon, 180×180 px.</summary>
-    public static Sprite RoundButton(IconKind kind) => RoundButtons[kind].Value;
+    public static Sprite RoundButton(IconKind kind) => RoundButtons[(int)kind].Value;
 
     /// <summary>A wide rounded button with the icon centred, 420×150 px.</summary>
-    public static Sprite WideButton(IconKind kind) => WideButtons[kind].Value;
+    public static Sprite WideButton(IconKind kind) => WideButtons[(int)kind].Value;
 
     /// <summary>A wide orange button without an icon, 420×150 px, for a label drawn on top.</summary>
     public static Sprite wideButtonPlain => LazyWideButtonPlain.Value;
@@ -121,7 +121,7 @@ public static class Artwork
         var jobs = new List<Func<IEnumerable<Sprite>>> { skies[0], () => [ground] };
         jobs.AddRange(Flames.Values.Select(f => (Func<IEnumerable<Sprite>>)(() =>
             [f.Value.initial, f.Value.noFire, f.Value.lowFire, f.Value.medFire, f.Value.fullFire1, f.Value.fullFire2, f.Value.dead])));
-        jobs.AddRange(RoundButtons.Values.Select(s => (Func<IEnumerable<Sprite>>)(() => [s.Value])));
+        jobs.AddRange(RoundButtons.Select(s => (Func<IEnumerable<Sprite>>)(() => [s.Value])));
         jobs.AddRange(
         [
             () => [tapHint], () => [wideButtonPlain], () => coinFrames, () => [purse], () => [badge], () => [spike],
@@ -129,7 +129,7 @@ public static class Artwork
             () => [progressBack], () => [progressFill],
         ]);
         foreach (var cache in new[] { Icons, WideButtons })
-            jobs.AddRange(cache.Values.Select(s => (Func<IEnumerable<Sprite>>)(() => [s.Value])));
+            jobs.AddRange(cache.Select(s => (Func<IEnumerable<Sprite>>)(() => [s.Value])));
         // Each stage draws from its own seeds, so drawing them side by side changes no pixel.
         jobs.AddRange(skies.Skip(1));
         // Handed out one at a time and in order, so the order above holds.
@@ -141,8 +141,19 @@ public static class Artwork
         });
     }
 
-    static Dictionary<IconKind, Lazy<Sprite>> PerIcon(string key, int width, int height, Func<IconKind, Sprite> draw) =>
-        Enum.GetValues<IconKind>().ToDictionary(k => k, k => Cached($"{key}-{k}", Ui($"{key}-{k}", width, height), () => draw(k)));
+    // One per kind, in the kinds' order. An array and a loop rather than a dictionary keyed by the kind: code
+    // over the enum itself would be compiled at every launch.
+    static Lazy<Sprite>[] PerIcon(string key, int width, int height, Func<IconKind, Sprite> draw)
+    {
+        var kinds = Enum.GetValues<IconKind>();
+        var sprites = new Lazy<Sprite>[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            var name = key + "-" + kind.ToString();
+            sprites[(int)kind] = Cached(name, Ui(name, width, height), () => draw(kind));
+        }
+        return sprites;
+    }
 
     static Lazy<Sprite> Cached(string key, SpriteShape shape, Func<Sprite> draw) => new(() => ArtCache.Sprite(key, shape, draw));
 
