@@ -49,12 +49,12 @@ public static class StartWarmup
         }
     }
 
-    // A ground, a falling ball and two overlapping beams moved by hand: what a scene's first steps ask of the library.
-    // Worlds share nothing but thread-static scratch (the score server steps many at once), so this world
-    // cannot move the scene's.
+    // A ground, a falling ball and two overlapping beams moved by hand, on the scene's broad phase: what a
+    // scene's first steps ask of the library. Worlds share nothing but thread-static scratch (the score
+    // server steps many at once), so this world cannot move the scene's.
     static void Physics()
     {
-        var world = new World(new AVec(0, -9.81f));
+        var world = new World(new Orvan.Engine.Physics.FlatBroadPhase()) { Gravity = new AVec(0, -9.81f) };
         world.CreateBody(AVec.Zero, 0, BodyType.Static).CreateRectangle(7, 1, 1, AVec.Zero);
         world.CreateBody(new AVec(0, 0.6f), 0, BodyType.Dynamic).CreateCircle(0.25f, 1, AVec.Zero);
         var beams = new Body[2];
