@@ -11,8 +11,10 @@ public static class Program
         if (args.Length > 0 && args[0] == CapturesCommand.Name) return CapturesCommand.Run(args[1..], Console.Out, Console.Error);
         // The display answers more slowly than the command line parses, so it is asked meanwhile.
         var display = args.Contains("--headless") ? null : Task.Run(DisplayProbe.Problem);
-        // The libraries' first use, on spare cores while the command line is read and the folder locked.
-        if (!CommandLine.AsksForHelp(args)) StartWarmup.Libraries();
+        // The libraries' first use, on spare cores while the command line is read and the folder locked; a window
+        // starts them once its splash is up, so they do not hold up the window's opening.
+        var headless = args.Contains("--headless") && !CommandLine.AsksForHelp(args);
+        if (headless) StartWarmup.Libraries();
         var parsed = CommandLine.Parse(args);
         if (parsed.showHelp)
         {
@@ -38,7 +40,7 @@ public static class Program
             return 1;
         }
         Orvan.Game.Art.ArtCache.folder = CacheFolder.Default();
-        StartWarmup.Art();
+        if (headless) StartWarmup.Art();
         using var folderLock = DataFolderLock.TryAcquire(options.dataDir, out var lockError);
         if (folderLock is null)
         {

@@ -8,13 +8,13 @@ namespace Orvan.Desktop.Host;
 /// A launch's first use of its libraries, done beforehand on spare cores: loading SQLite and compiling
 /// its first statement, the physics library's broadphase, contacts and solver, and the tables of the
 /// skies and sounds. The launch would do each on its own thread before the first frame; started while
-/// the command line is read and the data folder locked, they are ready when it gets there. Nothing here
-/// touches the store, the log, the world's draws or any pixel, so the launch is the same whichever
-/// thread gets to a piece first.
+/// the command line is read and the data folder locked (a window: once its splash is up), they are ready
+/// when it gets there. Nothing here touches the store, the log, the world's draws or any pixel, so the
+/// launch is the same whichever thread gets to a piece first.
 /// </summary>
 public static class StartWarmup
 {
-    /// <summary>What needs nothing of the launch; started before the command line is read.</summary>
+    /// <summary>What needs nothing of the launch.</summary>
     public static void Libraries()
     {
         Start(Sqlite);

@@ -35,6 +35,8 @@ public static class WindowRun
         else options = FirstWindow.Open(options);
         var fontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf");
         Splash.Show(fontPath);
+        StartWarmup.Libraries();
+        StartWarmup.Art();
         var renderer = new SceneRenderer(fontPath);
         var audio = RaylibAudio.TryOpen();
         if (audio == null) Console.Error.WriteLine("orvan: no sound device found; the game plays silent");
