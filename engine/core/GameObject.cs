@@ -164,7 +164,11 @@ public sealed class GameObject
     public void Destroy()
     {
         if (destroyed) return;
-        foreach (var child in transform.childList.ToArray()) child.gameObject.Destroy();
+        // A copy of the children, since each one leaves the list as it goes.
+        var children = Pooled<Transform>.Rent();
+        children.AddRange(transform.childList);
+        foreach (var child in children) child.gameObject.Destroy();
+        Pooled<Transform>.Return(children);
         destroyed = true;
         RefreshActive(wake: false);
         foreach (var c in componentList) c.destroyed = true;

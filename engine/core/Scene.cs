@@ -160,10 +160,12 @@ public sealed class Scene
     {
         building = false;
         // An Awake may instantiate: its copy wakes within that call and the list is not disturbed.
-        var batch = toAwake.ToArray();
+        var batch = Pooled<Behaviour>.Rent();
+        batch.AddRange(toAwake);
         toAwake.Clear();
         foreach (var b in batch)
             if (!b.destroyed && b.gameObject.activeInHierarchy) Awake(b);
+        Pooled<Behaviour>.Return(batch);
     }
 
     internal void Awake(Behaviour b)
