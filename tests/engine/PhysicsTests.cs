@@ -71,4 +71,41 @@ public class PhysicsTests
         Assert.Equal(2f, body.velocity.X, 1);
         Assert.Equal(0, box.transform.eulerZ);
     }
+
+    static List<string> MeetingsAfterMoving(bool firstMovedFirst)
+    {
+        var calls = new List<string>();
+        Transform? first = null, second = null;
+        var rt = TestRuntime.With(s =>
+        {
+            var ball = s.CreateObject("ball");
+            ball.AddComponent<Rigidbody2D>().gravityScale = 0;
+            ball.AddComponent<CircleCollider2D>().radius = 0.3f;
+            var r = ball.AddComponent<Recorder>();
+            r.calls = calls;
+            r.label = "ball";
+            foreach (var (name, x) in new[] { ("first", 10f), ("second", 20f) })
+            {
+                var gate = s.CreateObject(name);
+                gate.transform.position = new Vector3(x, 0, 0);
+                gate.AddComponent<BoxCollider2D>().isTrigger = true;
+                if (name == "first") first = gate.transform;
+                else second = gate.transform;
+            }
+        });
+        rt.Frames(3);
+        foreach (var gate in firstMovedFirst ? new[] { first!, second! } : [second!, first!]) gate.position = Vector3.Zero;
+        rt.Frames(3);
+        return calls.Where(c => c.Contains("Trigger")).ToList();
+    }
+
+    [Fact]
+    public void Shapes_moved_in_one_frame_meet_a_body_in_the_same_order_whatever_order_code_moved_them_in()
+    {
+        // The world takes moves in creation order, so a replay meets things as the run did.
+        var moved = MeetingsAfterMoving(firstMovedFirst: true);
+        // The world heard the newer contact first, and kept runs were recorded so.
+        Assert.Equal(["ball.Trigger:second", "ball.Trigger:first"], moved.Select(c => c[..c.IndexOf('@')]));
+        Assert.Equal(moved, MeetingsAfterMoving(firstMovedFirst: false));
+    }
 }
