@@ -27,9 +27,19 @@ public sealed class FrameFlatten : IDisposable
 
     readonly Shader shader = Raylib.LoadShaderFromMemory(null, Fragment);
 
-    public void Begin() => Raylib.BeginShaderMode(shader);
+    /// <summary>What is drawn until <see cref="End"/> is written unblended: the pass is opaque, so blending would only read the window back for nothing.</summary>
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(shader);
+    }
 
-    public void End() => Raylib.EndShaderMode();
+    public void End()
+    {
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
 
     public void Dispose() => Raylib.UnloadShader(shader);
 }
