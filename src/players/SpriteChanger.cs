@@ -83,34 +83,27 @@ public sealed class SpriteChanger : Behaviour
     internal bool Step(ref int step, out WaitForSeconds? wait)
     {
         wait = null;
+        // The ramp's first look and its hand-over to the flicker come whatever the fire does.
+        if (step is not (0 or 3) && state != "fire") return false;
         switch (step)
         {
             case 0:
-                Show(lowFire);
-                wait = Wait(ref spritesWait, timeBetweenSprites);
+                wait = ShowFor(lowFire, ref spritesWait, timeBetweenSprites);
                 break;
             case 1:
-                if (state != "fire") return false;
-                Show(medFire);
-                wait = Wait(ref spritesWait, timeBetweenSprites);
+                wait = ShowFor(medFire, ref spritesWait, timeBetweenSprites);
                 break;
             case 2:
-                if (state != "fire") return false;
-                Show(fullFire1);
-                wait = Wait(ref fullFiresWait, timeBetweenFullFires);
+                wait = ShowFor(fullFire1, ref fullFiresWait, timeBetweenFullFires);
                 break;
             case 3:
                 RunCoroutine(toggleFullFires());
                 return false;
             case 4:
-                if (state != "fire") return false;
-                Show(fullFire2);
-                wait = Wait(ref fullFiresWait, timeBetweenFullFires);
+                wait = ShowFor(fullFire2, ref fullFiresWait, timeBetweenFullFires);
                 break;
             case 5:
-                if (state != "fire") return false;
-                Show(fullFire1);
-                wait = Wait(ref fullFiresWait, timeBetweenFullFires);
+                wait = ShowFor(fullFire1, ref fullFiresWait, timeBetweenFullFires);
                 step = 4;
                 return true;
             default:
@@ -118,6 +111,12 @@ public sealed class SpriteChanger : Behaviour
         }
         step++;
         return true;
+    }
+
+    WaitForSeconds ShowFor(Sprite? look, ref WaitForSeconds? kept, float seconds)
+    {
+        Show(look);
+        return Wait(ref kept, seconds);
     }
 
     // A wait only holds its delay, so one serves every flicker while the delay stays the same.

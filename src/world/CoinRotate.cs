@@ -11,7 +11,7 @@ public sealed class CoinRotate : Behaviour
     public bool isCapableOfCollect;
     [NotCopied] WaitForSeconds? frameWait;
 
-    protected override void Start() => StartCoroutine(FrameLoop());
+    protected override void Start() => RunCoroutine(FrameLoop());
 
     IEnumerator FrameLoop()
     {
