@@ -36,6 +36,7 @@ public sealed class RunKeeper : IReplays, IDisposable
     GhostRunner? ghost;
     int playFrames;
     int idleFrames;
+    int restFrames;
 
     /// <summary>Made with the runtime's services, before any scene: <see cref="Begin()"/> starts on the first one.</summary>
     public RunKeeper(Runtime runtime, LaunchOptions options, Func<DateTime> clock, string player, ServerLink? link = null, DayPaths? paths = null)
@@ -107,7 +108,11 @@ public sealed class RunKeeper : IReplays, IDisposable
         if (pathGhosts.Count > 0 && gm != null) FlyPaths();
         if (gm == null || writer == null) return;
         // Counted as the server's replay counts them, so a run the server would refuse for its length is never sent.
-        if (RunReplay.Counts(gm, runtime)) playFrames++;
+        if (RunReplay.Counts(gm, runtime))
+        {
+            playFrames++;
+            if (RunReplay.Rests(gm)) restFrames++;
+        }
         else idleFrames++;
         if (gm.dead) Keep(gm.score);
         else if (playFrames + idleFrames > LongestKept) Drop($"longer than {LongestKept} frames, the longest run a score server takes");
@@ -157,7 +162,7 @@ public sealed class RunKeeper : IReplays, IDisposable
         scene = runtime.scene;
         start = frame;
         kept = null;
-        playFrames = idleFrames = 0;
+        playFrames = idleFrames = restFrames = 0;
         gm = scene?.FindObjectOfType<GameManager>();
         lm = scene?.FindObjectOfType<LevelManager>();
         var daily = scene?.FindObjectOfType<DailyRun>();
@@ -216,7 +221,7 @@ public sealed class RunKeeper : IReplays, IDisposable
         // The level board shows each player's best level run, as the day's board does.
         if (lm != null && score > 0) OwnBest(board!, score);
         if (scene == null || link?.BoardOf(scene.name, seed, daily?.date) is not { } shared) return;
-        if (gm != null && RunLimits.Default.Refusal(score, playFrames, idleFrames) is { } tooLong)
+        if (gm != null && RunLimits.Default.Refusal(score, playFrames, idleFrames, restFrames) is { } tooLong)
             runtime.log.Line($"server: run not sent: {tooLong}");
         else link.Send(shared, score, seed, script);
     }

@@ -10,7 +10,9 @@ public static class AutopilotScript
 {
     /// <summary>The script and the score the run had when it died (or when the frames ran out).</summary>
     /// <param name="idle">Frames the autopilot leaves the start screen alone before it flies.</param>
-    public static (string script, int score) Record(int seed, int targetScore, int width = ScreenSize.DefaultWidth, int height = ScreenSize.DefaultHeight, int maxFrames = 200_000, int idle = 0)
+    /// <param name="rest">Frames it lets go after the accepted tap, the flame sitting on the ground, before it climbs.</param>
+    public static (string script, int score) Record(int seed, int targetScore, int width = ScreenSize.DefaultWidth, int height = ScreenSize.DefaultHeight, int maxFrames = 200_000, int idle = 0,
+        int rest = 0)
     {
         var log = new QuietLog();
         var clock = new DateTime(2026, 1, 1, 12, 0, 0);
@@ -26,6 +28,11 @@ public static class AutopilotScript
         for (var frame = 0; frame < maxFrames && !gm.dead; frame++)
         {
             var (down, press) = frame < idle ? (false, null) : autopilot.Decide(runtime.scene!);
+            if (gm.started && rest > 0)
+            {
+                rest--;
+                (down, press) = (false, null);
+            }
             if (gm.score >= targetScore) down = false;
             if (down && !wasDown) writer.Down(frame, center.X, center.Y);
             else if (!down && wasDown) writer.Up(frame);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Orvan.Game.Scenes;
 
 namespace Orvan.Game.Replay;
 
@@ -22,6 +23,17 @@ public static class RunReplay
 
     /// <summary>Whether the frame just stepped was one of play: after the accepted tap and not paused. The game counts its own runs the same way.</summary>
     public static bool Counts(GameManager gm, Runtime runtime) => gm.started && !runtime.paused;
+
+    // A settled body sinks a little into the ground and its speed jitters by a hair: both well inside this.
+    const float RestSlack = 0.01f;
+
+    /// <summary>
+    /// Whether the flame, after the frame just stepped, sits on the ground before the run's first point: the
+    /// score is 0, its body is no higher than where it starts on the ground and it is not rising. Such frames
+    /// of play may be charged to the idle allowance, so a player who taps and then waits is not refused.
+    /// </summary>
+    public static bool Rests(GameManager gm) =>
+        gm.score == 0 && gm.player?.rb is { } body && body.position.Y <= Tuning.PlayerStartY + RestSlack && body.velocity.Y <= RestSlack;
 
     /// <summary>The scenes a ranked run may be played in.</summary>
     public static bool IsRunScene(string scene) => scene is GameScenes.Main or GameScenes.Daily;
@@ -68,9 +80,10 @@ public static class RunReplay
 
         var playFrames = 0;
         var idleFrames = 0;
+        var restFrames = 0;
         var trajectory = new TrajectoryHash();
         var end = script.lastFrame + 1 + Tail;
-        ReplayResult Result(ReplayEnd how, int frames) => new(how, gm.score, frames, playFrames, idleFrames, trajectory.value);
+        ReplayResult Result(ReplayEnd how, int frames) => new(how, gm.score, frames, playFrames, idleFrames, trajectory.value) { restFrames = restFrames };
         for (var frame = 0; ; frame++)
         {
             if (cancel.IsCancellationRequested || (frame % ClockEvery == 0 && Stopwatch.GetElapsedTime(started) > budget)) return Result(ReplayEnd.Deadline, frame);
@@ -82,13 +95,13 @@ public static class RunReplay
             if (Counts(gm, runtime))
             {
                 playFrames++;
+                if (Rests(gm)) restFrames++;
                 trajectory.Add(runtime.scene);
                 eachPlayFrame?.Invoke(scene!, gm);
             }
             else idleFrames++;
             if (runtime.scene != scene) return Result(ReplayEnd.LeftRun, frame + 1);
-            if (playFrames > maxPlayFrames) return Result(ReplayEnd.FrameLimit, frame + 1);
-            if (idleFrames > maxIdleFrames) return Result(ReplayEnd.IdleLimit, frame + 1);
+            if (RunLimits.Overrun(maxPlayFrames, maxIdleFrames, playFrames, idleFrames, restFrames) is { } over) return Result(over, frame + 1);
             if (gm.dead) return Result(script.lastFrame > frame ? ReplayEnd.EventsAfterDeath : ReplayEnd.Death, frame + 1);
         }
     }

@@ -36,7 +36,7 @@ public sealed record RunVerdict(bool ranked, string? reason, ReplayResult result
     {
         ReplayEnd.EventsAfterDeath => $"the script goes on after the run's first death (frame {result.frames})",
         ReplayEnd.FrameLimit => limits.PlayRefusal(claimed),
-        ReplayEnd.IdleLimit => limits.idleRefusal,
+        ReplayEnd.IdleLimit => limits.IdleOverrun(result.idleFrames),
         ReplayEnd.LeftRun => "the script leaves the run before its first death",
         ReplayEnd.Deadline => "the replay did not finish in time",
         _ => $"the replay scores {result.score}, the run claims {claimed}",

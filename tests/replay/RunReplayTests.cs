@@ -46,11 +46,17 @@ public class RunReplayTests
         var (text, _) = AutopilotScript.Record(seed: 5, targetScore: 3);
         var full = Replay(text);
         Assert.Equal(ReplayEnd.Death, Replay(text, maxPlayFrames: full.playFrames).end);
-        var cut = Replay(text, maxPlayFrames: full.playFrames - 1);
+        // The hand-over frame after the tap sits on the ground: it may be charged to either allowance.
+        Assert.InRange(full.restFrames, 1, 10);
+        var active = full.playFrames - full.restFrames;
+        Assert.Equal(ReplayEnd.Death, Replay(text, maxPlayFrames: active).end);
+        var cut = Replay(text, maxPlayFrames: active - 1);
         Assert.Equal(ReplayEnd.FrameLimit, cut.end);
         Assert.Equal(full.playFrames, cut.playFrames);
         Assert.Equal(ReplayEnd.Death, Replay(text, maxIdleFrames: full.idleFrames).end);
         Assert.Equal(ReplayEnd.IdleLimit, Replay(text, maxIdleFrames: full.idleFrames - 1).end);
+        Assert.Equal(ReplayEnd.Death, Replay(text, maxPlayFrames: active, maxIdleFrames: full.idleFrames + full.restFrames).end);
+        Assert.Equal(ReplayEnd.IdleLimit, Replay(text, maxPlayFrames: active, maxIdleFrames: full.idleFrames + full.restFrames - 1).end);
         // A run cut short has no score of its own.
         Assert.True(full.complete);
         Assert.False(cut.complete);
@@ -86,6 +92,27 @@ public class RunReplayTests
         var paused = Replay(pausedText);
         Assert.Equal((ReplayEnd.Death, score, prompt.playFrames, prompt.idleFrames + 2000, prompt.trajectory == paused.trajectory),
             (paused.end, paused.score, paused.playFrames, paused.idleFrames, true));
+    }
+
+    // A tap, then a long wait on the ground: the wait is charged to the idle allowance, and the hash is the one of every frame of play.
+    [Fact]
+    public void Resting_on_the_ground_before_the_first_point_is_idle()
+    {
+        var (text, score) = AutopilotScript.Record(seed: 5, targetScore: 2, rest: 1500);
+        var verdict = RunVerdict.Of(Parse(text), score, Day, RunLimits.Default, TimeSpan.FromMinutes(1));
+        var r = verdict.result;
+        Assert.True(score >= 1, $"the run should score after its rest, got {score}");
+        Assert.True(r.playFrames > RunLimits.Default.PlayFrames(score), $"{r.playFrames} frames of play");
+        Assert.InRange(r.restFrames, 1500, r.playFrames - 1);
+        Assert.Equal((true, ReplayEnd.Death, score), (verdict.ranked, r.end, r.score));
+        Assert.Null(RunLimits.Default.Refusal(score, r.playFrames, r.idleFrames, r.restFrames));
+
+        // Waiting longer than the idle cap is refused still, by the replay and the game's own check alike.
+        var shortWait = new RunLimits(maxIdleFrames: r.restFrames + r.idleFrames - 1);
+        var refused = RunVerdict.Of(Parse(text), score, Day, shortWait, TimeSpan.FromMinutes(1));
+        var reason = $"more than {shortWait.maxIdleFrames} frames on the start screen, paused or resting on the ground before the first point";
+        Assert.Equal((false, ReplayEnd.IdleLimit, reason), (refused.ranked, refused.result.end, refused.reason));
+        Assert.Equal(reason, shortWait.Refusal(score, r.playFrames, r.idleFrames, r.restFrames));
     }
 
     // Speeding the replay up must not move a single frame: these are what these runs replayed to when they were pinned.

@@ -28,6 +28,24 @@ public class BoardRulesTests(ClusterFixture fixture)
         Assert.Equal(("ranked", score, score), (verdict.GetProperty("state").GetString(), verdict.GetProperty("score").GetInt32(), verdict.GetProperty("claim").GetInt32()));
     }
 
+    // The tap, then a wait on the ground far past the play a score of 1 or 2 allows: idle, not play. A wait past the idle cap is not.
+    [Theory]
+    [InlineData(1500, "ranked", null)]
+    [InlineData(RunLimits.DefaultIdleFrames + 100, "refused", "more than 36000 frames on the start screen, paused or resting on the ground before the first point")]
+    public async Task A_run_resting_on_the_ground_after_its_tap_is_ranked_unless_it_rests_past_the_idle_cap(int rest, string state, string? reason)
+    {
+        await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase());
+        var player = await server.Register();
+        var (script, score) = AutopilotScript.Record(await server.Seed(player), targetScore: 2, rest: rest);
+        Assert.True(score >= 1, $"the run should score after its rest, got {score}");
+        var (status, body) = await server.Submit(player, script, score);
+        Assert.Equal(HttpStatusCode.Accepted, status);
+        var verdict = await server.Verdict(Id(body));
+        // Refused, its score is the replay's when it was stopped, still on the ground.
+        Assert.Equal((state, reason == null ? score : 0, reason), (verdict.GetProperty("state").GetString(), verdict.GetProperty("score").GetInt32(),
+            verdict.TryGetProperty("reason", out var why) && why.ValueKind == JsonValueKind.String ? why.GetString() : null));
+    }
+
     [Fact]
     public async Task Another_players_altered_copy_gets_409_and_one_that_replays_the_same_is_refused_as_a_copy()
     {

@@ -76,4 +76,24 @@ public class ClientRulesTests : IDisposable
         Assert.Contains($"server: run not sent: more than {Orvan.Game.Replay.RunLimits.DefaultIdleFrames} frames on the start screen or paused", s.log.lines);
         Assert.Empty(s.runtime.database.outbox.Waiting());
     }
+
+    // The tap, a wait on the ground, then the pulses: a run the server ranks (its wait is idle) is sent; one waiting past the idle cap is not.
+    [Theory]
+    [InlineData(1500, null)]
+    [InlineData(Orvan.Game.Replay.RunLimits.DefaultIdleFrames + 100, "server: run not sent: more than 36000 frames on the start screen, paused or resting on the ground before the first point")]
+    public void A_run_resting_on_the_ground_after_its_tap_is_sent_unless_the_server_would_refuse_it(int rest, string? line)
+    {
+        var today = DateOnly.FromDateTime(DateTime.UtcNow);
+        using var s = new GameSession(RunFixture.Daily(fx.Folder("player"), today, server: new Uri("http://127.0.0.1:9/")), clock: () => RunFixture.Now, echo: false);
+        RunFixture.PlayUntilKept(s, g =>
+        {
+            var f = g.frame;
+            var down = f is >= 10 and < 14 || (f - rest is >= 70 and < 420 && (f - rest) % 50 < 27);
+            g.LivePointer(down, new System.Numerics.Vector2(200 + f % 7, 500));
+        }, limit: rest + 3000);
+        var kept = Assert.Single(s.runtime.database.runs.All());
+        Assert.True(kept.score >= 1 && s.frame > 600 + 120 * kept.score + 14, $"score {kept.score} at frame {s.frame}");
+        Assert.Equal(line, s.log.lines.SingleOrDefault(l => l.StartsWith("server: run not sent", StringComparison.Ordinal)));
+        Assert.Equal(line == null ? 1 : 0, s.runtime.database.outbox.Waiting().Count);
+    }
 }
