@@ -56,7 +56,7 @@ public static class RunsVerify
         if (RunCheck.Malformed(board, text, score, limits, out var script) is { } malformed) return Refused(output, 400, malformed);
         if (RunCheck.Unfit(board, script!.header!) is { } unfit) return Refused(output, 422, unfit);
         var verdict = RunVerdict.Of(script, score, RunVerdict.ClockOf(board, DateTime.UtcNow), limits, Budget);
-        var frames = string.Create(CultureInfo.InvariantCulture, $"{verdict.result.playFrames} frames of play, {verdict.result.idleFrames} on the start screen or paused");
+        var frames = string.Create(CultureInfo.InvariantCulture, $"{verdict.result.playFrames} frames of play, {verdict.result.idleFrames} on the start screen or paused, {verdict.result.restFrames} of play resting on the ground before the first point");
         if (!verdict.ranked)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"refused: {verdict.reason} (replayed: score {verdict.result.score}, {frames})"));
