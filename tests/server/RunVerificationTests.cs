@@ -37,14 +37,15 @@ public class RunVerificationTests(ClusterFixture fixture)
         Assert.Equal((HttpStatusCode.OK, script), (published, text.GetString()));
     }
 
-    // A flame that is not flown until frame 900 outlasts the 600 frames of play a score of 0 allows: the
-    // replay stops there, and a run stopped short is refused whatever its score at that moment.
+    // A flame hopping off the ground for 2400 frames, never up to a beam, outlasts the 600 frames of play a
+    // score of 0 allows: the replay stops there, and a run stopped short is refused whatever its score then.
     [Fact]
     public async Task A_run_that_outlasts_the_frames_its_score_allows_is_refused_at_the_limit()
     {
         await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase());
         var player = await server.Register();
-        var script = $"# seed {await server.Seed(player)} size 540x960\n# version {SimulationVersion.Current}\n3 press Tap\n900 down 270 480\n901 up\n";
+        var hops = string.Concat(Enumerable.Range(1, 60).Select(i => $"{40 * i} down 270 480\n{40 * i + 15} up\n"));
+        var script = $"# seed {await server.Seed(player)} size 540x960\n# version {SimulationVersion.Current}\n3 press Tap\n{hops}";
         var (status, body) = await server.Submit(player, script, 0);
         Assert.Equal(HttpStatusCode.Accepted, status);
         var verdict = await server.Verdict(Id(body));
