@@ -13,16 +13,18 @@ public abstract class Tween
 
     private protected Tween(float duration)
     {
-        if (!(duration >= 0f) || float.IsPositiveInfinity(duration))
-            throw new ArgumentOutOfRangeException(nameof(duration), duration, "Duration must be a finite number of seconds, zero or more.");
+        Check(duration);
         this.duration = duration;
     }
 
-    public float duration { get; }
+    public float duration { get; private set; }
 
     public float elapsed => MathF.Min(spent, duration);
 
     public Ease ease { get; private set; } = Ease.OutQuad;
+
+    /// <summary>True while its runner holds it; a finished one is let go at the end of the runner's update.</summary>
+    internal bool listed { get; set; }
 
     /// <summary>True until the tween completes or is killed.</summary>
     public bool isActive { get; private set; } = true;
@@ -63,6 +65,16 @@ public abstract class Tween
         else isActive = false;
     }
 
+    /// <summary>Starts over as a new tween of this duration would, keeping its ease, link and callback.</summary>
+    private protected void Restart(float duration)
+    {
+        Check(duration);
+        this.duration = duration;
+        spent = 0f;
+        isActive = true;
+        isComplete = false;
+    }
+
     internal void Advance(float deltaTime)
     {
         if (!isActive) return;
@@ -81,6 +93,12 @@ public abstract class Tween
 
     /// <summary>Writes the exact end value, free of any rounding from interpolation.</summary>
     private protected abstract void ApplyEnd();
+
+    static void Check(float duration)
+    {
+        if (!(duration >= 0f) || float.IsPositiveInfinity(duration))
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "Duration must be a finite number of seconds, zero or more.");
+    }
 
     bool TargetAlive() => isAlive is null || isAlive();
 

@@ -8,6 +8,19 @@ public static class TweenExtensions
     public static Tween DOMove(this Transform t, Vector3 end, float duration) =>
         t.runtime.tweens.To(() => t.position, v => t.position = v, end, duration).SetLink(() => !t.gameObject.destroyed);
 
+    /// <summary>
+    /// A move aimed afresh every frame, as a DOMove made every frame moves, without a new tween each time:
+    /// <paramref name="move"/> (null, or what the last call for this transform left in it) starts over from where it is.
+    /// A move of another duration still running is left to run out beside the new one, as a new tween would leave it.
+    /// </summary>
+    public static void DOMove(this Transform t, Vector3 end, float duration, ref Tween? move)
+    {
+        var tweens = t.runtime.tweens;
+        if (move is LerpTween<Vector3> leg && (!leg.isActive || leg.duration == duration))
+            tweens.Restart(leg, end, duration);
+        else move = t.DOMove(end, duration);
+    }
+
     public static Tween DOAnchorPos(this RectTransform rect, Vector2 end, float duration) =>
         rect.runtime.tweens.To(() => rect.anchoredPosition, v => rect.anchoredPosition = v, end, duration).SetLink(() => !rect.gameObject.destroyed);
 

@@ -52,7 +52,7 @@ public sealed class TweenRunner
         }
         finally
         {
-            running.RemoveAll(static tween => !tween.isActive);
+            running.RemoveAll(static tween => !(tween.listed = tween.isActive));
             updating = false;
         }
     }
@@ -60,14 +60,31 @@ public sealed class TweenRunner
     /// <summary>Kills every tween silently, without callbacks.</summary>
     public void KillAll()
     {
-        foreach (var tween in running) tween.Kill();
-        foreach (var tween in created) tween.Kill();
+        foreach (var tween in running) Let(tween);
+        foreach (var tween in created) Let(tween);
         created.Clear();
         running.Clear();
     }
 
+    /// <summary>
+    /// Moves <paramref name="move"/> (one of this runner's) afresh from where its value is now toward
+    /// <paramref name="end"/>, exactly as a new tween of the same kind made now would, without a new one.
+    /// </summary>
+    internal void Restart(LerpTween<Vector3> move, Vector3 end, float duration)
+    {
+        move.Restart(end, duration);
+        if (!move.listed) Add(move);
+    }
+
+    static void Let(Tween tween)
+    {
+        tween.Kill();
+        tween.listed = false;
+    }
+
     Tween Add(Tween tween)
     {
+        tween.listed = true;
         created.Add(tween);
         return tween;
     }

@@ -23,6 +23,8 @@ public sealed class Platforms : Behaviour
     public GameObject? coin;
 
     bool reinstated;
+    // One tween per beam, started over each frame, instead of a new one a frame.
+    [NotCopied] Tween? move;
 
     public int awarded => pipeScore;
     public int currentPoint => currentpoint;
@@ -77,7 +79,7 @@ public sealed class Platforms : Behaviour
         var lm = isInLevelMode ? FindObjectOfType<LevelManager>() : null;
         if (lm != null ? lm.enhancedPlatformMove : FindObjectOfType<GameManager>() is { enhancedPlatformMove: true })
         {
-            transform.DOMove(target, speed);
+            transform.DOMove(target, speed, ref move);
             return;
         }
         if (lm is { beamSpeed: not 0 })
