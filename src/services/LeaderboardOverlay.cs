@@ -13,7 +13,7 @@ public sealed class LeaderboardOverlay : Behaviour
     public Text[] scores = Array.Empty<Text>();
     /// <summary>Each line's WATCH: on the player's own row when that board has a kept run; on every shared row whose board's runs are published.</summary>
     public GameObject[] watches = Array.Empty<GameObject>();
-    /// <summary>Each line's RACE (its label): on the shared rows of today's board, whose runs fly from their paths.</summary>
+    /// <summary>Each line's RACE (its label): on the other players' shared rows of today's board, whose runs fly from their paths.</summary>
     public Text[] races = Array.Empty<Text>();
     public string[] boards = Array.Empty<string>();
     public string[] titles = Array.Empty<string>();
@@ -95,7 +95,8 @@ public sealed class LeaderboardOverlay : Behaviour
             foreach (var row in Shown(fetched.rows, rowsEach))
             {
                 Line(ref at, row.isLocalPlayer, row.rank + ".", row.isLocalPlayer ? row.name + " (you)" : row.name, row.score.ToString(), ink, fetched.watchable ? row.run : null, shared: true);
-                if (fetched.watchable || !board.StartsWith("daily-", StringComparison.Ordinal)) continue;
+                // The player's own run already flies beside them as their ghost.
+                if (fetched.watchable || !board.StartsWith("daily-", StringComparison.Ordinal) || row.isLocalPlayer) continue;
                 RaceAt(at - 1, (board, row.run, row.name), raced == row.run);
             }
         }

@@ -96,7 +96,10 @@ public class RaceGhostTests(ClusterFixture fixture) : IDisposable
             Steps(s, 40);
             Assert.True(s.runtime.PressButton(nameof(ButtonOperation.ShowShared)));
             var board = s.runtime.scene!.FindObjectOfType<LeaderboardOverlay>()!;
-            FramesUntil(s, () => board.names.Any(n => n.text == "Bo"));
+            FramesUntil(s, () => board.names.Any(n => n.text == "Bo") && board.names.Any(n => n.text.EndsWith(" (you)", StringComparison.Ordinal)));
+            // The player's own row offers no RACE: their own run already flies beside them.
+            var own = Array.FindIndex(board.names, n => n.text.EndsWith(" (you)", StringComparison.Ordinal));
+            Assert.Null(s.runtime.ui.VisibleButton(nameof(ButtonOperation.Race), (own + 1).ToString()));
             var line = Array.FindIndex(board.names, n => n.text == "Bo");
             Assert.Equal("RACE", board.races[line].text);
             Assert.Null(s.runtime.ui.VisibleButton(nameof(ButtonOperation.Watch), (line + 1).ToString()));
