@@ -38,10 +38,19 @@ public sealed class ButtonFocus
             ?? candidates.FirstOrDefault(c => c.button.operation == "Restart").button;
     }
 
-    /// <summary>Moves to the next button in reading order (top to bottom, left to right), or the one before; round at the ends.</summary>
+    /// <summary>
+    /// Moves to the next button in reading order (top to bottom, left to right), or the one before;
+    /// round at the ends. A panel's close sits in its top corner but comes last, so the first Tab
+    /// and Enter press a row instead of shutting the panel.
+    /// </summary>
     public void Step(Runtime runtime, bool forward)
     {
-        var order = Candidates(runtime).OrderBy(c => -MathF.Round(c.centre.Y)).ThenBy(c => c.centre.X).Select(c => c.button).ToList();
+        var order = Candidates(runtime)
+            .OrderBy(c => c.button.operation.StartsWith("Close", StringComparison.Ordinal))
+            .ThenBy(c => -MathF.Round(c.centre.Y))
+            .ThenBy(c => c.centre.X)
+            .Select(c => c.button)
+            .ToList();
         if (order.Count == 0) return;
         var at = focused == null ? -1 : order.IndexOf(focused);
         focused = order[at < 0 ? (forward ? 0 : order.Count - 1) : (at + (forward ? 1 : order.Count - 1)) % order.Count];
