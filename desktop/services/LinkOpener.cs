@@ -6,15 +6,18 @@ namespace Orvan.Desktop.Services;
 /// </summary>
 public static class LinkOpener
 {
-    public static void Open(string url, ILog log, Func<string, bool>? handler)
+    /// <summary>False when the link was refused or the desktop could not open it.</summary>
+    public static bool Open(string url, ILog log, Func<string, bool>? handler)
     {
         if (!SystemBrowser.IsOpenable(url))
         {
             log.Error("open: refused " + Printable(url));
-            return;
+            return false;
         }
         log.Line("open: " + url);
-        if (handler != null && !handler(url)) log.Error("could not open " + url);
+        if (handler == null || handler(url)) return true;
+        log.Error("could not open " + url);
+        return false;
     }
 
     // A refused link may carry anything; the log gets it on one line.

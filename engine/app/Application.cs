@@ -18,10 +18,10 @@ public sealed class Application
     /// <summary>The universal time, which names the day's shared shaft; tests and replays fix it.</summary>
     public Func<DateTime> utcClock { get; init; } = () => DateTime.UtcNow;
 
-    /// <summary>Opens a link with the system; the host decides how (a browser, or only a log line).</summary>
-    public Action<string> urlOpener { get; init; } = _ => { };
+    /// <summary>Opens a link with the system; the host decides how (a browser, or only a log line) and answers whether it could.</summary>
+    public Func<string, bool> urlOpener { get; init; } = _ => true;
 
-    public void OpenURL(string url) => urlOpener(url);
+    public bool OpenURL(string url) => urlOpener(url);
 
     /// <summary>Text resources the host supplies in place of the game's own, by name (an author's level file, say).</summary>
     public IReadOnlyDictionary<string, string> textAssets { get; init; } = new Dictionary<string, string>();

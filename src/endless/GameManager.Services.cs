@@ -42,8 +42,8 @@ public sealed partial class GameManager
     public void RateUs()
     {
         settings.SetInt(Keys.Rated, 1);
-        runtime.application.OpenURL(StoreLink.For(runtime.application.platform, PlayStore, AppStore, webStore));
+        LinkNotice.Open(runtime, StoreLink.For(runtime.application.platform, PlayStore, AppStore, webStore));
     }
 
-    public void OpenPolicy() => runtime.application.OpenURL(policyURL);
+    public void OpenPolicy() => LinkNotice.Open(runtime, policyURL);
 }

@@ -248,11 +248,15 @@ public static class MainSceneUi
         MenuButton(scene, row.transform, "PolicyButton", 0, IconKind.Policy, ButtonOperation.OpenPolicy, gm.OpenPolicy, "PRIVACY");
         MenuButton(scene, row.transform, "LeaderboardButton", 1, IconKind.Leaderboard, ButtonOperation.ShowLeaderboard, gm.ShowLeaderboard, "SCORES");
         MenuButton(scene, row.transform, "BonusButton", 2, IconKind.ColorSwitch, ButtonOperation.PlayBonus, () => ColorSceneEntry.Open(gm), "BONUS");
+        var notice = Rect(scene, "LinkNotice", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -178), new Vector2(760, 40));
+        var linkNotice = notice.AddComponent<LinkNotice>();
+        linkNotice.label = AddText(notice, "", 30, Gold);
         DailyUi.GhostSwitch(scene, panel.transform);
         LanguageUi.Build(scene, panel.transform);
         CloseButton(scene, panel.transform, ButtonOperation.CloseMenu, gm.CloseMenu);
         PanelFit.ToScreenWidth(scene, panel);
         gm.menu_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
+        linkNotice.menu = gm.menu_panel;
         AccessPanel.Build(scene, root, panel.transform);
         NamePanel.Build(scene, root, panel.transform);
     }

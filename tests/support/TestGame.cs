@@ -20,7 +20,11 @@ public sealed class TestGame : IDisposable
         {
             clock = () => clock,
             persistentDataPath = dataPath ?? Path.GetTempPath(),
-            urlOpener = openUrl ?? (_ => { }),
+            urlOpener = url =>
+            {
+                openUrl?.Invoke(url);
+                return true;
+            },
             textAssets = levels == null ? new Dictionary<string, string>() : new Dictionary<string, string> { [LevelDocument.AssetName] = levels },
         };
         runtime = new GameBoot
