@@ -17,6 +17,7 @@ public sealed class LocalGameServices : IGameServices
     readonly ILog log;
     bool initialized;
     bool active;
+    string? noted;
 
     readonly Func<DateOnly>? today;
     readonly Func<string>? chosenName;
@@ -51,6 +52,7 @@ public sealed class LocalGameServices : IGameServices
     public void Authenticate(bool silent, Action<bool> done) =>
         main.Post(() =>
         {
+            NoteName();
             // The sign-in screen is only reachable through the activated service.
             var ok = initialized && !offline && (silent || active);
             if (ok) isAuthenticated = true;
@@ -61,6 +63,7 @@ public sealed class LocalGameServices : IGameServices
     public void ReportScore(long score, string board, Action<bool> done) =>
         main.Post(() =>
         {
+            NoteName();
             var ok = isAuthenticated && scores.AddScore(board, playerName, (int)Math.Clamp(score, int.MinValue, int.MaxValue));
             Debug(ok ? $"score {score} on {board}" : $"score {score} on {board} not taken");
             done(ok);
@@ -77,11 +80,34 @@ public sealed class LocalGameServices : IGameServices
         leaderboard = new LeaderboardPage(boards.Select(Section).ToArray());
     }
 
+    /// <summary>
+    /// Each player's best; the scores this player filed under any of their names (and the account's)
+    /// are one row, their best, under the name they go by now.
+    /// </summary>
     LeaderboardSection Section(string board)
     {
-        var best = scores.BestPerPlayer(board, RowsShown);
+        NoteName();
         var name = playerName;
-        return new LeaderboardSection(board, best.Select((row, i) => new LeaderboardRow(i + 1, row.player, row.score, row.player == name)).ToArray());
+        var own = scores.OwnNames();
+        own.Add(profile.name);
+        own.Add(name);
+        var rows = new List<LeaderboardRow>();
+        foreach (var (player, score) in scores.BestPerPlayer(board, RowsShown + own.Count))
+        {
+            var mine = own.Contains(player);
+            if (rows.Count == RowsShown || (mine && rows.Any(r => r.isLocalPlayer))) continue;
+            rows.Add(new LeaderboardRow(rows.Count + 1, mine ? name : player, score, mine));
+        }
+        return new LeaderboardSection(board, rows);
+    }
+
+    /// <summary>Notes the name scores are filed under now, so they stay the player's after a rename.</summary>
+    void NoteName()
+    {
+        var name = playerName;
+        if (name == noted) return;
+        scores.KeepOwnName(name);
+        noted = name;
     }
 
     public void CloseLeaderboard() => leaderboard = null;

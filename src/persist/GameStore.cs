@@ -14,6 +14,7 @@ public static class GameStore
             [("id", "INTEGER", true), ("at", "TEXT", false), ("board", "TEXT", false), ("score", "INTEGER", false), ("seed", "INTEGER", false), ("script", "TEXT", false)]),
         new("outbox", "CREATE TABLE outbox(id INTEGER PRIMARY KEY, at TEXT, board TEXT, score INTEGER, script TEXT, remote INTEGER)",
             [("id", "INTEGER", true), ("at", "TEXT", false), ("board", "TEXT", false), ("score", "INTEGER", false), ("script", "TEXT", false), ("remote", "INTEGER", false)]),
+        new("names", "CREATE TABLE names(name TEXT PRIMARY KEY)", [("name", "TEXT", true)]),
     ];
 
     public static Database Open(string dataDir, string fileName, ILog log) => Database.Open(dataDir, fileName, log, Tables);

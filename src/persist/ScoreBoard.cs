@@ -57,6 +57,38 @@ public sealed class ScoreBoard
         return rows;
     }
 
+    /// <summary>Notes a name this device's player files scores under, so those scores stay theirs after a rename.</summary>
+    public void KeepOwnName(string player)
+    {
+        try
+        {
+            using var command = database.Command("INSERT OR IGNORE INTO names(name) VALUES ($name)");
+            command.Parameters.AddWithValue("$name", player);
+            command.ExecuteNonQuery();
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
+        {
+            log.Error($"Could not keep the name {player}: {ex.Message}");
+        }
+    }
+
+    /// <summary>Every name this device's player has filed scores under.</summary>
+    public HashSet<string> OwnNames()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        try
+        {
+            using var command = database.Command("SELECT name FROM names WHERE name IS NOT NULL");
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) names.Add(reader.GetString(0));
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
+        {
+            log.Error($"Could not read the player's names: {ex.Message}");
+        }
+        return names;
+    }
+
     /// <summary>Every board that has an entry, in the order of its first entry.</summary>
     public IReadOnlyList<string> Boards()
     {

@@ -69,6 +69,41 @@ public class SocialAndRatingTests
         Assert.Equal(["1 bob 12 False", "2 ann 8 True", "3 cid 7 False"], rows.Select(r => $"{r.rank} {r.player} {r.score} {r.isLocalPlayer}"));
     }
 
+    [Fact]
+    public void After_a_rename_the_players_scores_under_every_name_they_had_are_one_marked_row_under_the_new_name()
+    {
+        var log = new Log();
+        using var temp = new TempFolder();
+        var folder = temp.path;
+        // Scores from before names were noted: the account's, a chosen name's, other players'.
+        using (var old = GameStore.Open(folder, "orvan.db", log))
+            foreach (var (who, score) in new[] { ("bob", 9), ("ann", 4), ("zed", 15), ("bob", 12), ("cid", 7) })
+                old.scores.AddScore("b", who, score);
+        var chosen = "zed";
+        string Shown(Database db)
+        {
+            var main = new MainThreadDispatcher();
+            var services = new LocalGameServices(main, db.scores, log, new LocalProfile("ann"), offline: false, chosenName: () => chosen);
+            services.Initialize();
+            services.Authenticate(true, _ => { });
+            main.Drain(1, log);
+            chosen = "kim";
+            services.ReportScore(3, "b", _ => { });
+            main.Drain(2, log);
+            services.ShowLeaderboard("b");
+            return string.Join(", ", services.leaderboard!.sections[0].rows.Select(r => $"{r.rank} {r.player} {r.score} {r.isLocalPlayer}"));
+        }
+        using (var db = GameStore.Open(folder, "orvan.db", log))
+            Assert.Equal("1 kim 15 True, 2 bob 12 False, 3 cid 7 False", Shown(db));
+        // The next launch still knows the names, and the scores themselves are as they were filed.
+        chosen = "kim";
+        using (var db = GameStore.Open(folder, "orvan.db", log))
+        {
+            Assert.Equal("1 kim 15 True, 2 bob 12 False, 3 cid 7 False", Shown(db));
+            Assert.Equal(["zed", "bob", "cid", "ann", "kim"], db.scores.BestPerPlayer("b", 10).Select(r => r.player));
+        }
+    }
+
     static TestGame RatingGame(int counted, Database? db = null)
     {
         var g = ServiceGame.Start(db);
