@@ -73,37 +73,26 @@ public sealed class ScoreBoard
     }
 
     /// <summary>Every name this device's player has filed scores under.</summary>
-    public HashSet<string> OwnNames()
-    {
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        try
-        {
-            using var command = database.Command("SELECT name FROM names WHERE name IS NOT NULL");
-            using var reader = command.ExecuteReader();
-            while (reader.Read()) names.Add(reader.GetString(0));
-        }
-        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
-        {
-            log.Error($"Could not read the player's names: {ex.Message}");
-        }
-        return names;
-    }
+    public HashSet<string> OwnNames() => [.. Texts("SELECT name FROM names WHERE name IS NOT NULL", "the player's names")];
 
     /// <summary>Every board that has an entry, in the order of its first entry.</summary>
-    public IReadOnlyList<string> Boards()
+    public IReadOnlyList<string> Boards() => Texts("SELECT board FROM scores WHERE board IS NOT NULL GROUP BY board ORDER BY min(id)", "the boards");
+
+    /// <summary>The one text column a query selects, in its order; none (and a log line) when it could not be read.</summary>
+    List<string> Texts(string query, string what)
     {
-        var boards = new List<string>();
+        var texts = new List<string>();
         try
         {
-            using var command = database.Command("SELECT board FROM scores WHERE board IS NOT NULL GROUP BY board ORDER BY min(id)");
+            using var command = database.Command(query);
             using var reader = command.ExecuteReader();
-            while (reader.Read()) boards.Add(reader.GetString(0));
+            while (reader.Read()) texts.Add(reader.GetString(0));
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
         {
-            log.Error($"Could not read the boards: {ex.Message}");
+            log.Error($"Could not read {what}: {ex.Message}");
         }
-        return boards;
+        return texts;
     }
 
     /// <summary>The best n entries of the board, highest first; of equal scores the one made first ranks higher.</summary>
