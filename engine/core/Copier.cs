@@ -8,7 +8,7 @@ namespace Orvan.Engine.Core;
 /// Deep copy of an object hierarchy with all its components and their field values.
 /// The rule, field by field, over the component's own class and every engine base class:
 /// <list type="bullet">
-/// <item>[NotCopied] fields keep the new component's own default.</item>
+/// <item>[NotCopied] fields keep the new component's own default; [Shared] ones take the original's value as it is.</item>
 /// <item>Values (numbers, enums, strings and structs made of them) are copied, readonly ones too.</item>
 /// <item>References to objects and components inside the copied hierarchy are re-pointed to the copy; others are kept.</item>
 /// <item>Arrays and List&lt;T&gt; become new ones whose items follow the same rule.</item>

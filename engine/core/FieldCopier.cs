@@ -5,7 +5,7 @@ namespace Orvan.Engine.Core;
 
 /// <summary>
 /// How one component type's fields are copied. Plain values (numbers, enums, strings and structs of
-/// them) are copied as they are; reading and writing them through reflection boxes every value, so a
+/// them) and [Shared] fields are copied as they are; reading and writing them through reflection boxes every value, so a
 /// type copied again and again (a new beam every second) gets a compiled copy of them instead.
 /// </summary>
 sealed class FieldCopier
@@ -21,8 +21,8 @@ sealed class FieldCopier
     public FieldCopier(Type type, FieldInfo[] fields, Func<Type, bool> isPlainValue)
     {
         this.type = type;
-        values = [.. fields.Where(f => isPlainValue(f.FieldType))];
-        references = [.. fields.Where(f => !isPlainValue(f.FieldType))];
+        values = [.. fields.Where(f => isPlainValue(f.FieldType) || f.IsDefined(typeof(SharedAttribute), false))];
+        references = [.. fields.Except(values)];
     }
 
     /// <summary>The fields whose values are re-pointed, copied or kept by the copy rule.</summary>

@@ -5,7 +5,8 @@ namespace Orvan.Game.World;
 /// <summary>Spins a coin through its frames; a collectable one pays the player who touches it.</summary>
 public sealed class CoinRotate : Behaviour
 {
-    public Sprite[] sprites = Array.Empty<Sprite>();
+    // Every copied coin spins through the template's frames: nothing writes into them.
+    [Shared] public Sprite[] sprites = Array.Empty<Sprite>();
     public float animationSpeed = 0.1f;
     public bool isUI;
     public bool isCapableOfCollect;

@@ -15,6 +15,8 @@ public class CopyRuleTests
         public readonly string fixedText = "x";
         public List<int[]> nested = new();
         public Sprite? shared;
+        public Sprite[] frames = [];
+        [Shared] public Sprite[] sharedFrames = [];
         public Action? outside;
         public Action? nothing;
         [NotCopied] public Dictionary<string, int> ownTable = new();
@@ -41,6 +43,8 @@ public class CopyRuleTests
         a.plain = new Plain { a = 1, b = new Vector2(2, 3), c = "c" };
         a.nested.Add(new[] { 7 });
         a.shared = sprite;
+        a.frames = [sprite];
+        a.sharedFrames = [sprite];
         a.outside = () => calls++;
         a.ownTable["template"] = 1;
         typeof(Accepted).GetField(nameof(Accepted.fixedNumber))!.SetValue(a, 9);
@@ -57,6 +61,9 @@ public class CopyRuleTests
             Assert.NotSame(a.nested[0], copy.nested[0]);
             Assert.Equal(7, copy.nested[0][0]);
             Assert.Same(sprite, copy.shared);
+            Assert.NotSame(a.frames, copy.frames);
+            Assert.Same(sprite, copy.frames[0]);
+            Assert.Same(a.sharedFrames, copy.sharedFrames);
             copy.outside!();
             Assert.Equal(i, calls);
             Assert.Null(copy.nothing);
