@@ -79,7 +79,8 @@ public sealed class Platforms : Behaviour
         var lm = isInLevelMode ? FindObjectOfType<LevelManager>() : null;
         if (lm != null ? lm.enhancedPlatformMove : FindObjectOfType<GameManager>() is { enhancedPlatformMove: true })
         {
-            transform.DOMove(target, speed, ref move);
+            // A document may give an eased level a negative speed; a move cannot take less than no time.
+            transform.DOMove(target, Math.Max(0, speed), ref move);
             return;
         }
         if (lm is { beamSpeed: not 0 })

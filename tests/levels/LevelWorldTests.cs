@@ -123,4 +123,14 @@ public class LevelWorldTests
         }
         Assert.InRange(withCoin, 20, 65);
     }
+
+    [Fact]
+    public void An_eased_level_with_a_negative_beamspeed_plays_its_moves_as_taking_no_time()
+    {
+        using var g = Open(Doc(2, 20, "<enhanced>true</enhanced><beamspeed>-1</beamspeed>"));
+        var beam = Lowest(g);
+        var start = beam.transform.position;
+        g.Frames(3);
+        Assert.NotEqual(start, beam.transform.position);
+    }
 }
