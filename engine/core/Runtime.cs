@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Orvan.Engine.Core;
 
 /// <summary>
@@ -180,7 +182,19 @@ public sealed class Runtime : IDisposable
 
         s.Sweep();
         TakePendingLoad();
-        settings.Tick(deltaTime);
+        settings.Tick(RealSecondsSinceTick());
+    }
+
+    // The settings' periodic save follows the wall clock, not the frames: a headless run steps a hundred
+    // thousand frames a second, and a save every sixty of them spent half its time writing to disk.
+    long lastTick = Stopwatch.GetTimestamp();
+
+    double RealSecondsSinceTick()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var seconds = Stopwatch.GetElapsedTime(lastTick, now).TotalSeconds;
+        lastTick = now;
+        return seconds;
     }
 
     void TakePendingLoad()
@@ -199,7 +213,7 @@ public sealed class Runtime : IDisposable
         s.Sweep();
         // A button of the pause (leaving the run) may load a scene: it takes effect without a moving frame.
         TakePendingLoad();
-        settings.Tick(deltaTime);
+        settings.Tick(RealSecondsSinceTick());
     }
 
     /// <summary>Starts, in creation order, the live behaviours that have not started yet.</summary>

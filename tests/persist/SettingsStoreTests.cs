@@ -40,6 +40,23 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_saves_by_the_wall_clock_not_by_the_frames_it_has_stepped()
+    {
+        using var db = Open();
+        using var rt = new Runtime(log, db, 1);
+        rt.sceneManager.Register("Empty", _ => { });
+        rt.LoadSceneNow("Empty");
+        var before = SavedRows();
+        db.settings.SetInt("coins", 7);
+        // Six seconds of play at sixty frames a second, stepped in far less than a second.
+        for (var i = 0; i < 360; i++) rt.Frame(HeadlessHost.FrameSeconds);
+        Assert.Equal(before, SavedRows());
+        Thread.Sleep(1100);
+        rt.Frame(HeadlessHost.FrameSeconds);
+        Assert.Equal(before + 1, SavedRows());
+    }
+
+    [Fact]
     public void Tick_saves_reach_disk_without_a_clean_quit()
     {
         var crashed = Open();
