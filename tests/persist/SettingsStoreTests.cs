@@ -46,6 +46,9 @@ public sealed class SettingsStoreTests : IDisposable
         using var rt = new Runtime(log, db, 1);
         rt.sceneManager.Register("Empty", _ => { });
         rt.LoadSceneNow("Empty");
+        rt.Frame(HeadlessHost.FrameSeconds);
+        // The clock starts at this save, whatever the set-up took on a loaded machine.
+        db.settings.Save();
         var before = SavedRows();
         db.settings.SetInt("coins", 7);
         // Six seconds of play at sixty frames a second, stepped in far less than a second.
