@@ -78,7 +78,9 @@ public sealed class GameSession : IDisposable
                 if (options.input != null) return services;
                 madeLink = ServerLink.Start(rt, options.server, profile.name);
                 var paths = madeLink == null ? null : new DayPaths(rt, madeLink);
-                madeKeeper = new RunKeeper(rt, options, app.clock, profile.name, madeLink, paths);
+                // Filed under the name the endless board uses: the one chosen in the menu, else the account's.
+                var local = services.gameServices as LocalGameServices;
+                madeKeeper = new RunKeeper(rt, options, app.clock, () => local?.playerName ?? profile.name, madeLink, paths);
                 if (madeLink == null) return services with { more = [madeKeeper] };
                 var boards = new SharedBoards(rt, madeLink, madeKeeper.WatchScript, paths!);
                 return services with { sceneSeed = madeLink.SeedFor, more = [madeKeeper, boards] };

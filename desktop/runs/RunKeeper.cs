@@ -17,7 +17,7 @@ public sealed class RunKeeper : IReplays, IDisposable
     readonly Runtime runtime;
     readonly LaunchOptions options;
     readonly Func<DateTime> clock;
-    readonly string player;
+    readonly Func<string> player;
     readonly ServerLink? link;
     readonly DayPaths? paths;
     readonly List<PathGhostRunner> pathGhosts = [];
@@ -39,7 +39,7 @@ public sealed class RunKeeper : IReplays, IDisposable
     int restFrames;
 
     /// <summary>Made with the runtime's services, before any scene: <see cref="Begin()"/> starts on the first one.</summary>
-    public RunKeeper(Runtime runtime, LaunchOptions options, Func<DateTime> clock, string player, ServerLink? link = null, DayPaths? paths = null)
+    public RunKeeper(Runtime runtime, LaunchOptions options, Func<DateTime> clock, Func<string> player, ServerLink? link = null, DayPaths? paths = null)
     {
         this.link = link;
         this.paths = paths;
@@ -226,11 +226,15 @@ public sealed class RunKeeper : IReplays, IDisposable
         else link.Send(shared, score, seed, script);
     }
 
-    // The day's board and the level board hold the player's best, written whether or not they are signed in.
+    // The day's board and the level board hold the player's best, written whether or not they are signed in,
+    // under the name the endless board files it under, noted so that it stays the player's after a rename.
     void OwnBest(string on, int score)
     {
-        var best = runtime.database.scores.BestPerPlayer(on, int.MaxValue).Where(r => r.player == player).Select(r => (int?)r.score).FirstOrDefault();
-        if (best is null || score > best) runtime.database.scores.AddScore(on, player, score);
+        var name = player();
+        var scores = runtime.database.scores;
+        scores.KeepOwnName(name);
+        var best = scores.BestPerPlayer(on, int.MaxValue).Where(r => r.player == name).Select(r => (int?)r.score).FirstOrDefault();
+        if (best is null || score > best) scores.AddScore(on, name, score);
     }
 
     public void Dispose()
