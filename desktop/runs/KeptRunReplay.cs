@@ -11,14 +11,33 @@ namespace Orvan.Desktop.Runs;
 /// </summary>
 public sealed class KeptRunReplay : IDisposable
 {
-    KeptRunReplay(GameSession session, ScriptHeader header)
+    // A second of the start screen before the first touch or press, so the watcher sees the run begin.
+    const int LeadFrames = 60;
+    // Frames stepped per window frame while passing over the wait: ten minutes of it pass in a second.
+    const int IdleStride = 600;
+
+    KeptRunReplay(GameSession session, ScriptHeader header, int idleUntil)
     {
         this.session = session;
         this.header = header;
+        this.idleUntil = idleUntil;
     }
 
     public GameSession session { get; }
     public ScriptHeader header { get; }
+
+    /// <summary>The frame a watch passes over the start screen to: a second before the run's first event.</summary>
+    public int idleUntil { get; }
+
+    /// <summary>
+    /// One window frame of watching: while the run waited on its start screen, many frames stepped and only the
+    /// last drawn; from then on <paramref name="speed"/> frames. Every frame is stepped, so the replay stays exact.
+    /// </summary>
+    public void WindowFrame(int speed, Action? draw)
+    {
+        var steps = session.frame < idleUntil ? Math.Min(IdleStride, idleUntil - session.frame) : speed;
+        for (var i = 0; i < steps; i++) session.Step(i == steps - 1 ? draw : null);
+    }
 
     /// <summary>The replay of a kept run; null (with the reason) when its script does not read.</summary>
     public static KeptRunReplay? Open(KeptRun run, bool headless, out string? error, IAudioBackend? audio = null) =>
@@ -52,7 +71,8 @@ public sealed class KeptRunReplay : IDisposable
             adsFill = false,
             offline = true,
         };
-        return new KeptRunReplay(new GameSession(options, audio ?? SilentAudio.Instance, echo: false), header);
+        var first = script.events.Count > 0 ? script.events[0].frame : 0;
+        return new KeptRunReplay(new GameSession(options, audio ?? SilentAudio.Instance, echo: false), header, Math.Max(0, first - LeadFrames));
     }
 
     public void Dispose() => session.Dispose();

@@ -6,7 +6,7 @@ namespace Orvan.Desktop.Runs;
 
 /// <summary>
 /// WATCH in the window: a kept run plays through the replay path with a "replay" badge, at 1x or 2x
-/// (a click on the badge, or Tab, switches), and stays on its own end screen. Escape leaves at any
+/// (a click on the badge, or Tab, switches), passing fast over its wait on the start screen, and stays on its own end screen. Escape leaves at any
 /// time; once the run has ended, a click, Space or Enter leaves too.
 /// </summary>
 public sealed class ReplayWindow : IDisposable
@@ -62,15 +62,8 @@ public sealed class ReplayWindow : IDisposable
         return true;
     }
 
-    /// <summary>One frame of the window: one or two frames of the replay, drawn with the badge.</summary>
-    public void Frame(Action<Action> drawWithOverlay)
-    {
-        for (var i = 0; i < speed; i++)
-        {
-            var last = i == speed - 1;
-            replay.session.Step(last ? () => drawWithOverlay(DrawBadge) : null);
-        }
-    }
+    /// <summary>One frame of the window: one or two frames of the replay (many over the start screen's wait), drawn with the badge.</summary>
+    public void Frame(Action<Action> drawWithOverlay) => replay.WindowFrame(speed, () => drawWithOverlay(DrawBadge));
 
     void DrawBadge()
     {

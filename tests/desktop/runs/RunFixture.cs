@@ -31,11 +31,14 @@ public sealed class RunFixture : IDisposable
     };
 
     /// <summary>Taps to start, pulses the finger for a while, then lets go and falls.</summary>
-    public static void Pulses(GameSession s)
+    public static void Pulses(GameSession s) => Pulses(s, 0);
+
+    /// <summary>The same, begun <paramref name="after"/> frames into the launch.</summary>
+    public static void Pulses(GameSession s, int after)
     {
-        var f = s.frame;
+        var f = s.frame - after;
         var down = f is >= 10 and < 14 || (f is >= 70 and < 700 && f % 50 < 27);
-        s.LivePointer(down, new Vector2(200 + f % 7, 500));
+        s.LivePointer(down, new Vector2(200 + s.frame % 7, 500));
     }
 
     /// <summary>Plays until the run is kept (or the limit), noting the flame's place after each frame.</summary>
