@@ -25,6 +25,7 @@ public sealed class GameSession : IDisposable
     readonly ServerLink? link;
     bool pointerDown;
     Vector2 pointer;
+    bool bannerHeld;
 
     /// <param name="screen">The window's read-back of its frames; null headless.</param>
     public GameSession(LaunchOptions options, IAudioBackend? audio = null, Func<DateTime>? clock = null, bool echo = true, Func<string, bool>? openLink = null, Action<string>? sink = null, IScreenCapture? screen = null)
@@ -126,6 +127,17 @@ public sealed class GameSession : IDisposable
     public void LivePointer(bool down, Vector2 topLeftPixels)
     {
         if (options.input != null || autopilot != null) return;
+        // A press that lands on the house banner is the ad's: the game never sees that finger, only the press its door makes.
+        if (down && !pointerDown && !bannerHeld && runtime.ui.ButtonAt(ToScreen(topLeftPixels))?.operation == nameof(ButtonOperation.OpenBanner))
+        {
+            bannerHeld = true;
+            LivePress(ButtonOperation.OpenBanner);
+        }
+        if (bannerHeld)
+        {
+            bannerHeld = down;
+            return;
+        }
         (down, topLeftPixels, var press) = flightToggle.Next(runtime, AccessOptions.For(runtime).toggleFlight, down, topLeftPixels);
         if (press != null && PressOperations.TryParse(press.operation, out var op)) LivePress(op, press.argument);
         Touch(down, topLeftPixels);
@@ -152,9 +164,24 @@ public sealed class GameSession : IDisposable
     public void LivePress(ButtonOperation operation, string? arg = null)
     {
         if (options.input != null) return;
+        if (operation == ButtonOperation.OpenBanner)
+        {
+            OpenBanner();
+            return;
+        }
         recorder?.Press(frame, operation, arg);
         keeper?.Press(frame, operation, arg);
         Press(operation, arg);
+    }
+
+    // Kept runs replay without ads: the run notes the start screen's button the banner led through, never the banner.
+    void OpenBanner()
+    {
+        if (runtime.scene?.FindObjectOfType<AdOverlay>() is not { bannerDoor: { } door } ads) return;
+        if (runtime.ui.VisibleButton(door.ToString()) == null) return;
+        // Counted first: a door to another scene takes the banner down.
+        ads.BannerClicked();
+        LivePress(door);
     }
 
     void Press(ButtonOperation operation, string? arg)

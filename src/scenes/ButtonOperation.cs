@@ -59,4 +59,5 @@ public enum ButtonOperation
     Language,
     OpenAd,
     Race,
+    OpenBanner,
 }

@@ -225,6 +225,7 @@ public static class ServiceOverlays
         overlay.bannerHeadline = Label(scene, banner.transform, "Headline", new Vector2(0, 0.66f), new Vector2(540, 0), "", 54, Gold, 720, TextAnchor.MiddleLeft, 62);
         overlay.bannerLine = Label(scene, banner.transform, "Line", new Vector2(0, 0.3f), new Vector2(540, 0), "", 42, Ink, 720, TextAnchor.MiddleLeft, 48);
         AdTag(scene, banner.transform, new Vector2(1, 0.5f), new Vector2(-70, 0));
+        AddButton(banner, ButtonOperation.OpenBanner, overlay.OpenBanner);
         overlay.banner = strip;
         banner.SetActive(false);
 

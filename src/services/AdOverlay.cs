@@ -53,14 +53,37 @@ public sealed class AdOverlay : Behaviour
 
     string scene => gameObject.scene?.name ?? "";
 
-    /// <summary>A press on the banner or on an interstitial: the ad's click, then through its door.</summary>
+    /// <summary>The button the showing banner's door presses, while one shows.</summary>
+    public ButtonOperation? bannerDoor => runtime.ads.surface.banner is { } campaign ? HouseAdArt.Door(HouseAdArt.Shown(campaign, scene)) : null;
+
+    /// <summary>
+    /// A press on the banner, as it goes through its door: the network counts the click, and the skin it promotes
+    /// waits highlighted in the shop. The door itself is a press of the start screen's own button (<see cref="bannerDoor"/>),
+    /// so a kept run notes where the banner led and replays without it.
+    /// </summary>
+    public void BannerClicked()
+    {
+        if (runtime.ads.surface.banner is not { } campaign) return;
+        runtime.ads.surface.Click();
+        if (HouseAdArt.Shown(campaign, scene) == "skin") FindObjectOfType<ShopFocus>()?.Highlight(HouseAdArt.promotedSkin);
+    }
+
+    /// <summary>The banner's own button, as a script's press or touch reaches it: its click, then through its door.</summary>
+    public void OpenBanner()
+    {
+        if (bannerDoor is not { } door || runtime.ui.VisibleButton(door.ToString()) == null) return;
+        // Counted first: a door to another scene takes the banner down.
+        BannerClicked();
+        runtime.PressButton(door.ToString());
+    }
+
+    /// <summary>A press on an interstitial: the ad's click, then through its door.</summary>
     public void Open()
     {
         var surface = runtime.ads.surface;
         var ad = surface.fullScreen;
-        if (ad is { rewarded: true }) return;
-        var campaign = ad?.creative ?? surface.banner;
-        if (campaign == null) return;
+        if (ad is not { rewarded: false }) return;
+        var campaign = ad.creative;
         surface.Click();
         // The level scene's endless controller only holds the shared screens; its level controller opens them.
         var levels = FindObjectOfType<LevelManager>();

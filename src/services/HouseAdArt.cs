@@ -4,7 +4,7 @@ namespace Orvan.Game.Services;
 
 /// <summary>
 /// How the house ads look: each campaign promotes something of the game itself, and a press on an
-/// interstitial leads there (<see cref="AdOverlay"/>): level mode, the shop's newest skin, and for
+/// interstitial or the banner leads there (<see cref="AdOverlay"/>): level mode, the shop's newest skin, and for
 /// "beat your best" the day's shaft.
 /// </summary>
 public static class HouseAdArt
@@ -18,6 +18,14 @@ public static class HouseAdArt
         ("levels", GameScenes.Levels) => "best",
         ("best", GameScenes.Daily) => "levels",
         _ => campaign,
+    };
+
+    /// <summary>The button a shown campaign's door presses: one the start screen has in every scene.</summary>
+    public static ButtonOperation Door(string shown) => shown switch
+    {
+        "levels" => ButtonOperation.ChangeScene,
+        "skin" => ButtonOperation.OpenStore,
+        _ => ButtonOperation.Daily,
     };
 
     public static (Sprite picture, string headline, string line) For(string campaign, SettingsStore settings) =>
