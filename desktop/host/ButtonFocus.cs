@@ -19,6 +19,8 @@ public sealed class ButtonFocus
         foreach (var e in runtime.ui.Elements().ToList())
         {
             if (e.gameObject.GetComponent<Button>() is not { interactable: true, enabled: true } b || !e.interactable || e.alpha <= 0.01f) continue;
+            // The banner is an ad over every panel: where it leads, the start screen's own buttons lead too.
+            if (b.operation == nameof(ButtonOperation.OpenBanner)) continue;
             // A button under a question or a panel is out of reach.
             if (!runtime.ui.CanPress(b)) continue;
             var (min, max) = e.rect.canvasRect;
