@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Orvan.Game;
 using Orvan.Game.Verify;
@@ -7,14 +8,28 @@ namespace Orvan.Desktop.Online;
 /// <summary>
 /// The shared runs a daily run flies beside: the day's first place, and the run the player chose with
 /// RACE on a row of that day's board. Fetched on the thread pool and handed to the frame thread, so a
-/// slow or absent server delays nothing; without an answer only the player's own ghost flies.
+/// slow or absent server delays nothing; without an answer only the player's own ghost flies. The choice
+/// is kept under "server_race" ("SERVER BOARD RUN NAME"), so it lasts the day across launches; another
+/// server's choice is not this one's.
 /// </summary>
 public sealed class DayPaths(Runtime runtime, ServerLink link)
 {
     /// <summary>The run chosen with RACE, for its board's day.</summary>
-    public (string board, long run, string name)? chosen { get; private set; }
+    public (string board, long run, string name)? chosen { get; private set; } = Stored(runtime.settings.GetString(Keys.ServerRace, ""), link.client.server);
 
-    public void Race(string board, long run, string name) => chosen = (board, run, name);
+    public void Race(string board, long run, string name)
+    {
+        chosen = (board, run, name);
+        runtime.settings.SetString(Keys.ServerRace, string.Create(CultureInfo.InvariantCulture, $"{link.client.server} {board} {run} {name}"));
+    }
+
+    static (string, long, string)? Stored(string text, Uri server)
+    {
+        var parts = text.Split(' ', 4);
+        return parts.Length == 4 && parts[0] == server.ToString() && long.TryParse(parts[2], CultureInfo.InvariantCulture, out var run)
+            ? (parts[1], run, parts[3])
+            : null;
+    }
 
     /// <summary>Fetches the board's paths; <paramref name="done"/> gets those that read, on the frame thread.</summary>
     public void Fetch(string board, Action<IReadOnlyList<PathGhost>> done)

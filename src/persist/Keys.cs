@@ -31,4 +31,6 @@ public static class Keys
     public const string ServerName = "server_name";
     public const string ServerSeed = "server_seed";
     public const string ServerRuns = "server_runs";
+    /// <summary>The run chosen with RACE on a day's shared board, with its server, board and name.</summary>
+    public const string ServerRace = "server_race";
 }

@@ -124,7 +124,18 @@ public class RaceGhostTests(ClusterFixture fixture) : IDisposable
                 Thread.Sleep(5);
             }
             Assert.Empty(s.runs!.sharedGhosts);
+            s.runtime.settings.SetInt(Keys.Ghost, 1);
         }
+
+        // The choice lasts the day across launches, for this server only.
+        using (var again = Launch(folder, url))
+        {
+            Assert.Equal(bo.id, again.runtime.scoreServer!.Raced(Board));
+            FramesUntil(again, () => again.runs!.sharedGhosts.Count == 2);
+            Assert.Equal([("Ada", true, false), ("Bo", false, true)], again.runs!.sharedGhosts.Select(g => (g.ghost.name, g.ghost.leader, g.ghost.raced)));
+        }
+        using (var elsewhere = Launch(folder, new Uri("http://127.0.0.1:9/")))
+            Assert.Null(elsewhere.runtime.scoreServer!.Raced(Board));
     }
 
     [Fact]
