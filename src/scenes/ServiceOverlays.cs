@@ -83,6 +83,20 @@ public static class ServiceOverlays
         prompt.webStore = ServiceLinks.WebStore;
         prompt.MinimumRating = ServiceLinks.MinimumRating;
         prompt.DeathsBeforeApparition = ServiceLinks.DeathsBeforeApparition;
+        prompt.notice = PromptNotice(scene, root);
+    }
+
+    /// <summary>A dark strip where the prompt's answer buttons were, for a page that could not be opened.</summary>
+    static LinkNotice PromptNotice(Scene scene, Transform root)
+    {
+        var holder = Rect(scene, "RatingNotice", root, new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(760, 90));
+        var notice = holder.AddComponent<LinkNotice>();
+        var backing = Rect(scene, "Backing", holder.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 90));
+        AddImage(backing, null, Night.WithAlpha(0.9f));
+        notice.label = AddText(Rect(scene, "Line", backing.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 70)), "", 42, Gold);
+        notice.backing = backing;
+        backing.SetActive(false);
+        return notice;
     }
 
     static void Leaderboard(Scene scene, Transform root, GameObject services, (string board, string title)[] boards)

@@ -28,6 +28,9 @@ public sealed class RatingManager : Behaviour
     /// <summary>The store page for platforms without a store of their own (the desktop).</summary>
     public string webStore = "";
 
+    /// <summary>Where a page that could not be opened is said, once the prompt has closed.</summary>
+    public LinkNotice? notice;
+
     /// <summary>Whether a rating below the minimum can be answered by e-mail.</summary>
     public bool hasEmail => isEmail;
 
@@ -73,15 +76,13 @@ public sealed class RatingManager : Behaviour
     {
         settings.SetInt(Keys.Rated, 1);
         var android = PreferAmazon ? AmazonStore : PlayStore;
-        runtime.application.OpenURL(StoreLink.For(runtime.application.platform, android, AppStore, webStore));
-        Done();
+        Open(StoreLink.For(runtime.application.platform, android, AppStore, webStore));
     }
 
     public void EmailUs()
     {
         settings.SetInt(Keys.Rated, 1);
-        runtime.application.OpenURL("mailto:" + Email + "?subject=Orvan Game Bad Review");
-        Done();
+        Open("mailto:" + Email + "?subject=Orvan Game Bad Review");
     }
 
     public void Later()
@@ -96,6 +97,14 @@ public sealed class RatingManager : Behaviour
         RateUsPanel?.SetActive(false);
         settings.SetInt(Keys.Rated, 1);
         Destroy(gameObject);
+    }
+
+    // The answer stands and the prompt closes either way: what the desktop made of the link is not in a
+    // run's script, so a replay must close it too.
+    void Open(string url)
+    {
+        notice?.Show(runtime.application.OpenURL(url));
+        Done();
     }
 
     void Done()
