@@ -21,6 +21,23 @@ public abstract class Collider2D : Behaviour
         }
     }
 
+    bool silent;
+
+    /// <summary>
+    /// A silent collider keeps its shape and its place in the world but blocks nothing and begins no contact,
+    /// so the physics tests it against nothing: a trigger that has told all it had to tell.
+    /// </summary>
+    public bool isSilent
+    {
+        get => silent;
+        set
+        {
+            if (silent == value) return;
+            silent = value;
+            Changed();
+        }
+    }
+
     public Rigidbody2D? attachedRigidbody => owner?.GetComponent<Rigidbody2D>();
 
     /// <summary>What decides the physics shape at this scale.</summary>

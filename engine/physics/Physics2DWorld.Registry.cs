@@ -199,8 +199,6 @@ public sealed partial class Physics2DWorld
             fixture.IsSensor = col.isTrigger;
             fixture.Friction = col.friction;
             fixture.Restitution = col.bounciness;
-            // A kept fixture still calls the handler it was given when it was made.
-            if (fixture != kept) fixture.OnCollision += onContact;
             link.shapes.Add(new Shape(col, fixture, key));
         }
     }

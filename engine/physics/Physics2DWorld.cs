@@ -33,23 +33,28 @@ public sealed partial class Physics2DWorld : IDisposable
     internal Physics2DWorld(Scene scene)
     {
         this.scene = scene;
-        onContact = OnContact;
+        // The world's handler hears each contact once, both sides at a time, in the order the fixtures'
+        // own handlers would: a fixture's handler is asked for its list of targets, a new array a contact.
+        world.ContactManager.BeginContact = OnBegin;
     }
-
-    // Made once: every fixture takes the same handler.
-    readonly OnCollisionEventHandler onContact;
 
     readonly record struct ContactEvent(Collider2D receiver, Collider2D other, Vector2 relativeVelocity, bool trigger);
 
     static readonly Comparison<BodyLink> BySequence = (a, b) => a.sequence.CompareTo(b.sequence);
 
-    bool OnContact(Fixture sender, Fixture other, Contact contact)
+    bool OnBegin(Contact contact)
+    {
+        Note(contact.FixtureA, contact.FixtureB, contact);
+        Note(contact.FixtureB, contact.FixtureA, contact);
+        return true;
+    }
+
+    void Note(Fixture sender, Fixture other, Contact contact)
     {
         // Every fixture is made by a collider, which it carries as its tag.
-        if (ContactPairs.AlreadyTouching(sender, other, contact)) return true;
+        if (ContactPairs.AlreadyTouching(sender, other, contact)) return;
         var rel = ToN(other.Body.LinearVelocity) - ToN(sender.Body.LinearVelocity);
         events.Add(new ContactEvent((Collider2D)sender.Tag, (Collider2D)other.Tag, rel, sender.IsSensor || other.IsSensor));
-        return true;
     }
 
     /// <summary>One fixed step: push poses, simulate, pull poses, deliver the contacts that began.</summary>
@@ -106,8 +111,8 @@ public sealed partial class Physics2DWorld : IDisposable
         foreach (var (col, fixture, key) in link.shapes)
         {
             fixture.IsSensor = col.isTrigger;
-            // A switched-off collider keeps its shape but touches nothing.
-            var wanted = col.enabled ? Category.All : Category.None;
+            // A switched-off or silent collider keeps its shape but touches nothing.
+            var wanted = col.enabled && !col.isSilent ? Category.All : Category.None;
             if (fixture.CollidesWith != wanted) fixture.CollidesWith = wanted;
             anyShape |= col.enabled;
             // Only a move (or a scale, which counts as one) can change a shape's size.

@@ -24,12 +24,17 @@ sealed class ShapePool
 
     /// <summary>
     /// Takes the shape off a body of one shape while it is still in the world: the world's removal
-    /// does the same to it in the same order (its contacts, then its proxies).
+    /// does the same to it in the same order (its contacts, then its proxies). A shape that touched
+    /// nothing takes the filter of a new one first, which a fixture on no body cannot be given.
     /// </summary>
     public static bool Detach(Physics2DWorld.BodyLink link)
     {
         if (link.body.World == null || link.shapes.Count > 1) return false;
-        foreach (var shape in link.shapes) link.body.Remove(shape.fixture);
+        foreach (var shape in link.shapes)
+        {
+            shape.fixture.CollidesWith = Category.All;
+            link.body.Remove(shape.fixture);
+        }
         return true;
     }
 
@@ -38,8 +43,7 @@ sealed class ShapePool
     {
         foreach (var (collider, fixture, key) in link.shapes)
         {
-            // A switched-off shape is not kept: its filter cannot be set back while it belongs to no body.
-            if (!collider.keyedShape || fixture.CollidesWith != Category.All) continue;
+            if (!collider.keyedShape) continue;
             if (!fixtures.TryGetValue((collider.GetType(), key), out var kept)) fixtures[(collider.GetType(), key)] = kept = new Stack<Fixture>();
             kept.Push(fixture);
         }

@@ -62,6 +62,7 @@ public sealed class Platforms : Behaviour
             (record.minPos, record.maxPos, record.speed, record.pipeScore, record.currentPoint, record.scored, record.activeCoin, record.isInLevelMode);
         var p = record.position;
         waypoints = [new Vector3(minPos, p.Y, p.Z), new Vector3(maxPos, p.Y, p.Z)];
+        if (scored) SilencePass();
         if (record.look is { } look) ThemeDress.Beam(gameObject, look);
         coin?.SetActive(record.coinShown);
         gameObject.scene!.Reinstate(this, record.order);
@@ -104,7 +105,12 @@ public sealed class Platforms : Behaviour
     /// <summary>Scores the beam once for the player: a point, the next beam, the pass streak, its coin and the score sound.</summary>
     public void HandlePass(Collider2D other)
     {
-        if (!other.CompareTag("Player") || scored) return;
+        if (!other.CompareTag("Player")) return;
+        if (scored)
+        {
+            SilencePass();
+            return;
+        }
         var lm = isInLevelMode ? FindObjectOfType<LevelManager>() : null;
         var gm = FindObjectOfType<GameManager>();
         if (lm != null)
@@ -133,5 +139,12 @@ public sealed class Platforms : Behaviour
         }
         FindObjectOfType<AudioManager>()?.ScoreSound();
         scored = true;
+        SilencePass();
+    }
+
+    // Scored, the pass region has nothing more to tell; silent, it costs the physics no overlap test a step.
+    void SilencePass()
+    {
+        if (GetComponent<BoxCollider2D>() is { } pass) pass.isSilent = true;
     }
 }

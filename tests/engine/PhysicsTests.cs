@@ -4,7 +4,7 @@ namespace Orvan.Tests.Engine;
 
 public class PhysicsTests
 {
-    static (Runtime rt, List<string> calls, BoxCollider2D gate) FallThroughGate(bool gateEnabled)
+    static (Runtime rt, List<string> calls, BoxCollider2D gate) FallThroughGate(bool gateEnabled, bool silent = false)
     {
         var calls = new List<string>();
         BoxCollider2D? gate = null;
@@ -16,6 +16,7 @@ public class PhysicsTests
             gate.size = new Vector2(4, 0.5f);
             gate.isTrigger = true;
             gate.enabled = gateEnabled;
+            gate.isSilent = silent;
             var r = g.AddComponent<Recorder>();
             r.calls = calls;
             r.label = "gate";
@@ -36,6 +37,20 @@ public class PhysicsTests
 
         var (_, quiet, _) = FallThroughGate(gateEnabled: false);
         Assert.DoesNotContain(quiet, c => c.StartsWith("gate.Trigger"));
+    }
+
+    [Fact]
+    public void A_silent_trigger_reports_nothing_until_it_is_loud_again()
+    {
+        var (rt, calls, gate) = FallThroughGate(gateEnabled: true, silent: true);
+        var ball = rt.scene!.Find("ball")!;
+        Assert.DoesNotContain(calls, c => c.StartsWith("gate.Trigger"));
+        Assert.True(ball.transform.position.Y < -3, "a silent trigger does not block");
+
+        gate.transform.position = ball.transform.position + new Vector3(0, -2, 0);
+        gate.isSilent = false;
+        rt.Frames(60);
+        Assert.Single(calls, c => c.StartsWith("gate.Trigger:ball"));
     }
 
     [Fact]

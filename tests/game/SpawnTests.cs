@@ -91,6 +91,28 @@ public class SpawnTests
         Assert.All(Beams(g).Where(b => b != renamed), b => Assert.True(b.transform.Find("Left")!.GetComponent<BoxCollider2D>()!.isTrigger));
     }
 
+    // A passed beam's pass region falls silent (the physics stops testing it), which the record's score brings back.
+    [Fact]
+    public void A_passed_beam_falls_silent_and_still_retires_as_a_record_that_comes_back_silent()
+    {
+        using var g = new TestGame();
+        g.StartRun();
+        var gm = g.gm;
+        gm.ChangeBG = false;
+        var passed = Beams(g).OrderBy(b => b.transform.position.Y).First();
+        passed.HandlePass(g.body.GetComponent<Collider2D>()!);
+        Assert.True(passed.GetComponent<BoxCollider2D>()!.isSilent);
+        var place = passed.transform.position;
+        for (var i = 0; i < 6; i++) gm.SpawnPlatform();
+        Assert.Empty(gm.all_platforms.hidden);
+        Assert.Contains(gm.all_platforms.kept, r => r.position == place && r.scored);
+        g.Hold();
+        gm.Die();
+        var back = Beams(g).Single(b => b.transform.position == place);
+        Assert.True(back.scored);
+        Assert.True(back.GetComponent<BoxCollider2D>()!.isSilent);
+    }
+
     [Fact]
     public void Free_coins_left_far_below_are_records_until_a_death_makes_them_again()
     {
