@@ -49,7 +49,7 @@ static class Copier
 
     static GameObject CopyObject(GameObject original, Scene scene, Transform? parent, Dictionary<object, object> map)
     {
-        var copy = new GameObject(original.name, null) { tag = original.tag, layer = original.layer };
+        var copy = new GameObject(original.name, null, original.componentList.Count) { tag = original.tag, layer = original.layer };
         if (!original.activeSelf) copy.SetActive(false);
         map[original] = copy;
         map[original.transform] = copy.transform;

@@ -8,7 +8,7 @@ namespace Orvan.Engine.Core;
 /// </summary>
 public sealed class GameObject
 {
-    internal readonly List<Component> componentList = new();
+    internal readonly List<Component> componentList;
     bool activeSelfFlag = true;
     // Kept up to date on every change of a flag or a parent, so that asking costs nothing.
     bool activeInTree = true;
@@ -16,8 +16,10 @@ public sealed class GameObject
     /// <summary>Creates a template (outside any scene).</summary>
     public GameObject(string name) : this(name, null) { }
 
-    internal GameObject(string name, Scene? scene)
+    /// <summary>Room for <paramref name="parts"/> components, the transform among them, so that a copy's list never grows.</summary>
+    internal GameObject(string name, Scene? scene, int parts = 4)
     {
+        componentList = new List<Component>(parts);
         this.name = name;
         this.scene = scene;
         transform = new Transform();

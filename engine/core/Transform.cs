@@ -9,13 +9,18 @@ namespace Orvan.Engine.Core;
 public sealed class Transform : Component
 {
     [NotCopied] internal Transform? parentRef;
-    [NotCopied] internal readonly List<Transform> childList = new();
+    // Made with the first child: most objects never have one, and a copy makes several objects a second.
+    [NotCopied] List<Transform>? childrenMade;
+    static readonly List<Transform> NoChildren = [];
     Vector3 localPos;
     Quaternion localRot = Quaternion.Identity;
     Vector3 localScl = Vector3.One;
 
     /// <summary>Bumped on every change made by code; physics uses it to tell moves by code from its own.</summary>
     [NotCopied] internal int version;
+
+    /// <summary>The children in sibling order; read only, as all objects without children share one empty list.</summary>
+    internal List<Transform> childList => childrenMade ?? NoChildren;
 
     public Transform? parent => parentRef;
     public IReadOnlyList<Transform> children => childList;
@@ -109,7 +114,7 @@ public sealed class Transform : Component
         var worldScale = lossyScale;
         parentRef?.childList.Remove(this);
         parentRef = newParent;
-        newParent?.childList.Add(this);
+        if (newParent != null) (newParent.childrenMade ??= []).Add(this);
         if (worldPositionStays)
         {
             var parentScale = newParent?.lossyScale ?? Vector3.One;

@@ -13,7 +13,9 @@ public sealed class Platforms : Behaviour
 
     public float minPos;
     public float maxPos;
-    Vector3[] waypoints = new Vector3[2];
+    // Fields, not an array: a beam is copied every second, and its array was made twice a copy (the new one, then the clone).
+    Vector3 minPoint;
+    Vector3 maxPoint;
     int currentpoint;
     int pipeScore;
     public bool scored;
@@ -39,8 +41,8 @@ public sealed class Platforms : Behaviour
         // A beam rebuilt from its record has started already, its draws made.
         if (reinstated) return;
         var p = transform.position;
-        waypoints[0] = new Vector3(minPos, p.Y, p.Z);
-        waypoints[1] = new Vector3(maxPos, p.Y, p.Z);
+        minPoint = new Vector3(minPos, p.Y, p.Z);
+        maxPoint = new Vector3(maxPos, p.Y, p.Z);
         isInLevelMode = FindObjectOfType<LevelManager>() != null;
         if (random.Int(0, 3) == 0)
         {
@@ -61,7 +63,8 @@ public sealed class Platforms : Behaviour
         (minPos, maxPos, speed, pipeScore, currentpoint, scored, activeCoin, isInLevelMode) =
             (record.minPos, record.maxPos, record.speed, record.pipeScore, record.currentPoint, record.scored, record.activeCoin, record.isInLevelMode);
         var p = record.position;
-        waypoints = [new Vector3(minPos, p.Y, p.Z), new Vector3(maxPos, p.Y, p.Z)];
+        minPoint = new Vector3(minPos, p.Y, p.Z);
+        maxPoint = new Vector3(maxPos, p.Y, p.Z);
         if (scored) SilencePass();
         if (record.look is { } look) ThemeDress.Beam(gameObject, look);
         coin?.SetActive(record.coinShown);
@@ -70,7 +73,7 @@ public sealed class Platforms : Behaviour
 
     protected override void Update()
     {
-        var target = waypoints[currentpoint];
+        var target = currentpoint == 0 ? minPoint : maxPoint;
         var position = transform.position;
         if (Vector3.Distance(position, target) <= TurnDistance)
         {

@@ -199,4 +199,29 @@ public class CopyAndLookupTests
         Assert.Equal(0.5f, b.localScale.X, 4);
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
+
+    // Objects without children share one empty list until their first child: no child may land in another's.
+    [Fact]
+    public void A_first_child_belongs_to_its_parent_alone_and_a_copy_gets_children_of_its_own()
+    {
+        var template = new GameObject("T");
+        var leaf = new GameObject("leaf");
+        var other = new GameObject("other");
+        leaf.transform.SetParent(template.transform, false);
+        Assert.Equal(0, other.transform.childCount);
+        Assert.Equal(0, leaf.transform.childCount);
+        Assert.Same(leaf.transform, template.transform.GetChild(0));
+
+        var rt = TestRuntime.With(_ => { });
+        var copy = rt.scene!.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var copiedLeaf = copy.transform.GetChild(0);
+        Assert.NotSame(leaf.transform, copiedLeaf);
+        Assert.Equal(1, template.transform.childCount);
+        Assert.Equal(0, copiedLeaf.childCount);
+
+        leaf.transform.SetParent(null, false);
+        Assert.Equal(0, template.transform.childCount);
+        Assert.Equal(1, copy.transform.childCount);
+        Assert.Equal(0, other.transform.childCount);
+    }
 }
