@@ -28,7 +28,7 @@ public static class ReplayScaling
         output.WriteLine($"verdicts: {Digest(scripts):x16}");
         // One untimed round, so every worker count meets optimised code.
         Measure(scripts, workers.Max(), 1);
-        var side = SideBySide.Measure(scripts, rounds);
+        using var side = SideBySide.Measure(scripts, rounds);
         output.WriteLine($"one thread, run by run in turn: the server's job {side.jobMicros:0.00} µs and {side.jobBytesPerFrame:0} bytes a replayed frame; " +
             $"the game's own frames of the same runs {side.frameMicros:0.00} µs and {side.frameBytesPerFrame:0} bytes a frame ({side.jobMicros / side.frameMicros:0.00}x the time)");
         output.WriteLine($"each run's start (store, runtime, scene): {side.startMicros:0} µs and {side.startKilobytes:0} KB; its end: {side.endMicros:0} µs and {side.endKilobytes:0} KB");
@@ -62,27 +62,28 @@ public static class ReplayScaling
         for (var i = 0; i < runs; i++)
         {
             var (text, score) = AutopilotScript.Record(1000 + i, targetScore: 5 + i % 26);
-            scripts.Add((text, score, Verify(text, score).result.frames));
+            scripts.Add((text, score, Verify(text, score, null).result.frames));
         }
         return scripts;
     }
 
-    // What a server's worker does with a job's script once it is loaded.
-    static RunVerdict Verify(string text, int score)
+    // What a server's worker does with a job's script once it is loaded; null makes everything afresh, as a thread started for one replay does.
+    static RunVerdict Verify(string text, int score, ReplayWorker? worker)
     {
         if (!InputScriptReader.TryParse(text, "run", out var script, out var error)) throw new InvalidOperationException(error);
-        var verdict = RunVerdict.Of(script, score, Clock, RunLimits.Default, Budget);
+        var verdict = RunVerdict.Of(script, score, Clock, RunLimits.Default, Budget, worker: worker);
         if (!verdict.ranked) throw new InvalidOperationException($"a genuine run was refused: {verdict.reason}");
         return verdict;
     }
 
-    /// <summary>A 64-bit FNV-1a hash over everything each verdict says, the ghost path's JSON included.</summary>
+    /// <summary>A 64-bit FNV-1a hash over everything each verdict says, the ghost path's JSON included, the runs replayed one after another by one worker.</summary>
     static ulong Digest(List<(string text, int score, int frames)> scripts)
     {
         var hash = 14695981039346656037UL;
+        using var worker = new ReplayWorker();
         foreach (var (text, score, _) in scripts)
         {
-            var v = Verify(text, score);
+            var v = Verify(text, score, worker);
             var r = v.result;
             foreach (var c in $"{v.ranked} {v.reason} {r.end} {r.score} {r.frames} {r.playFrames} {r.idleFrames} {r.trajectory:x16} {v.path?.ToJson()}\n")
             {
@@ -99,7 +100,7 @@ public static class ReplayScaling
     /// game itself on the same run, its frames (fed their events and stepped) timed apart from its start
     /// (store, runtime, scene) and its end.
     /// </summary>
-    sealed class SideBySide
+    sealed class SideBySide : IDisposable
     {
         long jobTicks, jobBytes, threadTicks, frameTicks, frameBytes, startTicks, startBytes, endTicks, endBytes, frames, runs;
 
@@ -114,6 +115,11 @@ public static class ReplayScaling
         public double endKilobytes => endBytes / 1024.0 / runs;
 
         static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
+
+        // The job's own worker, as a server's thread keeps one; the game's frames make their store afresh.
+        readonly ReplayWorker worker = new();
+
+        public void Dispose() => worker.Dispose();
 
         public static SideBySide Measure(List<(string text, int score, int frames)> scripts, int rounds)
         {
@@ -149,7 +155,7 @@ public static class ReplayScaling
         void Job(string text, int score)
         {
             var (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
-            Verify(text, score);
+            Verify(text, score, worker);
             jobTicks += Stopwatch.GetTimestamp() - ticks;
             jobBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
@@ -157,7 +163,7 @@ public static class ReplayScaling
         void JobOnItsOwnThread(string text, int score)
         {
             var ticks = Stopwatch.GetTimestamp();
-            var own = new Thread(() => Verify(text, score));
+            var own = new Thread(() => Verify(text, score, null));
             own.Start();
             own.Join();
             threadTicks += Stopwatch.GetTimestamp() - ticks;
@@ -202,13 +208,14 @@ public static class ReplayScaling
         var clock = Stopwatch.StartNew();
         var threads = Enumerable.Range(0, workers).Select(_ => new Thread(() =>
         {
+            using var worker = new ReplayWorker();
             int i;
             while ((i = Interlocked.Increment(ref next)) < total)
             {
                 var (text, score, _) = scripts[i % scripts.Count];
                 // Counted by each thread for itself: the process-wide count misses what sits in other threads' allocation buffers.
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                Interlocked.Add(ref frames, Verify(text, score).result.frames);
+                Interlocked.Add(ref frames, Verify(text, score, worker).result.frames);
                 Interlocked.Add(ref allocated, GC.GetAllocatedBytesForCurrentThread() - before);
             }
         })).ToList();

@@ -95,7 +95,7 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, DatabaseState s
         RunVerdict verdict;
         try
         {
-            verdict = await WhileRenewing(job, replays.Run(() => Replay(run.Value.script, run.Value.claimed, run.Value.clock)));
+            verdict = await WhileRenewing(job, replays.Run(worker => Replay(run.Value.script, run.Value.claimed, run.Value.clock, worker)));
             metrics.Replayed(claimed.Elapsed, verdict.result.frames);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -168,10 +168,10 @@ public sealed class Verifier(JobQueue jobs, NpgsqlDataSource db, DatabaseState s
         }
     }
 
-    RunVerdict Replay(string text, int claimed, DateTime clock)
+    RunVerdict Replay(string text, int claimed, DateTime clock, ReplayWorker worker)
     {
         if (!InputScriptReader.TryParse(text, "script", out var script, out var error)) throw new InvalidDataException(error);
-        return RunVerdict.Of(script, claimed, clock, settings.limits, settings.replayBudget, drain.deadline);
+        return RunVerdict.Of(script, claimed, clock, settings.limits, settings.replayBudget, worker, drain.deadline);
     }
 
     async Task<(string script, int claimed, DateTime clock, bool daily)?> Load(long runId)

@@ -329,6 +329,13 @@ public sealed class Runtime : IDisposable
     /// <summary>Asks to end (a quit button, Escape, a signal); the host stops after this frame. Safe from any thread.</summary>
     public void RequestQuit() => quitFlag = true;
 
+    /// <summary>Ends without the quit: no component hears it and nothing is saved (a replay's store goes with it).</summary>
+    public void Discard()
+    {
+        scene?.physics.Dispose();
+        database.Discard();
+    }
+
     public void Dispose()
     {
         Quit();

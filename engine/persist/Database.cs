@@ -74,16 +74,29 @@ public sealed class Database : IDisposable
         return new Database(connection, log, savesToDisk: false);
     }
 
+    /// <summary>A store on a scratch store's connection, already holding the blank tables.</summary>
+    internal static Database OnLent(StoreConnection connection, ILog log) => new(connection, log, savesToDisk: false);
+
     /// <summary>A command on the live connection, for the game's tables.</summary>
     public SqliteCommand Command(string sql) => connection.Command(sql);
 
     public SqliteTransaction BeginTransaction() => connection.current.BeginTransaction();
+
+    /// <summary>Closes without saving what is pending: for a throw-away store.</summary>
+    public void Discard()
+    {
+        if (disposed) return;
+        disposed = true;
+        settings.Close();
+        connection.Dispose();
+    }
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         settings.Save();
+        settings.Close();
         connection.Dispose();
     }
 

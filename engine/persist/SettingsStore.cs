@@ -219,6 +219,14 @@ public sealed class SettingsStore
     /// preparing them again each time made a dozen objects a save. A file written again from the
     /// open data comes with a new connection, and the statements are prepared again on it.
     /// </summary>
+    /// <summary>Finalizes the kept statements: a connection that stays open (a scratch store's) would gather them otherwise.</summary>
+    internal void Close()
+    {
+        if (kept is not { } k) return;
+        kept = null;
+        foreach (var command in (SqliteCommand[])[k.begin, k.commit, k.rollback, k.upsert]) command.Dispose();
+    }
+
     KeptStatements Statements()
     {
         if (kept?.on == connection.current) return kept;

@@ -15,12 +15,16 @@ sealed class StoreConnection : IDisposable
     readonly ILog log;
     bool lost;
 
-    StoreConnection(SqliteConnection current, string? file, ILog log)
+    StoreConnection(SqliteConnection current, string? file, ILog log, Action? handBack = null)
     {
         this.current = current;
         this.file = file;
         this.log = log;
+        this.handBack = handBack;
     }
+
+    // Set for a connection lent by a scratch store: disposing gives it back open.
+    readonly Action? handBack;
 
     public SqliteConnection current { get; private set; }
 
@@ -32,6 +36,9 @@ sealed class StoreConnection : IDisposable
         connection.Open();
         return new StoreConnection(connection, null, log);
     }
+
+    /// <summary>An open in-memory connection lent for one use; disposing it calls <paramref name="handBack"/> and leaves it open.</summary>
+    public static StoreConnection Lent(SqliteConnection connection, ILog log, Action handBack) => new(connection, null, log, handBack);
 
     /// <summary>
     /// A connection that never writes. Immutable also skips the locks and the WAL index, which a
@@ -170,5 +177,9 @@ sealed class StoreConnection : IDisposable
         lost = false;
     }
 
-    public void Dispose() => current.Dispose();
+    public void Dispose()
+    {
+        if (handBack is { } back) back();
+        else current.Dispose();
+    }
 }

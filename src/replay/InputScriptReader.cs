@@ -32,7 +32,7 @@ public static class InputScriptReader
     {
         var events = new List<InputEvent>();
         script = null;
-        if (!TryCheck(new StringReader(text), fileName, events, out var header, out var lastFrame, out error))
+        if (!TryCheck(new ScriptLines(text), fileName, events, out var header, out var lastFrame, out error))
         {
             return false;
         }
@@ -43,7 +43,7 @@ public static class InputScriptReader
     static bool TryLoad(Func<TextReader> open, string name, [NotNullWhen(true)] out InputScript? script, [NotNullWhen(false)] out string? error)
     {
         script = null;
-        if (!TryCheck(open(), name, null, out var header, out var lastFrame, out error))
+        if (!TryCheck(new ScriptLines(open()), name, null, out var header, out var lastFrame, out error))
         {
             return false;
         }
@@ -52,7 +52,7 @@ public static class InputScriptReader
     }
 
     // The whole script is checked once up front, so a bad line stops the program before anything starts.
-    static bool TryCheck(TextReader text, string name, List<InputEvent>? keep, out ScriptHeader? header, out int lastFrame, [NotNullWhen(false)] out string? error)
+    static bool TryCheck(ScriptLines text, string name, List<InputEvent>? keep, out ScriptHeader? header, out int lastFrame, [NotNullWhen(false)] out string? error)
     {
         using var reader = new Reader(text, name);
         lastFrame = -1;
@@ -67,12 +67,16 @@ public static class InputScriptReader
     }
 
     /// <summary>Walks a script's events in file order, checking each line as it goes.</summary>
-    internal sealed class Reader(TextReader text, string fileName) : IDisposable
+    internal sealed class Reader(ScriptLines lines, string fileName) : IDisposable
     {
         // Enough of an overlong line to recognise it by.
         const int Quoted = 40;
 
-        readonly ScriptLines lines = new(text);
+        public Reader(TextReader text, string fileName)
+            : this(new ScriptLines(text), fileName)
+        {
+        }
+
         readonly ScriptSequence sequence = new();
         readonly HashSet<string> headerLines = [];
         int lineNumber;

@@ -44,8 +44,9 @@ public static class RunReplay
     /// <param name="maxIdleFrames">Frames allowed on the start screen or paused.</param>
     /// <param name="cancel">Ends the replay as if its budget were spent.</param>
     /// <param name="eachPlayFrame">Called after every frame of play, to look at the scene (a ghost path's samples).</param>
+    /// <param name="worker">What the calling thread keeps between its replays; null makes everything afresh.</param>
     public static ReplayResult Run(InputScript script, int maxPlayFrames, TimeSpan budget, DateTime clock, int maxIdleFrames = int.MaxValue,
-        Action<Scene, GameManager>? eachPlayFrame = null, CancellationToken cancel = default)
+        Action<Scene, GameManager>? eachPlayFrame = null, ReplayWorker? worker = null, CancellationToken cancel = default)
     {
         var header = script.header ?? throw new ArgumentException("a run needs its '# seed N size WxH' header", nameof(script));
         if (!IsRunScene(header.scene)) throw new ArgumentException($"a run is played in {GameScenes.Main} or {GameScenes.Daily}, not {header.scene}", nameof(script));
@@ -54,16 +55,33 @@ public static class RunReplay
         var local = ReplayStart.Clock(header, clock);
         var utc = ReplayStart.UtcClock(header.daily);
         var app = new Application { clock = () => local, utcClock = utc is { } day ? () => day : () => DateTime.UtcNow, persistentDataPath = Path.GetTempPath() };
-        using var runtime = new GameBoot
+        var store = worker?.Store(header, log) ?? ReplayStart.Store(header, log);
+        Runtime runtime;
+        HeadlessHost host;
+        try
         {
-            log = log,
-            store = ReplayStart.Store(header, log),
-            seed = header.seed,
-            application = app,
-            width = header.width,
-            height = header.height,
-            scene = header.scene,
-        }.Start(out var host);
+            runtime = new GameBoot { log = log, store = store, seed = header.seed, application = app, width = header.width, height = header.height, scene = header.scene }.Start(out host);
+        }
+        catch
+        {
+            // A worker's store goes back even when the scene fails to build, or its next replay could not start.
+            store.Discard();
+            throw;
+        }
+        try
+        {
+            return Play(script, runtime, host, maxPlayFrames, budget, maxIdleFrames, eachPlayFrame, started, cancel);
+        }
+        finally
+        {
+            // The verdict is made: the quit's saves would only write to the store thrown away with it.
+            runtime.Discard();
+        }
+    }
+
+    static ReplayResult Play(InputScript script, Runtime runtime, HeadlessHost host, int maxPlayFrames, TimeSpan budget, int maxIdleFrames,
+        Action<Scene, GameManager>? eachPlayFrame, long started, CancellationToken cancel)
+    {
         var player = new ScriptPlayer(script);
         var scene = runtime.scene;
         var gm = scene?.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("the endless scene has no GameManager");

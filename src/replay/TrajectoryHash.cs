@@ -49,12 +49,14 @@ public sealed class TrajectoryHash
         Fold(BitConverter.SingleToUInt32Bits(p.Z));
     }
 
+    // Byte by byte, lowest first, with the hash held in a register: a replay folds some eighty bytes a frame.
     void Fold(uint word)
     {
-        for (var i = 0; i < 4; i++)
-        {
-            hash ^= (byte)(word >> (8 * i));
-            hash *= Prime;
-        }
+        var h = hash;
+        h = (h ^ (byte)word) * Prime;
+        h = (h ^ (byte)(word >> 8)) * Prime;
+        h = (h ^ (byte)(word >> 16)) * Prime;
+        h = (h ^ (word >> 24)) * Prime;
+        hash = h;
     }
 }

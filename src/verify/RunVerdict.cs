@@ -14,8 +14,9 @@ public sealed record RunVerdict(bool ranked, string? reason, ReplayResult result
     /// <summary>False when the replay ran out of time: no verdict, try again.</summary>
     public bool decided => result.end != ReplayEnd.Deadline;
 
+    /// <param name="worker">What the calling thread keeps between its replays (a server's worker).</param>
     /// <param name="cancel">Ends the replay as if its budget were spent: no verdict.</param>
-    public static RunVerdict Of(InputScript script, int claimed, DateTime clock, RunLimits limits, TimeSpan budget, CancellationToken cancel = default)
+    public static RunVerdict Of(InputScript script, int claimed, DateTime clock, RunLimits limits, TimeSpan budget, ReplayWorker? worker = null, CancellationToken cancel = default)
     {
         var path = new GhostPathRecorder();
         PlayerMovement? flame = null;
@@ -23,7 +24,7 @@ public sealed record RunVerdict(bool ranked, string? reason, ReplayResult result
         {
             flame ??= scene.FindObjectOfType<PlayerMovement>();
             path.Add(flame?.rb?.transform.position, gm.score, gm.dead);
-        }, cancel);
+        }, worker, cancel);
         var ranked = result.complete && result.score == claimed;
         return new RunVerdict(ranked, ranked ? null : Reason(result, claimed, limits), result) { path = path.Path(script.header?.version ?? 0) };
     }

@@ -115,6 +115,39 @@ public class RunReplayTests
         Assert.Equal(reason, shortWait.Refusal(score, r.playFrames, r.idleFrames, r.restFrames));
     }
 
+    // A server's worker replays run after run on one store: each must replay as if it were the worker's first,
+    // its store holding nothing the run before kept (its runs, its events, its settings).
+    [Fact]
+    public void A_worker_replays_each_run_as_its_first()
+    {
+        var a = AutopilotScript.Record(1000, targetScore: 5);
+        var b = AutopilotScript.Record(1017, targetScore: 22, idle: 300);
+        using var worker = new ReplayWorker();
+        var alone = Replayed(a, null);
+        var first = Replayed(a, worker);
+        var between = Replayed(b, worker);
+        var again = Replayed(a, worker);
+        Assert.Equal(alone, first);
+        Assert.Equal(alone, again);
+        Assert.NotEqual(alone.verdict, between.verdict);
+        // What B left was there to leak: its events and its death.
+        Assert.True(between.storeAtEnd is { events: > 0, deaths: > 0 }, $"{between.storeAtEnd}");
+    }
+
+    // The verdict and what the store held at the first and the last frame of play.
+    static (string verdict, (int runs, int events, int deaths) storeAtStart, (int runs, int events, int deaths) storeAtEnd) Replayed((string text, int score) run, ReplayWorker? worker)
+    {
+        (int, int, int)? atStart = null;
+        var atEnd = (0, 0, 0);
+        var result = RunReplay.Run(Parse(run.text), 1_000_000, TimeSpan.FromMinutes(1), Day, eachPlayFrame: (scene, _) =>
+        {
+            var store = scene.runtime.database;
+            atEnd = (store.runs.All().Count, store.events.All().Count, store.settings.GetInt(Keys.DeathCount));
+            atStart ??= atEnd;
+        }, worker: worker);
+        return ($"{result.end} {result.score} {result.frames} {result.playFrames} {result.idleFrames} {result.trajectory:x16}", atStart!.Value, atEnd);
+    }
+
     // Speeding the replay up must not move a single frame: these are what these runs replayed to when they were pinned.
     [Theory]
     [InlineData(1000, 5, 0, "True Death 5 320 258 62 472029f618286357 fb6b8629668734a2")]
