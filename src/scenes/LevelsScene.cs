@@ -187,7 +187,8 @@ public static class LevelsScene
     // Left of the purse at the top: the level's number, the bar to the goal, and what comes next.
     static Transform ProgressBar(Scene scene, Transform screen, LevelManager lm)
     {
-        // Its badges stand clear of the pause button at its left and of a purse of four digits at its right.
+        // Its badges stand clear of the pause button at its left and of a purse of four digits at its right;
+        // a longer purse shortens it.
         var bar = Rect(scene, "Progress", screen, new Vector2(0.5f, 1), new Vector2(-114, -110), new Vector2(290, 44));
         AddImage(bar, Artwork.progressBack).preserveAspect = false;
         var fill = scene.CreateObject("Fill", bar.transform);
@@ -202,6 +203,7 @@ public static class LevelsScene
         lm.slider.value = 0;
         lm.lvl1 = Badge(scene, bar.transform, "lvl1", new Vector2(0, 0.5f), new Vector2(-40, 0));
         lm.lvl2 = Badge(scene, bar.transform, "lvl2", new Vector2(1, 0.5f), new Vector2(40, 0));
+        bar.AddComponent<ProgressRoom>().badge = lm.lvl2.transform.parent!.GetComponent<RectTransform>();
         return bar.transform;
     }
 
