@@ -59,13 +59,15 @@ public static class MainSceneUi
     static void StartScreen(Scene scene, Transform root, GameManager gm)
     {
         // The title block sits in the open sky between the first two beams (their edges at 241 and
-        // 719 from the top), so neither the name nor the tagline is drawn over a beam.
+        // 719 from the top), so neither the name nor the tagline is drawn over a beam. A free coin lies
+        // at a fixed height above the lower beam, anywhere across, so the words keep above that row
+        // (its top 634 from the top) and the first coin of a run is never hidden behind them.
         var title = Rect(scene, "GameName", root, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(1000, 420));
-        var logo = Rect(scene, "Logo", title.transform, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(180, 180));
+        var logo = Rect(scene, "Logo", title.transform, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(140, 140));
         AddImage(logo, Artwork.Flame("1").fullFire1);
-        var name = Rect(scene, "Name", title.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1000, 220));
-        AddText(name, "ORVAN", 210, Ink);
-        var tagline = Rect(scene, "Tagline", title.transform, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(1000, 80));
+        var name = Rect(scene, "Name", title.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 35), new Vector2(1000, 200));
+        AddText(name, "ORVAN", 190, Ink);
+        var tagline = Rect(scene, "Tagline", title.transform, new Vector2(0.5f, 0), new Vector2(0, 105), new Vector2(1000, 70));
         var taglineText = AddText(tagline, "climb the endless shaft", 54, Gold);
         // The title fades where it stands, quickly: sliding up it would pass under the score popping in.
         gm.GameName = Animate(title, PanelAnimation.Fade, startOpen: true, duration: 0.16f);

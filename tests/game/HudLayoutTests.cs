@@ -68,6 +68,42 @@ public class HudLayoutTests
         Assert.Contains("Tagline", parts);
     }
 
+    /// <summary>
+    /// A free coin rides a fixed height above the beam below it, wherever across the shaft it lands, so the
+    /// title keeps its words out of that row: the first coin of a run is never hidden behind them.
+    /// </summary>
+    [Fact]
+    public void The_start_screen_title_keeps_its_words_off_the_rows_where_coins_lie()
+    {
+        var seen = 0;
+        foreach (var seed in Enumerable.Range(1, 12))
+        {
+            using var g = new TestGame(seed: seed);
+            g.Frames(2);
+            var cam = g.runtime.mainCamera!;
+            var scale = g.gm.canvas!.GetComponent<Orvan.Engine.Ui.Canvas>()!.scaleFactor;
+            var title = g.gm.GameName!.transform;
+            foreach (var coin in g.scene.FindObjectsOfType<CoinRotate>())
+            {
+                var at = coin.transform.position;
+                var half = coin.GetComponent<SpriteRenderer>()!.sprite!.worldSize.Y / 2;
+                var (bottom, top) = (cam.WorldToScreenPoint(at - new Vector3(0, half, 0)).Y / scale, cam.WorldToScreenPoint(at + new Vector3(0, half, 0)).Y / scale);
+                foreach (var part in new[] { "Name", "Tagline" })
+                {
+                    var text = title.Find(part)!.GetComponent<Text>()!;
+                    var (min, max) = text.GetComponent<RectTransform>()!.canvasRect;
+                    // The words' own height, at the largest text size, about the middle of their place.
+                    var middle = (min.Y + max.Y) / 2;
+                    var words = Math.Min(max.Y - min.Y, text.fontSize * 1.5f) / 2;
+                    if (top < middle - words || bottom > middle + words) continue;
+                    Assert.Fail($"seed {seed}: the coin ({bottom}..{top}) lies behind the {part} ({middle - words}..{middle + words})");
+                }
+                if (top > title.GetComponent<RectTransform>()!.canvasRect.min.Y) seen++;
+            }
+        }
+        Assert.True(seen > 0, "no seed put a coin beside the title");
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(540, 1200)]
