@@ -6,32 +6,32 @@ namespace Orvan.Engine.Tweening;
 /// Kicks a value toward start + punch and lets it ring back to rest at start.
 /// The tween's ease warps time along the curve.
 /// </summary>
-sealed class PunchTween : Tween
+sealed class PunchTween<TTarget> : Tween
 {
-    readonly Action<Vector3> set;
+    readonly TTarget target;
+    readonly Action<TTarget, Vector3> set;
     readonly Vector3 start;
     readonly Vector3 punch;
     readonly int vibrato;
     readonly float elasticity;
 
-    internal PunchTween(Func<Vector3> get, Action<Vector3> set, Vector3 punch, float duration, int vibrato, float elasticity)
+    internal PunchTween(TTarget target, Func<TTarget, Vector3> get, Action<TTarget, Vector3> set, Vector3 punch, float duration, int vibrato, float elasticity)
         : base(duration)
     {
-        ArgumentNullException.ThrowIfNull(get);
-        ArgumentNullException.ThrowIfNull(set);
         ArgumentOutOfRangeException.ThrowIfLessThan(vibrato, 1);
         if (!(elasticity >= 0f && elasticity <= 1f))
             throw new ArgumentOutOfRangeException(nameof(elasticity), elasticity, "Elasticity must be within 0..1.");
+        this.target = target;
         this.set = set;
         this.punch = punch;
         this.vibrato = vibrato;
         this.elasticity = elasticity;
-        start = get();
+        start = get(target);
     }
 
-    private protected override void Apply(float eased) => set(start + punch * Offset(eased, vibrato, elasticity));
+    private protected override void Apply(float eased) => set(target, start + punch * Offset(eased, vibrato, elasticity));
 
-    private protected override void ApplyEnd() => set(start);
+    private protected override void ApplyEnd() => set(target, start);
 
     /// <summary>
     /// Signed fraction of the punch at progress p: <paramref name="vibrato"/> cycles,

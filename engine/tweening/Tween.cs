@@ -2,13 +2,14 @@ namespace Orvan.Engine.Tweening;
 
 /// <summary>
 /// One interpolation driven by a <see cref="TweenRunner"/>. Targets are reached
-/// through delegates, so a tween knows nothing about scene objects; link it to
-/// its target's lifetime with <see cref="SetLink"/>.
+/// through accessors, so a tween knows nothing of what it moves; link it to
+/// its target's lifetime with <see cref="SetLink(Func{bool})"/> or to its object's.
 /// </summary>
 public abstract class Tween
 {
     Action? onComplete;
     Func<bool>? isAlive;
+    GameObject? linked;
     float spent;
 
     private protected Tween(float duration)
@@ -54,6 +55,16 @@ public abstract class Tween
     {
         ArgumentNullException.ThrowIfNull(isAlive);
         this.isAlive = isAlive;
+        linked = null;
+        return this;
+    }
+
+    /// <summary>The same for a tween of an object's value: it dies once the object is destroyed.</summary>
+    public Tween SetLink(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        linked = target;
+        isAlive = null;
         return this;
     }
 
@@ -100,7 +111,7 @@ public abstract class Tween
             throw new ArgumentOutOfRangeException(nameof(duration), duration, "Duration must be a finite number of seconds, zero or more.");
     }
 
-    bool TargetAlive() => isAlive is null || isAlive();
+    bool TargetAlive() => (linked is null || !linked.destroyed) && (isAlive is null || isAlive());
 
     void Finish()
     {

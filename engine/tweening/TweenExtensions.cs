@@ -2,11 +2,11 @@ using System.Numerics;
 
 namespace Orvan.Engine.Tweening;
 
-/// <summary>Tweens of scene objects; each dies quietly with its object.</summary>
+/// <summary>Tweens of scene objects; each dies quietly with its object. Their accessors are static, so a tween makes no closure.</summary>
 public static class TweenExtensions
 {
     public static Tween DOMove(this Transform t, Vector3 end, float duration) =>
-        t.runtime.tweens.To(() => t.position, v => t.position = v, end, duration).SetLink(() => !t.gameObject.destroyed);
+        t.runtime.tweens.To(t, static t => t.position, static (t, v) => t.position = v, end, duration).SetLink(t.gameObject);
 
     /// <summary>
     /// A move aimed afresh every frame, as a DOMove made every frame moves, without a new tween each time:
@@ -16,14 +16,14 @@ public static class TweenExtensions
     public static void DOMove(this Transform t, Vector3 end, float duration, ref Tween? move)
     {
         var tweens = t.runtime.tweens;
-        if (move is LerpTween<Vector3> leg && (!leg.isActive || leg.duration == duration))
+        if (move is LerpTween<Transform, Vector3> leg && (!leg.isActive || leg.duration == duration))
             tweens.Restart(leg, end, duration);
         else move = t.DOMove(end, duration);
     }
 
     public static Tween DOAnchorPos(this RectTransform rect, Vector2 end, float duration) =>
-        rect.runtime.tweens.To(() => rect.anchoredPosition, v => rect.anchoredPosition = v, end, duration).SetLink(() => !rect.gameObject.destroyed);
+        rect.runtime.tweens.To(rect, static r => r.anchoredPosition, static (r, v) => r.anchoredPosition = v, end, duration).SetLink(rect.gameObject);
 
     public static Tween DOPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        t.runtime.tweens.Punch(() => t.localScale, v => t.localScale = v, punch, duration, vibrato, elasticity).SetEase(Ease.Linear).SetLink(() => !t.gameObject.destroyed);
+        t.runtime.tweens.Punch(t, static t => t.localScale, static (t, v) => t.localScale = v, punch, duration, vibrato, elasticity).SetEase(Ease.Linear).SetLink(t.gameObject);
 }

@@ -99,19 +99,26 @@ public class TweenRunnerTests
         Assert.True(tween.isComplete);
     }
 
+    // Linked by a check, or to an object that is then destroyed.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Dead_link_kills_silently_even_when_asked_to_complete(bool killWithComplete)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Dead_link_kills_silently_even_when_asked_to_complete(bool killWithComplete, bool toObject)
     {
         var value = 0f;
         var alive = true;
         var calls = 0;
-        var tween = runner.To(() => value, v => value = v, 10f, 1f).SetLink(() => alive).OnComplete(() => calls++);
+        var target = new GameObject("target");
+        var tween = runner.To(() => value, v => value = v, 10f, 1f);
+        (toObject ? tween.SetLink(target) : tween.SetLink(() => alive)).OnComplete(() => calls++);
         runner.Update(0.5f);
         var lastWritten = value;
+        Assert.True(lastWritten > 0);
 
         alive = false;
+        target.Destroy();
         if (killWithComplete) tween.Kill(complete: true);
         runner.Update(0.25f);
         runner.Update(1f);
