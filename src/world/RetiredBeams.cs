@@ -8,10 +8,11 @@ namespace Orvan.Game.World;
 /// </summary>
 public sealed class RetiredBeams
 {
-    readonly List<RetiredBeam> records = new();
+    // Kept all run long, a beam a second: in blocks, which grow without copying.
+    readonly ChunkedList<RetiredBeam> records = new();
     readonly List<Platforms> whole = new();
     // Where each kept beam comes in the order of retirement: records first by index, whole ones by theirs.
-    readonly List<bool> isRecord = new();
+    readonly ChunkedList<bool> isRecord = new();
 
     public int count => isRecord.Count;
 
@@ -41,9 +42,9 @@ public sealed class RetiredBeams
     public void Restore(Scene scene, GameObject template)
     {
         int r = 0, w = 0;
-        foreach (var fromRecord in isRecord)
+        for (var i = 0; i < isRecord.Count; i++)
         {
-            if (fromRecord)
+            if (isRecord[i])
             {
                 var record = records[r++];
                 var beam = scene.Instantiate(template, record.position, template.transform.rotation);

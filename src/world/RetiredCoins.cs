@@ -8,7 +8,7 @@ namespace Orvan.Game.World;
 public sealed class RetiredCoins
 {
     readonly Queue<GameObject> placed = new();
-    readonly List<RetiredCoin> records = new();
+    readonly ChunkedList<RetiredCoin> records = new();
 
     public int count => records.Count;
 
@@ -33,8 +33,9 @@ public sealed class RetiredCoins
     /// <summary>Makes every retired coin again, oldest first; the records are then spent.</summary>
     public void Restore(Scene scene, GameObject template)
     {
-        foreach (var record in records)
+        for (var i = 0; i < records.Count; i++)
         {
+            var record = records[i];
             var spot = scene.Instantiate(template, record.position, template.transform.rotation);
             var coin = spot.transform.GetChild(0).gameObject;
             coin.SetActive(record.shown);
