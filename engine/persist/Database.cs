@@ -15,11 +15,12 @@ public sealed class Database : IDisposable
     readonly StoreConnection connection;
     bool disposed;
 
-    Database(StoreConnection connection, ILog log, bool savesToDisk)
+    Database(StoreConnection connection, ILog log, bool savesToDisk, bool blank = false)
     {
         this.connection = connection;
         this.log = log;
-        settings = SettingsStore.Load(connection, log);
+        // A blank store has no settings to read: asking SQLite would cost more than the rest of its start.
+        settings = blank ? SettingsStore.Empty(connection, log) : SettingsStore.Load(connection, log);
         events = new EventLog(connection, log);
         this.savesToDisk = savesToDisk;
     }
@@ -71,11 +72,11 @@ public sealed class Database : IDisposable
     {
         var connection = StoreConnection.InMemory(log);
         BlankStores.Fill(connection.current, tables);
-        return new Database(connection, log, savesToDisk: false);
+        return new Database(connection, log, savesToDisk: false, blank: true);
     }
 
     /// <summary>A store on a scratch store's connection, already holding the blank tables.</summary>
-    internal static Database OnLent(StoreConnection connection, ILog log) => new(connection, log, savesToDisk: false);
+    internal static Database OnLent(StoreConnection connection, ILog log) => new(connection, log, savesToDisk: false, blank: true);
 
     /// <summary>A command on the live connection, for the game's tables.</summary>
     public SqliteCommand Command(string sql) => connection.Command(sql);

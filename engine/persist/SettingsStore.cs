@@ -58,6 +58,9 @@ public sealed class SettingsStore
         return new SettingsStore(connection, log, values);
     }
 
+    /// <summary>The settings of a store known to hold none (one just made from the blank tables).</summary>
+    internal static SettingsStore Empty(StoreConnection connection, ILog log) => new(connection, log, new Dictionary<string, Setting>(StringComparer.Ordinal));
+
     bool hasPending => clearAll || dirty.Count > 0 || deleted.Count > 0;
 
     /// <summary>The int under the key; a text of a decimal int counts as that int. Anything else reads as the default.</summary>
