@@ -65,9 +65,9 @@ public static class MainSceneUi
         var title = Rect(scene, "GameName", root, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(1000, 420));
         var logo = Rect(scene, "Logo", title.transform, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(140, 140));
         AddImage(logo, Artwork.Flame("1").fullFire1);
-        var name = Rect(scene, "Name", title.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 35), new Vector2(1000, 200));
-        AddText(name, "ORVAN", 190, Ink);
-        var tagline = Rect(scene, "Tagline", title.transform, new Vector2(0.5f, 0), new Vector2(0, 105), new Vector2(1000, 70));
+        var name = Rect(scene, "Name", title.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 21), new Vector2(1000, 190));
+        AddText(name, "ORVAN", 184, Ink);
+        var tagline = Rect(scene, "Tagline", title.transform, new Vector2(0.5f, 0), new Vector2(0, 97), new Vector2(1000, 70));
         var taglineText = AddText(tagline, "climb the endless shaft", 54, Gold);
         // The title fades where it stands, quickly: sliding up it would pass under the score popping in.
         gm.GameName = Animate(title, PanelAnimation.Fade, startOpen: true, duration: 0.16f);

@@ -26,9 +26,9 @@ public class LabelLayoutTests
         ("bonus", GameScenes.Color, _ => { }),
         ("level start", GameScenes.Levels, _ => { }),
         // Purses of five and six digits reach across the top towards the level bar.
-        ("level start, purse of 12345", GameScenes.Levels, g => g.runtime.settings.SetInt(Keys.Coins, 12345)),
-        ("level start, purse of 123456", GameScenes.Levels, g => g.runtime.settings.SetInt(Keys.Coins, 123456)),
-        ("start, purse of 123456", GameScenes.Main, g => g.runtime.settings.SetInt(Keys.Coins, 123456)),
+        ("level start, purse of 12345", GameScenes.Levels, g => g.Lm().coins = 12345),
+        ("level start, purse of 123456", GameScenes.Levels, g => g.Lm().coins = 123456),
+        ("start, purse of 123456", GameScenes.Main, g => g.gm.coins = 123456),
         ("level success", GameScenes.Levels, g => g.Complete()),
     };
 

@@ -7,7 +7,8 @@ namespace Orvan.Tests.Support;
 
 /// <summary>
 /// Checks every label a player can see on the screen as the window draws it, by measured width: none
-/// runs out of its own place, into another label, or into a button that is not its own. Labels behind
+/// runs out of its own place, into another label, into a button that is not its own, or into a picture of
+/// another group (the purse's pill, a badge). Labels behind
 /// an overlay (a dimmed layer, a panel) are not checked against the screen in front. Needs a window
 /// for the font; any text, in any language, can be put through it.
 /// </summary>
@@ -26,6 +27,7 @@ public static class LabelLayout
         var screen = new Rectangle(0, 0, runtime.screen.width, h);
         var labels = new List<Placed>();
         var buttons = new List<(UiElement e, Rectangle rect)>();
+        var pictures = new List<(UiElement e, Rectangle rect)>();
         for (var i = 0; i < elements.Count; i++)
         {
             var e = elements[i];
@@ -35,6 +37,9 @@ public static class LabelLayout
             if (e.gameObject.GetComponent<Button>() is { enabled: true } && e.gameObject.GetComponent<Image>() is { enabled: true, raycastTarget: true }
                 && !(rect.Width >= screen.Width * 0.95f && rect.Height >= screen.Height * 0.95f))
                 buttons.Add((e, rect));
+            if (e.gameObject.GetComponent<Image>() is { enabled: true } picture && picture.color.a > 0.01f && !Confetti(e)
+                && !(rect.Width >= screen.Width * 0.95f && rect.Height >= screen.Height * 0.95f))
+                pictures.Add((e, rect));
             if (e.gameObject.GetComponent<Text>() is not { enabled: true } text || text.text.Trim().Length == 0 || text.color.a <= 0.01f) continue;
             var shown = translator.Translate(text.text);
             var fit = TextLayout.Place(font, shown.Split('\n'), text.fontSize * e.canvas.scaleFactor, rect, TextGrowth.Room(e, rect), percent, text.alignment);
@@ -48,6 +53,10 @@ public static class LabelLayout
             foreach (var (b, rect) in buttons)
                 if (!Within(l.element, b) && Overlap(Inflated(l.fit), rect))
                     problems.Add($"\"{l.text}\" runs into the button {b.gameObject.name}");
+            // A picture of another group (the purse's pill, a badge of the level bar) is no backing of this label.
+            foreach (var (p, rect) in pictures)
+                if (p.gameObject.transform.parent is { } group && !Under(l.element, group.gameObject) && Overlap(l.fit.box, rect))
+                    problems.Add($"\"{l.text}\" runs into the picture {p.gameObject.name}");
         }
         for (var i = 0; i < labels.Count; i++)
             for (var j = i + 1; j < labels.Count; j++)
@@ -83,6 +92,21 @@ public static class LabelLayout
     {
         for (var t = label.gameObject.transform; t != null; t = t.parent)
             if (t.gameObject == other.gameObject) return true;
+        return false;
+    }
+
+    // Confetti rains over everything on purpose.
+    static bool Confetti(UiElement e)
+    {
+        for (var t = e.gameObject.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Window_Confetti>() != null) return true;
+        return false;
+    }
+
+    static bool Under(UiElement label, GameObject group)
+    {
+        for (var t = label.gameObject.transform; t != null; t = t.parent)
+            if (t.gameObject == group) return true;
         return false;
     }
 
