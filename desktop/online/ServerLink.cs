@@ -38,6 +38,8 @@ public sealed class ServerLink : IDisposable
     readonly HashSet<long> heldBack = [];
     string? token;
     int? spare;
+    // Frame thread only: the news of the newest outbox run told so far.
+    long newsOf = -1;
     bool downLogged;
     bool renamed;
 
@@ -51,6 +53,7 @@ public sealed class ServerLink : IDisposable
         token = settings.HasKey(Keys.ServerToken) ? settings.GetString(Keys.ServerToken) : null;
         spare = settings.HasKey(Keys.ServerSeed) ? settings.GetInt(Keys.ServerSeed) : null;
         waiting = [.. runtime.database.outbox.Waiting()];
+        if (waiting.Count > 0 && waiting[^1] is var last) Tell(last.id, new RunNews(last.score, last.remote == null ? RunNewsState.Waiting : RunNewsState.Checking));
         worker = Task.Run(Work);
     }
 
@@ -62,6 +65,16 @@ public sealed class ServerLink : IDisposable
         if (!server.AbsolutePath.EndsWith('/')) server = new Uri(server + "/");
         var name = runtime.settings.GetString(Keys.ServerName, "");
         return new ServerLink(runtime, server, PlayerName.Fit(name.Length > 0 ? name : localName));
+    }
+
+    /// <summary>What became of the newest run sent (frame thread): the leaderboard tells the player, as the log tells us.</summary>
+    public RunNews? latest { get; private set; }
+
+    void Tell(long run, RunNews news)
+    {
+        if (run < newsOf) return;
+        newsOf = run;
+        latest = news;
     }
 
     /// <summary>The server's API, for the boards and for watching.</summary>
@@ -128,6 +141,7 @@ public sealed class ServerLink : IDisposable
     public void Send(string board, int score, int seed, string script)
     {
         if (runtime.database.outbox.Add(board, score, script) is not { } id) return;
+        Tell(id, new RunNews(score, RunNewsState.Waiting));
         lock (gate)
         {
             if (board == EndlessBoard && shared.GetValueOrDefault(seed) is { } issuedTo) runTokens[id] = issuedTo;
@@ -226,7 +240,11 @@ public sealed class ServerLink : IDisposable
         {
             var remote = id.GetInt64();
             Replace(run, run with { remote = remote });
-            OnFrame(() => runtime.database.outbox.Sent(run.id, remote));
+            OnFrame(() =>
+            {
+                runtime.database.outbox.Sent(run.id, remote);
+                Tell(run.id, new RunNews(run.score, RunNewsState.Checking));
+            });
             return true;
         }
         Refuse(answer, run);
@@ -239,7 +257,7 @@ public sealed class ServerLink : IDisposable
         if (answer.retry && Retry(answer, run)) return false;
         if (!answer.ok)
         {
-            Drop(run, $"server: verdict of run {remote} lost ({(int)answer.status}): {answer.reason}");
+            Drop(run, $"server: verdict of run {remote} lost ({(int)answer.status}): {answer.reason}", new RunNews(run.score, RunNewsState.Refused, reason: answer.reason));
             return false;
         }
         var state = answer.body.GetProperty("state").GetString();
@@ -248,11 +266,12 @@ public sealed class ServerLink : IDisposable
         {
             var score = answer.body.GetProperty("score").GetInt32();
             OnFrame(() => own.Ranked(run.board, remote, score));
+            var rank = answer.body.GetProperty("rank");
+            Drop(run, $"server: run {remote} ranked {rank} on {run.board} with {run.score}", new RunNews(run.score, RunNewsState.Ranked, rank.GetInt64()));
+            return false;
         }
-        var line = state == "ranked"
-            ? $"server: run {remote} ranked {answer.body.GetProperty("rank")} on {run.board} with {run.score}"
-            : $"server: run {remote} refused: {answer.body.GetProperty("reason").GetString()}";
-        Drop(run, line);
+        var reason = answer.body.GetProperty("reason").GetString();
+        Drop(run, $"server: run {remote} refused: {reason}", new RunNews(run.score, RunNewsState.Refused, reason: reason ?? ""));
         return false;
     }
 
@@ -305,7 +324,7 @@ public sealed class ServerLink : IDisposable
     void Refuse(ScoreClient.Answer answer, OutboxRun? run)
     {
         if (answer.retry && Retry(answer, run)) return;
-        if (run != null) Drop(run, $"server: run dropped ({(int)answer.status}): {answer.reason}");
+        if (run != null) Drop(run, $"server: run dropped ({(int)answer.status}): {answer.reason}", new RunNews(run.score, RunNewsState.Refused, reason: answer.reason));
     }
 
     /// <summary>
@@ -324,13 +343,14 @@ public sealed class ServerLink : IDisposable
         return true;
     }
 
-    void Drop(OutboxRun run, string line)
+    void Drop(OutboxRun run, string line, RunNews news)
     {
         lock (gate) waiting.RemoveAll(r => r.id == run.id);
         OnFrame(() =>
         {
             runtime.database.outbox.Remove(run.id);
             runtime.log.Line(line);
+            Tell(run.id, news);
         });
     }
 

@@ -46,6 +46,8 @@ public sealed class SharedBoards(Runtime runtime, ServerLink link, Action<string
 
     public void Race(string board, long run, string name) => paths.Race(board, run, name);
 
+    public RunNews? latestRun => link.latest;
+
     public long? Raced(string board) => paths.chosen is { } c && c.board == board ? c.run : null;
 
     public void Watch(long run) => _ = Task.Run(async () =>

@@ -127,6 +127,9 @@ public static class ServiceOverlays
             overlay.watches[i] = WatchPill(scene, line.transform, overlay, i);
             overlay.races[i] = RacePill(scene, line.transform, overlay, i);
         }
+        // Over the last row, as wide as the row, in two short lines if a refusal's reason needs them.
+        overlay.news = Label(scene, panel.transform, "RunNews", new Vector2(0.5f, 1), new Vector2(0, -260 - 100 * (Lines - 1)), "", 34, Gold, 780, height: 88);
+        overlay.news.gameObject.SetActive(false);
         BoardTabs(scene, panel.transform, overlay);
         overlay.panel = screen;
         overlay.boards = boards.Select(b => b.board).ToArray();

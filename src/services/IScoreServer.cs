@@ -26,6 +26,9 @@ public interface IScoreServer
 
     /// <summary>The run chosen with RACE on that board, if any.</summary>
     long? Raced(string board);
+
+    /// <summary>What became of the latest run sent, so far as the server has told; null before any.</summary>
+    RunNews? latestRun { get; }
 }
 
 public enum SharedBoardState

@@ -21,6 +21,8 @@ public sealed class LeaderboardOverlay : Behaviour
     public GameObject? tabs;
     public Image? localTab;
     public Image? sharedTab;
+    /// <summary>The last line's own label, wide and small: what became of the latest run sent to the score server.</summary>
+    public Text? news;
     public Color ink = Color.White;
     public Color heading = Color.White;
 
@@ -29,6 +31,8 @@ public sealed class LeaderboardOverlay : Behaviour
     bool[] watchShared = Array.Empty<bool>();
     (string board, long run, string name)?[] raceRows = Array.Empty<(string, long, string)?>();
     LeaderboardPage? shown;
+    // The lines the boards may fill: all of them, or all but the last while it tells of the latest run.
+    int lines;
 
     /// <summary>The shared boards are on show instead of the local ones.</summary>
     public bool sharedShown { get; private set; }
@@ -60,9 +64,15 @@ public sealed class LeaderboardOverlay : Behaviour
         tabs?.SetActive(hasShared);
         if (localTab != null) localTab.color = sharedShown ? Color.White.WithAlpha(0.45f) : Color.White;
         if (sharedTab != null) sharedTab.color = sharedShown ? Color.White : Color.White.WithAlpha(0.45f);
+        // Where a player looks for their score, what became of the latest run: on its way, being checked, its rank or why not.
+        var told = hasShared ? runtime.scoreServer!.latestRun : null;
+        news?.gameObject.SetActive(told != null);
+        if (news != null) news.text = told?.line ?? "";
+        lines = told != null ? names.Length - 1 : names.Length;
         var at = 0;
         if (sharedShown && hasShared) Shared(ref at, runtime.scoreServer!);
         else Local(ref at, page);
+        lines = names.Length;
         while (at < names.Length) Line(ref at, false, "", "", "", ink);
     }
 
@@ -82,7 +92,7 @@ public sealed class LeaderboardOverlay : Behaviour
     {
         var shared = boards.Where(b => SharedName(b) != null).ToArray();
         // Each board gets an even share of the lines under its heading.
-        var rowsEach = shared.Length > 1 ? (names.Length - shared.Length) / shared.Length : names.Length;
+        var rowsEach = shared.Length > 1 ? (lines - shared.Length) / shared.Length : lines;
         foreach (var board in shared)
         {
             if (shared.Length > 1) Line(ref at, false, "", Title(board), "", heading);
@@ -124,7 +134,7 @@ public sealed class LeaderboardOverlay : Behaviour
 
     void Line(ref int at, bool marked, string rank, string name, string score, Color color, long? run = null, bool shared = false)
     {
-        if (at >= names.Length) return;
+        if (at >= lines) return;
         RaceAt(at, null, false);
         watchRuns[at] = run;
         watchShared[at] = shared;

@@ -49,6 +49,42 @@ public class GameClientTests(ClusterFixture fixture) : IDisposable
 
     static string[] ServerLines(GameSession s) => [.. s.log.lines.Where(l => l.StartsWith("server:"))];
 
+    /// <summary>The line the leaderboard shows of the latest run sent, opened from the end screen or the menu.</summary>
+    static string Told(GameSession s)
+    {
+        if (!BackStep.PressOperation(s.runtime, ButtonOperation.ShowLeaderboard, null))
+        {
+            Assert.True(BackStep.PressOperation(s.runtime, ButtonOperation.OpenMenu, null), "no menu to open");
+            for (var i = 0; i < 40; i++) s.Step();
+            Assert.True(BackStep.PressOperation(s.runtime, ButtonOperation.ShowLeaderboard, null), "no SCORES to press");
+        }
+        for (var i = 0; i < 5; i++) s.Step();
+        var news = s.runtime.scene!.FindObjectOfType<LeaderboardOverlay>()!.news!;
+        Assert.True(news.gameObject.activeInHierarchy, "no line of the run");
+        var told = news.text;
+        s.runtime.gameServices!.CloseLeaderboard();
+        return told;
+    }
+
+    [Fact]
+    public async Task A_run_the_server_turns_away_says_why_on_the_leaderboard()
+    {
+        await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase());
+        var url = new Uri(server.client.BaseAddress!, "/");
+        // A day long over: its board takes no more runs.
+        using var s = new GameSession(RunFixture.Daily(fx.Folder("late"), Today.AddDays(-3), server: url), clock: () => RunFixture.Now, echo: false);
+        RunFixture.PlayUntilKept(s, ShortPulses);
+        FramesUntil(s, () => s.runtime.scoreServer!.latestRun is { state: RunNewsState.Refused }, 30);
+        var news = s.runtime.scoreServer!.latestRun!;
+        var dropped = Assert.Single(ServerLines(s), l => l.StartsWith("server: run dropped ("));
+        Assert.EndsWith("): " + news.reason, dropped);
+        Assert.NotEqual("", news.reason);
+        var told = Told(s);
+        Assert.Equal($"your run of {news.score} is not ranked: {news.reason}", told);
+        // The game's own reasons are in the tables too.
+        Assert.Equal($"dein Ergebnis von {news.score} wird nicht gewertet: {DailySeed.Board(Today.AddDays(-3))} ist geschlossen", Translator.For(Languages.Find("de")!).Translate(told));
+    }
+
     [Fact]
     public async Task A_dead_server_costs_one_log_line_and_the_run_waits_in_the_outbox_until_the_server_is_up()
     {
@@ -79,8 +115,11 @@ public class GameClientTests(ClusterFixture fixture) : IDisposable
             Assert.Equal(offLog, WorldLog.Of(s.log.lines.Where(l => !l.StartsWith("server:"))).Take(offLog.Count));
             Assert.Single(s.runtime.database.outbox.Waiting());
             Assert.False(s.runtime.settings.HasKey(Keys.ServerToken));
+            // The player reads it where they look for the score, in their language.
+            score = s.runtime.database.runs.Get(kept)!.score;
+            Assert.Equal(new RunNews(score, RunNewsState.Waiting), s.runtime.scoreServer!.latestRun);
+            Assert.Equal($"dein Ergebnis von {score} wartet auf den Versand", Translator.For(Languages.Find("de")!).Translate(Told(s)));
         }
-        using (var store = GameStore.Open(folder, "orvan.db", new Log())) score = store.runs.Get(kept)!.score;
 
         await using var server = await ServerInstance.Start(fixture.cluster.NewDatabase());
         var url = new Uri(server.client.BaseAddress!, "/");
@@ -89,6 +128,7 @@ public class GameClientTests(ClusterFixture fixture) : IDisposable
             FramesUntil(s, () => s.runtime.database.outbox.Waiting().Count == 0, 60);
             Assert.Contains(ServerLines(s), l => l.StartsWith("server: registered as "));
             Assert.Contains($"server: run 1 ranked 1 on {DailySeed.Board(Today)} with {score}", ServerLines(s));
+            Assert.Equal($"your run of {score}: rank 1", Told(s));
             Assert.DoesNotContain(s.log.lines, l => l.Contains(s.runtime.settings.GetString(Keys.ServerToken)));
             FramesUntil(s, () => s.runtime.settings.HasKey(Keys.ServerSeed), 20);
         }

@@ -1,0 +1,17 @@
+namespace Orvan.Game.Services;
+
+/// <summary>
+/// What became of the player's latest run sent to a score server: its claimed score, where it stands,
+/// its place once ranked and the server's reason once refused.
+/// </summary>
+public sealed record RunNews(int score, RunNewsState state, long rank = 0, string reason = "")
+{
+    /// <summary>The line the leaderboard shows for it, in English as the game makes every text.</summary>
+    public string line => state switch
+    {
+        RunNewsState.Waiting => $"your run of {score} waits to be sent",
+        RunNewsState.Checking => $"your run of {score} is being checked",
+        RunNewsState.Ranked => $"your run of {score}: rank {rank}",
+        _ => $"your run of {score} is not ranked: {reason}",
+    };
+}
