@@ -43,6 +43,17 @@ public class LabelLayoutTests
     // The level screens hold every shipped level's own words in turn, in the labels the game writes them to.
     static IEnumerable<string> Words(TestGame g, string name)
     {
+        // The leaderboard as a score server fills it: LOCAL and SHARED, and the last line with the longest news of a run.
+        if (name == "leaderboard")
+        {
+            var overlay = g.runtime.scene!.FindObjectOfType<LeaderboardOverlay>()!;
+            overlay.tabs!.SetActive(true);
+            var news = overlay.news!;
+            news.gameObject.SetActive(true);
+            news.text = new RunNews(12345, RunNewsState.Refused, reason: RunLimits.Default.IdleOverrun(0)).line;
+            yield return " with news";
+            yield break;
+        }
         if (!name.StartsWith("level", StringComparison.Ordinal))
         {
             yield return "";
