@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orvan.Engine.Core;
 
@@ -108,6 +109,14 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
+        // Most components are of sealed types, where a look at the exact type answers what a cast asks:
+        // in shared generic code the cast would go through the runtime's cast cache for every component.
+        if (SealedType<T>.Exact is { } exact)
+        {
+            foreach (var c in componentList)
+                if (c.GetType() == exact && !c.destroyed) return Unsafe.As<T>(c);
+            return null;
+        }
         foreach (var c in componentList)
             if (c is T t && !c.destroyed) return t;
         return null;

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Orvan.Engine.Core;
 
 /// <summary>
@@ -186,13 +184,14 @@ public sealed class Runtime : IDisposable
     }
 
     // The settings' periodic save follows the wall clock, not the frames: a headless run steps a hundred
-    // thousand frames a second, and a save every sixty of them spent half its time writing to disk.
-    long lastTick = Stopwatch.GetTimestamp();
+    // thousand frames a second, and a save every sixty of them spent half its time writing to disk. The
+    // coarse clock is plenty for a save once a second and costs a fraction of the precise one every frame.
+    long lastTick = Environment.TickCount64;
 
     double RealSecondsSinceTick()
     {
-        var now = Stopwatch.GetTimestamp();
-        var seconds = Stopwatch.GetElapsedTime(lastTick, now).TotalSeconds;
+        var now = Environment.TickCount64;
+        var seconds = (now - lastTick) / 1000.0;
         lastTick = now;
         return seconds;
     }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Orvan.Engine.Core;
 
@@ -242,9 +243,19 @@ public sealed class Scene
     /// <summary>A component of an active object, enabled or not.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
+        // Behaviours ask this every frame: the answer is kept by the type's number, which costs an index instead of a hash.
+        var n = TypeNumber<T>.Value;
+        if (n < firsts.Length && firsts[n] is { known: true } kept && kept.version == lookupVersion) return Unsafe.As<T>(kept.first);
         var found = Found(typeof(T));
-        return found.Count > 0 ? (T)(object)found[0] : null;
+        var first = found.Count > 0 ? found[0] : null;
+        if (n >= firsts.Length) Array.Resize(ref firsts, Math.Max(n + 1, firsts.Length * 2));
+        firsts[n] = new FirstFound(true, lookupVersion, first);
+        return Unsafe.As<T>(first);
     }
+
+    readonly record struct FirstFound(bool known, int version, Component? first);
+
+    FirstFound[] firsts = [];
 
     /// <summary>Every component of the type on active objects, enabled or not, in creation order per type.</summary>
     public T[] FindObjectsOfType<T>() where T : class

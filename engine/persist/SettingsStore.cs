@@ -63,6 +63,9 @@ public sealed class SettingsStore
 
     bool hasPending => clearAll || dirty.Count > 0 || deleted.Count > 0;
 
+    /// <summary>Counts the changes of any value, so that a reader every frame can tell when to read again.</summary>
+    public int changes { get; private set; }
+
     /// <summary>The int under the key; a text of a decimal int counts as that int. Anything else reads as the default.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -106,6 +109,7 @@ public sealed class SettingsStore
     public void DeleteKey(string key)
     {
         if (!values.Remove(key)) return;
+        changes++;
         dirty.Remove(key);
         deleted.Add(key);
     }
@@ -113,6 +117,7 @@ public sealed class SettingsStore
     public void DeleteAll()
     {
         values.Clear();
+        changes++;
         dirty.Clear();
         deleted.Clear();
         clearAll = true;
@@ -167,6 +172,7 @@ public sealed class SettingsStore
         ArgumentNullException.ThrowIfNull(key);
         if (values.TryGetValue(key, out var old) && old == setting) return;
         values[key] = setting;
+        changes++;
         deleted.Remove(key);
         dirty.Add(key);
     }

@@ -127,11 +127,27 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Update()
     {
-        shopIndicator?.SetActive(settings.GetInt(Keys.NewItem, 0) == 1);
-
-        settings.SetInt(Keys.Coins, coins);
+        // The store changes a few times a run: what this keeps in step with it is done again only then.
+        if (settings.changes != storeSeen || coins != coinsStored) KeepStore();
         if (coinText?.GetComponent<Text>() is { } purse) purse.SetNumber(coins);
 
+        RunSteps.MeasureScreen(runtime, distanceZ, out topConstraint, out middle, out diff);
+        CheckBackground();
+        CameraMovement();
+        RunSteps.StartHandshake(this, this, StartToggles, livePlayer, tapped, canStart, ref justStarted, ref started);
+
+        if (started && ScoreText != null) ScoreText.SetNumber(score);
+
+        RunSteps.FadeFlash(ref flash, myCG, time.deltaTime);
+    }
+
+    [NotCopied] int storeSeen = -1;
+    [NotCopied] int coinsStored;
+
+    void KeepStore()
+    {
+        shopIndicator?.SetActive(settings.GetInt(Keys.NewItem, 0) == 1);
+        settings.SetInt(Keys.Coins, coins);
         if (settings.HasKey(Keys.UserId))
         {
             user_id = settings.GetString(Keys.UserId, "");
@@ -148,15 +164,8 @@ public sealed partial class GameManager : Behaviour
             }
             settings.SetString(Keys.UserId, user_id);
         }
-
-        RunSteps.MeasureScreen(runtime, distanceZ, out topConstraint, out middle, out diff);
-        CheckBackground();
-        CameraMovement();
-        RunSteps.StartHandshake(this, this, StartToggles, livePlayer, tapped, canStart, ref justStarted, ref started);
-
-        if (started && ScoreText != null) ScoreText.SetNumber(score);
-
-        RunSteps.FadeFlash(ref flash, myCG, time.deltaTime);
+        coinsStored = coins;
+        storeSeen = settings.changes;
     }
 
     /// <summary>What the accepted tap toggles, in this order (the level mode has its own).</summary>

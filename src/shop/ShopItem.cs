@@ -47,10 +47,17 @@ public sealed class ShopItem : Behaviour
         }
     }
 
+    // The store changes a few times a run; the entry reads it again only then.
+    [NotCopied] int readAt = -1;
+
     protected override void Update()
     {
-        unlocked = settings.GetInt(ItemName, 0) == 1;
-        if (unlocked) using_item = activeItem == ItemName;
+        if (settings.changes != readAt)
+        {
+            readAt = settings.changes;
+            unlocked = settings.GetInt(ItemName, 0) == 1;
+            if (unlocked) using_item = activeItem == ItemName;
+        }
         if (shown)
         {
             if (item_image != null) item_image.material = unlocked ? ImageMaterial.Normal : grayScale;

@@ -100,6 +100,24 @@ public class CopyAndLookupTests
     }
 
     [Fact]
+    public void A_component_lookup_matches_by_kind_and_finds_nothing_on_a_destroyed_object()
+    {
+        var rt = TestRuntime.With(_ => { });
+        var go = rt.scene!.CreateObject("thing");
+        var box = go.AddComponent<BoxCollider2D>();
+        var holder = go.AddComponent<Holder>();
+
+        Assert.Same(box, go.GetComponent<BoxCollider2D>());
+        Assert.Same(box, go.GetComponent<Collider2D>());
+        Assert.Same(box, go.GetComponent<Behaviour>());
+        Assert.Same(holder, go.GetComponent<Holder>());
+        Assert.Null(go.GetComponent<CircleCollider2D>());
+        go.Destroy();
+        Assert.Null(go.GetComponent<Holder>());
+        Assert.Null(go.GetComponent<Behaviour>());
+    }
+
+    [Fact]
     public void A_type_lookup_follows_every_change_between_two_lookups()
     {
         var rt = TestRuntime.With(s =>

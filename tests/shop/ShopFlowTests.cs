@@ -148,6 +148,44 @@ public class ShopFlowTests
         Assert.All(new[] { "3", "6", "9", "12" }, name => Assert.Equal(0, g.settings.GetInt(name)));
     }
 
+    // The entries and the purse read the store again only once it changed: every kind of change must reach them.
+    [Fact]
+    public void Every_change_of_the_store_reaches_the_entries_the_badge_and_the_purse_the_frame_after()
+    {
+        using var g = new TestGame();
+        g.Frames(5);
+        var entry = Entry(g, "2");
+        var badge = g.gm.shopIndicator!;
+        void Step(Action change)
+        {
+            change();
+            g.Frames(1);
+        }
+
+        Step(() => g.settings.SetInt("2", 1));
+        Assert.True(entry.unlocked);
+        Step(() => g.settings.DeleteKey("2"));
+        Assert.False(entry.unlocked);
+        Step(() => g.settings.SetInt("new_item", 1));
+        Assert.True(badge.activeSelf);
+        Step(() => g.settings.SetInt("new_item", 0));
+        Assert.False(badge.activeSelf);
+        Step(() => g.gm.coins = 40);
+        Assert.Equal(40, g.settings.GetInt("coins"));
+        // Written behind the controller's back, the purse is written again as it was every frame.
+        Step(() => g.settings.SetInt("coins", 3));
+        Assert.Equal(40, g.settings.GetInt("coins"));
+        Step(() =>
+        {
+            g.settings.SetInt("2", 1);
+            g.settings.SetInt("new_item", 1);
+        });
+        Assert.True(entry.unlocked && badge.activeSelf);
+        Step(g.settings.DeleteAll);
+        Assert.False(entry.unlocked || badge.activeSelf);
+        Assert.Equal(40, g.settings.GetInt("coins"));
+    }
+
     [Fact]
     public void A_skin_earned_while_the_shop_was_closed_looks_earned_as_the_shop_opens()
     {
