@@ -74,6 +74,9 @@ public sealed class UiSystem
         button = null;
         if (!go.activeSelf || go.destroyed) return false;
         (alpha, interactable) = Inherit(go, alpha, interactable);
+        // Every alpha under a fully faded group is a multiple of 0, which catches nothing: most of the
+        // interface (closed panels, the shop) is faded out while a run is flown.
+        if (alpha == 0) return false;
         var children = go.transform.childList;
         for (var i = children.Count - 1; i >= 0; i--)
             if (Hit(children[i].gameObject, canvas, alpha, interactable, screenPoint, out button)) return true;

@@ -75,6 +75,39 @@ public class UiTests
         rt.Dispose();
     }
 
+    // A group's fade multiplies down the tree, so a nearly faded layer can be brought back by a group below it, a fully faded one never.
+    [Theory]
+    [InlineData(1f, 1f, true)]
+    [InlineData(0f, 1f, false)]
+    [InlineData(0f, 10f, false)]
+    [InlineData(0.005f, 1f, false)]
+    [InlineData(0.005f, 10f, true)]
+    public void A_press_reaches_a_button_only_where_the_groups_above_it_leave_it_seen(float outer, float inner, bool reached)
+    {
+        RectTransform? a = null;
+        var rt = TestRuntime.With(s =>
+        {
+            var canvas = s.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<RectTransform>();
+            var layer = s.CreateObject("layer", canvas.transform);
+            layer.AddComponent<RectTransform>();
+            layer.AddComponent<CanvasGroup>().alpha = outer;
+            var box = s.CreateObject("box", layer.transform);
+            box.AddComponent<RectTransform>();
+            box.AddComponent<CanvasGroup>().alpha = inner;
+            var pa = s.CreateObject("a", box.transform);
+            a = pa.AddComponent<RectTransform>();
+            a.sizeDelta = new Vector2(200, 100);
+            pa.AddComponent<Image>();
+            pa.AddComponent<Button>().Bind("A", () => { });
+        });
+        rt.Frames(1);
+        var centre = a!.canvas!.CanvasToScreen(a.canvasPivot);
+        Assert.Equal(reached ? "A" : null, rt.ui.ButtonAt(centre)?.operation);
+        rt.Dispose();
+    }
+
     [Fact]
     public void A_number_label_makes_its_text_only_when_the_number_or_the_text_changed()
     {
