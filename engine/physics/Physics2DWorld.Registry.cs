@@ -1,5 +1,7 @@
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using System.Runtime.Intrinsics;
+using Quaternion = System.Numerics.Quaternion;
 using Vector3 = System.Numerics.Vector3;
 
 namespace Orvan.Engine.Physics;
@@ -33,6 +35,27 @@ public sealed partial class Physics2DWorld
         public float drawnRotation;
 
         public void Moved() => world.Queue(this);
+
+        // The body's angle is kept with the two rotations it was made of: most bodies never turn, and comparing
+        // their bits costs far less than the normalising square root, the arc tangent and the divisions of making
+        // it again. The same bits give the same angle, so nothing a replay computes changes.
+        Quaternion parentFrom, localFrom;
+        bool rootFrom, angleKept;
+        float angle;
+
+        public float Radians(Transform t)
+        {
+            var local = t.localRotation;
+            var root = t.parent == null;
+            var parent = root ? default : t.parent!.rotation;
+            if (angleKept && root == rootFrom && Same(local, localFrom) && Same(parent, parentFrom)) return angle;
+            (rootFrom, localFrom, parentFrom) = (root, local, parent);
+            angle = Rad(t.eulerZ);
+            angleKept = true;
+            return angle;
+        }
+
+        static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
 
         /// <summary>This link, emptied by the pool, now for another object.</summary>
         public BodyLink Reuse(GameObject newGo, Body newBody, int newSequence)

@@ -133,7 +133,7 @@ public sealed partial class Physics2DWorld : IDisposable
         if (moved)
         {
             var pos = ToA(t.position);
-            var rot = Rad(t.eulerZ);
+            var rot = link.Radians(t);
             if (link.blended)
             {
                 // The drawing's blend is not where the body is: what code left as drawn stays at the simulated pose.

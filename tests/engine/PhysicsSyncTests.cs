@@ -63,4 +63,30 @@ public class PhysicsSyncTests
         var y = rt.scene!.Find("ball")!.transform.position.Y;
         Assert.True(blocks == y > -2, $"{change}: the ball is at {y}");
     }
+
+    // A body's angle is kept while the rotations it is made of stay the same: a turn of its own or of its parent must still reach it.
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(90f, 0f, false)]
+    [InlineData(0f, 90f, false)]
+    [InlineData(90f, -90f, true)]
+    public void A_turn_of_a_body_or_of_its_parent_reaches_the_simulation(float own, float parent, bool blocks)
+    {
+        var rt = TestRuntime.With(s =>
+        {
+            var holder = s.CreateObject("holder");
+            holder.transform.position = new Vector3(0, -2, 0);
+            s.CreateObject("gate", holder.transform).AddComponent<BoxCollider2D>().size = new Vector2(4, 0.5f);
+            var ball = s.CreateObject("ball");
+            ball.transform.position = new Vector3(1.2f, 0, 0);
+            ball.AddComponent<Rigidbody2D>();
+            ball.AddComponent<CircleCollider2D>().radius = 0.2f;
+        });
+        rt.Frames(2);
+        rt.scene!.Find("gate")!.transform.localRotation = Transform.FromZ(own);
+        rt.scene.Find("holder")!.transform.rotation = Transform.FromZ(parent);
+        rt.Frames(60);
+        var y = rt.scene.Find("ball")!.transform.position.Y;
+        Assert.True(blocks == y > -2, $"turned {own} under a parent turned {parent}: the ball is at {y}");
+    }
 }
