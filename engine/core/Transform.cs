@@ -60,13 +60,26 @@ public sealed class Transform : Component
     public Vector3 position
     {
         get => parentRef == null ? localPos : parentRef.TransformPoint(localPos);
-        set => localPosition = parentRef == null ? value : parentRef.InverseTransformPoint(value);
+        set => localPosition = LocalPointOf(value);
     }
+
+    internal Vector3 LocalPointOf(Vector3 world) => parentRef == null ? world : parentRef.InverseTransformPoint(world);
 
     public Quaternion rotation
     {
         get => parentRef == null ? localRot : Quaternion.Normalize(parentRef.rotation * localRot);
-        set => localRotation = parentRef == null ? value : Quaternion.Normalize(Quaternion.Inverse(parentRef.rotation) * value);
+        set => localRotation = parentRef == null ? value : Under(parentRef.rotation, value);
+    }
+
+    /// <summary>A world rotation as seen from under a parent turned so.</summary>
+    internal static Quaternion Under(Quaternion parent, Quaternion world) => Quaternion.Normalize(Quaternion.Inverse(parent) * world);
+
+    /// <summary>Takes a local position and rotation as one change, as the physics writes a body's pose back.</summary>
+    internal void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        localPos = position;
+        localRot = rotation;
+        Touch();
     }
 
     /// <summary>World rotation about the screen axis, in degrees.</summary>

@@ -55,6 +55,24 @@ public sealed partial class Physics2DWorld
             return angle;
         }
 
+        // Likewise the local rotation a pose written back gives the transform, kept with the angle and the parent's rotation.
+        uint turnBits;
+        bool turnRoot, turnKept;
+        Quaternion turnParent, turnLocal;
+
+        public Quaternion LocalTurn(Transform t, float radians)
+        {
+            var bits = BitConverter.SingleToUInt32Bits(radians);
+            var root = t.parent == null;
+            var parent = root ? default : t.parent!.rotation;
+            if (turnKept && bits == turnBits && root == turnRoot && Same(parent, turnParent)) return turnLocal;
+            (turnBits, turnRoot, turnParent) = (bits, root, parent);
+            var world = Transform.FromZ(radians * 180f / MathF.PI);
+            turnLocal = root ? world : Transform.Under(parent, world);
+            turnKept = true;
+            return turnLocal;
+        }
+
         static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
 
         /// <summary>This link, emptied by the pool, now for another object.</summary>

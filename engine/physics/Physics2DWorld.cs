@@ -188,8 +188,8 @@ public sealed partial class Physics2DWorld : IDisposable
     {
         var t = link.go.transform;
         var z = t.position.Z;
-        t.position = new Vector3(position.X, position.Y, z);
-        t.eulerZ = rotation * 180f / MathF.PI;
+        // One change for both, as setting the position and then the angle would make: the same local values, one touch.
+        t.SetLocalPose(t.LocalPointOf(new Vector3(position.X, position.Y, z)), link.LocalTurn(t, rotation));
         link.syncedVersion = t.version;
         link.blended = false;
     }

@@ -87,6 +87,31 @@ public class PhysicsTests
         Assert.Equal(0, box.transform.eulerZ);
     }
 
+    // The pose written back is the body's in the world, whatever the parent's turn: the child's own rotation makes up the difference.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    public void A_spinning_body_under_a_turned_parent_shows_its_own_angle_in_the_world(float parentTurn)
+    {
+        var rt = TestRuntime.With(s =>
+        {
+            var holder = s.CreateObject("holder");
+            holder.transform.position = new Vector3(2, 1, 0);
+            holder.transform.rotation = Transform.FromZ(parentTurn);
+            var wheel = s.CreateObject("wheel", holder.transform);
+            wheel.AddComponent<Rigidbody2D>().gravityScale = 0;
+            wheel.AddComponent<CircleCollider2D>().radius = 0.3f;
+        });
+        var wheel = rt.scene!.Find("wheel")!;
+        rt.Frames(1);
+        wheel.GetComponent<Rigidbody2D>()!.angularVelocity = 90;
+        rt.Frames(60);
+        // About 88 degrees of turn in the second, the damping taking the rest.
+        var turned = (wheel.transform.eulerZ - parentTurn + 360) % 360;
+        Assert.InRange(turned, 80, 92);
+        Assert.Equal(new Vector3(2, 1, 0), wheel.transform.position);
+    }
+
     static List<string> MeetingsAfterMoving(bool firstMovedFirst)
     {
         var calls = new List<string>();
