@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 
 namespace Orvan.Engine.Routines;
 
@@ -63,12 +64,19 @@ sealed class RoutineScheduler
 
     void RunPass(bool endOfFrame)
     {
-        pass.Clear();
-        pass.AddRange(live);
-        foreach (var r in pass)
+        // Most passes find nothing due: until one routine moves nothing can change, so those before the first
+        // due one are passed over without copying the list.
+        var first = 0;
+        while (first < live.Count && !(live[first].isRunning && Due(live[first], endOfFrame))) first++;
+        if (first < live.Count)
         {
-            if (!r.isRunning || !Due(r, endOfFrame)) continue;
-            Advance(r);
+            pass.Clear();
+            pass.AddRange(CollectionsMarshal.AsSpan(live)[first..]);
+            foreach (var r in pass)
+            {
+                if (!r.isRunning || !Due(r, endOfFrame)) continue;
+                Advance(r);
+            }
         }
         var kept = 0;
         for (var i = 0; i < live.Count; i++)

@@ -123,6 +123,51 @@ public class FrameTests
         r.Mark("waited");
     }
 
+    static IEnumerator Ticks(Recorder r, int count)
+    {
+        for (var i = 1; i <= count; i++)
+        {
+            yield return null;
+            r.Mark($"tick{i}");
+            if (i == 2) r.StartCoroutine(Spawned(r));
+        }
+    }
+
+    static IEnumerator Spawned(Recorder r)
+    {
+        r.Mark("spawned");
+        yield return null;
+        r.Mark("spawned-resumed");
+    }
+
+    static IEnumerator EndsOfFrames(Recorder r)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        r.Mark("eof1");
+        yield return WaitForEndOfFrame.Instance;
+        r.Mark("eof2");
+    }
+
+    [Fact]
+    public void Routines_resume_in_the_order_they_started_and_one_started_on_the_way_waits_for_the_next_pass()
+    {
+        var calls = new List<string>();
+        var rt = TestRuntime.With(s =>
+        {
+            foreach (var (label, routine) in new (string, Func<Recorder, IEnumerator>)[] { ("slow", x => Wait(x, 0.05f)), ("eof", EndsOfFrames), ("a", x => Ticks(x, 3)), ("b", x => Ticks(x, 2)) })
+            {
+                var r = s.CreateObject(label).AddComponent<Recorder>();
+                r.label = label;
+                r.routine = routine;
+                r.calls = calls;
+            }
+        });
+        rt.Frames(5);
+        Assert.Equal(
+            ["eof.eof1@1", "a.tick1@2", "b.tick1@2", "eof.eof2@2", "a.tick2@3", "a.spawned@3", "b.tick2@3", "b.spawned@3", "slow.waited@4", "a.tick3@4", "a.spawned-resumed@4", "b.spawned-resumed@4"],
+            calls.Where(c => !c.Contains(".Awake") && !c.Contains(".Start") && !c.Contains("Update")));
+    }
+
     [Fact]
     public void Timed_routines_resume_on_the_first_frame_their_time_has_come_and_end_with_their_object()
     {
