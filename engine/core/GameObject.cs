@@ -84,7 +84,7 @@ public sealed class GameObject
 
     public T AddComponent<T>() where T : Component, new()
     {
-        var c = new T();
+        var c = Fresh<T>.Make();
         Attach(c);
         return c;
     }
