@@ -10,8 +10,13 @@ public sealed partial class GameManager
     public void GetCoin(float x, float y, int value)
     {
         owed.Promise(value);
-        CoinFlight.Launch(this, canvas!, coinTemplate!, coinText!, animationEase, new Vector3(x, y, 0), () => coins = Saturating.Add(coins, owed.Land(value)));
+        CoinFlight.Launch(this, canvas!, coinTemplate!, coinText!, animationEase, new Vector3(x, y, 0), pay ??= Pay, value);
     }
+
+    // Made once: every coin's landing calls it with its value.
+    [NotCopied] Action<int>? pay;
+
+    void Pay(int value) => coins = Saturating.Add(coins, owed.Land(value));
 
     // Coins still flying go into the purse before the next scene or the quit reads it.
     void CreditOwed()

@@ -131,8 +131,13 @@ public sealed partial class LevelManager
     void Fly(float x, float y, int value)
     {
         coinPanel?.SetActive(false);
-        CoinFlight.Launch(this, canvas!, coinTemplate!, coinText!, animationEase, new Vector3(x, y, 0), () => coins = Saturating.Add(coins, owed.Land(value)));
+        CoinFlight.Launch(this, canvas!, coinTemplate!, coinText!, animationEase, new Vector3(x, y, 0), pay ??= Pay, value);
     }
+
+    // Made once: every coin's landing calls it with its value.
+    [NotCopied] Action<int>? pay;
+
+    void Pay(int value) => coins = Saturating.Add(coins, owed.Land(value));
 
     readonly CoinsOwed owed = new();
 

@@ -2,13 +2,21 @@ using System.Numerics;
 
 namespace Orvan.Game.World;
 
-/// <summary>The UI coin that flies from a world point into the purse label, then punches it.</summary>
-public static class CoinFlight
+/// <summary>The UI coin that flies from a world point into the purse label, then punches it; its value is paid as it lands.</summary>
+public sealed class CoinFlight
 {
     public const float FlightSeconds = 0.6f;
     public const float UiCoinSize = 100f;
 
-    public static void Launch(Component owner, GameObject canvas, GameObject template, GameObject purse, Ease ease, Vector3 world, Action landed)
+    readonly GameObject coin;
+    readonly GameObject purse;
+    readonly Action<int> landed;
+    readonly int value;
+
+    CoinFlight(GameObject coin, GameObject purse, Action<int> landed, int value) => (this.coin, this.purse, this.landed, this.value) = (coin, purse, landed, value);
+
+    /// <summary>Launches a coin; <paramref name="landed"/> is given its value on landing, so a controller can pass one kept delegate for all its coins.</summary>
+    public static void Launch(Component owner, GameObject canvas, GameObject template, GameObject purse, Ease ease, Vector3 world, Action<int> landed, int value)
     {
         var runtime = owner.runtime;
         var coin = owner.Instantiate(template, canvas.transform);
@@ -19,11 +27,16 @@ public static class CoinFlight
         rect.anchorMax = anchor;
         rect.sizeDelta = new Vector2(UiCoinSize, UiCoinSize);
         coin.transform.SetParent(purse.transform, true);
-        rect.DOAnchorPos(Vector2.Zero, FlightSeconds).SetEase(ease).OnComplete(() =>
-        {
-            coin.Destroy();
-            purse.transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0), 0.4f, 10, 1).OnComplete(() => purse.transform.localScale = Vector3.One);
-            landed();
-        });
+        // The flight's steps are its own methods: one object a flight instead of closures.
+        rect.DOAnchorPos(Vector2.Zero, FlightSeconds).SetEase(ease).OnComplete(new CoinFlight(coin, purse, landed, value).Land);
     }
+
+    void Land()
+    {
+        coin.Destroy();
+        purse.transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0), 0.4f, 10, 1).OnComplete(Settle);
+        landed(value);
+    }
+
+    void Settle() => purse.transform.localScale = Vector3.One;
 }
