@@ -5,8 +5,9 @@ namespace Orvan.Game.Scenes;
 
 /// <summary>
 /// The beam template: a root "Platform" carrying the beam's motion and, as its own trigger,
-/// the pass region across the gap; two solid halves "Left" and "Right"; and a coin riding in
-/// the gap, which the beam pays when it is passed (it starts inactive; one beam in four shows it).
+/// the pass region across the gap; two solid halves "Left" and "Right"; and the template of the coin
+/// riding in the gap, which the beam pays when it is passed. Only the one beam in four that shows a
+/// coin makes it: the other three would copy a hidden object every second for nothing.
 /// </summary>
 public static class BeamTemplate
 {
@@ -25,15 +26,14 @@ public static class BeamTemplate
         Half(root, "Left", -halfOffset, firstThemeBeam);
         Half(root, "Right", halfOffset, firstThemeBeam);
 
+        // Placed as it sits on the beam: a copy made under the beam takes this as its local place.
         var coin = new GameObject("coin");
-        coin.transform.SetParent(root.transform, false);
         coin.transform.localPosition = new Vector3(0, 0.62f, 0);
         var sr = coin.AddComponent<SpriteRenderer>();
         sr.sprite = Artwork.coinFrames[0];
         sr.sortingOrder = 12;
         coin.AddComponent<CoinRotate>().sprites = Artwork.coinFrames.ToArray();
-        coin.SetActive(false);
-        beam.coin = coin;
+        beam.coinTemplate = coin;
         return root;
     }
 

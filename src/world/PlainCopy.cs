@@ -7,14 +7,21 @@ namespace Orvan.Game.World;
 /// </summary>
 public static class PlainCopy
 {
-    public static bool Of(GameObject copy, GameObject template)
+    /// <summary>
+    /// Also true with one more child made from a template of its own (<paramref name="added"/>, a beam's coin,
+    /// which the record keeps as shown or not), if that child is as its template made it.
+    /// </summary>
+    public static bool Of(GameObject copy, GameObject template, GameObject? added = null, GameObject? addedTemplate = null)
     {
         var mine = copy.transform;
         var theirs = template.transform;
-        if (!SameParts(copy, template) || mine.localRotation != theirs.localRotation || mine.localScale != theirs.localScale || mine.childCount != theirs.childCount) return false;
+        var extra = added != null && addedTemplate != null && added.transform.parent == mine ? 1 : 0;
+        if (!SameParts(copy, template) || mine.localRotation != theirs.localRotation || mine.localScale != theirs.localScale || mine.childCount != theirs.childCount + extra) return false;
+        var next = 0;
         for (var i = 0; i < mine.childCount; i++)
         {
-            var (a, b) = (mine.GetChild(i), theirs.GetChild(i));
+            var a = mine.GetChild(i);
+            var b = extra == 1 && a.gameObject == added ? addedTemplate!.transform : theirs.GetChild(next++);
             if (a.gameObject.name != b.gameObject.name || a.childCount != 0 || b.childCount != 0 || !SameParts(a.gameObject, b.gameObject)) return false;
             if (a.localPosition != b.localPosition || a.localRotation != b.localRotation || a.localScale != b.localScale) return false;
         }

@@ -22,7 +22,10 @@ public sealed class Platforms : Behaviour
     public bool isInLevelMode;
     public float speed = 1;
     bool activeCoin;
+    /// <summary>The beam's coin, once it shows one.</summary>
     public GameObject? coin;
+    // Outside the beam, so every copy keeps the same one.
+    public GameObject? coinTemplate;
 
     bool reinstated;
     // One tween per beam, started over each frame, instead of a new one a frame.
@@ -46,10 +49,16 @@ public sealed class Platforms : Behaviour
         isInLevelMode = FindObjectOfType<LevelManager>() != null;
         if (random.Int(0, 3) == 0)
         {
-            coin?.SetActive(true);
+            ShowCoin();
             activeCoin = true;
         }
-        else coin?.SetActive(false);
+    }
+
+    /// <summary>Shows the beam's coin in the gap, made from its template the first time.</summary>
+    public void ShowCoin()
+    {
+        if (coin == null && coinTemplate != null) coin = Instantiate(coinTemplate, transform);
+        coin?.SetActive(true);
     }
 
     /// <summary>The record a retired beam is kept as.</summary>
@@ -67,7 +76,7 @@ public sealed class Platforms : Behaviour
         maxPoint = new Vector3(maxPos, p.Y, p.Z);
         if (scored) SilencePass();
         if (record.look is { } look) ThemeDress.Beam(gameObject, look);
-        coin?.SetActive(record.coinShown);
+        if (record.coinShown) ShowCoin();
         gameObject.scene!.Reinstate(this, record.order);
     }
 

@@ -24,7 +24,7 @@ public sealed class RetiredBeams
 
     public void Retire(Platforms beam, GameObject template)
     {
-        if (PlainCopy.Of(beam.gameObject, template))
+        if (PlainCopy.Of(beam.gameObject, template, beam.coin, beam.coinTemplate))
         {
             records.Add(beam.Record());
             Component.Destroy(beam.gameObject);

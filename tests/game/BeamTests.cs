@@ -91,13 +91,13 @@ public class BeamTests
         g.StartRun();
         var beam = BeamAt(g, 0, 0);
         g.Frames(1);
-        beam.coin!.SetActive(true);
+        beam.ShowCoin();
         typeof(Platforms).GetField("activeCoin", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(beam, true);
         var coins = g.gm.coins;
         var collider = g.body.GetComponent<Collider2D>()!;
         beam.HandlePass(collider);
         beam.HandlePass(collider);
-        Assert.False(beam.coin.activeSelf);
+        Assert.False(beam.coin!.activeSelf);
         g.Frames(45);
         Assert.Equal(coins + 1, g.gm.coins);
     }

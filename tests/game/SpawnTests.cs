@@ -113,6 +113,29 @@ public class SpawnTests
         Assert.True(back.GetComponent<BoxCollider2D>()!.isSilent);
     }
 
+    // A beam makes its coin only when it shows one; with it, it still retires as a record, and the death brings the coin back.
+    [Fact]
+    public void A_beam_showing_its_coin_retires_as_a_record_that_brings_the_coin_back()
+    {
+        using var g = new TestGame();
+        g.StartRun();
+        var gm = g.gm;
+        gm.ChangeBG = false;
+        Assert.All(Beams(g).Where(b => b.coin == null), b => Assert.Equal(2, b.transform.childCount));
+        var shows = Beams(g).OrderBy(b => b.transform.position.Y).First();
+        shows.ShowCoin();
+        var place = shows.transform.position;
+        for (var i = 0; i < 6; i++) gm.SpawnPlatform();
+        Assert.Empty(gm.all_platforms.hidden);
+        Assert.Contains(gm.all_platforms.kept, r => r.position == place && r.coinShown);
+        g.Hold();
+        gm.Die();
+        var back = Beams(g).Single(b => b.transform.position == place);
+        Assert.True(back.coin is { activeSelf: true });
+        Assert.Same(back.transform, back.coin!.transform.parent);
+        Assert.Equal(new Vector3(0, 0.62f, 0), back.coin.transform.localPosition);
+    }
+
     [Fact]
     public void Free_coins_left_far_below_are_records_until_a_death_makes_them_again()
     {
