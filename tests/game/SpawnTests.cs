@@ -91,46 +91,29 @@ public class SpawnTests
         Assert.All(Beams(g).Where(b => b != renamed), b => Assert.True(b.transform.Find("Left")!.GetComponent<BoxCollider2D>()!.isTrigger));
     }
 
-    // A passed beam's pass region falls silent (the physics stops testing it), which the record's score brings back.
+    // A passed beam's pass region falls silent (the physics stops testing it), and a beam makes its coin only
+    // when it shows one: neither keeps the beam from retiring as a record, which brings both back at the death.
     [Fact]
-    public void A_passed_beam_falls_silent_and_still_retires_as_a_record_that_comes_back_silent()
-    {
-        using var g = new TestGame();
-        g.StartRun();
-        var gm = g.gm;
-        gm.ChangeBG = false;
-        var passed = Beams(g).OrderBy(b => b.transform.position.Y).First();
-        passed.HandlePass(g.body.GetComponent<Collider2D>()!);
-        Assert.True(passed.GetComponent<BoxCollider2D>()!.isSilent);
-        var place = passed.transform.position;
-        for (var i = 0; i < 6; i++) gm.SpawnPlatform();
-        Assert.Empty(gm.all_platforms.hidden);
-        Assert.Contains(gm.all_platforms.kept, r => r.position == place && r.scored);
-        g.Hold();
-        gm.Die();
-        var back = Beams(g).Single(b => b.transform.position == place);
-        Assert.True(back.scored);
-        Assert.True(back.GetComponent<BoxCollider2D>()!.isSilent);
-    }
-
-    // A beam makes its coin only when it shows one; with it, it still retires as a record, and the death brings the coin back.
-    [Fact]
-    public void A_beam_showing_its_coin_retires_as_a_record_that_brings_the_coin_back()
+    public void A_passed_beam_showing_its_coin_falls_silent_and_retires_as_a_record_that_brings_both_back()
     {
         using var g = new TestGame();
         g.StartRun();
         var gm = g.gm;
         gm.ChangeBG = false;
         Assert.All(Beams(g).Where(b => b.coin == null), b => Assert.Equal(2, b.transform.childCount));
-        var shows = Beams(g).OrderBy(b => b.transform.position.Y).First();
-        shows.ShowCoin();
-        var place = shows.transform.position;
+        var passed = Beams(g).OrderBy(b => b.transform.position.Y).First();
+        passed.ShowCoin();
+        passed.HandlePass(g.body.GetComponent<Collider2D>()!);
+        Assert.True(passed.GetComponent<BoxCollider2D>()!.isSilent);
+        var place = passed.transform.position;
         for (var i = 0; i < 6; i++) gm.SpawnPlatform();
         Assert.Empty(gm.all_platforms.hidden);
-        Assert.Contains(gm.all_platforms.kept, r => r.position == place && r.coinShown);
+        Assert.Contains(gm.all_platforms.kept, r => r.position == place && r.scored && r.coinShown);
         g.Hold();
         gm.Die();
         var back = Beams(g).Single(b => b.transform.position == place);
+        Assert.True(back.scored);
+        Assert.True(back.GetComponent<BoxCollider2D>()!.isSilent);
         Assert.True(back.coin is { activeSelf: true });
         Assert.Same(back.transform, back.coin!.transform.parent);
         Assert.Equal(new Vector3(0, 0.62f, 0), back.coin.transform.localPosition);
