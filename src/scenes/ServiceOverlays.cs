@@ -86,14 +86,17 @@ public static class ServiceOverlays
         prompt.notice = PromptNotice(scene, root);
     }
 
-    /// <summary>A dark strip where the prompt's answer buttons were, for a page that could not be opened.</summary>
+    /// <summary>
+    /// A dark strip for a page that could not be opened, in the band that both end screens leave free
+    /// between PLAY AGAIN and the round buttons; on a start screen it lies over the hand's picture.
+    /// </summary>
     static LinkNotice PromptNotice(Scene scene, Transform root)
     {
-        var holder = Rect(scene, "RatingNotice", root, new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(760, 90));
+        var holder = Rect(scene, "RatingNotice", root, new Vector2(0.5f, 0.5f), new Vector2(0, -470), new Vector2(500, 80));
         var notice = holder.AddComponent<LinkNotice>();
-        var backing = Rect(scene, "Backing", holder.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 90));
+        var backing = Rect(scene, "Backing", holder.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 80));
         AddImage(backing, null, Night.WithAlpha(0.9f));
-        notice.label = AddText(Rect(scene, "Line", backing.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 70)), "", 42, Gold);
+        notice.label = AddText(Rect(scene, "Line", backing.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(470, 64)), "", 40, Gold);
         notice.backing = backing;
         backing.SetActive(false);
         return notice;

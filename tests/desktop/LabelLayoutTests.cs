@@ -32,6 +32,17 @@ public class LabelLayoutTests
         ("level success", GameScenes.Levels, g => g.Complete()),
     };
 
+    /// <summary>The rating prompt's line for a page that could not be opened, over the screens the prompt shows on.</summary>
+    static readonly (string name, string scene, Action<TestGame> open)[] NoticeScreens =
+    {
+        ("rating notice, end", GameScenes.Main, g => { Die(g); LinkFailed(g); }),
+        ("rating notice, start", GameScenes.Main, LinkFailed),
+        ("rating notice, level end", GameScenes.Levels, g => { Die(g); LinkFailed(g); }),
+        ("rating notice, level start", GameScenes.Levels, LinkFailed),
+    };
+
+    static void LinkFailed(TestGame g) => g.scene.FindObjectsOfType<LinkNotice>().Single(n => n.menu == null).Show(false);
+
     static void Die(TestGame g)
     {
         g.StartRun();
@@ -79,7 +90,7 @@ public class LabelLayoutTests
         using var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
         var problems = new List<string>();
         foreach (var (width, height) in new[] { (540, 960), (900, 900), (1600, 900) })
-            foreach (var (name, scene, open) in Screens)
+            foreach (var (name, scene, open) in Screens.Concat(NoticeScreens))
             {
                 using var folder = new TempFolder();
                 using var g = ServiceGame.Start(scene: scene, width: width, height: height, dataPath: folder.path);

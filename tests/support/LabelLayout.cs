@@ -45,22 +45,27 @@ public static class LabelLayout
             var fit = TextLayout.Place(font, shown.Split('\n'), text.fontSize * e.canvas.scaleFactor, rect, TextGrowth.Room(e, rect), percent, text.alignment);
             labels.Add(new Placed(e, rect, fit, shown.Replace('\n', ' ')));
         }
+        var order = new Dictionary<UiElement, int>();
+        for (var i = 0; i < elements.Count; i++) order[elements[i]] = i;
+        // What lies behind a label's own flat, opaque backing (a notice's strip) is hidden by it.
+        var front = labels.ToDictionary(l => l, l => Backing(elements, order[l.element]));
+        bool Behind(Placed l, UiElement other) => order[other] < front[l];
         var problems = new List<string>();
         foreach (var l in labels)
         {
             if (l.fit.box.X < l.rect.X - 1 || l.fit.box.X + l.fit.box.Width > l.rect.X + l.rect.Width + 1)
                 problems.Add($"\"{l.text}\" runs out of its place");
             foreach (var (b, rect) in buttons)
-                if (!Within(l.element, b) && Overlap(Inflated(l.fit), rect))
+                if (!Within(l.element, b) && !Behind(l, b) && Overlap(Inflated(l.fit), rect))
                     problems.Add($"\"{l.text}\" runs into the button {b.gameObject.name}");
             // A picture of another group (the purse's pill, a badge of the level bar) is no backing of this label.
             foreach (var (p, rect) in pictures)
-                if (p.gameObject.transform.parent is { } group && !Under(l.element, group.gameObject) && Overlap(l.fit.box, rect))
+                if (p.gameObject.transform.parent is { } group && !Under(l.element, group.gameObject) && !Behind(l, p) && Overlap(l.fit.box, rect))
                     problems.Add($"\"{l.text}\" runs into the picture {p.gameObject.name}");
         }
         for (var i = 0; i < labels.Count; i++)
             for (var j = i + 1; j < labels.Count; j++)
-                if (Overlap(Inflated(labels[i].fit), Inflated(labels[j].fit)))
+                if (!Behind(labels[i], labels[j].element) && !Behind(labels[j], labels[i].element) && Overlap(Inflated(labels[i].fit), Inflated(labels[j].fit)))
                     problems.Add($"\"{labels[i].text}\" runs into \"{labels[j].text}\"");
         return problems;
     }
@@ -80,7 +85,7 @@ public static class LabelLayout
         for (var j = index + 1; j < elements.Count; j++)
         {
             var e = elements[j];
-            if (e.alpha <= 0.01f || e.gameObject.GetComponent<Image>() is not { enabled: true, raycastTarget: true }) continue;
+            if (e.alpha <= 0.01f || e.gameObject.GetComponent<Image>() is not { enabled: true } image || !(image.raycastTarget || Flat(image))) continue;
             if (Within(elements[index], e)) continue;
             var r = ScreenRect(e, h);
             if (x >= r.X && x <= r.X + r.Width && y >= r.Y && y <= r.Y + r.Height) return true;
@@ -94,6 +99,21 @@ public static class LabelLayout
             if (t.gameObject == other.gameObject) return true;
         return false;
     }
+
+    // The draw order of the label's nearest ancestor that is a plain, nearly opaque rectangle; -1 for none.
+    static int Backing(List<UiElement> elements, int label)
+    {
+        for (var t = elements[label].gameObject.transform.parent; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Image>() is not { enabled: true } image || !Flat(image)) continue;
+            var at = elements.FindIndex(e => e.gameObject == t.gameObject);
+            if (at >= 0) return at;
+        }
+        return -1;
+    }
+
+    // A plain rectangle of colour that hides what is behind it (a notice's strip).
+    static bool Flat(Image image) => image.sprite == null && image.color.a >= 0.85f;
 
     // Confetti rains over everything on purpose.
     static bool Confetti(UiElement e)
