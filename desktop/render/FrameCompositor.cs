@@ -34,6 +34,8 @@ public sealed class FrameCompositor : IDisposable
     }
 
     readonly RenderTexture2D frame;
+    TextureFilter gameFilter = TextureFilter.Bilinear;
+    TextureFilter frameFilter = TextureFilter.Bilinear;
 
     // The game's own screen of the frame a capture reads, without the services' overlays; made at the first capture.
     RenderTexture2D? shot;
@@ -130,12 +132,23 @@ public sealed class FrameCompositor : IDisposable
         if (skyShows && skyDrawn) Backdrop(new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         if (composed)
         {
+            Sample(frame.Texture, ref frameFilter, view);
             Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, width, -height), view, Vector2.Zero, 0, RColor.White);
             return;
         }
+        Sample(game.Texture, ref gameFilter, view);
         flatten.Begin();
         Raylib.DrawTexturePro(game.Texture, new Rectangle(0, 0, width, -height), view, Vector2.Zero, 0, RColor.White);
         flatten.End();
+    }
+
+    /// <summary>Sets the filter the texture is shown in the window with, only when it changes.</summary>
+    void Sample(Texture2D texture, ref TextureFilter current, Rectangle view)
+    {
+        var wanted = FrameFlatten.Sampling(view, width, height);
+        if (wanted == current) return;
+        Raylib.SetTextureFilter(texture, wanted);
+        current = wanted;
     }
 
     /// <summary>The sky scaled to cover the area, centred, dimmed.</summary>

@@ -41,5 +41,15 @@ public sealed class FrameFlatten : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>
+    /// How a texture of <paramref name="width"/> by <paramref name="height"/> is best sampled drawn into
+    /// <paramref name="view"/>: texel for pixel, nearest sampling gives the very pixels bilinear does,
+    /// and llvmpipe shades it for a fraction of the cost; scaled or off the pixel grid it must blend.
+    /// </summary>
+    public static TextureFilter Sampling(Rectangle view, int width, int height) =>
+        view.Width == width && view.Height == height && view.X == MathF.Round(view.X) && view.Y == MathF.Round(view.Y)
+            ? TextureFilter.Point
+            : TextureFilter.Bilinear;
+
     public void Dispose() => Raylib.UnloadShader(shader);
 }

@@ -49,4 +49,16 @@ public class WindowFlattenTests
         Raylib.UnloadRenderTexture(game);
         Raylib.UnloadRenderTexture(frame);
     }
+
+    /// <summary>Nearest sampling only where each texel lands on one pixel: scaled or off the grid, it would show blocks and jumps.</summary>
+    [Theory]
+    [InlineData(0, 0, 531, 944, TextureFilter.Point)]
+    [InlineData(12, 40, 531, 944, TextureFilter.Point)]
+    [InlineData(0, 0, 1062, 1888, TextureFilter.Bilinear)]
+    [InlineData(0, 0, 530, 944, TextureFilter.Bilinear)]
+    [InlineData(0, 0, 531, 943.5f, TextureFilter.Bilinear)]
+    [InlineData(0.5f, 0, 531, 944, TextureFilter.Bilinear)]
+    [InlineData(0, 10.25f, 531, 944, TextureFilter.Bilinear)]
+    public void Texel_for_pixel_is_sampled_nearest_and_anything_else_blended(float x, float y, float width, float height, TextureFilter expected) =>
+        Assert.Equal(expected, FrameFlatten.Sampling(new Rectangle(x, y, width, height), 531, 944));
 }
