@@ -25,7 +25,8 @@ public class LabelLayoutTests
         ("daily end", GameScenes.Daily, Die),
         ("bonus", GameScenes.Color, _ => { }),
         ("level start", GameScenes.Levels, _ => { }),
-        // Purses of five and six digits reach across the top towards the level bar.
+        // Purses of four, five and six digits reach across the top towards the level bar.
+        ("level start, purse of 9999", GameScenes.Levels, g => g.Lm().coins = 9999),
         ("level start, purse of 12345", GameScenes.Levels, g => g.Lm().coins = 12345),
         ("level start, purse of 123456", GameScenes.Levels, g => g.Lm().coins = 123456),
         ("start, purse of 123456", GameScenes.Main, g => g.gm.coins = 123456),
