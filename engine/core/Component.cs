@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orvan.Engine.Core;
 
@@ -10,14 +11,21 @@ public abstract class Component
     // The place it joined its scene in, by which the scene's lists find it again.
     [NotCopied] internal long sequence;
 
-    public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    // Asked on every line of game code: the throws are made elsewhere, so the getters stay small enough to inline.
+    public GameObject gameObject => owner ?? NotAttached();
     public Transform transform => gameObject.transform;
     public string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag => gameObject.tag;
     public bool CompareTag(string t) => gameObject.tag == t;
 
     /// <summary>The runtime of the scene this component lives in.</summary>
-    public Runtime runtime => gameObject.scene?.runtime ?? throw new InvalidOperationException($"{GetType().Name} on '{gameObject.name}' is not in a loaded scene");
+    public Runtime runtime => gameObject.scene?.runtime ?? NotInScene();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    Runtime NotInScene() => throw new InvalidOperationException($"{GetType().Name} on '{gameObject.name}' is not in a loaded scene");
 
     /// <summary>Called after a copy of this component has had its fields copied; lets engine parts rebuild handles.</summary>
     internal virtual void OnCopied() { }

@@ -236,6 +236,7 @@ public sealed class Runtime : IDisposable
             {
                 Fault(b, e);
             }
+            s.OnStarted(b);
         }
         // Those switched off before their start wait again once they are back.
         var kept = 0;
@@ -283,7 +284,14 @@ public sealed class Runtime : IDisposable
                     if (!b.started)
                     {
                         b.started = true;
-                        b.Start();
+                        try
+                        {
+                            b.Start();
+                        }
+                        finally
+                        {
+                            s.OnStarted(b);
+                        }
                     }
                     if (b.isActiveAndEnabled) b.Update();
                 }

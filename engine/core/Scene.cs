@@ -99,7 +99,7 @@ public sealed class Scene
     public void Reinstate(Behaviour b, long order)
     {
         var (update, fixedUpdate) = Calls(b.GetType());
-        if (update) updaters.Remove(b);
+        updaters.Remove(b);
         if (fixedUpdate) fixedUpdaters.Remove(b);
         // The rebuilt object joined a moment ago, so it is found from the end.
         behaviourList.RemoveAt(behaviourList.LastIndexOf(b));
@@ -108,7 +108,7 @@ public sealed class Scene
         b.order = order;
         behaviourList.Insert(PlaceOf(behaviourList, order), b);
         sameType.Insert(PlaceOf(sameType, order), b);
-        if (b.live && update) updaters.Insert(b);
+        if (b.live && Updated(b, update)) updaters.Insert(b);
         if (b.live && fixedUpdate) fixedUpdaters.Insert(b);
         LookupsChanged();
     }
@@ -133,7 +133,7 @@ public sealed class Scene
         var (update, fixedUpdate) = Calls(b.GetType());
         if (b.live)
         {
-            if (update) updaters.Insert(b);
+            if (Updated(b, update)) updaters.Insert(b);
             if (fixedUpdate) fixedUpdaters.Insert(b);
             if (!b.started && !b.waitingToStart)
             {
@@ -143,10 +143,24 @@ public sealed class Scene
         }
         else
         {
-            if (update) updaters.Remove(b);
+            updaters.Remove(b);
             if (fixedUpdate) fixedUpdaters.Remove(b);
         }
     }
+
+    // A behaviour with a start but no update is called by the update pass only until it has started.
+    static bool Updated(Behaviour b, bool update) => update && (Overrides(b.GetType()) || !b.started);
+
+    /// <summary>A behaviour has started: one that only had its start to be called for leaves the update pass.</summary>
+    internal void OnStarted(Behaviour b)
+    {
+        if (!Overrides(b.GetType())) updaters.Remove(b);
+    }
+
+    static bool Overrides(Type type) => UpdatesByType.TryGetValue(type, out var known) ? known
+        : UpdatesByType.GetOrAdd(type, t => Overrides(t, nameof(Behaviour.Update)));
+
+    static readonly ConcurrentDictionary<Type, bool> UpdatesByType = new();
 
     /// <summary>Whether the type has an update (or a start, which the update pass may have to make) and a fixed update.</summary>
     static (bool update, bool fixedUpdate) Calls(Type type) =>

@@ -197,7 +197,8 @@ public sealed partial class Physics2DWorld
 
     BodyLink? LinkOf(Rigidbody2D rb)
     {
-        if (rb.destroyed || rb.owner?.scene != scene || !links.TryGetValue(rb.gameObject, out var link)) return null;
+        // The transform holds its body's link while the world does, which saves a dictionary look-up at every push and read.
+        if (rb.destroyed || rb.owner?.scene != scene || rb.owner.transform.body is not { removed: false } link) return null;
         if (link.dirty || link.rb != rb) Rebuild(link);
         return link;
     }

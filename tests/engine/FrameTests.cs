@@ -123,6 +123,50 @@ public class FrameTests
         r.Mark("waited");
     }
 
+    sealed class Starter : Behaviour
+    {
+        public int starts;
+
+        protected internal override void Start() => starts++;
+    }
+
+    // Such a behaviour leaves the update pass once started, so every way to its first frame must still start it, and only once.
+    [Fact]
+    public void A_behaviour_with_only_a_start_starts_once_however_it_first_goes_live()
+    {
+        Starter? plain = null, later = null, onTheWay = null;
+        var rt = TestRuntime.With(s =>
+        {
+            var switcher = s.CreateObject("switcher").AddComponent<Recorder>();
+            plain = s.CreateObject("plain").AddComponent<Starter>();
+            later = s.CreateObject("later").AddComponent<Starter>();
+            later.enabled = false;
+            onTheWay = s.CreateObject("on the way").AddComponent<Starter>();
+            onTheWay.enabled = false;
+            // Switched on by an update earlier in the same pass, so the pass itself starts it.
+            switcher.onUpdate = r =>
+            {
+                if (r.runtime.time.frameCount == 3) onTheWay.enabled = true;
+            };
+        });
+        rt.Frames(2);
+        Assert.Equal((1, 0, 0), (plain!.starts, later!.starts, onTheWay!.starts));
+        rt.Frames(1);
+        Assert.Equal(1, onTheWay.starts);
+        later.enabled = true;
+        rt.Frames(1);
+        Assert.Equal((1, 1, 1), (plain.starts, later.starts, onTheWay.starts));
+        foreach (var b in new Behaviour[] { plain, later, onTheWay })
+        {
+            b.enabled = false;
+            b.enabled = true;
+        }
+        plain.gameObject.SetActive(false);
+        plain.gameObject.SetActive(true);
+        rt.Frames(3);
+        Assert.Equal((1, 1, 1), (plain.starts, later.starts, onTheWay.starts));
+    }
+
     static IEnumerator Ticks(Recorder r, int count)
     {
         for (var i = 1; i <= count; i++)
