@@ -29,7 +29,7 @@ public static class ReplayScaling
         // One untimed round, so every worker count meets optimised code.
         Measure(scripts, workers.Max(), 1);
         using var side = SideBySide.Measure(scripts, rounds);
-        output.WriteLine($"one thread, run by run in turn: the server's job {side.jobMicros:0.00} µs and {side.jobBytesPerFrame:0} bytes a replayed frame; " +
+        output.WriteLine($"one thread, run by run in turn, by {(ThreadClock.Counted ? "the thread's CPU time" : "the wall clock")}: the server's job {side.jobMicros:0.00} µs and {side.jobBytesPerFrame:0} bytes a replayed frame; " +
             $"the game's own frames of the same runs {side.frameMicros:0.00} µs and {side.frameBytesPerFrame:0} bytes a frame ({side.jobMicros / side.frameMicros:0.00}x the time)");
         output.WriteLine($"each run's start (store, runtime, scene): {side.startMicros:0} µs and {side.startKilobytes:0} KB; its end: {side.endMicros:0} µs and {side.endKilobytes:0} KB");
         output.WriteLine($"the job on a thread started for it: {side.threadEachMicros:0.00} µs a replayed frame ({side.threadEachMicros / side.jobMicros:0.00}x)");
@@ -154,19 +154,23 @@ public static class ReplayScaling
 
         void Job(string text, int score)
         {
-            var (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+            var (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), ThreadClock.Now());
             Verify(text, score, worker);
-            jobTicks += Stopwatch.GetTimestamp() - ticks;
+            jobTicks += ThreadClock.Now() - ticks;
             jobBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
 
         void JobOnItsOwnThread(string text, int score)
         {
-            var ticks = Stopwatch.GetTimestamp();
-            var own = new Thread(() => Verify(text, score, null));
+            // Timed on the started thread, by its own clock.
+            var own = new Thread(() =>
+            {
+                var ticks = ThreadClock.Now();
+                Verify(text, score, null);
+                threadTicks += ThreadClock.Now() - ticks;
+            });
             own.Start();
             own.Join();
-            threadTicks += Stopwatch.GetTimestamp() - ticks;
         }
 
         void Game(string text, int length)
@@ -175,23 +179,23 @@ public static class ReplayScaling
             var header = script!.header!;
             var log = new QuietLog();
             var app = new Application { clock = () => Clock, utcClock = () => Clock, persistentDataPath = Path.GetTempPath() };
-            var (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+            var (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), ThreadClock.Now());
             var runtime = new GameBoot { log = log, store = ReplayStart.Store(header, log), seed = header.seed, application = app, width = header.width, height = header.height, scene = header.scene }.Start(out var host);
-            startTicks += Stopwatch.GetTimestamp() - ticks;
+            startTicks += ThreadClock.Now() - ticks;
             startBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
             var player = new ScriptPlayer(script);
             Action<ButtonOperation, string?> press = (operation, arg) => BackStep.PressOperation(runtime, operation, arg);
-            (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+            (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), ThreadClock.Now());
             for (var frame = 0; frame < length; frame++)
             {
                 player.Feed(frame, runtime, press);
                 host.Step();
             }
-            frameTicks += Stopwatch.GetTimestamp() - ticks;
+            frameTicks += ThreadClock.Now() - ticks;
             frameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+            (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), ThreadClock.Now());
             runtime.Dispose();
-            endTicks += Stopwatch.GetTimestamp() - ticks;
+            endTicks += ThreadClock.Now() - ticks;
             endBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
     }
