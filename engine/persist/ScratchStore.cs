@@ -11,7 +11,7 @@ public sealed class ScratchStore : IDisposable
 {
     // Its own blank copy, so workers side by side share no lock.
     readonly SqliteConnection blank = Open();
-    readonly SqliteConnection connection = Open();
+    SqliteConnection connection = Open();
     bool lent;
 
     public ScratchStore(IReadOnlyList<StoreTable> tables) => Schema.CreateMissing(blank, tables);
@@ -21,7 +21,18 @@ public sealed class ScratchStore : IDisposable
     {
         if (lent) throw new InvalidOperationException("the scratch store is still in use");
         // A backup replaces everything the destination held: rows, tables and all.
-        blank.BackupDatabase(connection);
+        try
+        {
+            blank.BackupDatabase(connection);
+        }
+        catch (SqliteException)
+        {
+            // A use that ended inside a transaction leaves the connection unable to take the copy, or any
+            // command without it: a new connection takes its place, or every later use would fail.
+            connection.Dispose();
+            connection = Open();
+            blank.BackupDatabase(connection);
+        }
         lent = true;
         return Database.OnLent(StoreConnection.Lent(connection, log, () => lent = false), log);
     }
