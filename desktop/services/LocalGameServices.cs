@@ -92,7 +92,9 @@ public sealed class LocalGameServices : IGameServices
         own.Add(profile.name);
         own.Add(name);
         var rows = new List<LeaderboardRow>();
-        foreach (var (player, score) in scores.BestPerPlayer(board, RowsShown + own.Count))
+        // The endless board shows endless runs only, whatever daily runs once filed there.
+        var endless = board == GameManager.leaderboard_highest_scores;
+        foreach (var (player, score) in scores.BestPerPlayer(board, RowsShown + own.Count, withoutDailyCopies: endless))
         {
             var mine = own.Contains(player);
             if (rows.Count == RowsShown || (mine && rows.Any(r => r.isLocalPlayer))) continue;

@@ -14,10 +14,13 @@ public sealed partial class GameManager
     string destination = "";
     Action<bool>? leaderboardReported;
 
-    /// <summary>Submits the new best to the leaderboard when the player is signed in; returns at once.</summary>
+    /// <summary>
+    /// Submits the new best to the leaderboard when the player is signed in; returns at once. A daily run's
+    /// score is filed on its day's board instead, so the endless board holds only endless runs.
+    /// </summary>
     public void HighScoreBeaten()
     {
-        if (runtime.gameServices is not { isAuthenticated: true } services) return;
+        if (runtime.gameServices is not { isAuthenticated: true } services || GetComponent<DailyRun>() != null) return;
         leaderboardReported ??= success => log.Line("Leaderboard update success: " + (success ? "True" : "False"));
         services.ReportScore(score, leaderboard_highest_scores, leaderboardReported);
     }

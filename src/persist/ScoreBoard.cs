@@ -34,19 +34,33 @@ public sealed class ScoreBoard
         }
     }
 
-    /// <summary>Each player's best entry on the board, highest first; of equal bests the one made first ranks higher.</summary>
-    public IReadOnlyList<(string player, int score)> BestPerPlayer(string board, int n)
+    // Daily runs once filed their score on the endless board too, within a moment of their day's entry.
+    const string DailyCopy =
+        " AND NOT EXISTS (SELECT 1 FROM scores d WHERE substr(d.board, 1, 6) = 'daily-' AND d.player IS e.player " +
+        "AND d.score = e.score AND d.id < e.id AND julianday(e.at) - julianday(d.at) BETWEEN 0 AND $window)";
+
+    /// <summary>How long after a daily run's entry its copy on the endless board was written (it took the services' answer, 0.3 s).</summary>
+    static readonly TimeSpan CopyWindow = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Each player's best entry on the board, highest first; of equal bests the one made first ranks higher.
+    /// <paramref name="withoutDailyCopies"/> leaves out the entries that are a daily run's copy of its day's
+    /// entry: they stay stored, but they are not the board's runs.
+    /// </summary>
+    public IReadOnlyList<(string player, int score)> BestPerPlayer(string board, int n, bool withoutDailyCopies = false)
     {
         var rows = new List<(string, int)>();
         if (n <= 0) return rows;
         try
         {
             using var command = database.Command(
-                "SELECT coalesce(player, ''), max(score) AS best, min(id) FROM scores s WHERE board = $board " +
-                "AND score = (SELECT max(score) FROM scores WHERE board = $board AND player IS s.player) " +
+                "WITH shown AS (SELECT id, player, score FROM scores e WHERE board = $board" + (withoutDailyCopies ? DailyCopy : "") + ") " +
+                "SELECT coalesce(player, ''), max(score) AS best, min(id) FROM shown s " +
+                "WHERE score = (SELECT max(score) FROM shown WHERE player IS s.player) " +
                 "GROUP BY player ORDER BY best DESC, min(id) LIMIT $n");
             command.Parameters.AddWithValue("$board", board);
             command.Parameters.AddWithValue("$n", n);
+            if (withoutDailyCopies) command.Parameters.AddWithValue("$window", CopyWindow.TotalDays);
             using var reader = command.ExecuteReader();
             while (reader.Read()) rows.Add((reader.GetString(0), reader.GetInt32(1)));
         }
