@@ -339,7 +339,12 @@ public sealed class ServerLink : IDisposable
         lock (gate) met = errors[run.id] = errors.GetValueOrDefault(run.id) + 1;
         if (met < ServerErrors) throw new Busy(null, answer.retryAfter);
         lock (gate) heldBack.Add(run.id);
-        OnFrame(() => runtime.log.Line($"server: run {run.remote?.ToString() ?? $"#{run.id}"} held back after {met} server errors ({(int)answer.status}): {answer.reason}; it stays in the outbox"));
+        OnFrame(() =>
+        {
+            runtime.log.Line($"server: run {run.remote?.ToString() ?? $"#{run.id}"} held back after {met} server errors ({(int)answer.status}): {answer.reason}; it stays in the outbox");
+            // Without this the leaderboard would go on saying the run is on its way.
+            Tell(run.id, new RunNews(run.score, run.remote == null ? RunNewsState.SendHeldBack : RunNewsState.VerdictHeldBack, reason: answer.reason));
+        });
         return true;
     }
 

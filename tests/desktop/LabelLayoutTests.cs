@@ -64,6 +64,14 @@ public class LabelLayoutTests
             news.gameObject.SetActive(true);
             news.text = new RunNews(12345, RunNewsState.Refused, reason: RunLimits.Default.IdleOverrun(0)).line;
             yield return " with news";
+            // The shared boards while they load or the server is away, and a run given up on after server errors (a bare 500's reason).
+            overlay.names[1].text = "loading...";
+            overlay.names[2].text = "server unreachable";
+            foreach (var state in new[] { RunNewsState.SendHeldBack, RunNewsState.VerdictHeldBack })
+            {
+                news.text = new RunNews(12345, state, reason: nameof(System.Net.HttpStatusCode.InternalServerError)).line;
+                yield return $" shared, {state}";
+            }
             yield break;
         }
         if (!name.StartsWith("level", StringComparison.Ordinal))

@@ -23,8 +23,11 @@ public class ClientRulesTests : IDisposable
         s.LivePointer(down, new System.Numerics.Vector2(200 + f % 7, 500));
     }
 
-    [Fact]
-    public async Task A_run_meeting_server_errors_is_tried_a_few_times_then_stays_in_the_outbox_with_one_line()
+    /// <summary>The errors come at the submission, or once the run is taken, at each ask for its verdict.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_run_meeting_server_errors_is_tried_a_few_times_then_stays_in_the_outbox_with_one_line(bool taken)
     {
         var submissions = 0;
         var builder = WebApplication.CreateBuilder();
@@ -33,6 +36,11 @@ public class ClientRulesTests : IDisposable
         fake.MapPost("/api/players", () => Results.Json(new { player = "token" }, statusCode: 201));
         fake.MapPost("/api/seeds", () => Results.Json(new { seed = 7 }, statusCode: 201));
         fake.MapPost("/api/runs", () =>
+        {
+            Interlocked.Increment(ref submissions);
+            return taken ? Results.Json(new { id = 9 }, statusCode: 202) : Results.Json(new { error = "internal error" }, statusCode: 500);
+        });
+        fake.MapGet("/api/runs/9/status", () =>
         {
             Interlocked.Increment(ref submissions);
             return Results.Json(new { error = "internal error" }, statusCode: 500);
@@ -55,10 +63,12 @@ public class ClientRulesTests : IDisposable
             s.Step();
             Thread.Sleep(5);
         }
-        Assert.Equal(ServerLink.ServerErrors, submissions);
+        Assert.Equal(ServerLink.ServerErrors + (taken ? 1 : 0), submissions);
         var line = Assert.Single(s.log.lines, l => l.StartsWith("server: run ", StringComparison.Ordinal));
-        Assert.Equal($"server: run #1 held back after {ServerLink.ServerErrors} server errors (500): internal error; it stays in the outbox", line);
-        Assert.Single(s.runtime.database.outbox.Waiting());
+        Assert.Equal($"server: run {(taken ? "9" : "#1")} held back after {ServerLink.ServerErrors} server errors (500): internal error; it stays in the outbox", line);
+        var run = Assert.Single(s.runtime.database.outbox.Waiting());
+        // The leaderboard no longer says it is on its way, and says when it goes again.
+        Assert.Equal(new RunNews(run.score, taken ? RunNewsState.VerdictHeldBack : RunNewsState.SendHeldBack, reason: "internal error"), s.runtime.scoreServer!.latestRun);
     }
 
     [Fact]

@@ -45,4 +45,31 @@ public sealed class ServerUiTests : IDisposable
         Assert.Null(s.runtime.ui.VisibleButton(nameof(ButtonOperation.ShowShared)));
         Assert.Null(s.runtime.scoreServer);
     }
+
+    [Fact]
+    public void Every_line_of_the_shared_leaderboard_and_every_news_of_a_run_is_in_every_language()
+    {
+        var server = new StillScoreServer();
+        using var g = ServiceGame.Start(server: server);
+        g.Frames(70);
+        g.StartRun();
+        g.Frames(2);
+        g.player.Died();
+        g.Frames(RestartGrace.Frames);
+        g.Press("ShowLeaderboard");
+        g.Frames(2);
+        g.Press("ShowShared");
+        var board = g.scene.FindObjectOfType<LeaderboardOverlay>()!;
+        var shown = new HashSet<string>();
+        foreach (var state in Enum.GetValues<RunNewsState>())
+        {
+            server.latestRun = new RunNews(31, state, 12, "internal error");
+            g.Frames(1);
+            shown.UnionWith(board.names.Select(n => n.text).Append(board.news!.text).Where(t => t.Any(char.IsLetter)));
+        }
+        Assert.Contains("loading...", shown);
+        Assert.Contains("server unreachable", shown);
+        var english = Languages.All.Skip(1).SelectMany(l => shown.Where(t => Translator.For(l).Translate(t) == t).Select(t => $"{l.code}: {t}")).ToList();
+        Assert.True(english.Count == 0, string.Join("\n", english));
+    }
 }
