@@ -79,9 +79,11 @@ public sealed class LeaderboardOverlay : Behaviour
     void Local(ref int at, LeaderboardPage page)
     {
         if (page.sections.Count == 0) Line(ref at, false, "", "no scores yet", "", ink);
+        // Where several boards may show, even one alone says which it is: the day's runs are not the endless board's.
+        var headed = page.sections.Count > 1 || boards.Length > 1;
         foreach (var section in page.sections)
         {
-            if (page.sections.Count > 1) Line(ref at, false, "", Title(section.board), "", heading);
+            if (headed) Line(ref at, false, "", Title(section.board), "", heading);
             if (section.rows.Count == 0) Line(ref at, false, "", "no scores yet", "", ink);
             foreach (var row in section.rows)
                 Line(ref at, row.isLocalPlayer, row.rank + ".", row.isLocalPlayer ? row.player + " (you)" : row.player, row.score.ToString(), ink, row.isLocalPlayer ? KeptBest(section.board) : null);

@@ -53,6 +53,20 @@ public class SocialAndRatingTests
     }
 
     [Fact]
+    public void A_board_alone_on_the_leaderboard_is_named_where_the_endless_and_the_days_board_may_show()
+    {
+        using var g = ServiceGame.Start();
+        g.runtime.database.scores.AddScore(DailySeed.Board(DailyRun.Today(g.runtime)), "ann", 11);
+        g.StartRun();
+        g.gm.Die();
+        g.Frames(40);
+        g.Press("ShowLeaderboard");
+        g.Frames(1);
+        var lines = g.scene.FindObjectOfType<LeaderboardOverlay>()!.names.Select(n => n.text).Where(t => t.Length > 0);
+        Assert.Equal(["TODAY'S SHAFT", "ann (you)"], lines);
+    }
+
+    [Fact]
     public void The_leaderboard_lists_each_players_best_with_the_players_own_row_marked()
     {
         var log = new Log();
