@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
@@ -73,6 +74,7 @@ public sealed partial class Physics2DWorld
             return turnLocal;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
 
         /// <summary>This link, emptied by the pool, now for another object.</summary>
