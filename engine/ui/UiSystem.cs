@@ -32,28 +32,27 @@ public sealed class UiSystem
     void Walk(GameObject go, Canvas canvas, float alpha, bool interactable)
     {
         if (!go.activeSelf || go.destroyed) return;
-        (alpha, interactable) = Inherit(go, alpha, interactable);
-        if (go.GetComponent<RectTransform>() is { } rect)
+        var parts = new UiParts(go);
+        (alpha, interactable) = Inherit(parts, alpha, interactable);
+        if (parts.rect is { } rect)
             elements.Add(new UiElement(go, rect, canvas, alpha, interactable));
         foreach (var child in go.transform.childList)
             Walk(child.gameObject, canvas, alpha, interactable);
     }
 
     // What an element passes to those below it: a group's fade and its blocking, and a closed panel's.
-    static (float alpha, bool interactable) Inherit(GameObject go, float alpha, bool interactable)
+    static (float alpha, bool interactable) Inherit(in UiParts parts, float alpha, bool interactable)
     {
-        if (go.GetComponent<CanvasGroup>() is { enabled: true } group)
+        if (parts.group is { enabled: true } group)
         {
             alpha *= group.alpha;
             interactable &= group.interactable && group.blocksRaycasts;
         }
-        if (go.GetComponent<PanelAnimator>() is { } anim && !anim.isOpen) interactable = false;
+        if (parts.panel is { } anim && !anim.isOpen) interactable = false;
         return (alpha, interactable);
     }
 
-    static bool CatchesPointer(UiElement e) =>
-        e.alpha > 0.01f && (e.gameObject.GetComponent<Image>() is { enabled: true, raycastTarget: true } ||
-                            e.gameObject.GetComponent<Text>() is { enabled: true, raycastTarget: true });
+    static bool CatchesPointer(UiElement e) => new UiParts(e.gameObject).CatchesPointer(e.alpha);
 
     /// <summary>The button a press at this screen point reaches, if any (the topmost element that catches it decides).</summary>
     public Button? ButtonAt(Vector2 screenPoint)
@@ -73,16 +72,16 @@ public sealed class UiSystem
     {
         button = null;
         if (!go.activeSelf || go.destroyed) return false;
-        (alpha, interactable) = Inherit(go, alpha, interactable);
+        var parts = new UiParts(go);
+        (alpha, interactable) = Inherit(parts, alpha, interactable);
         // Every alpha under a fully faded group is a multiple of 0, which catches nothing: most of the
         // interface (closed panels, the shop) is faded out while a run is flown.
         if (alpha == 0) return false;
         var children = go.transform.childList;
         for (var i = children.Count - 1; i >= 0; i--)
             if (Hit(children[i].gameObject, canvas, alpha, interactable, screenPoint, out button)) return true;
-        if (go.GetComponent<RectTransform>() is not { } rect) return false;
-        var e = new UiElement(go, rect, canvas, alpha, interactable);
-        if (!CatchesPointer(e) || !rect.Contains(canvas.ScreenToCanvas(screenPoint))) return false;
+        if (parts.rect is not { } rect) return false;
+        if (!parts.CatchesPointer(alpha) || !rect.Contains(canvas.ScreenToCanvas(screenPoint))) return false;
         if (interactable && go.GetComponentInParent<Button>() is { interactable: true, enabled: true } found) button = found;
         return true;
     }
