@@ -66,7 +66,7 @@ public static class LevelsScene
         lm.coin_in_game_template = gm.coin_in_game_template;
         lm.policyURL = gm.policyURL;
         lm.webStore = gm.webStore;
-        lm.leaderboardAndroidId = "levels";
+        lm.leaderboardAndroidId = LevelBoardName;
 
         var ground = scene.Find("ground")!;
         var front = ground.GetComponent<SpriteRenderer>()!;
@@ -112,6 +112,9 @@ public static class LevelsScene
             if (operations.TryGetValue(button.operation, out var action)) button.Bind(button.operation, action, button.argument);
         }
     }
+
+    /// <summary>The board level runs are filed on.</summary>
+    public const string LevelBoardName = "levels";
 
     public const string LevelBoardTitle = "LEVELS";
 

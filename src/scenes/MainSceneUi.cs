@@ -44,7 +44,7 @@ public static class MainSceneUi
 
         StorePanel(scene, root, gm);
         MenuPanel(scene, root, gm);
-        ServiceOverlays.Build(scene, root, gm.ScreenBackground, (GameManager.leaderboard_highest_scores, "HIGHEST SCORES"), (DailySeed.Board(DailyRun.Today(scene.runtime)), "TODAY'S SHAFT"));
+        ServiceOverlays.Build(scene, root, gm.ScreenBackground, (GameManager.leaderboard_highest_scores, "HIGHEST SCORES"), (DailySeed.Board(DailyRun.Today(scene.runtime)), "TODAY'S SHAFT"), (LevelsScene.LevelBoardName, LevelsScene.LevelBoardTitle));
         PauseOverlay.Build(scene, root, () => gm.started && !gm.dead, () => gm.isSoundOn, gm.ToggleSound, () => LeaveRun(gm));
         gm.coinTemplate = UiCoinTemplate();
     }

@@ -81,7 +81,8 @@ public sealed class LeaderboardOverlay : Behaviour
         if (page.sections.Count == 0) Line(ref at, false, "", "no scores yet", "", ink);
         // Where several boards may show, even one alone says which it is: the day's runs are not the endless board's.
         var headed = page.sections.Count > 1 || boards.Length > 1;
-        foreach (var section in page.sections)
+        // The boards this screen names, in its order, before any other.
+        foreach (var section in page.sections.OrderBy(s => Array.IndexOf(boards, s.board) is var i and >= 0 ? i : int.MaxValue))
         {
             if (headed) Line(ref at, false, "", Title(section.board), "", heading);
             if (section.rows.Count == 0) Line(ref at, false, "", "no scores yet", "", ink);

@@ -52,18 +52,24 @@ public class SocialAndRatingTests
         Assert.Null(g.runtime.gameServices.leaderboard);
     }
 
-    [Fact]
-    public void A_board_alone_on_the_leaderboard_is_named_where_the_endless_and_the_days_board_may_show()
+    /// <summary>The endless board, the day's and the level board each under its heading, in that order, even one alone.</summary>
+    [Theory]
+    [InlineData(false, "TODAY'S SHAFT | ann (you)")]
+    [InlineData(true, "HIGHEST SCORES | bob | TODAY'S SHAFT | ann (you) | LEVELS | ann (you)")]
+    public void The_leaderboard_names_each_board_it_shows(bool all, string shown)
     {
         using var g = ServiceGame.Start();
-        g.runtime.database.scores.AddScore(DailySeed.Board(DailyRun.Today(g.runtime)), "ann", 11);
+        var scores = g.runtime.database.scores;
+        if (all) scores.AddScore(LevelsScene.LevelBoardName, "ann", 4);
+        scores.AddScore(DailySeed.Board(DailyRun.Today(g.runtime)), "ann", 11);
+        if (all) scores.AddScore(GameManager.leaderboard_highest_scores, "bob", 7);
         g.StartRun();
         g.gm.Die();
         g.Frames(40);
         g.Press("ShowLeaderboard");
         g.Frames(1);
         var lines = g.scene.FindObjectOfType<LeaderboardOverlay>()!.names.Select(n => n.text).Where(t => t.Length > 0);
-        Assert.Equal(["TODAY'S SHAFT", "ann (you)"], lines);
+        Assert.Equal(shown, string.Join(" | ", lines));
     }
 
     [Fact]
