@@ -22,6 +22,7 @@ public sealed partial class GameManager
         GameScreen?.SetActive(false);
         if (EndScoreText != null) EndScoreText.text = score.ToString();
         var best = settings.GetInt(Keys.HighScore, 0);
+        var endlessBeaten = KeepEndlessBest(best);
         if (best < score)
         {
             settings.SetInt(Keys.HighScore, score);
@@ -29,9 +30,10 @@ public sealed partial class GameManager
             Analytics.Send(runtime, "new_best", ("score_id", "score"), ("value", score));
             HighScoreBeaten();
         }
-        else if (BestScoreText != null)
+        else
         {
-            BestScoreText.text = "best score: " + settings.GetInt(Keys.HighScore, 0);
+            if (BestScoreText != null) BestScoreText.text = "best score: " + settings.GetInt(Keys.HighScore, 0);
+            if (endlessBeaten) HighScoreBeaten();
         }
         you_died?.Toggle();
         restart_btn?.Toggle();

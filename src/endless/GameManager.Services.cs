@@ -25,6 +25,23 @@ public sealed partial class GameManager
         services.ReportScore(score, leaderboard_highest_scores, leaderboardReported);
     }
 
+    /// <summary>
+    /// A daily run raises "HScore" but is filed on its day's board alone, so from then on the endless best is
+    /// kept beside it, and an endless run that beats that is filed on the endless board under the higher best.
+    /// True for such a run; a store no daily run has raised keeps the plain rule.
+    /// </summary>
+    bool KeepEndlessBest(int best)
+    {
+        if (GetComponent<DailyRun>() != null)
+        {
+            if (best < score && !settings.HasKey(Keys.EndlessBest)) settings.SetInt(Keys.EndlessBest, best);
+            return false;
+        }
+        if (!settings.HasKey(Keys.EndlessBest) || score <= settings.GetInt(Keys.EndlessBest, 0)) return false;
+        settings.SetInt(Keys.EndlessBest, score);
+        return score <= best;
+    }
+
     public void HighScoreCheck(bool result) => log.Line(result ? "Submitted Score" : "Error Submitting Score");
 
     /// <summary>One second after a death the end screen is photographed for sharing.</summary>

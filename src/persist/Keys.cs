@@ -26,6 +26,8 @@ public static class Keys
     public const string Tokens = "tokens";
     public const string Ghost = "ghost";
     public const string BonusBest = "bonus_best_height";
+    /// <summary>The best endless run, kept once a daily run has raised "HScore" above it.</summary>
+    public const string EndlessBest = "endless_best";
     public const string ServerUrl = "server_url";
     public const string ServerToken = "server_token";
     public const string ServerName = "server_name";

@@ -35,6 +35,33 @@ public sealed class EndlessBoardTests : IDisposable
     }
 
     [Fact]
+    public void An_endless_run_under_a_best_a_daily_run_set_is_filed_when_it_beats_the_endless_best()
+    {
+        var folder = fx.Folder("after-daily");
+        var daily = Daily(folder);
+        int dailyScore;
+        using (var s = new GameSession(daily, clock: () => Now, echo: false))
+        {
+            PlayUntilKept(s, Pulses);
+            dailyScore = s.runtime.scene!.FindObjectOfType<GameManager>()!.score;
+            Assert.Equal(0, s.runtime.settings.GetInt(Keys.EndlessBest, -1));
+        }
+        Assert.True(dailyScore > 0, "the fixture's player should pass a beam");
+        using (var s = new GameSession(daily with { scene = StartScene.MainScene, dailyDate = null }, clock: () => Now, echo: false))
+        {
+            // As though the daily run had flown higher: the endless run is no new best.
+            s.runtime.settings.SetInt(Keys.HighScore, dailyScore + 5);
+            PlayUntilKept(s, Pulses);
+            var gm = s.runtime.scene!.FindObjectOfType<GameManager>()!;
+            Assert.InRange(gm.score, 1, dailyScore + 4);
+            for (var i = 0; i < 60; i++) s.Step();
+            Assert.Equal(dailyScore + 5, s.runtime.settings.GetInt(Keys.HighScore, 0));
+            Assert.Equal(gm.score, s.runtime.settings.GetInt(Keys.EndlessBest, 0));
+            Assert.Equal([gm.score], s.runtime.database.scores.TopScores(Endless, 10).Select(r => r.score));
+        }
+    }
+
+    [Fact]
     public void The_copies_daily_runs_once_filed_on_the_endless_board_are_not_shown_and_stay_stored()
     {
         var folder = fx.Folder("old");
