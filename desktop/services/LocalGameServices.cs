@@ -77,20 +77,20 @@ public sealed class LocalGameServices : IGameServices
             return;
         }
         var boards = board != null ? [board] : today != null ? DailyBoards.Shown(scores.Boards(), today()) : scores.Boards();
-        leaderboard = new LeaderboardPage(boards.Select(Section).ToArray());
-    }
-
-    /// <summary>
-    /// Each player's best; the scores this player filed under any of their names (and the account's)
-    /// are one row, their best, under the name they go by now.
-    /// </summary>
-    LeaderboardSection Section(string board)
-    {
         NoteName();
         var name = playerName;
         var own = scores.OwnNames();
         own.Add(profile.name);
         own.Add(name);
+        leaderboard = new LeaderboardPage(boards.Select(b => Section(b, name, own)).ToArray());
+    }
+
+    /// <summary>
+    /// Each player's best; the scores this player filed under any of their names (<paramref name="own"/>, the
+    /// account's among them) are one row, their best, under the name they go by now.
+    /// </summary>
+    LeaderboardSection Section(string board, string name, HashSet<string> own)
+    {
         var rows = new List<LeaderboardRow>();
         // The endless board shows endless runs only, whatever daily runs once filed there.
         var endless = board == GameManager.leaderboard_highest_scores;
