@@ -22,7 +22,7 @@ public sealed class Scene
     internal readonly BehaviourList fixedUpdaters = new();
     internal readonly List<Behaviour> toStart = new();
     // Shared by every runtime of the process, read at every enable: no lock on the way.
-    static readonly ConcurrentDictionary<Type, (bool update, bool fixedUpdate)> CallsByType = new();
+    static readonly ConcurrentDictionary<Type, (bool update, bool start, bool fixedUpdate)> CallsByType = new();
     internal long nextOrder;
     bool building = true;
     bool unloading;
@@ -98,9 +98,9 @@ public sealed class Scene
     /// </summary>
     public void Reinstate(Behaviour b, long order)
     {
-        var (update, fixedUpdate) = Calls(b.GetType());
+        var calls = Calls(b.GetType());
         updaters.Remove(b);
-        if (fixedUpdate) fixedUpdaters.Remove(b);
+        if (calls.fixedUpdate) fixedUpdaters.Remove(b);
         // The rebuilt object joined a moment ago, so it is found from the end.
         behaviourList.RemoveAt(behaviourList.LastIndexOf(b));
         var sameType = byType[b.GetType()];
@@ -108,8 +108,8 @@ public sealed class Scene
         b.order = order;
         behaviourList.Insert(PlaceOf(behaviourList, order), b);
         sameType.Insert(PlaceOf(sameType, order), b);
-        if (b.live && Updated(b, update)) updaters.Insert(b);
-        if (b.live && fixedUpdate) fixedUpdaters.Insert(b);
+        if (b.live && Updated(b, calls)) updaters.Insert(b);
+        if (b.live && calls.fixedUpdate) fixedUpdaters.Insert(b);
         LookupsChanged();
     }
 
@@ -130,11 +130,11 @@ public sealed class Scene
     internal void OnLiveChanged(Behaviour b)
     {
         if (unloading) return;
-        var (update, fixedUpdate) = Calls(b.GetType());
+        var calls = Calls(b.GetType());
         if (b.live)
         {
-            if (Updated(b, update)) updaters.Insert(b);
-            if (fixedUpdate) fixedUpdaters.Insert(b);
+            if (Updated(b, calls)) updaters.Insert(b);
+            if (calls.fixedUpdate) fixedUpdaters.Insert(b);
             if (!b.started && !b.waitingToStart)
             {
                 b.waitingToStart = true;
@@ -144,28 +144,23 @@ public sealed class Scene
         else
         {
             updaters.Remove(b);
-            if (fixedUpdate) fixedUpdaters.Remove(b);
+            if (calls.fixedUpdate) fixedUpdaters.Remove(b);
         }
     }
 
     // A behaviour with a start but no update is called by the update pass only until it has started.
-    static bool Updated(Behaviour b, bool update) => update && (Overrides(b.GetType()) || !b.started);
+    static bool Updated(Behaviour b, (bool update, bool start, bool fixedUpdate) calls) => calls.update || (calls.start && !b.started);
 
     /// <summary>A behaviour has started: one that only had its start to be called for leaves the update pass.</summary>
     internal void OnStarted(Behaviour b)
     {
-        if (!Overrides(b.GetType())) updaters.Remove(b);
+        if (!Calls(b.GetType()).update) updaters.Remove(b);
     }
 
-    static bool Overrides(Type type) => UpdatesByType.TryGetValue(type, out var known) ? known
-        : UpdatesByType.GetOrAdd(type, t => Overrides(t, nameof(Behaviour.Update)));
-
-    static readonly ConcurrentDictionary<Type, bool> UpdatesByType = new();
-
-    /// <summary>Whether the type has an update (or a start, which the update pass may have to make) and a fixed update.</summary>
-    static (bool update, bool fixedUpdate) Calls(Type type) =>
+    /// <summary>Whether the type has an update, a start (which the update pass makes) and a fixed update.</summary>
+    static (bool update, bool start, bool fixedUpdate) Calls(Type type) =>
         CallsByType.TryGetValue(type, out var known) ? known
-            : CallsByType.GetOrAdd(type, t => (Overrides(t, nameof(Behaviour.Update)) || Overrides(t, nameof(Behaviour.Start)), Overrides(t, nameof(Behaviour.FixedUpdate))));
+            : CallsByType.GetOrAdd(type, t => (Overrides(t, nameof(Behaviour.Update)), Overrides(t, nameof(Behaviour.Start)), Overrides(t, nameof(Behaviour.FixedUpdate))));
 
     static bool Overrides(Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
