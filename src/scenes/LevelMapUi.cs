@@ -26,14 +26,27 @@ public static class LevelMapUi
         lm.levelLine = AddText(line, "", 28, Ink);
         progressBar.gameObject.AddComponent<BelowBanner>();
 
-        var card = gm.BestScoreText!.transform.parent!;
-        var flown = Rect(scene, "BeamsFlown", card, new Vector2(0.5f, 0), new Vector2(0, -60), new Vector2(700, 70));
-        lm.beamsFlown = AddText(flown, "", 50, Ink);
+        BeamsFlown(scene, gm, lm);
 
         lm.levelMap = Map(scene, gm.canvas!.transform, lm);
         EndRow(scene, gm, lm);
         SuccessRow(scene, lm);
         StartButton(scene, titleBlock, lm);
+    }
+
+    /// <summary>How much taller the level death screen's score card is, to hold the beams flown.</summary>
+    public const float CardGrowth = 80;
+
+    // The beams flown belong to the score: they stand in its card, between the score and the best,
+    // not loose in the gap above PLAY AGAIN. The card grows mostly downwards, into that gap.
+    static void BeamsFlown(Scene scene, GameManager gm, LevelManager lm)
+    {
+        var card = gm.BestScoreText!.transform.parent!.GetComponent<RectTransform>()!;
+        card.sizeDelta += new Vector2(0, CardGrowth);
+        card.anchoredPosition -= new Vector2(0, CardGrowth / 2 - 30);
+        var best = gm.BestScoreText.GetComponent<RectTransform>()!;
+        var flown = Rect(scene, "BeamsFlown", card.transform, new Vector2(0.5f, 0), best.anchoredPosition + new Vector2(0, 75), new Vector2(700, 60));
+        lm.beamsFlown = AddText(flown, "", 46, Ink);
     }
 
     // The death screen's row gains LEVELS beside ENDLESS, SHARE and SCORES.

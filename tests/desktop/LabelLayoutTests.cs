@@ -25,6 +25,7 @@ public class LabelLayoutTests
         ("daily end", GameScenes.Daily, Die),
         ("bonus", GameScenes.Color, _ => { }),
         ("level start", GameScenes.Levels, _ => { }),
+        ("level end", GameScenes.Levels, Die),
         // Purses of four, five and six digits reach across the top towards the level bar.
         ("level start, purse of 9999", GameScenes.Levels, g => g.Lm().coins = 9999),
         ("level start, purse of 12345", GameScenes.Levels, g => g.Lm().coins = 12345),

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvan.Desktop.Services;
 using Orvan.Game;
 using static Orvan.Tests.Levels.LevelFixture;
@@ -42,6 +43,21 @@ public class LevelMapTests
         d.Lm().score = 7;
         d.player.Died();
         Assert.Equal("7 / 20 beams", d.Lm().beamsFlown!.text);
+
+        // The line stands inside the score card, clear of the score and the best, and the grown card
+        // keeps clear of GAME OVER and PLAY AGAIN.
+        d.Frames(60);
+        static (Vector2 min, Vector2 max) Box(Component c) => c.GetComponent<RectTransform>()!.canvasRect;
+        static bool Inside((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) =>
+            a.min.X >= b.min.X && a.min.Y >= b.min.Y && a.max.X <= b.max.X && a.max.Y <= b.max.Y;
+        static bool Apart((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) =>
+            a.max.Y <= b.min.Y || b.max.Y <= a.min.Y || a.max.X <= b.min.X || b.max.X <= a.min.X;
+        var gm = d.gm;
+        var line = Box(d.Lm().beamsFlown!);
+        var card = Box(gm.BestScoreText!.transform.parent!);
+        Assert.True(Inside(line, card), $"the beams flown {line} lie outside their card {card}");
+        Assert.True(Apart(line, Box(gm.EndScoreText!)) && Apart(line, Box(gm.BestScoreText)), "the beams flown overlap the score or the best");
+        Assert.True(Apart(card, Box(gm.you_died!)) && Apart(card, Box(gm.restart_btn!)), "the card reaches GAME OVER or PLAY AGAIN");
     }
 
     static void OpenMap(TestGame g)
