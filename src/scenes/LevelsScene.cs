@@ -237,7 +237,7 @@ public static class LevelsScene
         lm.endMessage = AddText(bannerLine, LevelManager.DefaultEndMessage, 54, Gold);
         Animate(banner, PanelAnimation.SlideDown, startOpen: false, duration: 0.45f);
 
-        var panel = Rect(scene, "CoinPanel", screen.transform, new Vector2(0.5f, 0.53f), Vector2.Zero, new Vector2(860, 520));
+        var panel = Rect(scene, "CoinPanel", screen.transform, new Vector2(0.5f, 0.54f), Vector2.Zero, new Vector2(860, 520));
         AddImage(panel, Artwork.smallPanel);
         var coin = Rect(scene, "Coin", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(120, 120));
         AddImage(coin, Artwork.coinFrames[0]);
@@ -254,10 +254,12 @@ public static class LevelsScene
         Animate(next, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
         lm.nextButton = next;
 
-        var finished = Rect(scene, "FinishedGame", screen.transform, new Vector2(0.5f, 0.28f), Vector2.Zero, new Vector2(900, 360));
-        var done = Rect(scene, "Done", finished.transform, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(900, 100));
-        AddText(done, "EVERY LEVEL FLOWN!", 72, Ink);
-        WideButton(scene, finished.transform, "StartOver", new Vector2(0.5f, 0), new Vector2(0, 110), "START OVER", ButtonOperation.RestartGame, lm.RestartGame, null, 520);
+        // START OVER stands where NEXT LEVEL does, clear of the round buttons below; its line fills
+        // the room between it and the reward panel.
+        var finished = Rect(scene, "FinishedGame", screen.transform, new Vector2(0.5f, 0.3f), new Vector2(0, 50), new Vector2(900, 292));
+        var done = Rect(scene, "Done", finished.transform, new Vector2(0.5f, 1), new Vector2(0, -45), new Vector2(900, 90));
+        AddText(done, "EVERY LEVEL FLOWN!", 66, Ink);
+        WideButton(scene, finished.transform, "StartOver", new Vector2(0.5f, 0), new Vector2(0, 96), "START OVER", ButtonOperation.RestartGame, lm.RestartGame, null, 520);
         Animate(finished, PanelAnimation.Pop, startOpen: false, duration: 0.5f);
         lm.finishedGame = finished;
 

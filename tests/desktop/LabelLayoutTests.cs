@@ -32,6 +32,7 @@ public class LabelLayoutTests
         ("level start, purse of 123456", GameScenes.Levels, g => g.Lm().coins = 123456),
         ("start, purse of 123456", GameScenes.Main, g => g.gm.coins = 123456),
         ("level success", GameScenes.Levels, g => g.Complete()),
+        ("level success, last level", GameScenes.Levels, g => { g.Lm().activeLevel = g.Lm().levelCount - 1; g.Complete(); }),
     };
 
     /// <summary>The rating prompt's line for a page that could not be opened, over the screens the prompt shows on.</summary>

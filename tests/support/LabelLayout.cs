@@ -8,7 +8,7 @@ namespace Orvan.Tests.Support;
 /// <summary>
 /// Checks every label a player can see on the screen as the window draws it, by measured width: none
 /// runs out of its own place, into another label, into a button that is not its own, or into a picture of
-/// another group (the purse's pill, a badge). Labels behind
+/// another group (the purse's pill, a badge); nor does a button run into another. Labels behind
 /// an overlay (a dimmed layer, a panel) are not checked against the screen in front. Needs a window
 /// for the font; any text, in any language, can be put through it.
 /// </summary>
@@ -63,6 +63,11 @@ public static class LabelLayout
                 if (p.gameObject.transform.parent is { } group && !Under(l.element, group.gameObject) && !Behind(l, p) && Overlap(l.fit.box, rect))
                     problems.Add($"\"{l.text}\" runs into the picture {p.gameObject.name}");
         }
+        // Two buttons a player can see never lie over each other, unless one is part of the other.
+        for (var i = 0; i < buttons.Count; i++)
+            for (var j = i + 1; j < buttons.Count; j++)
+                if (!Within(buttons[i].e, buttons[j].e) && !Within(buttons[j].e, buttons[i].e) && Overlap(buttons[i].rect, buttons[j].rect))
+                    problems.Add($"the button {buttons[i].e.gameObject.name} runs into the button {buttons[j].e.gameObject.name}");
         for (var i = 0; i < labels.Count; i++)
             for (var j = i + 1; j < labels.Count; j++)
                 if (!Behind(labels[i], labels[j].element) && !Behind(labels[j], labels[i].element) && Overlap(Inflated(labels[i].fit), Inflated(labels[j].fit)))
