@@ -343,6 +343,25 @@ public sealed class Scene
         return Wake(copy);
     }
 
+    /// <summary>
+    /// Builds part of the scene after its build (<see cref="BuildOnShow"/>): what it makes wakes at the
+    /// end of it, each component with the fields the part gave it, as the scene's own build does.
+    /// </summary>
+    internal void BuildPart(Action build)
+    {
+        var wasBuilding = building;
+        building = true;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            building = wasBuilding;
+        }
+        if (!building) FinishBuild();
+    }
+
     GameObject Wake(GameObject copy)
     {
         // Register the whole copy first so that every Awake sees all of it.

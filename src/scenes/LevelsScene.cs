@@ -105,12 +105,19 @@ public static class LevelsScene
             ["RateUs"] = lm.RateUs,
             ["OpenPolicy"] = lm.OpenPolicy,
         };
-        foreach (var button in gm.canvas!.GetComponentsInChildren<Button>(true))
+        void Rebind(GameObject part)
         {
-            // The rating prompt's own answers stay the prompt's: its RATE closes it in either mode.
-            if (button.GetComponentInParent<ButtonClick>(true) != null) continue;
-            if (operations.TryGetValue(button.operation, out var action)) button.Bind(button.operation, action, button.argument);
+            foreach (var button in part.GetComponentsInChildren<Button>(true))
+            {
+                // The rating prompt's own answers stay the prompt's: its RATE closes it in either mode.
+                if (button.GetComponentInParent<ButtonClick>(true) != null) continue;
+                if (operations.TryGetValue(button.operation, out var action)) button.Bind(button.operation, action, button.argument);
+            }
         }
+        var canvas = gm.canvas!;
+        Rebind(canvas);
+        // The screens built at their first showing get the same.
+        foreach (var part in canvas.GetComponentsInChildren<BuildOnShow>(true)) part.Then(Rebind);
     }
 
     /// <summary>The board level runs are filed on.</summary>

@@ -33,8 +33,18 @@ public static class PauseOverlay
         AddImage(overlay, null, new Color(0.02f, 0.01f, 0.06f, 0.6f), catchesPointer: true);
         overlay.SetActive(false);
         menu.overlay = overlay;
+        BuildOnShow.Attach(overlay, () => Panel(scene, overlay.transform, menu));
 
-        var panel = Rect(scene, "PausePanel", overlay.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 760));
+        var quit = root.gameObject.AddComponent<QuitQuestion>();
+        quit.panel = Question(scene, root, "QuitGameQuestion", "QUIT THE GAME?", "your progress is kept",
+            ("YES", ButtonOperation.QuitGame, quit.Confirm), ("NO", ButtonOperation.KeepPlaying, quit.Cancel));
+        return menu;
+    }
+
+    /// <summary>The pause's card and its question before leaving, built at the first pause.</summary>
+    static void Panel(Scene scene, Transform overlay, PauseMenu menu)
+    {
+        var panel = Rect(scene, "PausePanel", overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 760));
         // Stretched to the rectangle: kept to its own shape the picture was shorter than what it holds.
         AddImage(panel, Artwork.smallPanel).preserveAspect = false;
         menu.title = Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), "PAUSED", 100, Ink);
@@ -45,13 +55,8 @@ public static class PauseOverlay
         menu.soundOff = Artwork.RoundButton(IconKind.MusicOff);
         Round(scene, panel.transform, "QuitButton", new Vector2(150, -220), IconKind.Back, ButtonOperation.Quit, menu.AskQuit, "LEAVE");
 
-        menu.confirm = Question(scene, overlay.transform, "QuitQuestion", "LEAVE THIS RUN?", "this run will be lost",
+        menu.confirm = Question(scene, overlay, "QuitQuestion", "LEAVE THIS RUN?", "this run will be lost",
             ("LEAVE", ButtonOperation.ConfirmQuit, menu.ConfirmQuit), ("STAY", ButtonOperation.CancelQuit, menu.CancelQuit));
-
-        var quit = root.gameObject.AddComponent<QuitQuestion>();
-        quit.panel = Question(scene, root, "QuitGameQuestion", "QUIT THE GAME?", "your progress is kept",
-            ("YES", ButtonOperation.QuitGame, quit.Confirm), ("NO", ButtonOperation.KeepPlaying, quit.Cancel));
-        return menu;
     }
 
     /// <summary>A dimmed question with its two answers, hidden until asked.</summary>
@@ -61,12 +66,15 @@ public static class PauseOverlay
         var dim = Fill(scene, name, parent);
         AddImage(dim, null, new Color(0, 0, 0, 0.35f), catchesPointer: true);
         dim.SetActive(false);
-        var box = Rect(scene, "Panel", dim.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 560));
-        AddImage(box, Artwork.smallPanel);
-        Label(scene, box.transform, "Question", new Vector2(0.5f, 1), new Vector2(0, -120), question, 76, Ink);
-        Label(scene, box.transform, "Note", new Vector2(0.5f, 1), new Vector2(0, -210), note, 46, Gold);
-        Wide(scene, box.transform, "YesButton", new Vector2(-185, -120), yes.caption, yes.operation, yes.action, 330);
-        Wide(scene, box.transform, "NoButton", new Vector2(185, -120), no.caption, no.operation, no.action, 330);
+        BuildOnShow.Attach(dim, () =>
+        {
+            var box = Rect(scene, "Panel", dim.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 560));
+            AddImage(box, Artwork.smallPanel);
+            Label(scene, box.transform, "Question", new Vector2(0.5f, 1), new Vector2(0, -120), question, 76, Ink);
+            Label(scene, box.transform, "Note", new Vector2(0.5f, 1), new Vector2(0, -210), note, 46, Gold);
+            Wide(scene, box.transform, "YesButton", new Vector2(-185, -120), yes.caption, yes.operation, yes.action, 330);
+            Wide(scene, box.transform, "NoButton", new Vector2(185, -120), no.caption, no.operation, no.action, 330);
+        });
         return dim;
     }
 

@@ -46,7 +46,23 @@ public static class ServiceOverlays
         var panelRoot = Fill(scene, "RateUsPanel", root);
         AddImage(panelRoot, null, Dim, catchesPointer: true);
         var click = panelRoot.AddComponent<ButtonClick>();
-        var panel = Rect(scene, "RatingPanel", panelRoot.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1000));
+        panelRoot.SetActive(false);
+        BuildOnShow.Attach(panelRoot, () => RatingPanel(scene, panelRoot.transform, click));
+
+        var prompt = scene.CreateObject("RatingPrompt").AddComponent<RatingManager>();
+        prompt.RateUsPanel = panelRoot;
+        prompt.Email = ServiceLinks.Email;
+        prompt.AmazonStore = ServiceLinks.AmazonStore;
+        prompt.webStore = ServiceLinks.WebStore;
+        prompt.MinimumRating = ServiceLinks.MinimumRating;
+        prompt.DeathsBeforeApparition = ServiceLinks.DeathsBeforeApparition;
+        prompt.notice = PromptNotice(scene, root);
+    }
+
+    /// <summary>The prompt's card: the question, five stars, the answer each choice leads to, LATER and NEVER.</summary>
+    static void RatingPanel(Scene scene, Transform panelRoot, ButtonClick click)
+    {
+        var panel = Rect(scene, "RatingPanel", panelRoot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1000));
         AddImage(panel, Artwork.panel).preserveAspect = false;
         Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -120), "ENJOYING ORVAN?", 78, Ink);
         Label(scene, panel.transform, "Question", new Vector2(0.5f, 1), new Vector2(0, -220), "how many stars for the climb?", 46, Gold);
@@ -74,16 +90,6 @@ public static class ServiceOverlays
         click.EmailButton.SetActive(false);
         TextButton(scene, panel.transform, "LaterButton", new Vector2(0.3f, 0.13f), "LATER", ButtonOperation.Later, click.Later);
         TextButton(scene, panel.transform, "NeverButton", new Vector2(0.7f, 0.13f), "NEVER", ButtonOperation.Never, click.Never);
-        panelRoot.SetActive(false);
-
-        var prompt = scene.CreateObject("RatingPrompt").AddComponent<RatingManager>();
-        prompt.RateUsPanel = panelRoot;
-        prompt.Email = ServiceLinks.Email;
-        prompt.AmazonStore = ServiceLinks.AmazonStore;
-        prompt.webStore = ServiceLinks.WebStore;
-        prompt.MinimumRating = ServiceLinks.MinimumRating;
-        prompt.DeathsBeforeApparition = ServiceLinks.DeathsBeforeApparition;
-        prompt.notice = PromptNotice(scene, root);
     }
 
     /// <summary>
@@ -113,6 +119,18 @@ public static class ServiceOverlays
         var title = boards.Length == 1 ? boards[0].title : "LEADERBOARDS";
         Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -120), title, 80, Ink);
         CloseButton(scene, panel.transform, ButtonOperation.CloseLeaderboard, overlay.Close);
+        overlay.panel = screen;
+        overlay.boards = boards.Select(b => b.board).ToArray();
+        overlay.titles = boards.Select(b => b.title).ToArray();
+        overlay.ink = Ink;
+        overlay.heading = Gold;
+        screen.SetActive(false);
+        BuildOnShow.Attach(screen, () => LeaderboardLines(scene, panel.transform, overlay));
+    }
+
+    /// <summary>The board's ten lines, the news of the latest run over the last, and the tabs under them.</summary>
+    static void LeaderboardLines(Scene scene, Transform panel, LeaderboardOverlay overlay)
+    {
         const int Lines = 10;
         overlay.marks = new Image[Lines];
         overlay.ranks = new Text[Lines];
@@ -122,7 +140,7 @@ public static class ServiceOverlays
         overlay.races = new Text[Lines];
         for (var i = 0; i < Lines; i++)
         {
-            var line = Rect(scene, "Row" + (i + 1), panel.transform, new Vector2(0.5f, 1), new Vector2(0, -260 - 100 * i), new Vector2(780, 88));
+            var line = Rect(scene, "Row" + (i + 1), panel, new Vector2(0.5f, 1), new Vector2(0, -260 - 100 * i), new Vector2(780, 88));
             overlay.marks[i] = AddImage(line, null, Gold.WithAlpha(0.28f));
             overlay.ranks[i] = Label(scene, line.transform, "Rank", new Vector2(0, 0.5f), new Vector2(60, 0), "", 50, Gold, 100);
             overlay.names[i] = Label(scene, line.transform, "Name", new Vector2(0, 0.5f), new Vector2(360, 0), "", 50, Ink, 480, TextAnchor.MiddleLeft);
@@ -131,15 +149,9 @@ public static class ServiceOverlays
             overlay.races[i] = RacePill(scene, line.transform, overlay, i);
         }
         // Over the last row, as wide as the row, in two short lines if a refusal's reason needs them.
-        overlay.news = Label(scene, panel.transform, "RunNews", new Vector2(0.5f, 1), new Vector2(0, -260 - 100 * (Lines - 1)), "", 34, Gold, 780, height: 88);
+        overlay.news = Label(scene, panel, "RunNews", new Vector2(0.5f, 1), new Vector2(0, -260 - 100 * (Lines - 1)), "", 34, Gold, 780, height: 88);
         overlay.news.gameObject.SetActive(false);
-        BoardTabs(scene, panel.transform, overlay);
-        overlay.panel = screen;
-        overlay.boards = boards.Select(b => b.board).ToArray();
-        overlay.titles = boards.Select(b => b.title).ToArray();
-        overlay.ink = Ink;
-        overlay.heading = Gold;
-        screen.SetActive(false);
+        BoardTabs(scene, panel, overlay);
     }
 
     /// <summary>LOCAL and SHARED under the rows, the board on show lit; the overlay shows them only with a score server.</summary>
@@ -189,7 +201,16 @@ public static class ServiceOverlays
         var screen = Fill(scene, "ShareSheet", root);
         screen.AddComponent<ServiceLayer>();
         AddImage(screen, null, Dim, catchesPointer: true);
-        var panel = Rect(scene, "SharePanel", screen.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1560));
+        overlay.panel = screen;
+        overlay.capture = capture;
+        screen.SetActive(false);
+        BuildOnShow.Attach(screen, () => SharePanel(scene, screen.transform, overlay));
+    }
+
+    /// <summary>The sheet's card: the picture a share attaches, its subject and text, and what can be done with the file.</summary>
+    static void SharePanel(Scene scene, Transform screen, ShareOverlay overlay)
+    {
+        var panel = Rect(scene, "SharePanel", screen, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1560));
         AddImage(panel, Artwork.panel).preserveAspect = false;
         Label(scene, panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), "SHARE", 80, Ink);
         CloseButton(scene, panel.transform, ButtonOperation.CloseShare, overlay.Close);
@@ -211,9 +232,6 @@ public static class ServiceOverlays
         overlay.olderLabel = AddText(older, "", 42, Gold.WithAlpha(0.9f));
         AddButton(older, ButtonOperation.RemoveOlderPictures, overlay.RemoveOlder);
         overlay.olderButton = older;
-        overlay.panel = screen;
-        overlay.capture = capture;
-        screen.SetActive(false);
     }
 
     static void Ads(Scene scene, Transform root, GameObject services)
