@@ -32,13 +32,16 @@ public static class DailyUi
         AddButton(button, ButtonOperation.Daily, daily ? () => runtime.sceneManager.LoadScene(GameScenes.Main) : () => DailyRun.Open(runtime));
     }
 
-    /// <summary>WATCH, shown once the run that just ended has been kept.</summary>
+    /// <summary>
+    /// WATCH, shown once the run that just ended has been kept, in the band between PLAY AGAIN and the
+    /// round buttons: under their captions it stood over the spikes the fallen flame lies on.
+    /// </summary>
     public static void WatchButton(Scene scene, Transform endScreen)
     {
-        var button = Rect(scene, "WatchButton", endScreen, new Vector2(0.5f, 0.07f), Vector2.Zero, new Vector2(380, 120));
+        var button = Rect(scene, "WatchButton", endScreen, new Vector2(0.5f, 0.255f), Vector2.Zero, new Vector2(300, 90));
         AddImage(button, Artwork.wideButtonPlain).preserveAspect = false;
-        var label = Rect(scene, "Label", button.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 5), new Vector2(360, 100));
-        AddText(label, "WATCH", 50, Ink);
+        var label = Rect(scene, "Label", button.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(280, 74));
+        AddText(label, "WATCH", 42, Ink);
         var watch = endScreen.gameObject.AddComponent<RunWatch>();
         watch.button = button;
         AddButton(button, ButtonOperation.Watch, watch.Watch);

@@ -104,6 +104,64 @@ public class HudLayoutTests
         Assert.True(seen > 0, "no seed put a coin beside the title");
     }
 
+    /// <summary>The host keeps every run as it ends, so WATCH shows on every end screen.</summary>
+    sealed class KeepsEveryRun : Orvan.Game.Services.IReplays
+    {
+        public long? KeptRun(Scene scene) => 1;
+
+        public long? BestRun(string board) => null;
+
+        public bool Watch(long id) => false;
+    }
+
+    /// <summary>
+    /// WATCH stood under the round buttons' captions, over the row of spikes the fallen flame lies on; it
+    /// keeps off the spikes and clear of every other button and caption of the end screen.
+    /// </summary>
+    [Theory]
+    [InlineData(GameScenes.Main, 540, 960)]
+    [InlineData(GameScenes.Main, 540, 1200)]
+    [InlineData(GameScenes.Daily, 540, 960)]
+    [InlineData(GameScenes.Levels, 540, 960)]
+    public void The_end_screens_WATCH_keeps_off_the_spikes_and_clear_of_the_other_buttons(string scene, int width, int height)
+    {
+        using var g = new TestGame(scene: scene, width: width, height: height,
+            levels: scene == GameScenes.Levels ? "<levels><level><title>L1</title><valuetoreach>5</valuetoreach><description>go</description></level></levels>" : null,
+            services: _ => new RuntimeServices { more = [new KeepsEveryRun()] });
+        g.Frames(70);
+        g.StartRun();
+        g.Frames(2);
+        g.player.Died();
+        g.Frames(RestartGrace.Frames + 40);
+        var watch = g.gm.EndScreen!.transform.Find("WatchButton")!;
+        Assert.True(watch.gameObject.activeInHierarchy, "WATCH does not show for a kept run");
+        // The button with whatever caption it carries.
+        var parts = watch.GetComponentsInChildren<RectTransform>().Select(r => r.canvasRect).ToList();
+        var (min, max) = (parts.Aggregate(parts[0].min, (a, p) => Vector2.Min(a, p.min)), parts.Aggregate(parts[0].max, (a, p) => Vector2.Max(a, p.max)));
+
+        var cam = g.runtime.mainCamera!;
+        var scale = g.gm.canvas!.GetComponent<Orvan.Engine.Ui.Canvas>()!.scaleFactor;
+        foreach (var spike in g.gm.Spikes!.GetComponentsInChildren<SpriteRenderer>())
+        {
+            var at = spike.transform.position;
+            var half = spike.sprite!.worldSize.Y / 2;
+            var top = cam.WorldToScreenPoint(at + new Vector3(0, half, 0)).Y / scale;
+            var bottom = cam.WorldToScreenPoint(at - new Vector3(0, half, 0)).Y / scale;
+            Assert.False(min.Y < top && max.Y > bottom, $"WATCH ({min.Y}..{max.Y}) lies over the spikes ({bottom}..{top})");
+        }
+        var canvasSize = g.gm.canvas!.GetComponent<Orvan.Engine.Ui.Canvas>()!.size;
+        Assert.True(min.X >= 0 && max.X <= canvasSize.X, $"WATCH ({min.X}..{max.X}) leaves a {canvasSize.X}-wide screen");
+        // The end screen itself takes a press anywhere as PLAY AGAIN.
+        var others = g.gm.EndScreen.GetComponentsInChildren<RectTransform>()
+            .Where(r => r.transform != g.gm.EndScreen.transform && r.transform != watch && r.transform.parent != watch && r.gameObject.activeInHierarchy && (r.GetComponent<Button>() != null || r.gameObject.name == "Caption"));
+        foreach (var other in others)
+        {
+            var (omin, omax) = other.canvasRect;
+            Assert.False(min.X < omax.X && max.X > omin.X && min.Y < omax.Y && max.Y > omin.Y,
+                $"WATCH ({min}..{max}) runs into {other.gameObject.name} ({omin}..{omax})");
+        }
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(540, 1200)]
