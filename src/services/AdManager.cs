@@ -112,6 +112,10 @@ public sealed partial class AdManager : Behaviour
         bannerView?.Destroy();
     }
 
+    // The network's banner outlives the scene unless destroyed: whichever button loaded the next
+    // scene, this one's banner must not stay up over it.
+    protected override void OnSceneUnload() => HideAndDestroyBanner();
+
     public void HandleRewardedAdLoaded(object? sender, EventArgs args) => log.Line("HandleRewardedAdLoaded event received");
 
     public void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs args) =>

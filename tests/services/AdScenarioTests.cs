@@ -30,6 +30,28 @@ public class AdScenarioTests
         Assert.NotNull(Ads(g).surface.banner);
     }
 
+    /// <summary>DAILY and the daily shaft's ENDLESS load a scene of their own: the banner of the screen left goes with it.</summary>
+    [Fact]
+    public void A_banner_leaves_with_its_scene_whichever_button_loads_the_next()
+    {
+        using var g = ServiceGame.Start();
+        foreach (var scene in new[] { GameScenes.Daily, GameScenes.Main })
+        {
+            g.Seconds(HouseAds.LoadSeconds);
+            Assert.NotNull(Ads(g).surface.banner);
+            g.Press("Daily");
+            g.Frames(1);
+            Assert.Equal(scene, g.scene.name);
+            Assert.Null(Ads(g).surface.banner);
+        }
+        // The new start screen's own banner still comes, and goes at the tap, leaving none behind.
+        g.Seconds(HouseAds.LoadSeconds);
+        Assert.NotNull(Ads(g).surface.banner);
+        g.StartRun();
+        g.Frames(1);
+        Assert.Null(Ads(g).surface.banner);
+    }
+
     [Fact]
     public void The_purse_steps_below_a_showing_banner_and_back_when_it_goes()
     {
