@@ -170,7 +170,12 @@ public sealed class LeaderboardOverlay : Behaviour
 
     public void ShowLocal() => sharedShown = false;
 
-    public void ShowShared() => sharedShown = hasShared;
+    /// <summary>The shared boards, fetched afresh: a press after "server unreachable" tries the server again.</summary>
+    public void ShowShared()
+    {
+        sharedShown = hasShared;
+        if (sharedShown) runtime.scoreServer!.Refresh();
+    }
 
     /// <summary>Plays the run on that line: the kept best of a local board, or a shared row's run fetched from the server.</summary>
     public void Watch(int line)

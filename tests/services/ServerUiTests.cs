@@ -46,6 +46,32 @@ public sealed class ServerUiTests : IDisposable
         Assert.Null(s.runtime.scoreServer);
     }
 
+    /// <summary>SHARED pressed again after "server unreachable" asks the server afresh, as opening the leaderboard does.</summary>
+    [Fact]
+    public void Shared_pressed_again_looks_at_a_server_that_has_come_back()
+    {
+        var server = new StillScoreServer { endless = SharedBoard.Unreachable };
+        using var g = ServiceGame.Start(server: server);
+        g.Frames(70);
+        g.StartRun();
+        g.Frames(2);
+        g.player.Died();
+        g.Frames(RestartGrace.Frames);
+        g.Press("ShowLeaderboard");
+        g.Frames(2);
+        g.Press("ShowShared");
+        g.Frames(1);
+        var board = g.scene.FindObjectOfType<LeaderboardOverlay>()!;
+        Assert.Contains("server unreachable", board.names.Select(n => n.text));
+
+        server.refreshed = () => server.endless = server.daily = new SharedBoard(SharedBoardState.Ready, [new SharedRow(1, "Bo", 12, 7, false)], true);
+        g.Press("ShowShared");
+        g.Frames(1);
+        var lines = board.names.Select(n => n.text).ToList();
+        Assert.DoesNotContain("server unreachable", lines);
+        Assert.Contains("Bo", lines);
+    }
+
     [Fact]
     public void Every_line_of_the_shared_leaderboard_and_every_news_of_a_run_is_in_every_language()
     {

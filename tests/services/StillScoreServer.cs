@@ -16,7 +16,10 @@ public sealed class StillScoreServer : IScoreServer
 
     public SharedBoard Board(string board) => board == "endless" ? endless : daily;
 
-    public void Refresh() { }
+    /// <summary>What a fresh look at the boards finds, when the test says.</summary>
+    public Action? refreshed;
+
+    public void Refresh() => refreshed?.Invoke();
 
     public void Watch(long run) { }
 
