@@ -24,24 +24,33 @@ public static class AccessPanel
         ("text", "TEXT SIZE"),
     };
 
-    /// <summary>The menu's button that opens the section; the panel is built on the canvas root, above the menu.</summary>
-    public static void Build(Scene scene, Transform root, Transform menuPanel)
+    /// <summary>The section's panel on the canvas root, above the menu; what it holds is built when it first opens.</summary>
+    public static PanelAnimator Build(Scene scene, Transform root)
     {
         var holder = Fill(scene, "AccessPanel", root);
         AddImage(holder, null, new Color(0.02f, 0.01f, 0.06f, 0.5f), catchesPointer: true);
         var anim = Animate(holder, PanelAnimation.Fade, startOpen: false, duration: 0.2f);
+        var view = holder.AddComponent<AccessPanelView>();
+        BuildOnShow.Attach(holder, () => Card(scene, holder.transform, view, anim));
+        return anim;
+    }
 
+    /// <summary>The menu's button that opens the section.</summary>
+    public static void OpenButton(Scene scene, Transform menuPanel, PanelAnimator section)
+    {
         var open = Rect(scene, "AccessButton", menuPanel, new Vector2(0.5f, 0), new Vector2(0, 125), new Vector2(460, 150));
         AddImage(open, Artwork.wideButtonPlain);
         Label(scene, open.transform, "ACCESSIBILITY", 40, new Vector2(440, 150));
-        AddButton(open, ButtonOperation.OpenAccess, anim.Toggle);
+        AddButton(open, ButtonOperation.OpenAccess, section.Toggle);
+    }
 
-        var panel = Rect(scene, "Panel", holder.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1200));
+    static void Card(Scene scene, Transform holder, AccessPanelView view, PanelAnimator section)
+    {
+        var panel = Rect(scene, "Panel", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1200));
         AddImage(panel, Artwork.panel, catchesPointer: true);
         // Narrow enough to keep clear of the close button at the corner, at every text size.
         var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(600, 120));
         AddText(title, "ACCESSIBILITY", 72, Ink);
-        var view = holder.AddComponent<AccessPanelView>();
         for (var i = 0; i < Rows.Length; i++)
         {
             var (arg, name) = Rows[i];
@@ -56,7 +65,7 @@ public static class AccessPanel
         }
         var close = Rect(scene, "Close", panel.transform, new Vector2(1, 1), new Vector2(-60, -60), new Vector2(130, 130));
         AddImage(close, Artwork.RoundButton(IconKind.Close));
-        AddButton(close, ButtonOperation.CloseAccess, anim.Toggle);
+        AddButton(close, ButtonOperation.CloseAccess, section.Toggle);
     }
 
     static Text Label(Scene scene, Transform parent, string text, float size, Vector2 box)

@@ -237,30 +237,40 @@ public static class MainSceneUi
 
         var panel = Rect(scene, "MenuPanel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, AccessArt.MenuHeight));
         AddImage(panel, AccessArt.menuPanel);
-        var title = Rect(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(800, 110));
+        PanelFit.ToScreenWidth(scene, panel);
+        gm.menu_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
+        gm.soundOn = Artwork.RoundButton(IconKind.MusicOn);
+        gm.soundOff = Artwork.RoundButton(IconKind.MusicOff);
+        var access = AccessPanel.Build(scene, root);
+        var name = NamePanel.Build(scene, root, gm.menu_panel);
+        BuildOnShow.Attach(panel, () => MenuCard(scene, panel.transform, gm, access, name));
+    }
+
+    /// <summary>What the menu's card holds, built when the menu first opens.</summary>
+    static void MenuCard(Scene scene, Transform panel, GameManager gm, PanelAnimator access, NameEntry name)
+    {
+        var title = Rect(scene, "Title", panel, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(800, 110));
         AddText(title, "MENU", 84, Ink);
         // Five buttons of 136 on a pitch of 162: 26 between buttons, 58 from the card's edges, and
         // captions small enough that "PRIVACY" keeps clear of its neighbours. Under the row, the
         // ghost's switch, then the accessibility button at the card's foot.
-        var row = Rect(scene, "Buttons", panel.transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(840, 200));
+        var row = Rect(scene, "Buttons", panel, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(840, 200));
         gm.MusicButton = MenuButton(scene, row.transform, "MusicButton", -2, IconKind.MusicOn, ButtonOperation.ToggleSound, gm.ToggleSound, "MUSIC");
-        gm.soundOn = Artwork.RoundButton(IconKind.MusicOn);
-        gm.soundOff = Artwork.RoundButton(IconKind.MusicOff);
+        // The switch as it stands: the sound may have been switched before the menu first opened.
+        gm.MusicButton.GetComponent<Image>()!.sprite = gm.isSoundOn ? gm.soundOn : gm.soundOff;
         MenuButton(scene, row.transform, "RateButton", -1, IconKind.Rate, ButtonOperation.RateUs, gm.RateUs, "RATE");
         MenuButton(scene, row.transform, "PolicyButton", 0, IconKind.Policy, ButtonOperation.OpenPolicy, gm.OpenPolicy, "PRIVACY");
         MenuButton(scene, row.transform, "LeaderboardButton", 1, IconKind.Leaderboard, ButtonOperation.ShowLeaderboard, gm.ShowLeaderboard, "SCORES");
         MenuButton(scene, row.transform, "BonusButton", 2, IconKind.ColorSwitch, ButtonOperation.PlayBonus, () => ColorSceneEntry.Open(gm), "BONUS");
-        var notice = Rect(scene, "LinkNotice", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -178), new Vector2(760, 40));
+        var notice = Rect(scene, "LinkNotice", panel, new Vector2(0.5f, 1), new Vector2(0, -178), new Vector2(760, 40));
         var linkNotice = notice.AddComponent<LinkNotice>();
         linkNotice.label = AddText(notice, "", 30, Gold);
-        DailyUi.GhostSwitch(scene, panel.transform);
-        LanguageUi.Build(scene, panel.transform);
-        CloseButton(scene, panel.transform, ButtonOperation.CloseMenu, gm.CloseMenu);
-        PanelFit.ToScreenWidth(scene, panel);
-        gm.menu_panel = Animate(panel, PanelAnimation.Pop, startOpen: false);
         linkNotice.menu = gm.menu_panel;
-        AccessPanel.Build(scene, root, panel.transform);
-        NamePanel.Build(scene, root, panel.transform);
+        DailyUi.GhostSwitch(scene, panel);
+        LanguageUi.Build(scene, panel);
+        CloseButton(scene, panel, ButtonOperation.CloseMenu, gm.CloseMenu);
+        AccessPanel.OpenButton(scene, panel, access);
+        NamePanel.OpenButton(scene, panel, name);
     }
 
     static GameObject MenuButton(Scene scene, Transform row, string name, int slot, IconKind icon, ButtonOperation operation, Action action, string caption)

@@ -16,33 +16,43 @@ public static class NamePanel
     static readonly Color Warn = Color.FromRgb(0xFF8A6A);
     static readonly Color Field = new(0.02f, 0.01f, 0.08f, 0.75f);
 
-    public static void Build(Scene scene, Transform root, Transform menuPanel)
+    /// <summary>The panel, over the menu's backdrop; what it holds is built when it first opens.</summary>
+    public static NameEntry Build(Scene scene, Transform root, PanelAnimator menu)
     {
         var holder = Rect(scene, "NamePanel", root, new Vector2(0.5f, 1), new Vector2(0, -390), new Vector2(900, 390));
         AddImage(holder, Artwork.panel, catchesPointer: true).preserveAspect = false;
         var entry = holder.AddComponent<NameEntry>();
         entry.panel = holder;
-        entry.menu = menuPanel.gameObject.GetComponent<PanelAnimator>();
+        entry.menu = menu;
         entry.hintColour = Gold.WithAlpha(0.85f);
         entry.warnColour = Warn;
-        var title = Rect(scene, "Title", holder.transform, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(800, 70));
-        AddText(title, scene.runtime.scoreServer != null ? "YOUR NAME ON THE SHARED BOARDS" : "YOUR NAME ON THE LEADERBOARD", 40, Ink);
-        var field = Rect(scene, "Field", holder.transform, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(760, 96));
-        AddImage(field, null, Field);
-        var text = Rect(scene, "Text", field.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(720, 90));
-        entry.field = AddText(text, "", 56, Ink, TextAnchor.MiddleLeft);
-        var hint = Rect(scene, "Hint", holder.transform, new Vector2(0.5f, 1), new Vector2(0, -228), new Vector2(800, 50));
-        entry.hint = AddText(hint, "", 32, entry.hintColour);
-        Pill(scene, holder.transform, "Cancel", new Vector2(-190, 82), "CANCEL", ButtonOperation.CancelName, entry.Cancel);
-        Pill(scene, holder.transform, "Ok", new Vector2(190, 82), "OK", ButtonOperation.ConfirmName, entry.Confirm);
         holder.SetActive(false);
+        BuildOnShow.Attach(holder, () => Card(scene, holder.transform, entry));
+        return entry;
+    }
 
-        // Opposite the close button, clear of the title.
+    /// <summary>The NAME pill on the menu's card, opposite the close button, clear of the title.</summary>
+    public static void OpenButton(Scene scene, Transform menuPanel, NameEntry entry)
+    {
         var open = Rect(scene, "NameButton", menuPanel, new Vector2(0, 1), new Vector2(150, -78), new Vector2(190, 84));
         AddImage(open, Artwork.wideButtonPlain).preserveAspect = false;
         var label = Rect(scene, "Label", open.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 3), new Vector2(170, 70));
         AddText(label, "NAME", 36, Ink);
         AddButton(open, ButtonOperation.OpenName, entry.Open);
+    }
+
+    static void Card(Scene scene, Transform holder, NameEntry entry)
+    {
+        var title = Rect(scene, "Title", holder, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(800, 70));
+        AddText(title, scene.runtime.scoreServer != null ? "YOUR NAME ON THE SHARED BOARDS" : "YOUR NAME ON THE LEADERBOARD", 40, Ink);
+        var field = Rect(scene, "Field", holder, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(760, 96));
+        AddImage(field, null, Field);
+        var text = Rect(scene, "Text", field.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(720, 90));
+        entry.field = AddText(text, "", 56, Ink, TextAnchor.MiddleLeft);
+        var hint = Rect(scene, "Hint", holder, new Vector2(0.5f, 1), new Vector2(0, -228), new Vector2(800, 50));
+        entry.hint = AddText(hint, "", 32, entry.hintColour);
+        Pill(scene, holder, "Cancel", new Vector2(-190, 82), "CANCEL", ButtonOperation.CancelName, entry.Cancel);
+        Pill(scene, holder, "Ok", new Vector2(190, 82), "OK", ButtonOperation.ConfirmName, entry.Confirm);
     }
 
     static void Pill(Scene scene, Transform parent, string name, Vector2 position, string caption, ButtonOperation operation, Action action)

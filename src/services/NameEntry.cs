@@ -27,8 +27,9 @@ public sealed class NameEntry : Behaviour
     {
         if (panel == null) return;
         text = runtime.scoreServer?.playerName ?? settings.GetString(Keys.ServerName, "");
-        Say(Hint, hintColour);
+        // Shown first: the field and its hint are made at the first opening.
         panel.SetActive(true);
+        Say(Hint, hintColour);
     }
 
     public void Type(string typed)

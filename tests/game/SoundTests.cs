@@ -12,6 +12,8 @@ public class SoundTests
         g.Frames(2);
         Assert.Equal(1, audio.Plays("music"));
         Assert.True(g.gm.GetComponent<AudioManager>()!.backgroundMusic!.isPlaying);
+        g.Press("OpenMenu");
+        g.Frames(30);
         Assert.Same(g.gm.soundOn, g.gm.MusicButton!.GetComponent<Image>()!.sprite);
     }
 
@@ -53,6 +55,10 @@ public class SoundTests
         g.Frames(2);
         Assert.False(g.gm.isSoundOn);
         Assert.Equal(0, audio.Plays("music"));
+        // The menu, opened for the first time after, shows the switch as it stands.
+        g.Press("OpenMenu");
+        g.Frames(30);
+        Assert.Same(g.gm.soundOff, g.gm.MusicButton!.GetComponent<Image>()!.sprite);
     }
 
     [Fact]

@@ -39,6 +39,25 @@ public sealed class LevelServicesTests : IDisposable
     }
 
     [Fact]
+    public void The_sound_switches_of_the_menu_and_of_the_pause_are_the_level_controller_s()
+    {
+        using var g = new TestGame(scene: GameScenes.Levels, levels: Doc(2, 3));
+        g.Frames(70);
+        g.Press("OpenMenu");
+        g.Frames(30);
+        g.Press("ToggleSound");
+        Assert.False(g.Lm().isSoundOn);
+        g.Press("CloseMenu");
+        g.Frames(30);
+        g.StartRun();
+        g.Frames(2);
+        g.Press("Pause");
+        g.Press("ToggleSound");
+        Assert.True(g.Lm().isSoundOn);
+        Assert.Equal(1, g.settings.GetInt(Keys.SoundOn));
+    }
+
+    [Fact]
     public void Scores_after_a_launch_into_level_mode_shows_the_level_board_under_its_own_heading()
     {
         var options = new LaunchOptions

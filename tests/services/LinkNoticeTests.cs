@@ -26,7 +26,7 @@ public sealed class LinkNoticeTests : IDisposable
         {
             for (var i = 0; i < n; i++) session.Step();
         }
-        string Shown() => session.runtime.scene!.FindObjectOfType<LinkNotice>()!.label!.text;
+        string Shown() => session.runtime.scene!.FindObjectsOfType<LinkNotice>().Single(n => n.menu != null).label!.text;
         Frames(70);
         session.LivePress(ButtonOperation.OpenMenu);
         Frames(30);

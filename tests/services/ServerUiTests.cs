@@ -23,6 +23,7 @@ public sealed class ServerUiTests : IDisposable
         Steps(40);
         Assert.True(s.runtime.PressButton(nameof(ButtonOperation.OpenName)));
         var entry = s.runtime.scene!.FindObjectOfType<NameEntry>()!;
+        Assert.Equal("letters, digits, spaces and signs, up to 16", entry.hint!.text);
         foreach (var c in "Zed") entry.Type(c.ToString());
         Assert.True(s.runtime.PressButton(nameof(ButtonOperation.ConfirmName)));
         Assert.Equal("Zed", s.runtime.settings.GetString(Keys.ServerName, ""));
