@@ -134,7 +134,7 @@ public sealed partial class GameManager : Behaviour
         RunSteps.MeasureScreen(runtime, distanceZ, out topConstraint, out middle, out diff);
         CheckBackground();
         CameraMovement();
-        RunSteps.StartHandshake(this, this, StartToggles, livePlayer, tapped, canStart, ref justStarted, ref started);
+        RunSteps.StartHandshake(this, this, StartToggles, livePlayer, ref tapped, canStart, ref justStarted, ref started);
 
         if (started && ScoreText != null) ScoreText.SetNumber(score);
 

@@ -36,12 +36,19 @@ public static class RunSteps
     /// <summary>
     /// The start handshake: the first tap once starting is allowed toggles the start screen's pieces
     /// (in the order the mode gives) and takes the banner down; the frame after, the flame starts.
+    /// A tap made before a panel or a question opened over the start screen is forgotten, so the run
+    /// never starts behind it.
     /// </summary>
     public static void StartHandshake(Behaviour controller, GameManager pieces, Func<GameManager, PanelAnimator?>[] toggleOrder,
-        PlayerMovement player, bool tapped, bool canStart, ref bool justStarted, ref bool started)
+        PlayerMovement player, ref bool tapped, bool canStart, ref bool justStarted, ref bool started)
     {
         if (!player.started && tapped && !justStarted)
         {
+            if (StartScreenCovered(controller, pieces))
+            {
+                tapped = false;
+                return;
+            }
             if (!canStart) return;
             foreach (var piece in toggleOrder) piece(pieces)?.Toggle();
             controller.GetComponent<AdManager>()?.RemoveBanner();
@@ -54,6 +61,10 @@ public static class RunSteps
             started = true;
         }
     }
+
+    static bool StartScreenCovered(Behaviour controller, GameManager pieces) =>
+        pieces.Overlay is { activeSelf: true } || pieces.MenuOverlay is { activeSelf: true }
+        || controller.FindObjectOfType<QuitQuestion>() is { isOpen: true };
 
     /// <summary>The heights of the view's top edge and middle row, in world units, and the distance between them.</summary>
     public static void MeasureScreen(Runtime runtime, float distanceZ, out float topConstraint, out float middle, out float diff)

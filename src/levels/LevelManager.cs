@@ -209,7 +209,7 @@ public sealed partial class LevelManager : Behaviour
         TrackProgress();
         CheckBackground();
         CameraMovement();
-        RunSteps.StartHandshake(this, gm, StartToggles, player, tapped, canStart, ref justStarted, ref started);
+        RunSteps.StartHandshake(this, gm, StartToggles, player, ref tapped, canStart, ref justStarted, ref started);
         if (started && gm.ScoreText != null) gm.ScoreText.SetNumber(score);
         RunSteps.FadeFlash(ref flash, gm.myCG, time.deltaTime);
     }

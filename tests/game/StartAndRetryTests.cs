@@ -36,6 +36,33 @@ public class StartAndRetryTests
         Assert.True(g.player.started, "the lock still holds for its second, then the run starts");
     }
 
+    /// <summary>
+    /// A tap in the start screen's first second waits for the lock; a panel opened before the lock passed
+    /// let the run start behind it, and Escape then paused the run instead of closing the panel.
+    /// </summary>
+    [Theory]
+    [InlineData(GameScenes.Main, "OpenStore", "CloseStore")]
+    [InlineData(GameScenes.Main, "OpenMenu", "CloseMenu")]
+    [InlineData(GameScenes.Main, "Back", "KeepPlaying")]
+    [InlineData(GameScenes.Levels, "OpenStore", "CloseStore")]
+    public void A_panel_opened_after_a_tap_in_the_start_lock_keeps_the_run_from_starting_behind_it(string scene, string open, string close)
+    {
+        using var g = new TestGame(scene: scene, levels: scene == GameScenes.Levels ? "<levels><level><title>L1</title><valuetoreach>5</valuetoreach><description>go</description></level></levels>" : null);
+        g.Frames(5);
+        g.Press("Tap");
+        g.Frames(2);
+        if (open == "Back") Assert.True(BackStep.Press(g.runtime));
+        else g.Press(open);
+        g.Frames(90);
+        Assert.False(g.player.started, "the run started behind the panel");
+        Assert.NotNull(g.runtime.ui.VisibleButton(close));
+        Assert.True(BackStep.Press(g.runtime));
+        g.Frames(30);
+        Assert.False(g.player.started, "closing the panel started the run");
+        g.Press("Tap");
+        g.FramesUntil(() => g.player.started, 5);
+    }
+
     // Every load starts the world's draws over from its own seed, so a run kept with its seed alone replays.
     [Fact]
     public void The_run_after_a_restart_is_the_run_its_seed_gives_a_fresh_launch()
