@@ -12,6 +12,9 @@ public sealed class FrameReport
     public required int[] bodies;
     public required long autopilotBytes;
     public required int gen0, gen1, gen2;
+    /// <summary>Methods the runtime compiled while the run played (the floor's included), and the time it took, on any thread.</summary>
+    public required long jitMethods;
+    public required double jitSeconds;
     public required int finalScore, bestScore, restarts, themeChanges, errors;
     /// <summary>The physics package alone on the bodies the run keeps live, taken in the same process after the run.</summary>
     public (double[] micros, double bytes)? floor;
@@ -19,6 +22,8 @@ public sealed class FrameReport
     public int frames => micros.Length;
 
     const int FlatEnd = 216000;
+    // The first six minutes of play, in which the runtime recompiles what is hot.
+    const int WarmUp = 21600;
 
     // The frame after an hour of play against the frame after its warm-up.
     string Flat(Func<ArraySegment<double>, double> measure)
@@ -53,6 +58,13 @@ public sealed class FrameReport
             Row(w, "mean frame µs, 6000–65999 / 150000–215999 (ratio)", Flat(m => m.Average()));
             Row(w, "median frame µs, 6000–65999 / 150000–215999 (ratio)", Flat(m => Percentile(m, 50)));
         }
+        if (frames >= WarmUp)
+        {
+            var first = new ArraySegment<double>(micros, 0, WarmUp);
+            var above = (first.Sum() - WarmUp * Percentile(micros, 50)) / 1000;
+            Row(w, $"the first {WarmUp} frames: mean µs, ms above the run's median frame", $"{first.Average():F1}, {above:F0}");
+        }
+        Row(w, "methods compiled during the run, ms compiling", $"{jitMethods}, {jitSeconds * 1000:F0}");
         Row(w, "allocated bytes / frame", bytes.Average().ToString("F0"));
         Row(w, "autopilot bytes / frame", (autopilotBytes / (double)frames).ToString("F0"));
         Row(w, "both, bytes / frame", ((bytes.Sum() + autopilotBytes) / (double)frames).ToString("F1"));

@@ -5,11 +5,15 @@ namespace Orvan.Bench;
 
 /// <summary>
 /// A long autopilot run of the endless scene, timed frame by frame, so that a slow frame,
-/// garbage per frame or objects piling up show in one table.
+/// garbage per frame or objects piling up show in one table. The physics floor runs in turns
+/// with it, a block of frames each, so that both meet the same machine: this machine's cores
+/// slow down and speed up for seconds at a time, which made a floor timed after the game a
+/// different machine's floor.
 /// </summary>
 public static class FrameRun
 {
     public const int DefaultFrames = 20000;
+    const int Block = 1000;
 
     public static FrameReport Measure(int frames)
     {
@@ -29,6 +33,9 @@ public static class FrameRun
         var bodies = new int[frames];
         long autopilotBytes = 0;
         var ticksToMicros = 1e6 / Stopwatch.Frequency;
+        var floor = new PhysicsFloor();
+        var floorMicros = new double[frames];
+        long floorBytes = 0;
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -36,6 +43,7 @@ public static class FrameRun
         var gen0 = GC.CollectionCount(0);
         var gen1 = GC.CollectionCount(1);
         var gen2 = GC.CollectionCount(2);
+        var (jitMethods, jitTime) = (System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime());
         var total = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
@@ -50,6 +58,22 @@ public static class FrameRun
             micros[i] = (end - start) * ticksToMicros;
             objects[i] = run.scene.objects.Count;
             bodies[i] = run.scene.physics.bodyCount;
+            if ((i + 1) % Block != 0 && i != frames - 1) continue;
+            total.Stop();
+            var floorBefore = GC.GetAllocatedBytesForCurrentThread();
+            var (floor0, floor1, floor2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+            for (var j = i - i % Block; j <= i; j++)
+            {
+                var floorStart = Stopwatch.GetTimestamp();
+                floor.Frame();
+                floorMicros[j] = (Stopwatch.GetTimestamp() - floorStart) * ticksToMicros;
+            }
+            floorBytes += GC.GetAllocatedBytesForCurrentThread() - floorBefore;
+            // The floor's own garbage is the package's, not the game's.
+            gen0 += GC.CollectionCount(0) - floor0;
+            gen1 += GC.CollectionCount(1) - floor1;
+            gen2 += GC.CollectionCount(2) - floor2;
+            total.Start();
         }
         total.Stop();
 
@@ -62,6 +86,8 @@ public static class FrameRun
             objects = objects,
             bodies = bodies,
             autopilotBytes = autopilotBytes,
+            jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount() - jitMethods,
+            jitSeconds = (System.Runtime.JitInfo.GetCompilationTime() - jitTime).TotalSeconds,
             gen0 = GC.CollectionCount(0) - gen0,
             gen1 = GC.CollectionCount(1) - gen1,
             gen2 = GC.CollectionCount(2) - gen2,
@@ -70,6 +96,7 @@ public static class FrameRun
             restarts = run.restarts,
             themeChanges = themeChanges,
             errors = errors,
+            floor = (floorMicros, floorBytes / (double)frames),
         };
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -10,17 +9,20 @@ namespace Orvan.Bench;
 /// and falls, a ground edge and the thirteen spikes that ride with a rising view, moved by hand
 /// the way the game moves them. The game's frame can come near this, not under it.
 /// </summary>
-public static class PhysicsFloor
+public sealed class PhysicsFloor
 {
     const float Step = 0.02f;
     const float FrameTime = 1f / 60;
 
-    /// <summary>µs of each frame (50 steps for 60 frames), and bytes allocated a frame.</summary>
-    public static (double[] micros, double bytes) Measure(int frames)
+    readonly World world = new(new AVec(0, -9.81f));
+    readonly List<(Body body, float x, float y, float speed)> halves = [];
+    readonly List<Body> spikes = [];
+    readonly Body flame;
+    float time, carried;
+
+    public PhysicsFloor()
     {
-        var world = new World(new AVec(0, -9.81f));
         world.CreateEdge(new AVec(-5, -6), new AVec(5, -6));
-        var halves = new List<(Body body, float x, float y, float speed)>();
         for (var i = 0; i < 5; i++)
             foreach (var side in new[] { -1f, 1f })
             {
@@ -29,36 +31,27 @@ public static class PhysicsFloor
             }
         for (var i = 0; i < 4; i++)
             world.CreateCircle(0.25f, 1, new AVec(0, 1.6f + i * 3.2f)).FixtureList[0].IsSensor = true;
-        var spikes = new List<Body>();
         for (var i = 0; i < 13; i++) spikes.Add(world.CreateRectangle(0.42f, 0.34f, 1, new AVec((i - 6) * 0.5f, -5.5f)));
-        var flame = world.CreateCircle(0.3f, 1, new AVec(0, -3), BodyType.Dynamic);
+        flame = world.CreateCircle(0.3f, 1, new AVec(0, -3), BodyType.Dynamic);
         flame.FixedRotation = true;
+    }
 
-        var time = 0f;
-        var carried = 0f;
-        var micros = new double[frames];
-        var ticksToMicros = 1e6 / Stopwatch.Frequency;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < frames; frame++)
+    /// <summary>One frame of the game's clock: 50 steps for 60 frames.</summary>
+    public void Frame()
+    {
+        carried += FrameTime;
+        while (carried >= Step)
         {
-            var start = Stopwatch.GetTimestamp();
-            carried += FrameTime;
-            while (carried >= Step)
-            {
-                carried -= Step;
-                time += Step;
-                // The view climbs with the flame, and the spikes with the view.
-                var view = 0.8f * time % 40;
-                foreach (var spike in spikes) spike.SetTransform(new AVec(spike.Position.X, view - 5.5f), 0);
-                foreach (var (body, x, y, speed) in halves)
-                    body.SetTransform(new AVec(x + MathF.Sin(time * speed) * 0.8f, y + view), 0);
-                // Thrust while low, none while high: the flame keeps climbing and falling, awake.
-                if (flame.Position.Y < view) flame.ApplyForce(new AVec(0, 14 * flame.Mass));
-                world.Step(Step);
-            }
-            micros[frame] = (Stopwatch.GetTimestamp() - start) * ticksToMicros;
+            carried -= Step;
+            time += Step;
+            // The view climbs with the flame, and the spikes with the view.
+            var view = 0.8f * time % 40;
+            foreach (var spike in spikes) spike.SetTransform(new AVec(spike.Position.X, view - 5.5f), 0);
+            foreach (var (body, x, y, speed) in halves)
+                body.SetTransform(new AVec(x + MathF.Sin(time * speed) * 0.8f, y + view), 0);
+            // Thrust while low, none while high: the flame keeps climbing and falling, awake.
+            if (flame.Position.Y < view) flame.ApplyForce(new AVec(0, 14 * flame.Mass));
+            world.Step(Step);
         }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (micros, bytes / (double)frames);
     }
 }

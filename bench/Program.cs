@@ -13,9 +13,7 @@ switch (args.FirstOrDefault())
             Console.Error.WriteLine("frames: N must be a positive whole number");
             return 2;
         }
-        var report = FrameRun.Measure(frames);
-        report.floor = PhysicsFloor.Measure(frames);
-        report.Print(Console.Out);
+        FrameRun.Measure(frames).Print(Console.Out);
         return 0;
     case "humans":
         var seeds = HumanCurve.DefaultSeeds;
