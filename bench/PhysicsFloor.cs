@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -34,6 +35,32 @@ public sealed class PhysicsFloor
         for (var i = 0; i < 13; i++) spikes.Add(world.CreateRectangle(0.42f, 0.34f, 1, new AVec((i - 6) * 0.5f, -5.5f)));
         flame = world.CreateCircle(0.3f, 1, new AVec(0, -3), BodyType.Dynamic);
         flame.FixedRotation = true;
+    }
+
+    const int RoundFrames = 30000;
+
+    /// <summary>
+    /// The floor alone, a new world each round, and the median frame of each round's second half: whether the
+    /// machine holds one speed from round to round (a fresh world each time, so a world's place in memory cannot decide it).
+    /// </summary>
+    public static void PrintRounds(TextWriter w, int rounds)
+    {
+        var ticksToMicros = 1e6 / Stopwatch.Frequency;
+        var micros = new double[RoundFrames / 2];
+        w.WriteLine("| round | seconds from the start | median frame µs, second half |");
+        w.WriteLine("| --- | --- | --- |");
+        var clock = Stopwatch.StartNew();
+        for (var round = 1; round <= rounds; round++)
+        {
+            var floor = new PhysicsFloor();
+            for (var i = 0; i < RoundFrames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                floor.Frame();
+                if (i >= RoundFrames / 2) micros[i - RoundFrames / 2] = (Stopwatch.GetTimestamp() - start) * ticksToMicros;
+            }
+            w.WriteLine($"| {round} | {clock.Elapsed.TotalSeconds:F1} | {FrameReport.Percentile(micros, 50):F2} |");
+        }
     }
 
     /// <summary>One frame of the game's clock: 50 steps for 60 frames.</summary>

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 using Orvan.Bench;
 
-const string Usage = "usage: Orvan.Bench frames [N] | humans [SEEDS] | levels [FRAMES] | level-rates [SEEDS] [FILE] | ghost [ROUNDS] | path-ghosts [ROUNDS] | load [RUNS] | replays [RUNS [ROUNDS]] | replays-one WORKERS [RUNS [ROUNDS]] | micro [BenchmarkDotNet options] | bare-window [FRAMES] | music [FRAMES [WAV]]";
+const string Usage = "usage: Orvan.Bench frames [N] | floor [ROUNDS] | humans [SEEDS] | levels [FRAMES] | level-rates [SEEDS] [FILE] | ghost [ROUNDS] | path-ghosts [ROUNDS] | load [RUNS] | replays [RUNS [ROUNDS]] | replays-one WORKERS [RUNS [ROUNDS]] | micro [BenchmarkDotNet options] | bare-window [FRAMES] | music [FRAMES [WAV]]";
 
 switch (args.FirstOrDefault())
 {
@@ -14,6 +14,9 @@ switch (args.FirstOrDefault())
             return 2;
         }
         FrameRun.Measure(frames).Print(Console.Out);
+        return 0;
+    case "floor":
+        PhysicsFloor.PrintRounds(Console.Out, Arg(1, 20));
         return 0;
     case "humans":
         var seeds = HumanCurve.DefaultSeeds;
