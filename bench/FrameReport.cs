@@ -16,8 +16,8 @@ public sealed class FrameReport
     public required long jitMethods;
     public required double jitSeconds;
     public required int finalScore, bestScore, restarts, themeChanges, errors;
-    /// <summary>The physics package alone on the bodies the run keeps live, taken in the same process after the run.</summary>
-    public (double[] micros, double bytes)? floor;
+    /// <summary>The physics package alone on the bodies the run keeps live, in turns with more of the run's frames.</summary>
+    public FloorComparison? floor;
 
     public int frames => micros.Length;
 
@@ -74,11 +74,11 @@ public sealed class FrameReport
         Row(w, "restarts", restarts.ToString());
         Row(w, "theme changes", themeChanges.ToString());
         Row(w, "error lines", errors.ToString());
-        if (floor is var (floorMicros, floorBytes))
+        if (floor is { } f)
         {
-            var (median, floorMedian) = (Percentile(micros, 50), Percentile(floorMicros, 50));
-            Row(w, "physics floor: mean / median frame µs, bytes / frame", $"{floorMicros.Average():F1} / {floorMedian:F1}, {floorBytes:F0}");
-            Row(w, "game / floor, medians", (median / floorMedian).ToString("F2"));
+            var (game, floorMedian) = (Percentile(f.game, 50), Percentile(f.floor, 50));
+            Row(w, $"in turns for {f.game.Length} more frames: the game's median frame µs / the physics floor's, its bytes / frame", $"{game:F1} / {floorMedian:F1}, {f.floorBytes:F0}");
+            Row(w, "game / floor, medians", (game / floorMedian).ToString("F2"));
         }
         Row(w, "objects at end (peak)", $"{objects[^1]} ({objects.Max()})");
         Row(w, "physics bodies at end (peak)", $"{bodies[^1]} ({bodies.Max()})");

@@ -5,15 +5,17 @@ namespace Orvan.Bench;
 
 /// <summary>
 /// A long autopilot run of the endless scene, timed frame by frame, so that a slow frame,
-/// garbage per frame or objects piling up show in one table. The physics floor runs in turns
-/// with it, a block of frames each, so that both meet the same machine: this machine's cores
-/// slow down and speed up for seconds at a time, which made a floor timed after the game a
-/// different machine's floor.
+/// garbage per frame or objects piling up show in one table. Then the same run goes on in turns
+/// with the physics floor, a block of frames each, so that both meet the same machine: this
+/// machine's cores slow down and speed up for seconds at a time, which made a floor timed after
+/// the game a different machine's floor. The run's own figures come from before the turns, where
+/// nothing else shares the core with it.
 /// </summary>
 public static class FrameRun
 {
     public const int DefaultFrames = 20000;
     const int Block = 1000;
+    const int MostCompared = 60000;
 
     public static FrameReport Measure(int frames)
     {
@@ -33,9 +35,6 @@ public static class FrameRun
         var bodies = new int[frames];
         long autopilotBytes = 0;
         var ticksToMicros = 1e6 / Stopwatch.Frequency;
-        var floor = new PhysicsFloor();
-        var floorMicros = new double[frames];
-        long floorBytes = 0;
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -58,27 +57,11 @@ public static class FrameRun
             micros[i] = (end - start) * ticksToMicros;
             objects[i] = run.scene.objects.Count;
             bodies[i] = run.scene.physics.bodyCount;
-            if ((i + 1) % Block != 0 && i != frames - 1) continue;
-            total.Stop();
-            var floorBefore = GC.GetAllocatedBytesForCurrentThread();
-            var (floor0, floor1, floor2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
-            for (var j = i - i % Block; j <= i; j++)
-            {
-                var floorStart = Stopwatch.GetTimestamp();
-                floor.Frame();
-                floorMicros[j] = (Stopwatch.GetTimestamp() - floorStart) * ticksToMicros;
-            }
-            floorBytes += GC.GetAllocatedBytesForCurrentThread() - floorBefore;
-            // The floor's own garbage is the package's, not the game's.
-            gen0 += GC.CollectionCount(0) - floor0;
-            gen1 += GC.CollectionCount(1) - floor1;
-            gen2 += GC.CollectionCount(2) - floor2;
-            total.Start();
         }
         total.Stop();
 
         var gm = run.scene.FindObjectOfType<GameManager>();
-        return new FrameReport
+        var report = new FrameReport
         {
             totalSeconds = total.Elapsed.TotalSeconds,
             micros = micros,
@@ -96,7 +79,38 @@ public static class FrameRun
             restarts = run.restarts,
             themeChanges = themeChanges,
             errors = errors,
-            floor = (floorMicros, floorBytes / (double)frames),
         };
+        report.floor = InTurns(run, Math.Min(frames, MostCompared));
+        return report;
+    }
+
+    /// <summary>The run goes on for the frames given, a block of its frames and then a block of the floor's.</summary>
+    static FloorComparison InTurns(EndlessRun run, int frames)
+    {
+        var ticksToMicros = 1e6 / Stopwatch.Frequency;
+        var floor = new PhysicsFloor();
+        var game = new double[frames];
+        var floorMicros = new double[frames];
+        long floorBytes = 0;
+        for (var from = 0; from < frames; from += Block)
+        {
+            var to = Math.Min(frames, from + Block);
+            for (var i = from; i < to; i++)
+            {
+                run.Decide();
+                var start = Stopwatch.GetTimestamp();
+                run.Frame();
+                game[i] = (Stopwatch.GetTimestamp() - start) * ticksToMicros;
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = from; i < to; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                floor.Frame();
+                floorMicros[i] = (Stopwatch.GetTimestamp() - start) * ticksToMicros;
+            }
+            floorBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return new FloorComparison(game, floorMicros, floorBytes / (double)frames);
     }
 }
