@@ -290,6 +290,9 @@ public sealed class Scene
 
     internal void LookupsChanged() => lookupVersion++;
 
+    /// <summary>Changes whenever a lookup by type could find something else: while it stands, every lookup finds what it found.</summary>
+    public int lookupsVersion => lookupVersion;
+
     List<Component> Found(Type wanted)
     {
         if (lookups.TryGetValue(wanted, out var kept) && kept.version == lookupVersion) return kept.found;

@@ -12,9 +12,12 @@ public sealed class TrajectoryHash
 
     ulong hash = 14695981039346656037UL;
 
-    // Filled afresh each frame: a replay hashes every frame, and arrays would be garbage at once.
+    // Filled again only when the scene's lookups may have changed, which most frames they have not:
+    // a replay hashes every frame, and arrays would be garbage at once.
     readonly List<PlayerMovement> flames = [];
     readonly List<Platforms> beams = [];
+    Scene? found;
+    int foundVersion;
 
     public int frames { get; private set; }
 
@@ -27,19 +30,23 @@ public sealed class TrajectoryHash
     public void Add(Scene? scene)
     {
         frames++;
-        Find(scene, flames);
+        if (scene is null)
+        {
+            flames.Clear();
+            beams.Clear();
+            found = null;
+        }
+        else if (scene != found || scene.lookupsVersion != foundVersion)
+        {
+            scene.FindObjectsOfType(flames);
+            scene.FindObjectsOfType(beams);
+            found = scene;
+            foundVersion = scene.lookupsVersion;
+        }
         Fold((uint)flames.Count);
         foreach (var flame in flames) Fold(flame.rb?.transform.position ?? new Vector3(float.NaN));
-        Find(scene, beams);
         Fold((uint)beams.Count);
         foreach (var beam in beams) Fold(beam.transform.position);
-    }
-
-    static void Find<T>(Scene? scene, List<T> into)
-        where T : class
-    {
-        if (scene is null) into.Clear();
-        else scene.FindObjectsOfType(into);
     }
 
     void Fold(Vector3 p)

@@ -270,15 +270,23 @@ public static class ServiceOverlays
         var screen = Fill(scene, "FullScreenAd", root);
         screen.AddComponent<ServiceLayer>();
         AddImage(screen, null, Night, catchesPointer: true);
-        overlay.kind = Label(scene, screen.transform, "Kind", new Vector2(0.5f, 0.92f), Vector2.Zero, "", 46, Ink.WithAlpha(0.7f));
-        var picture = Rect(scene, "Picture", screen.transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(560, 560));
+        overlay.fullScreen = screen;
+        screen.SetActive(false);
+        BuildOnShow.Attach(screen, () => FullScreen(scene, screen.transform, overlay));
+    }
+
+    /// <summary>An interstitial's page: what it promotes, how long until it may be closed, and its buttons.</summary>
+    static void FullScreen(Scene scene, Transform screen, AdOverlay overlay)
+    {
+        overlay.kind = Label(scene, screen, "Kind", new Vector2(0.5f, 0.92f), Vector2.Zero, "", 46, Ink.WithAlpha(0.7f));
+        var picture = Rect(scene, "Picture", screen, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(560, 560));
         overlay.picture = AddImage(picture, null);
         overlay.picture.preserveAspect = true;
         AddButton(picture, ButtonOperation.OpenAd, overlay.Open);
-        overlay.headline = Label(scene, screen.transform, "Headline", new Vector2(0.5f, 0.42f), Vector2.Zero, "", 110, Gold, 1040);
-        overlay.line = Label(scene, screen.transform, "Line", new Vector2(0.5f, 0.35f), Vector2.Zero, "", 62, Ink, 1040);
-        overlay.status = Label(scene, screen.transform, "Status", new Vector2(0.5f, 0.25f), Vector2.Zero, "", 56, Ink);
-        var bar = Rect(scene, "Progress", screen.transform, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(800, 28));
+        overlay.headline = Label(scene, screen, "Headline", new Vector2(0.5f, 0.42f), Vector2.Zero, "", 110, Gold, 1040);
+        overlay.line = Label(scene, screen, "Line", new Vector2(0.5f, 0.35f), Vector2.Zero, "", 62, Ink, 1040);
+        overlay.status = Label(scene, screen, "Status", new Vector2(0.5f, 0.25f), Vector2.Zero, "", 56, Ink);
+        var bar = Rect(scene, "Progress", screen, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(800, 28));
         AddImage(bar, null, new Color(1, 1, 1, 0.15f));
         var fill = scene.CreateObject("Fill", bar.transform);
         fill.layer = Layers.UI;
@@ -287,16 +295,15 @@ public static class ServiceOverlays
         fillRect.anchorMax = new Vector2(0, 1);
         fillRect.pivot = new Vector2(0, 0.5f);
         fillRect.sizeDelta = new Vector2(800, 0);
+        overlay.progressWidth = fillRect.sizeDelta.X;
         AddImage(fill, null, Gold);
         overlay.progress = fillRect;
         overlay.progressBar = bar;
-        var close = Rect(scene, "Close", screen.transform, new Vector2(1, 1), new Vector2(-90, -90), new Vector2(130, 130));
+        var close = Rect(scene, "Close", screen, new Vector2(1, 1), new Vector2(-90, -90), new Vector2(130, 130));
         AddImage(close, Artwork.RoundButton(IconKind.Close));
         AddButton(close, ButtonOperation.CloseAd, overlay.Close);
         overlay.closeButton = close;
-        overlay.skipButton = WideButton(scene, screen.transform, "SkipButton", new Vector2(0.5f, 0.1f), "SKIP", ButtonOperation.SkipVideo, overlay.Skip, 380);
-        overlay.fullScreen = screen;
-        screen.SetActive(false);
+        overlay.skipButton = WideButton(scene, screen, "SkipButton", new Vector2(0.5f, 0.1f), "SKIP", ButtonOperation.SkipVideo, overlay.Skip, 380);
     }
 
     // Advertising is labelled as such, house ads included.

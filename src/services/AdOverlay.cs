@@ -31,14 +31,14 @@ public sealed class AdOverlay : Behaviour
     // pixels are fewer canvas units, and its texts shrink with it rather than overlap.
     const float DesignedBanner = 180;
 
-    float progressWidth;
+    /// <summary>The progress bar's full width, which a rewarded video's fill grows to.</summary>
+    public float progressWidth;
     float purseY;
     float headlineSize;
     float lineSize;
 
     protected override void Start()
     {
-        progressWidth = progress?.sizeDelta.X ?? 0;
         purseY = purse?.anchoredPosition.Y ?? 0;
         headlineSize = bannerHeadline?.fontSize ?? 0;
         lineSize = bannerLine?.fontSize ?? 0;

@@ -128,6 +128,8 @@ public class AdScenarioTests
         else
         {
             g.Seconds(HouseAds.VideoSeconds);
+            // The video played through: its bar is full.
+            Assert.Equal(Overlay(g).progressBar!.GetComponent<RectTransform>()!.sizeDelta.X, Overlay(g).progress!.sizeDelta.X);
             g.Press("CloseAd");
         }
         g.Frames(1);
