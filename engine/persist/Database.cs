@@ -15,9 +15,10 @@ public sealed class Database : IDisposable
     readonly StoreConnection connection;
     bool disposed;
 
-    Database(StoreConnection connection, ILog log, bool savesToDisk, bool blank = false)
+    Database(StoreConnection connection, ILog log, bool savesToDisk, bool blank = false, StoreTrouble trouble = StoreTrouble.None)
     {
         this.connection = connection;
+        this.trouble = trouble;
         this.log = log;
         // A blank store has no settings to read: asking SQLite would cost more than the rest of its start.
         settings = blank ? SettingsStore.Empty(connection, log) : SettingsStore.Load(connection, log);
@@ -33,6 +34,12 @@ public sealed class Database : IDisposable
 
     /// <summary>False when running on the in-memory fallback: nothing of this run will be kept.</summary>
     public bool savesToDisk { get; }
+
+    /// <summary>What went wrong with the save file at the start, which the player is told once.</summary>
+    public StoreTrouble trouble { get; }
+
+    /// <summary>The player has been told of <see cref="trouble"/> this launch.</summary>
+    public bool troubleTold { get; set; }
 
     /// <param name="fileName">The save file's name; the program chooses it.</param>
     /// <param name="tables">The game's tables, beside the store's own.</param>
@@ -60,19 +67,23 @@ public sealed class Database : IDisposable
         if (aside == null)
         {
             log.Error($"Saved data {path} is damaged ({reason}) and could not be moved aside ({moveError}); progress will not be saved this time.");
-            return InMemory(log, tables);
+            return InMemory(log, tables, StoreTrouble.Unsaved);
         }
         log.Error($"Saved data {path} was damaged ({reason}); kept it as {aside} and started with a clean one.");
+        var kept = Salvage.Into(path, aside, tables);
+        if (kept > 0) log.Line($"Saved data: the {kept} rows of {aside} that could still be read were kept.");
 
-        (database, _, reason) = TryOpen(path, log, tables);
+        (database, _, reason) = TryOpen(path, log, tables, StoreTrouble.Damaged);
         return database ?? Fallback(path, reason, log, tables);
     }
 
-    public static Database InMemory(ILog log, IReadOnlyList<StoreTable> tables)
+    public static Database InMemory(ILog log, IReadOnlyList<StoreTable> tables) => InMemory(log, tables, StoreTrouble.None);
+
+    static Database InMemory(ILog log, IReadOnlyList<StoreTable> tables, StoreTrouble trouble)
     {
         var connection = StoreConnection.InMemory(log);
         BlankStores.Fill(connection.current, tables);
-        return new Database(connection, log, savesToDisk: false, blank: true);
+        return new Database(connection, log, savesToDisk: false, blank: true, trouble);
     }
 
     /// <summary>A store on a scratch store's connection, already holding the blank tables.</summary>
@@ -118,7 +129,7 @@ public sealed class Database : IDisposable
                 var copy = StoreConnection.InMemoryCopyOf(source, log);
                 // Tables the file lacks are made in the copy, so this launch's saves have somewhere to go.
                 Schema.CreateMissing(copy.current, tables);
-                var database = new Database(copy, log, savesToDisk: false);
+                var database = new Database(copy, log, savesToDisk: false, trouble: StoreTrouble.ReadOnly);
                 log.Error($"Saved data {path} can only be read; your progress is shown, but nothing of this launch can be saved.");
                 return database;
             }
@@ -159,17 +170,17 @@ public sealed class Database : IDisposable
             }
         }
         log.Error($"Could not make the saved data {path} ({reason}); nothing of this launch can be saved.");
-        return InMemory(log, tables);
+        return InMemory(log, tables, StoreTrouble.Unsaved);
     }
 
     static Database Fallback(string path, string reason, ILog log, IReadOnlyList<StoreTable> tables)
     {
         log.Error($"Could not open {path} ({reason}); progress will not be saved this time.");
-        return InMemory(log, tables);
+        return InMemory(log, tables, StoreTrouble.Unsaved);
     }
 
     /// <summary>Damaged means the file itself is bad; any other failure (locked, no permission, disk full) leaves it untouched.</summary>
-    static (Database? database, bool damaged, string reason) TryOpen(string path, ILog log, IReadOnlyList<StoreTable> tables)
+    static (Database? database, bool damaged, string reason) TryOpen(string path, ILog log, IReadOnlyList<StoreTable> tables, StoreTrouble trouble = StoreTrouble.None)
     {
         if (Directory.Exists(path)) return (null, true, "a folder is in its place");
         // Frames from some other database would be replayed into the new one.
@@ -189,7 +200,7 @@ public sealed class Database : IDisposable
             QuickCheck(connection);
             Schema.Verify(connection, tables);
             var store = StoreConnection.ForFile(connection, path, log);
-            var database = new Database(store, log, savesToDisk: true);
+            var database = new Database(store, log, savesToDisk: true, trouble: trouble);
             StoreConnection.CheckpointOnClose(connection, true);
             StoreConnection.UseWal(connection);
             Schema.CreateMissing(connection, tables);

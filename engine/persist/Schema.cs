@@ -16,10 +16,13 @@ static class Schema
             [("id", "INTEGER", true), ("at", "TEXT", false), ("name", "TEXT", false), ("params", "TEXT", false)]),
     ];
 
+    /// <summary>The store's own tables and the game's.</summary>
+    public static IEnumerable<StoreTable> All(IReadOnlyList<StoreTable> tables) => Own.Concat(tables);
+
     /// <summary>Throws InvalidDataException when a table exists with another shape; reads only, so a damaged file is left as it was.</summary>
     public static void Verify(SqliteConnection connection, IReadOnlyList<StoreTable> tables)
     {
-        foreach (var table in Own.Concat(tables))
+        foreach (var table in All(tables))
         {
             var found = Columns(connection, table.name);
             if (found.Count > 0 && !found.SequenceEqual(table.columns))
@@ -29,7 +32,7 @@ static class Schema
 
     public static void CreateMissing(SqliteConnection connection, IReadOnlyList<StoreTable> tables)
     {
-        foreach (var table in Own.Concat(tables))
+        foreach (var table in All(tables))
         {
             if (Exists(connection, table.name)) continue;
             using var command = connection.CreateCommand();

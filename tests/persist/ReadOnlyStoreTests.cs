@@ -58,6 +58,7 @@ public sealed class ReadOnlyStoreTests : IDisposable
             Assert.Equal(250, db.settings.GetInt("coins"));
             Assert.Equal(31, db.settings.GetInt("HScore"));
             Assert.False(db.savesToDisk);
+            Assert.Equal(StoreTrouble.ReadOnly, db.trouble);
             db.settings.SetInt("coins", 260);
             db.settings.Save();
             Assert.Equal(260, db.settings.GetInt("coins"));
