@@ -27,6 +27,7 @@ public static class MainSceneUi
         gm.tapToFly = Animate(tapArea, PanelAnimation.Fade, startOpen: false, duration: 0.2f);
 
         StartScreen(scene, root, gm);
+        ServiceOverlays.StoreNoticeStrip(scene, root);
 
         var gameScreen = Fill(scene, "GameScreen", root);
         gm.GameScreen = gameScreen;

@@ -108,6 +108,21 @@ public static class ServiceOverlays
         return notice;
     }
 
+    /// <summary>
+    /// What went wrong with the saved data, on a dark strip in the open sky between the start screen's
+    /// beam and HOLD TO FLY; built with the start screen, so the panels and overlays built later cover it.
+    /// </summary>
+    public static void StoreNoticeStrip(Scene scene, Transform root)
+    {
+        var holder = Rect(scene, "StoreNotice", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 110));
+        var notice = holder.AddComponent<StoreNotice>();
+        var backing = Rect(scene, "Backing", holder.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 110));
+        AddImage(backing, null, Night.WithAlpha(0.9f));
+        notice.label = AddText(Rect(scene, "Line", backing.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 96)), "", 40, Gold);
+        notice.backing = backing;
+        backing.SetActive(false);
+    }
+
     static void Leaderboard(Scene scene, Transform root, GameObject services, (string board, string title)[] boards)
     {
         var overlay = services.AddComponent<LeaderboardOverlay>();

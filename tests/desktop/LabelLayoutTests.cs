@@ -31,6 +31,8 @@ public class LabelLayoutTests
         ("level start, purse of 12345", GameScenes.Levels, g => g.Lm().coins = 12345),
         ("level start, purse of 123456", GameScenes.Levels, g => g.Lm().coins = 123456),
         ("start, purse of 123456", GameScenes.Main, g => g.gm.coins = 123456),
+        ("store notice, start", GameScenes.Main, _ => { }),
+        ("store notice, level start", GameScenes.Levels, _ => { }),
         ("level success", GameScenes.Levels, g => g.Complete()),
         ("level success, last level", GameScenes.Levels, g => { g.Lm().activeLevel = g.Lm().levelCount - 1; g.Complete(); }),
     };
@@ -73,6 +75,18 @@ public class LabelLayoutTests
             {
                 news.text = new RunNews(12345, state, reason: nameof(System.Net.HttpStatusCode.InternalServerError)).line;
                 yield return $" shared, {state}";
+            }
+            yield break;
+        }
+        // Each thing that can go wrong with the saved data, on the start screens' strip.
+        if (name.StartsWith("store notice", StringComparison.Ordinal))
+        {
+            var notice = g.scene.FindObjectOfType<StoreNotice>()!;
+            notice.backing!.SetActive(true);
+            foreach (var trouble in new[] { StoreTrouble.Damaged, StoreTrouble.ReadOnly, StoreTrouble.Unsaved })
+            {
+                notice.label!.text = StoreNotice.Line(trouble)!;
+                yield return $" {trouble}";
             }
             yield break;
         }
