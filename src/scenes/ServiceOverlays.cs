@@ -98,13 +98,10 @@ public static class ServiceOverlays
     /// </summary>
     static LinkNotice PromptNotice(Scene scene, Transform root)
     {
-        var holder = Rect(scene, "RatingNotice", root, new Vector2(0.5f, 0.5f), new Vector2(0, -470), new Vector2(500, 80));
+        var (holder, backing, label) = Strip(scene, root, "RatingNotice", new Vector2(0, -470), new Vector2(500, 80), 30);
         var notice = holder.AddComponent<LinkNotice>();
-        var backing = Rect(scene, "Backing", holder.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 80));
-        AddImage(backing, null, Night.WithAlpha(0.9f));
-        notice.label = AddText(Rect(scene, "Line", backing.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(470, 64)), "", 40, Gold);
+        notice.label = label;
         notice.backing = backing;
-        backing.SetActive(false);
         return notice;
     }
 
@@ -114,13 +111,21 @@ public static class ServiceOverlays
     /// </summary>
     public static void StoreNoticeStrip(Scene scene, Transform root)
     {
-        var holder = Rect(scene, "StoreNotice", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 110));
+        var (holder, backing, label) = Strip(scene, root, "StoreNotice", Vector2.Zero, new Vector2(900, 110), 40);
         var notice = holder.AddComponent<StoreNotice>();
-        var backing = Rect(scene, "Backing", holder.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 110));
-        AddImage(backing, null, Night.WithAlpha(0.9f));
-        notice.label = AddText(Rect(scene, "Line", backing.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 96)), "", 40, Gold);
+        notice.label = label;
         notice.backing = backing;
+    }
+
+    /// <summary>A line of gold on a dark strip, hidden until its notice shows it; <paramref name="margin"/> is the room the line leaves in the strip.</summary>
+    static (GameObject holder, GameObject backing, Text label) Strip(Scene scene, Transform root, string name, Vector2 position, Vector2 size, float margin)
+    {
+        var holder = Rect(scene, name, root, new Vector2(0.5f, 0.5f), position, size);
+        var backing = Rect(scene, "Backing", holder.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        AddImage(backing, null, Night.WithAlpha(0.9f));
+        var label = AddText(Rect(scene, "Line", backing.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.X - margin, size.Y - 16)), "", 40, Gold);
         backing.SetActive(false);
+        return (holder, backing, label);
     }
 
     static void Leaderboard(Scene scene, Transform root, GameObject services, (string board, string title)[] boards)
