@@ -7,6 +7,8 @@ public sealed partial class LevelManager
 
     /// <summary>"LEVEL 4" above the title on the start screen.</summary>
     public Text? levelNumber;
+    /// <summary>"goal: 12 beams" under the level's hint on its start screen.</summary>
+    public Text? goalLine;
     /// <summary>"LEVEL 4 · BEAMS SLIDE" under the progress bar in play.</summary>
     public Text? levelLine;
     /// <summary>"7 / 20 beams" on the death screen.</summary>
@@ -22,6 +24,7 @@ public sealed partial class LevelManager
     {
         var number = $"LEVEL {activeLevel + 1}";
         if (levelNumber != null) levelNumber.text = number;
+        if (goalLine != null) goalLine.text = $"goal: {scoretoreach} beams";
         if (levelLine != null) levelLine.text = string.IsNullOrWhiteSpace(level.title) ? number : $"{number} · {level.title.Trim().ToUpperInvariant()}";
     }
 

@@ -20,6 +20,10 @@ public static class LevelMapUi
         var titleBlock = gm.GameName!.transform;
         var number = Rect(scene, "LevelNumber", titleBlock, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(900, 70));
         lm.levelNumber = AddText(number, "", 54, Gold);
+        // How far the level goes, under its hint, before the player sets off.
+        var hint = titleBlock.Find("Tagline")!.GetComponent<RectTransform>()!;
+        var goal = Rect(scene, "Goal", titleBlock, new Vector2(0.5f, 0), hint.anchoredPosition - new Vector2(0, 75), new Vector2(900, 60));
+        lm.goalLine = AddText(goal, "", 44, Ink);
 
         // Under the bar in play, clear of the score below it.
         var line = Rect(scene, "LevelLine", progressBar, new Vector2(0.5f, 0), new Vector2(0, -22), new Vector2(640, 36));

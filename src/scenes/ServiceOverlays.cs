@@ -106,12 +106,13 @@ public static class ServiceOverlays
     }
 
     /// <summary>
-    /// What went wrong with the saved data, on a dark strip in the open sky between the start screen's
-    /// beam and HOLD TO FLY; built with the start screen, so the panels and overlays built later cover it.
+    /// What went wrong with the saved data, on a dark strip in the open sky above HOLD TO FLY, clear of
+    /// the endless start screen's beam and a level's goal; built with the start screen, so the panels
+    /// and overlays built later cover it.
     /// </summary>
     public static void StoreNoticeStrip(Scene scene, Transform root)
     {
-        var (holder, backing, label) = Strip(scene, root, "StoreNotice", Vector2.Zero, new Vector2(900, 110), 40);
+        var (holder, backing, label) = Strip(scene, root, "StoreNotice", new Vector2(0, -90), new Vector2(900, 110), 40);
         var notice = holder.AddComponent<StoreNotice>();
         notice.label = label;
         notice.backing = backing;

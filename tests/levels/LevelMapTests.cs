@@ -11,13 +11,14 @@ public class LevelMapTests
     const string Ending = "<endmessage>  Home at last.  </endmessage>";
 
     [Fact]
-    public void The_level_is_named_on_its_start_screen_and_in_play_and_the_banner_never_covers_the_bar()
+    public void The_level_is_named_with_its_goal_on_its_start_screen_and_in_play_and_the_banner_never_covers_the_bar()
     {
-        using var g = new TestGame(scene: GameScenes.Levels, levels: Doc((5, ""), (5, "")), services: rt => new RuntimeServices { ads = new HouseAds(rt.mainThread, true) });
+        using var g = new TestGame(scene: GameScenes.Levels, levels: Doc((5, ""), (7, "")), services: rt => new RuntimeServices { ads = new HouseAds(rt.mainThread, true) });
         g.settings.SetInt(Keys.Level, 1);
         g.Frames((int)(HouseAds.LoadSeconds * 60) + 10);
         var lm = g.Lm();
         Assert.Equal("LEVEL 2", lm.levelNumber!.text);
+        Assert.Equal("goal: 7 beams", lm.goalLine!.text);
         Assert.Equal("LEVEL 2 · L2", lm.levelLine!.text);
         var banner = g.scene.FindObjectOfType<AdOverlay>()!.banner!;
         Assert.True(banner.gameObject.activeInHierarchy, "the house banner shows on the start screen");
