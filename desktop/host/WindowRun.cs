@@ -74,8 +74,10 @@ public static class WindowRun
                     KeepGeometry(session);
                 }
                 var view = Letterbox(options.width, options.height);
-                compositor.windowMargins = view.X >= 0.5f || view.Y >= 0.5f;
+                compositor.view = view;
                 if (session.runs?.TakeWatch() is { } run) watching = ReplayWindow.Open(run, renderer.uiFont, session.log);
+                // Only the unpaced loop shows every frame it draws, once; a kept run's replay is paced.
+                compositor.showsEachDraw = options.uncapped && watching == null;
                 renderer.translator = LanguageChoice.For(session.runtime).translator;
                 if (watching != null)
                 {
@@ -86,7 +88,7 @@ public static class WindowRun
                     for (var due = pacer.Due(Raylib.GetFrameTime()); due > 0 && stays; due--)
                         watching.Frame(badge => compositor.Draw(watching.runtime, renderer, badge));
                     Raylib.BeginDrawing();
-                    compositor.Present(view);
+                    compositor.Present();
                     Raylib.EndDrawing();
                     if (!stays)
                     {
@@ -109,6 +111,7 @@ public static class WindowRun
                     // Of several frames due at once only the last is seen, so only it (or one that must be kept) is drawn.
                     var drawn = due == 1 || shots.Contains(frame);
                     input.NextFrame();
+                    if (shots.Contains(frame)) compositor.ExpectFrame();
                     session.Step(() =>
                     {
                         // A capture expected in this frame reads its draw, so that frame is drawn too.
@@ -127,7 +130,7 @@ public static class WindowRun
                     audio.Pump();
                 }
                 Raylib.BeginDrawing();
-                compositor.Present(view);
+                compositor.Present();
                 Raylib.EndDrawing();
             }
             watching?.Dispose();

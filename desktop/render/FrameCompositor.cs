@@ -9,7 +9,9 @@ namespace Orvan.Desktop.Render;
 /// frame, and in the window's margins) the theme's own sky stretched and dimmed rather than flat bars.
 /// When the column fills a window without margins, the frame is not put together at all: the game's
 /// target goes straight to the window through <see cref="FrameFlatten"/>, and the frame is made only
-/// when something reads it.
+/// when something reads it. When moreover the column is shown texel for pixel and each drawn frame
+/// is shown once, nothing reads the target either: the frame is drawn into the window's back buffer
+/// and darkened there, saving the target's scene and the pass that copies it.
 /// </summary>
 public sealed class FrameCompositor : IDisposable
 {
@@ -21,6 +23,7 @@ public sealed class FrameCompositor : IDisposable
     readonly RenderTexture2D game;
     readonly RenderTexture2D sky;
     readonly FrameFlatten flatten = new();
+    readonly BackBufferFlatten backBuffer = new();
 
     public FrameCompositor(int frameWidth, int frameHeight)
     {
@@ -46,9 +49,27 @@ public sealed class FrameCompositor : IDisposable
     // Whether the frame holds the last game frame drawn; a blank frame before the first draw does.
     bool composed = true;
 
+    // Whether the last draw went straight into the window's back buffer.
+    bool direct;
+    bool? backBufferAlpha;
+    bool framePending;
+
+    /// <summary>
+    /// Set by the window before each frame: every frame drawn is shown, once, before the next is
+    /// drawn (the unpaced loop). Only then may a frame skip the target, as no later showing needs it.
+    /// </summary>
+    public bool showsEachDraw { get; set; }
+
+    /// <summary>Where the window shows the frame; set by the window before each frame.</summary>
+    public Rectangle view { get; set; }
+
+    /// <summary>The next draw keeps the whole frame for <see cref="Frame"/> to read.</summary>
+    public void ExpectFrame() => framePending = true;
+
     /// <summary>The whole frame, as screenshots save it, put together first if the last draw skipped it.</summary>
     public RenderTexture2D Frame()
     {
+        if (direct) throw new InvalidOperationException("the last frame went straight to the window; ExpectFrame keeps it");
         if (!composed) Compose();
         return frame;
     }
@@ -57,8 +78,8 @@ public sealed class FrameCompositor : IDisposable
     public Vector2 ToGame(Vector2 window, Rectangle view) =>
         new((window.X - view.X) / view.Width * width - column.left, (window.Y - view.Y) / view.Height * height);
 
-    /// <summary>Whether the window shows margins around the frame; set by the window before each frame.</summary>
-    public bool windowMargins { get; set; } = true;
+    // Whether the window shows margins around the frame.
+    bool windowMargins => view.X >= 0.5f || view.Y >= 0.5f || view.Width == 0;
 
     // The stretched sky shows only beside a landscape column or in the window's margins; otherwise drawing it is wasted.
     bool skyShows => column.left > 0 || windowMargins;
@@ -67,6 +88,18 @@ public sealed class FrameCompositor : IDisposable
 
     public void Draw(Runtime runtime, SceneRenderer renderer, Action? overlay)
     {
+        direct = Direct();
+        framePending = false;
+        if (direct)
+        {
+            renderer.PrepareSky(runtime);
+            BeginBackBuffer();
+            renderer.Draw(runtime);
+            overlay?.Invoke();
+            backBuffer.Apply(width, height);
+            Rlgl.DrawRenderBatchActive();
+            return;
+        }
         skyDrawn = skyShows;
         if (skyDrawn)
         {
@@ -86,6 +119,26 @@ public sealed class FrameCompositor : IDisposable
     }
 
     public void ExpectShot() => shotPending = true;
+
+    /// <summary>Whether this draw may go straight into the window's back buffer: nothing reads the frame, and it lands texel for pixel.</summary>
+    bool Direct() =>
+        showsEachDraw && !skyShows && column.width == width && !shotPending && !framePending
+        && FrameFlatten.Sampling(view, width, height) == TextureFilter.Point
+        && Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height
+        && (backBufferAlpha ??= BackBufferFlatten.BackBufferHasAlpha(width, height));
+
+    /// <summary>Binds the window's back buffer as <see cref="Raylib.BeginTextureMode"/> binds a target: the same view, the same projection.</summary>
+    void BeginBackBuffer()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
 
     /// <summary>The game's own screen as the last expected draw left it (the game's target if none was expected).</summary>
     public RenderTexture2D Shot() => shot ?? game;
@@ -124,8 +177,11 @@ public sealed class FrameCompositor : IDisposable
     }
 
     /// <summary>Shows the frame letterboxed in the window, the margins dressed like the sides.</summary>
-    public void Present(Rectangle view)
+    public void Present()
     {
+        // The frame is in the back buffer already. Were it shown a second time (the window's last pass,
+        // a replay taking over between two draws), it would show what the back buffer was left holding.
+        if (direct) return;
         // The window grew margins since the last draw: they see through the frame, so it must be whole.
         if (!composed && skyShows) Compose();
         Raylib.ClearBackground(RColor.Black);
@@ -168,5 +224,6 @@ public sealed class FrameCompositor : IDisposable
         Raylib.UnloadRenderTexture(frame);
         if (shot is { } kept) Raylib.UnloadRenderTexture(kept);
         flatten.Dispose();
+        backBuffer.Dispose();
     }
 }

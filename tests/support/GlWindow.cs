@@ -13,14 +13,19 @@ public sealed class GlWindow : IDisposable
     [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     static extern int SetNativeEnv(string name, string value, int overwrite);
 
-    public GlWindow(int size)
+    public GlWindow(int size) : this(size, size)
     {
-        this.size = size;
+    }
+
+    public GlWindow(int width, int height)
+    {
+        this.width = width;
+        this.height = height;
         display = VirtualDisplay.Start();
         // The window library reads the process's own environment, which .NET's copy does not reach.
         if (SetNativeEnv("DISPLAY", display.name, 1) != 0) throw new InvalidOperationException("DISPLAY could not be set");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(size, size, "test");
+        Raylib.InitWindow(width, height, "test");
         if (!Raylib.IsWindowReady())
         {
             display.Dispose();
@@ -28,11 +33,16 @@ public sealed class GlWindow : IDisposable
         }
     }
 
-    public int size { get; }
+    public int width { get; }
+
+    public int height { get; }
+
+    /// <summary>The side of a square window.</summary>
+    public int size => width;
 
     /// <summary>Copies a render target 1:1 over the current one, blended, as the window's frame copies do.</summary>
     public void Copy(RenderTexture2D target) =>
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, size, -size), new Rectangle(0, 0, size, size), System.Numerics.Vector2.Zero, 0, Color.White);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0, Color.White);
 
     /// <summary>What the window shows after <paramref name="draw"/>, over black, as RGBA rows from the top.</summary>
     public byte[] Shown(Action draw)
@@ -47,8 +57,8 @@ public sealed class GlWindow : IDisposable
         Raylib.ExportImage(image, file);
         Raylib.UnloadImage(image);
         Raylib.EndDrawing();
-        var (width, height, rgba) = PngReader.Read(file);
-        if ((width, height) != (size, size)) throw new Xunit.Sdk.XunitException($"the window showed {width}x{height}");
+        var (shownWidth, shownHeight, rgba) = PngReader.Read(file);
+        if ((shownWidth, shownHeight) != (width, height)) throw new Xunit.Sdk.XunitException($"the window showed {shownWidth}x{shownHeight}");
         return rgba;
     }
 
