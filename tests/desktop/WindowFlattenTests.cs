@@ -23,12 +23,8 @@ public class WindowFlattenTests
         var frame = Raylib.LoadRenderTexture(size, size);
         using var flatten = new FrameFlatten();
 
-        // Translucent colours over an empty target and over an opaque one, as the sky's tiles leave it.
         Raylib.BeginTextureMode(game);
-        Raylib.ClearBackground(Color.Blank);
-        Raylib.DrawRectangle(0, size / 2, size, size / 2, new Color(40, 90, 200, 255));
-        for (var i = 0; i < 8; i++)
-            Raylib.DrawRectangle(i * 8, 0, 8, size, new Color(250, 180 - i * 20, 60 + i * 20, 16 + i * 34));
+        Translucent(size);
         Raylib.EndTextureMode();
 
         Raylib.BeginTextureMode(frame);
@@ -43,9 +39,7 @@ public class WindowFlattenTests
             flatten.End();
         });
 
-        var worst = 0;
-        for (var i = 0; i < twoCopies.Length; i++)
-            if (i % 4 != 3) worst = Math.Max(worst, Math.Abs(twoCopies[i] - onePass[i]));
+        var worst = Worst(twoCopies, onePass);
         Assert.True(worst <= 2, $"the one pass differs from the two copies by up to {worst} levels");
         Assert.True(twoCopies.Distinct().Count() > 8, "the pattern did not reach the window");
         Raylib.UnloadRenderTexture(game);
@@ -65,17 +59,7 @@ public class WindowFlattenTests
         var game = Raylib.LoadRenderTexture(size, size);
         using var flatten = new FrameFlatten();
         using var inPlace = new BackBufferFlatten();
-        void Pattern()
-        {
-            Raylib.ClearBackground(Color.Blank);
-            Raylib.DrawRectangle(0, size / 2, size, size / 2, new Color(40, 90, 200, 255));
-            for (var i = 0; i < 8; i++)
-                Raylib.DrawRectangle(i * 8, 0, 8, size, new Color(250, 180 - i * 20, 60 + i * 20, 16 + i * 34));
-            // Additive over translucent: the alpha grows past what one blend leaves.
-            Raylib.BeginBlendMode(BlendMode.Additive);
-            Raylib.DrawRectangle(0, size / 4, size, size / 2, new Color(30, 60, 90, 120));
-            Raylib.EndBlendMode();
-        }
+        void Pattern() => Translucent(size);
         Raylib.BeginTextureMode(game);
         Pattern();
         Raylib.EndTextureMode();
@@ -138,6 +122,19 @@ public class WindowFlattenTests
         var worst = Worst(throughTarget, straight);
         Assert.True(worst <= 2, $"drawn straight into the window the frame differs by up to {worst} levels");
         Assert.True(throughTarget.Distinct().Count() > 64, "the frame did not reach the window");
+    }
+
+    /// <summary>Translucent colours over an empty target and over an opaque one, as the sky's tiles leave it, and an additive band over both.</summary>
+    static void Translucent(int size)
+    {
+        Raylib.ClearBackground(Color.Blank);
+        Raylib.DrawRectangle(0, size / 2, size, size / 2, new Color(40, 90, 200, 255));
+        for (var i = 0; i < 8; i++)
+            Raylib.DrawRectangle(i * 8, 0, 8, size, new Color(250, 180 - i * 20, 60 + i * 20, 16 + i * 34));
+        // Additive over translucent: the alpha grows past what one blend leaves.
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib.DrawRectangle(0, size / 4, size, size / 2, new Color(30, 60, 90, 120));
+        Raylib.EndBlendMode();
     }
 
     static int Worst(byte[] a, byte[] b)
