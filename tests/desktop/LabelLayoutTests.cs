@@ -19,6 +19,8 @@ public class LabelLayoutTests
         ("pause", GameScenes.Main, g => { g.StartRun(); g.Frames(30); g.Press("Pause"); }),
         ("leave question", GameScenes.Main, g => { g.StartRun(); g.Frames(30); g.Press("Pause"); g.Press("Quit"); }),
         ("end", GameScenes.Main, Die),
+        ("end, run kept", GameScenes.Main, Die),
+        ("daily end, run kept", GameScenes.Daily, Die),
         ("leaderboard", GameScenes.Main, g => { Die(g); g.Press("ShowLeaderboard"); }),
         ("share", GameScenes.Main, g => { Die(g); g.Press("SendScreenshot"); }),
         ("daily start", GameScenes.Daily, _ => { }),
@@ -118,10 +120,12 @@ public class LabelLayoutTests
             foreach (var (name, scene, open) in Screens.Concat(NoticeScreens))
             {
                 using var folder = new TempFolder();
-                using var g = ServiceGame.Start(scene: scene, width: width, height: height, dataPath: folder.path);
+                var kept = name.EndsWith("run kept", StringComparison.Ordinal);
+                using var g = ServiceGame.Start(scene: scene, width: width, height: height, dataPath: folder.path, replays: kept ? new KeepsEveryRun() : null);
                 g.Frames(70);
                 open(g);
                 g.Frames(40);
+                if (kept) Assert.True(g.gm.EndScreen!.transform.Find("WatchButton")!.gameObject.activeInHierarchy, $"{name}: no WATCH");
                 // Labels are translated as they are drawn, so one screen serves every language.
                 foreach (var level in Words(g, name))
                     foreach (var language in Languages.All)

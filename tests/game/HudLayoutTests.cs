@@ -104,16 +104,6 @@ public class HudLayoutTests
         Assert.True(seen > 0, "no seed put a coin beside the title");
     }
 
-    /// <summary>The host keeps every run as it ends, so WATCH shows on every end screen.</summary>
-    sealed class KeepsEveryRun : Orvan.Game.Services.IReplays
-    {
-        public long? KeptRun(Scene scene) => 1;
-
-        public long? BestRun(string board) => null;
-
-        public bool Watch(long id) => false;
-    }
-
     /// <summary>
     /// WATCH stood under the round buttons' captions, over the row of spikes the fallen flame lies on; it
     /// keeps off the spikes and clear of every other button and caption of the end screen.

@@ -82,7 +82,9 @@ public static class LabelLayout
         return new Rectangle(min.X * scale, h - max.Y * scale, (max.X - min.X) * scale, (max.Y - min.Y) * scale);
     }
 
-    // In front of the label's middle lies something that catches the pointer and is no part of it.
+    // In front of the label's middle lies something that catches the pointer and is no part of it. Only
+    // something larger hides it (an overlay, a panel): a button laid over another's middle is a fault to
+    // find, and hiding the one behind would hide the fault.
     static bool Covered(List<UiElement> elements, int index, Rectangle rect, int h)
     {
         var x = rect.X + rect.Width / 2;
@@ -93,6 +95,7 @@ public static class LabelLayout
             if (e.alpha <= 0.01f || e.gameObject.GetComponent<Image>() is not { enabled: true } image || !(image.raycastTarget || Flat(image))) continue;
             if (Within(elements[index], e)) continue;
             var r = ScreenRect(e, h);
+            if (r.Width * r.Height <= rect.Width * rect.Height) continue;
             if (x >= r.X && x <= r.X + r.Width && y >= r.Y && y <= r.Y + r.Height) return true;
         }
         return false;
