@@ -111,6 +111,8 @@ public static class LevelsScene
             {
                 // The rating prompt's own answers stay the prompt's: its RATE closes it in either mode.
                 if (button.GetComponentInParent<ButtonClick>(true) != null) continue;
+                // The pause's switch stays the pause's, which shows its icon; the pause hands it on to the level.
+                if (button.onClick?.Target is PauseMenu) continue;
                 if (operations.TryGetValue(button.operation, out var action)) button.Bind(button.operation, action, button.argument);
             }
         }
@@ -174,6 +176,8 @@ public static class LevelsScene
         {
             pause.inRun = () => lm.started && !lm.dead && !lm.succeeded;
             pause.leave = () => scene.runtime.sceneManager.LoadScene(GameScenes.Levels);
+            pause.isSoundOn = () => lm.isSoundOn;
+            pause.soundToggle = lm.ToggleSound;
         }
 
         lm.shopIndicator1 = gm.shopIndicator;

@@ -52,9 +52,12 @@ public sealed class LevelServicesTests : IDisposable
         g.StartRun();
         g.Frames(2);
         g.Press("Pause");
+        var pause = g.scene.FindObjectOfType<PauseMenu>()!;
+        Assert.Same(pause.soundOff, pause.soundIcon!.sprite);
         g.Press("ToggleSound");
         Assert.True(g.Lm().isSoundOn);
         Assert.Equal(1, g.settings.GetInt(Keys.SoundOn));
+        Assert.Same(pause.soundOn, pause.soundIcon.sprite);
     }
 
     [Fact]
