@@ -32,6 +32,7 @@ public static class ReplayScaling
         output.WriteLine($"one thread, run by run in turn, by {(ThreadClock.Counted ? "the thread's CPU time" : "the wall clock")}: the server's job {side.jobMicros:0.00} µs and {side.jobBytesPerFrame:0} bytes a replayed frame; " +
             $"the game's own frames of the same runs {side.frameMicros:0.00} µs and {side.frameBytesPerFrame:0} bytes a frame ({side.jobMicros / side.frameMicros:0.00}x the time)");
         output.WriteLine($"each run's start (store, runtime, scene): {side.startMicros:0} µs and {side.startKilobytes:0} KB; its end: {side.endMicros:0} µs and {side.endKilobytes:0} KB");
+        output.WriteLine($"the game's retry (the scene again and its first frame): {side.retryMicros:0} µs and {side.retryKilobytes:0} KB; the game's frames with a retry a run {side.playedMicros:0.00} µs a frame ({side.jobMicros / side.playedMicros:0.00}x the time)");
         output.WriteLine($"the job on a thread started for it: {side.threadEachMicros:0.00} µs a replayed frame ({side.threadEachMicros / side.jobMicros:0.00}x)");
         output.WriteLine("| workers | runs/s | × one worker | µs of CPU per replayed frame | µs by the clock per frame and worker | bytes allocated per frame | collections (gen 0/1/2) |");
         output.WriteLine("| --- | --- | --- | --- | --- | --- | --- |");
@@ -102,7 +103,7 @@ public static class ReplayScaling
     /// </summary>
     sealed class SideBySide : IDisposable
     {
-        long jobTicks, jobBytes, threadTicks, frameTicks, frameBytes, startTicks, startBytes, endTicks, endBytes, frames, runs;
+        long jobTicks, jobBytes, threadTicks, frameTicks, frameBytes, startTicks, startBytes, retryTicks, retryBytes, endTicks, endBytes, frames, runs;
 
         public double jobMicros => Micros(jobTicks) / frames;
         public double jobBytesPerFrame => jobBytes / (double)frames;
@@ -111,6 +112,11 @@ public static class ReplayScaling
         public double frameBytesPerFrame => frameBytes / (double)frames;
         public double startMicros => Micros(startTicks) / runs;
         public double startKilobytes => startBytes / 1024.0 / runs;
+        public double retryMicros => Micros(retryTicks) / runs;
+        public double retryKilobytes => retryBytes / 1024.0 / runs;
+
+        /// <summary>What the game spends on a run a player plays: its frames, and the scene loaded again for it as a retry does.</summary>
+        public double playedMicros => Micros(frameTicks + retryTicks) / frames;
         public double endMicros => Micros(endTicks) / runs;
         public double endKilobytes => endBytes / 1024.0 / runs;
 
@@ -193,6 +199,12 @@ public static class ReplayScaling
             }
             frameTicks += ThreadClock.Now() - ticks;
             frameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            // A retry: the scene loaded again and its first frame, as PLAY AGAIN gives the next run.
+            (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), ThreadClock.Now());
+            runtime.sceneManager.LoadScene(header.scene);
+            host.Step();
+            retryTicks += ThreadClock.Now() - ticks;
+            retryBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
             (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), ThreadClock.Now());
             runtime.Dispose();
             endTicks += ThreadClock.Now() - ticks;
