@@ -38,7 +38,7 @@ public sealed partial class Translator
         lock (Loaded)
         {
             if (!Loaded.TryGetValue(language.code, out var translator))
-                Loaded[language.code] = translator = new Translator(language, language == Languages.English ? new() : Table(language.code));
+                Loaded[language.code] = translator = new Translator(language, language == Languages.English ? EnglishCounts() : Table(language.code));
             return translator;
         }
     }
@@ -56,9 +56,13 @@ public sealed partial class Translator
         return table;
     }
 
+    // English shows the game's own words; its table only adds the singulars the game writes as plurals ("1 beams").
+    static Dictionary<string, string> EnglishCounts() =>
+        Table("en").Where(e => e.Key.Contains('|', StringComparison.Ordinal)).ToDictionary(e => e.Key, e => e.Value, StringComparer.Ordinal);
+
     public string Translate(string english)
     {
-        if (language == Languages.English || english.Length == 0) return english;
+        if (english.Length == 0) return english;
         lock (shown)
         {
             if (shown.TryGetValue(english, out var done)) return done;
@@ -69,6 +73,7 @@ public sealed partial class Translator
 
     string Make(string english)
     {
+        if (language == Languages.English) return Counted(english) ?? english;
         if (Find(english) is { } found) return found;
         // Entries are named without regard to case, so a text in capitals may share a lower-case or a title's entry.
         if (english.Any(char.IsLetter) && !english.Any(char.IsLower)
@@ -82,6 +87,11 @@ public sealed partial class Translator
     {
         if (entries.TryGetValue(english, out var whole)) return whole;
         if (long.TryParse(english, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)) return language.Number(number);
+        return Counted(english);
+    }
+
+    string? Counted(string english)
+    {
         foreach (var (pattern, key) in Templates.Value)
         {
             var match = pattern.Match(english);

@@ -58,15 +58,31 @@ public class TranslatorTests
     public void English_is_shown_exactly_as_the_game_makes_it(string english) =>
         Assert.Same(english, Translator.For(Languages.English).Translate(english));
 
+    [Theory]
+    // An authored level may ask for one beam; the game makes its texts with a plural either way.
+    [InlineData("en", "goal: 1 beams", "goal: 1 beam")]
+    [InlineData("en", "0 / 1 beams", "0 / 1 beam")]
+    [InlineData("en", "1 / 1 beams", "1 / 1 beam")]
+    [InlineData("en", "1 / 12 beams", "1 / 12 beams")]
+    [InlineData("en", "goal: 12 beams", "goal: 12 beams")]
+    [InlineData("en", "goal: 0 beams", "goal: 0 beams")]
+    [InlineData("en", "goal: 11 beams", "goal: 11 beams")]
+    [InlineData("es", "goal: 1 beams", "objetivo: 1 barra")]
+    [InlineData("pl", "0 / 1 beams", "0 / 1 belka")]
+    [InlineData("de", "goal: 1 beams", "Ziel: 1 Balken")]
+    public void A_goal_of_one_beam_reads_in_the_singular(string code, string english, string shown) =>
+        Assert.Equal(shown, Shown(code, english));
+
     [Fact]
     public void Every_language_translates_every_entry_with_the_same_placeholders_and_nothing_else()
     {
-        var english = Translator.Table("en");
+        // English's own plural forms are its only entries that say something else, and no other table needs them.
+        var english = Translator.Table("en").Where(e => !e.Key.Contains('|', StringComparison.Ordinal)).ToDictionary(e => e.Key, e => e.Value);
         Assert.All(english, e => Assert.Equal(e.Key, e.Value));
         // The resource compiler keeps only one of two names that differ by case alone.
         var source = System.Xml.Linq.XDocument.Load(Path.Combine(Path.GetDirectoryName(Here())!, "..", "..", "src", "lang", "Strings.resx"));
         var names = source.Root!.Elements("data").Select(d => (string)d.Attribute("name")!).ToList();
-        Assert.Equal(names.Count, english.Count);
+        Assert.Equal(names.Count, Translator.Table("en").Count);
         var faults = new List<string>();
         foreach (var language in Languages.All.Skip(1))
         {
