@@ -21,7 +21,7 @@ public static class PressOperations
                 return IntInRange(arg, 0, 1) ? null : $"{operation} needs an argument 0 or 1{Got(arg)}";
             case ButtonOperation.Rate:
                 return IntInRange(arg, 1, 5) ? null : $"{operation} needs an argument 1..5{Got(arg)}";
-            case ButtonOperation.PlayLevel:
+            case ButtonOperation.PlayLevel or ButtonOperation.LockedLevel:
                 return IntInRange(arg, 0, int.MaxValue) ? null : $"{operation} needs a level index from 0{Got(arg)}";
             case ButtonOperation.ClickItem:
                 return IsToken(arg) ? null : $"{operation} needs an item name without spaces or '#'{Got(arg)}";

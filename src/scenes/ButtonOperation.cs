@@ -56,6 +56,7 @@ public enum ButtonOperation
     OpenLevels,
     CloseLevels,
     PlayLevel,
+    LockedLevel,
     Language,
     OpenAd,
     Race,

@@ -107,11 +107,13 @@ public static class LevelMapUi
         AddImage(close, Artwork.RoundButton(IconKind.Close));
         AddButton(close, ButtonOperation.CloseLevels, lm.CloseLevels);
         close.AddComponent<BackTarget>();
+        var notice = Rect(scene, "Notice", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -188), new Vector2(760, 40));
         var grid = Rect(scene, "Grid", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -210 - 640), new Vector2(900, 1280));
         var map = screen.AddComponent<LevelMap>();
         map.grid = grid.transform;
         map.ink = Ink;
         map.gold = Gold;
+        map.notice = AddText(notice, "", 32, Ink);
         screen.SetActive(false);
         return screen;
     }

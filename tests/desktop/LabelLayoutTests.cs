@@ -27,6 +27,7 @@ public class LabelLayoutTests
         ("daily end", GameScenes.Daily, Die),
         ("bonus", GameScenes.Color, _ => { }),
         ("level start", GameScenes.Levels, _ => { }),
+        ("map, locked level pressed", GameScenes.Levels, g => { g.Press("OpenLevels"); g.Frames(30); g.Press("LockedLevel", "25"); }),
         ("level end", GameScenes.Levels, Die),
         // Purses of four, five and six digits reach across the top towards the level bar.
         ("level start, purse of 9999", GameScenes.Levels, g => g.Lm().coins = 9999),

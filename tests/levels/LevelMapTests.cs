@@ -85,6 +85,19 @@ public class LevelMapTests
         again.Lm().PlayLevel(3);
         again.Frames(2);
         Assert.Equal(1, again.Lm().activeLevel);
+
+        // A locked level says which one opens the way, and the line fades away; it plays nothing.
+        var notice = again.Lm().levelMap!.GetComponent<LevelMap>()!.notice!;
+        Assert.Equal("", notice.text);
+        again.Press("LockedLevel", "3");
+        again.Frames(2);
+        Assert.Equal("clear level 2 first", notice.text);
+        Assert.True(again.Lm().levelMap!.activeSelf);
+        Assert.Equal(1, again.Lm().activeLevel);
+        again.Frames(LevelMap.NoticeFrames - 20);
+        Assert.InRange(notice.color.a, 0.01f, 0.99f);
+        again.Frames(20);
+        Assert.Equal("", notice.text);
         Assert.Equal((1, 5, 1), (again.settings.GetInt(Keys.LevelFurthest), again.settings.GetInt(Keys.LevelBestPrefix + 1), again.settings.GetInt(Keys.LevelClearedPrefix + 1)));
     }
 

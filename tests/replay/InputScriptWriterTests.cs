@@ -18,6 +18,7 @@ public class InputScriptWriterTests
         InputEvent.Press(4, ButtonOperation.Rate, "3"),
         InputEvent.Press(8, ButtonOperation.CloseCoinsPanel, "1"),
         InputEvent.Press(8, ButtonOperation.ClickItem, "golden-ball"),
+        InputEvent.Press(8, ButtonOperation.LockedLevel, "6"),
         InputEvent.Down(9, 270.25f, 480.125f),
     ];
 
