@@ -20,14 +20,18 @@ public sealed class Database : IDisposable
         this.connection = connection;
         this.trouble = trouble;
         this.log = log;
+        held = new HeldWrites(log);
         // A blank store has no settings to read: asking SQLite would cost more than the rest of its start.
-        settings = blank ? SettingsStore.Empty(connection, log) : SettingsStore.Load(connection, log);
-        events = new EventLog(connection, log);
+        settings = blank ? SettingsStore.Empty(connection, log, held) : SettingsStore.Load(connection, log, held);
+        events = new EventLog(connection, log, held);
         this.savesToDisk = savesToDisk;
     }
 
     public SettingsStore settings { get; }
     public EventLog events { get; }
+
+    /// <summary>The writes of rows the file refused while another program held it; the settings' save writes them.</summary>
+    public HeldWrites held { get; }
 
     /// <summary>Where the game's tables report what they could not read or write.</summary>
     public ILog log { get; }
@@ -108,6 +112,7 @@ public sealed class Database : IDisposable
         if (disposed) return;
         disposed = true;
         settings.Save();
+        held.Abandon();
         settings.Close();
         connection.Dispose();
     }

@@ -11,22 +11,30 @@ public sealed class EventLog
 {
     readonly StoreConnection connection;
     readonly ILog log;
+    readonly HeldWrites held;
 
-    internal EventLog(StoreConnection connection, ILog log)
+    internal EventLog(StoreConnection connection, ILog log, HeldWrites held)
     {
         this.connection = connection;
         this.log = log;
+        this.held = held;
     }
 
     public void Record(string name, IReadOnlyDictionary<string, object> parameters)
     {
+        // Taken now: a held event keeps the moment it happened.
+        var at = LocalTime.Now();
+        var json = ToJson(parameters);
         try
         {
-            using var command = connection.Command("INSERT INTO events(at, name, params) VALUES ($at, $name, $params)");
-            command.Parameters.AddWithValue("$at", LocalTime.Now());
-            command.Parameters.AddWithValue("$name", name);
-            command.Parameters.AddWithValue("$params", ToJson(parameters));
-            command.ExecuteNonQuery();
+            held.Write(() =>
+            {
+                using var command = connection.Command("INSERT INTO events(at, name, params) VALUES ($at, $name, $params)");
+                command.Parameters.AddWithValue("$at", at);
+                command.Parameters.AddWithValue("$name", name);
+                command.Parameters.AddWithValue("$params", json);
+                command.ExecuteNonQuery();
+            }, $"Could not record event {name}");
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
         {

@@ -14,6 +14,7 @@ public sealed class SettingsStore
 
     readonly StoreConnection connection;
     readonly ILog log;
+    readonly HeldWrites held;
     readonly Dictionary<string, Setting> values;
     readonly HashSet<string> dirty = new(StringComparer.Ordinal);
     readonly HashSet<string> deleted = new(StringComparer.Ordinal);
@@ -22,10 +23,11 @@ public sealed class SettingsStore
     bool failing;
     double sinceWrite;
 
-    SettingsStore(StoreConnection connection, ILog log, Dictionary<string, Setting> values)
+    SettingsStore(StoreConnection connection, ILog log, HeldWrites held, Dictionary<string, Setting> values)
     {
         this.connection = connection;
         this.log = log;
+        this.held = held;
         this.values = values;
     }
 
@@ -33,10 +35,10 @@ public sealed class SettingsStore
     /// Reads every row. A row of a kind this store never writes is kept as it is, read as the
     /// default, and replaced by the next write of its key; one odd row never costs the others.
     /// </summary>
-    internal static SettingsStore Load(StoreConnection connection, ILog log)
+    internal static SettingsStore Load(StoreConnection connection, ILog log, HeldWrites held)
     {
         var values = new Dictionary<string, Setting>(StringComparer.Ordinal);
-        if (!Schema.Exists(connection.current, "settings")) return new SettingsStore(connection, log, values);
+        if (!Schema.Exists(connection.current, "settings")) return new SettingsStore(connection, log, held, values);
         using var command = connection.Command("SELECT key, value, typeof(key), typeof(value) FROM settings");
         using var reader = command.ExecuteReader();
         while (reader.Read())
@@ -55,11 +57,11 @@ public sealed class SettingsStore
                 var type => new Setting(0, "a value of type " + type, odd: true),
             };
         }
-        return new SettingsStore(connection, log, values);
+        return new SettingsStore(connection, log, held, values);
     }
 
     /// <summary>The settings of a store known to hold none (one just made from the blank tables).</summary>
-    internal static SettingsStore Empty(StoreConnection connection, ILog log) => new(connection, log, new Dictionary<string, Setting>(StringComparer.Ordinal));
+    internal static SettingsStore Empty(StoreConnection connection, ILog log, HeldWrites held) => new(connection, log, held, new Dictionary<string, Setting>(StringComparer.Ordinal));
 
     bool hasPending => clearAll || dirty.Count > 0 || deleted.Count > 0;
 
@@ -123,14 +125,20 @@ public sealed class SettingsStore
         clearAll = true;
     }
 
-    /// <summary>Called once a frame with the real time elapsed; saves when something changed and a second has passed since the last save.</summary>
+    /// <summary>
+    /// Called once a frame with the real time elapsed; saves when something changed (or rows wait
+    /// held back) and a second has passed since the last save.
+    /// </summary>
     public void Tick(double realSeconds)
     {
         sinceWrite += realSeconds;
-        if (sinceWrite >= SaveInterval && hasPending) Save();
+        if (sinceWrite >= SaveInterval && (hasPending || held.any)) Save();
     }
 
-    /// <summary>Writes the pending changes in one transaction. On failure the changes stay pending for the next try; nothing is thrown.</summary>
+    /// <summary>
+    /// Writes the rows held back, then the pending changes in one transaction. On failure the changes
+    /// stay pending for the next try; nothing is thrown.
+    /// </summary>
     public void Save()
     {
         sinceWrite = 0;
@@ -138,7 +146,8 @@ public sealed class SettingsStore
         try
         {
             connection.EnsureFile();
-            if (writes) Write();
+            writes |= held.Retry();
+            if (hasPending) Write();
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {

@@ -23,35 +23,46 @@ public sealed class RunStore
         log = database.log;
     }
 
-    /// <summary>Keeps a run and lets go of those no longer kept; its id, or null (and a log line) when it could not be written.</summary>
+    /// <summary>
+    /// Keeps a run and lets go of those no longer kept; its id, or null when it is held back while another
+    /// program locks the file (it is written at the next save, its id known only then) or could not be
+    /// written (and a log line).
+    /// </summary>
     public long? Keep(string board, int score, int seed, string script)
     {
+        var at = LocalTime.Now();
         try
         {
-            using var transaction = database.BeginTransaction();
-            using var insert = database.Command("INSERT INTO runs(at, board, score, seed, script) VALUES ($at, $board, $score, $seed, $script) RETURNING id");
-            insert.Transaction = transaction;
-            insert.Parameters.AddWithValue("$at", LocalTime.Now());
-            insert.Parameters.AddWithValue("$board", board);
-            insert.Parameters.AddWithValue("$score", score);
-            insert.Parameters.AddWithValue("$seed", seed);
-            insert.Parameters.AddWithValue("$script", script);
-            var id = (long)insert.ExecuteScalar()!;
-            using var prune = database.Command(
-                "WITH best AS (SELECT (SELECT id FROM runs WHERE board IS b.board ORDER BY score DESC, id LIMIT 1) AS id FROM (SELECT DISTINCT board FROM runs) b), " +
-                "recent AS (SELECT id FROM runs WHERE id NOT IN (SELECT id FROM best) ORDER BY id DESC LIMIT $recent) " +
-                "DELETE FROM runs WHERE id NOT IN (SELECT id FROM best) AND id NOT IN (SELECT id FROM recent)");
-            prune.Transaction = transaction;
-            prune.Parameters.AddWithValue("$recent", RecentKept);
-            prune.ExecuteNonQuery();
-            transaction.Commit();
-            return id;
+            long id = 0;
+            return database.held.Write(() => id = Write(at, board, score, seed, script), $"Could not keep a run of {board}") ? id : null;
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
         {
             log.Error($"Could not keep a run of {board}: {ex.Message}");
             return null;
         }
+    }
+
+    long Write(string at, string board, int score, int seed, string script)
+    {
+        using var transaction = database.BeginTransaction();
+        using var insert = database.Command("INSERT INTO runs(at, board, score, seed, script) VALUES ($at, $board, $score, $seed, $script) RETURNING id");
+        insert.Transaction = transaction;
+        insert.Parameters.AddWithValue("$at", at);
+        insert.Parameters.AddWithValue("$board", board);
+        insert.Parameters.AddWithValue("$score", score);
+        insert.Parameters.AddWithValue("$seed", seed);
+        insert.Parameters.AddWithValue("$script", script);
+        var id = (long)insert.ExecuteScalar()!;
+        using var prune = database.Command(
+            "WITH best AS (SELECT (SELECT id FROM runs WHERE board IS b.board ORDER BY score DESC, id LIMIT 1) AS id FROM (SELECT DISTINCT board FROM runs) b), " +
+            "recent AS (SELECT id FROM runs WHERE id NOT IN (SELECT id FROM best) ORDER BY id DESC LIMIT $recent) " +
+            "DELETE FROM runs WHERE id NOT IN (SELECT id FROM best) AND id NOT IN (SELECT id FROM recent)");
+        prune.Transaction = transaction;
+        prune.Parameters.AddWithValue("$recent", RecentKept);
+        prune.ExecuteNonQuery();
+        transaction.Commit();
+        return id;
     }
 
     public KeptRun? Get(long id) => Read("WHERE id = $id", ("$id", id)).FirstOrDefault();

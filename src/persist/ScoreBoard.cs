@@ -14,17 +14,24 @@ public sealed class ScoreBoard
         log = database.log;
     }
 
-    /// <summary>Adds one entry; false (and a log line) when it could not be written.</summary>
+    /// <summary>
+    /// Adds one entry, or holds it back while another program locks the file; false (and a log line)
+    /// when it could not be written for another reason.
+    /// </summary>
     public bool AddScore(string board, string player, int score)
     {
+        var at = LocalTime.Now();
         try
         {
-            using var command = database.Command("INSERT INTO scores(at, board, player, score) VALUES ($at, $board, $player, $score)");
-            command.Parameters.AddWithValue("$at", LocalTime.Now());
-            command.Parameters.AddWithValue("$board", board);
-            command.Parameters.AddWithValue("$player", player);
-            command.Parameters.AddWithValue("$score", score);
-            command.ExecuteNonQuery();
+            database.held.Write(() =>
+            {
+                using var command = database.Command("INSERT INTO scores(at, board, player, score) VALUES ($at, $board, $player, $score)");
+                command.Parameters.AddWithValue("$at", at);
+                command.Parameters.AddWithValue("$board", board);
+                command.Parameters.AddWithValue("$player", player);
+                command.Parameters.AddWithValue("$score", score);
+                command.ExecuteNonQuery();
+            }, $"Could not add a score to {board}");
             return true;
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
@@ -76,9 +83,12 @@ public sealed class ScoreBoard
     {
         try
         {
-            using var command = database.Command("INSERT OR IGNORE INTO names(name) VALUES ($name)");
-            command.Parameters.AddWithValue("$name", player);
-            command.ExecuteNonQuery();
+            database.held.Write(() =>
+            {
+                using var command = database.Command("INSERT OR IGNORE INTO names(name) VALUES ($name)");
+                command.Parameters.AddWithValue("$name", player);
+                command.ExecuteNonQuery();
+            }, $"Could not keep the name {player}");
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
         {
