@@ -111,7 +111,7 @@ public sealed class Database : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        settings.Save();
+        settings.SaveAtQuit();
         held.Abandon();
         settings.Close();
         connection.Dispose();

@@ -139,13 +139,23 @@ public sealed class SettingsStore
     /// Writes the rows held back, then the pending changes in one transaction. On failure the changes
     /// stay pending for the next try; nothing is thrown.
     /// </summary>
-    public void Save()
+    public void Save() => Save(atQuit: false);
+
+    /// <summary>The last save: it waits for a busy file as long as any write does, as nothing comes after it.</summary>
+    internal void SaveAtQuit() => Save(atQuit: true);
+
+    void Save(bool atQuit)
     {
         sinceWrite = 0;
         var writes = hasPending;
         try
         {
             connection.EnsureFile();
+            if (!atQuit && (writes || held.any) && connection.WriteRefusal() is { } refused)
+            {
+                if (writes) throw refused;
+                return;
+            }
             writes |= held.Retry();
             if (hasPending) Write();
         }

@@ -137,6 +137,30 @@ sealed class StoreConnection : IDisposable
     SqliteCommand? checkpoint;
     SqliteConnection? checkpointOn;
 
+    /// <summary>
+    /// Null when the write lock can be taken now, else why not. Asks SQLite itself, which answers at once:
+    /// a command would wait its whole timeout, and a save each second while another program holds the
+    /// file would freeze the game.
+    /// </summary>
+    public SqliteException? WriteRefusal()
+    {
+        var rc = SQLitePCL.raw.sqlite3_exec(current.Handle, "BEGIN IMMEDIATE");
+        if (rc == SQLitePCL.raw.SQLITE_OK)
+        {
+            SQLitePCL.raw.sqlite3_exec(current.Handle, "ROLLBACK");
+            return null;
+        }
+        try
+        {
+            SqliteException.ThrowExceptionForRC(rc, current.Handle);
+            return null;
+        }
+        catch (SqliteException refused)
+        {
+            return refused;
+        }
+    }
+
     public SqliteCommand Command(string sql)
     {
         var command = current.CreateCommand();
