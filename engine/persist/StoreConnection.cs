@@ -147,7 +147,8 @@ sealed class StoreConnection : IDisposable
         var rc = SQLitePCL.raw.sqlite3_exec(current.Handle, "BEGIN IMMEDIATE");
         if (rc == SQLitePCL.raw.SQLITE_OK)
         {
-            SQLitePCL.raw.sqlite3_exec(current.Handle, "ROLLBACK");
+            // Commit, not roll back: a write the server's worker made in this instant is kept with it.
+            SQLitePCL.raw.sqlite3_exec(current.Handle, "COMMIT");
             return null;
         }
         try
