@@ -45,7 +45,8 @@ public static class Program
         if (folderLock is null)
         {
             Console.Error.WriteLine("orvan: " + lockError);
-            return 1;
+            // Started from a launcher, the line above is never seen: a window says it too.
+            return options.headless ? 1 : Host.AlreadyRunning.Show(options);
         }
         return options.headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
