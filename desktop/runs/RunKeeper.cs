@@ -33,6 +33,8 @@ public sealed class RunKeeper : IReplays, IDisposable
     GameManager? gm;
     LevelManager? lm;
     long? kept;
+    // The script of the run just ended while its write is held back: its id comes only once written.
+    string? heldScript;
     GhostRunner? ghost;
     int playFrames;
     int idleFrames;
@@ -144,9 +146,13 @@ public sealed class RunKeeper : IReplays, IDisposable
 
     public long? BestRun(string of) => runtime.database.runs.Best(of)?.id;
 
+    /// <summary>Stands for the run just ended while another program holds the save file and its write waits.</summary>
+    public const long HeldRun = -1;
+
     public bool Watch(long id)
     {
-        watchAsked = runtime.database.runs.Get(id) is { } run ? new WatchRequest(run.script, $"run {run.id}") : null;
+        if (id == HeldRun) watchAsked = heldScript is { } held ? new WatchRequest(held, "run held back") : null;
+        else watchAsked = runtime.database.runs.Get(id) is { } run ? new WatchRequest(run.script, $"run {run.id}") : null;
         return watchAsked != null;
     }
 
@@ -162,6 +168,7 @@ public sealed class RunKeeper : IReplays, IDisposable
         scene = runtime.scene;
         start = frame;
         kept = null;
+        heldScript = null;
         playFrames = idleFrames = restFrames = 0;
         gm = scene?.FindObjectOfType<GameManager>();
         lm = scene?.FindObjectOfType<LevelManager>();
@@ -216,6 +223,7 @@ public sealed class RunKeeper : IReplays, IDisposable
         var script = text!.ToString();
         writer = null;
         kept = runtime.database.runs.Keep(board!, score, seed, script);
+        if (kept == null && runtime.database.held.any) (kept, heldScript) = (HeldRun, script);
         var daily = scene?.FindObjectOfType<DailyRun>();
         if (daily != null) OwnBest(daily.board, score);
         // The level board shows each player's best level run, as the day's board does.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Microsoft.Data.Sqlite;
 using Orvan.Desktop;
 using Orvan.Desktop.Runs;
 using Orvan.Game;
@@ -55,5 +56,28 @@ public class WatchTests : IDisposable
         var gm = replay.session.runtime.scene!.FindObjectOfType<GameManager>()!;
         Assert.Equal((true, run.score), (gm.dead, gm.score));
         Assert.True(run.score > 0, "the fixture's player should pass a beam");
+    }
+
+    [Fact]
+    public void A_run_ended_while_another_program_holds_the_save_file_is_offered_to_watch_and_kept_once_it_is_free()
+    {
+        var folder = fx.Folder("player");
+        using var live = new GameSession(Daily(folder), clock: () => Now, echo: false);
+        long id;
+        using (var other = new SqliteConnection($"Data Source={Path.Combine(folder, GameIdentity.DatabaseFile)};Pooling=False"))
+        {
+            other.Open();
+            using var begin = other.CreateCommand();
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+            (id, _) = PlayUntilKept(live, s => Pulses(s, 0));
+            Assert.Equal(RunKeeper.HeldRun, id);
+            Assert.Empty(live.runtime.database.runs.All());
+        }
+        Assert.True(live.runs!.Watch(id));
+        var held = live.runs.TakeWatch();
+        live.runtime.settings.Save();
+        var run = Assert.Single(live.runtime.database.runs.All());
+        Assert.Equal(run.script, held!.script);
     }
 }
