@@ -53,7 +53,7 @@ public class TranslatorTests
     [Theory]
     [InlineData("best score: 12345")]
     [InlineData("daily shaft 2026-03-04")]
-    [InlineData("you earned 1 coins")]
+    [InlineData("you earned 12 coins")]
     [InlineData("GAME OVER")]
     public void English_is_shown_exactly_as_the_game_makes_it(string english) =>
         Assert.Same(english, Translator.For(Languages.English).Translate(english));
@@ -67,10 +67,14 @@ public class TranslatorTests
     [InlineData("en", "goal: 12 beams", "goal: 12 beams")]
     [InlineData("en", "goal: 0 beams", "goal: 0 beams")]
     [InlineData("en", "goal: 11 beams", "goal: 11 beams")]
+    [InlineData("en", "you earned 1 coins", "you earned 1 coin")]
+    [InlineData("en", "yours for 1 coins", "yours for 1 coin")]
+    [InlineData("en", "click again to buy for 1 coins", "click again to buy for 1 coin")]
+    [InlineData("en", "you earned 21 coins", "you earned 21 coins")]
     [InlineData("es", "goal: 1 beams", "objetivo: 1 barra")]
     [InlineData("pl", "0 / 1 beams", "0 / 1 belka")]
     [InlineData("de", "goal: 1 beams", "Ziel: 1 Balken")]
-    public void A_goal_of_one_beam_reads_in_the_singular(string code, string english, string shown) =>
+    public void A_count_of_one_reads_in_the_singular(string code, string english, string shown) =>
         Assert.Equal(shown, Shown(code, english));
 
     [Fact]
