@@ -47,12 +47,9 @@ public sealed class ServerUiTests : IDisposable
         Assert.Null(s.runtime.scoreServer);
     }
 
-    /// <summary>SHARED pressed again after "server unreachable" asks the server afresh, as opening the leaderboard does.</summary>
-    [Fact]
-    public void Shared_pressed_again_looks_at_a_server_that_has_come_back()
+    /// <summary>A run died, then the leaderboard opened from its end screen and SHARED pressed.</summary>
+    static LeaderboardOverlay SharedAfterADeath(TestGame g)
     {
-        var server = new StillScoreServer { endless = SharedBoard.Unreachable };
-        using var g = ServiceGame.Start(server: server);
         g.Frames(70);
         g.StartRun();
         g.Frames(2);
@@ -61,8 +58,17 @@ public sealed class ServerUiTests : IDisposable
         g.Press("ShowLeaderboard");
         g.Frames(2);
         g.Press("ShowShared");
+        return g.scene.FindObjectOfType<LeaderboardOverlay>()!;
+    }
+
+    /// <summary>SHARED pressed again after "server unreachable" asks the server afresh, as opening the leaderboard does.</summary>
+    [Fact]
+    public void Shared_pressed_again_looks_at_a_server_that_has_come_back()
+    {
+        var server = new StillScoreServer { endless = SharedBoard.Unreachable };
+        using var g = ServiceGame.Start(server: server);
+        var board = SharedAfterADeath(g);
         g.Frames(1);
-        var board = g.scene.FindObjectOfType<LeaderboardOverlay>()!;
         Assert.Contains("server unreachable", board.names.Select(n => n.text));
 
         server.refreshed = () => server.endless = server.daily = new SharedBoard(SharedBoardState.Ready, [new SharedRow(1, "Bo", 12, 7, false)], true);
@@ -78,15 +84,7 @@ public sealed class ServerUiTests : IDisposable
     {
         var server = new StillScoreServer();
         using var g = ServiceGame.Start(server: server);
-        g.Frames(70);
-        g.StartRun();
-        g.Frames(2);
-        g.player.Died();
-        g.Frames(RestartGrace.Frames);
-        g.Press("ShowLeaderboard");
-        g.Frames(2);
-        g.Press("ShowShared");
-        var board = g.scene.FindObjectOfType<LeaderboardOverlay>()!;
+        var board = SharedAfterADeath(g);
         var shown = new HashSet<string>();
         foreach (var state in Enum.GetValues<RunNewsState>())
         {
