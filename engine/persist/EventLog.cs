@@ -25,21 +25,14 @@ public sealed class EventLog
         // Taken now: a held event keeps the moment it happened.
         var at = LocalTime.Now();
         var json = ToJson(parameters);
-        try
+        held.Write(() =>
         {
-            held.Write(() =>
-            {
-                using var command = connection.Command("INSERT INTO events(at, name, params) VALUES ($at, $name, $params)");
-                command.Parameters.AddWithValue("$at", at);
-                command.Parameters.AddWithValue("$name", name);
-                command.Parameters.AddWithValue("$params", json);
-                command.ExecuteNonQuery();
-            }, $"Could not record event {name}");
-        }
-        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
-        {
-            log.Error($"Could not record event {name}: {ex.Message}");
-        }
+            using var command = connection.Command("INSERT INTO events(at, name, params) VALUES ($at, $name, $params)");
+            command.Parameters.AddWithValue("$at", at);
+            command.Parameters.AddWithValue("$name", name);
+            command.Parameters.AddWithValue("$params", json);
+            command.ExecuteNonQuery();
+        }, $"Could not record event {name}");
     }
 
     public IReadOnlyList<(string at, string name, string json)> All()

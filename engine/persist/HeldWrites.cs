@@ -5,7 +5,7 @@ namespace Orvan.Engine.Persist;
 /// <summary>
 /// Row writes the save file refused because another program held its lock (a backup tool, a database
 /// browser): kept in order and written at the next save, so nothing earned in that time is lost.
-/// Writes made while some are held wait behind them. Any other failure is the caller's, as before.
+/// Writes made while some are held wait behind them. Any other failure is logged and dropped.
 /// </summary>
 public sealed class HeldWrites
 {
@@ -25,10 +25,10 @@ public sealed class HeldWrites
     }
 
     /// <summary>
-    /// Runs the write now, or holds it when the file is busy or writes are already held; true when it was written.
-    /// <paramref name="failure"/> begins the line logged should it fail for another reason when tried again.
+    /// Runs the write now, or holds it when the file is busy or writes are already held.
+    /// <paramref name="failure"/> begins the line logged should it fail for another reason, now or when tried again.
     /// </summary>
-    public bool Write(Action write, string failure)
+    public WriteOutcome Write(Action write, string failure)
     {
         lock (gate)
         {
@@ -37,15 +37,20 @@ public sealed class HeldWrites
                 try
                 {
                     write();
-                    return true;
+                    return WriteOutcome.Written;
                 }
                 catch (SqliteException ex) when (Busy(ex))
                 {
                     log.Error($"The saved data is locked by another program; holding its writes back until it is free: {ex.Message}");
                 }
+                catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
+                {
+                    Report(failure, ex);
+                    return WriteOutcome.Failed;
+                }
             }
             queue.Enqueue((write, failure));
-            return false;
+            return WriteOutcome.Held;
         }
     }
 
@@ -69,7 +74,7 @@ public sealed class HeldWrites
                 }
                 catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
                 {
-                    log.Error($"{held.failure}: {ex.Message}");
+                    Report(held.failure, ex);
                 }
                 queue.Dequeue();
             }
@@ -87,6 +92,8 @@ public sealed class HeldWrites
             queue.Clear();
         }
     }
+
+    void Report(string failure, Exception ex) => log.Error($"{failure}: {ex.Message}");
 
     static bool Busy(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED;
 }

@@ -52,20 +52,12 @@ public sealed class Outbox
     /// <summary>The statement's id, or null when it is held back while another program locks the file, or failed (and a log line).</summary>
     long? Scalar(string sql, params (string name, object value)[] parameters)
     {
-        try
+        long? id = null;
+        return database.held.Write(() =>
         {
-            long? id = null;
-            return database.held.Write(() =>
-            {
-                using var command = database.Command(sql);
-                foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
-                id = command.ExecuteScalar() as long?;
-            }, "Could not write the outbox") ? id : null;
-        }
-        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
-        {
-            log.Error($"Could not write the outbox: {ex.Message}");
-            return null;
-        }
+            using var command = database.Command(sql);
+            foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
+            id = command.ExecuteScalar() as long?;
+        }, "Could not write the outbox") == WriteOutcome.Written ? id : null;
     }
 }

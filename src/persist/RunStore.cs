@@ -31,16 +31,8 @@ public sealed class RunStore
     public long? Keep(string board, int score, int seed, string script)
     {
         var at = LocalTime.Now();
-        try
-        {
-            long id = 0;
-            return database.held.Write(() => id = Write(at, board, score, seed, script), $"Could not keep a run of {board}") ? id : null;
-        }
-        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
-        {
-            log.Error($"Could not keep a run of {board}: {ex.Message}");
-            return null;
-        }
+        long id = 0;
+        return database.held.Write(() => id = Write(at, board, score, seed, script), $"Could not keep a run of {board}") == WriteOutcome.Written ? id : null;
     }
 
     long Write(string at, string board, int score, int seed, string script)

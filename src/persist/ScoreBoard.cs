@@ -21,24 +21,15 @@ public sealed class ScoreBoard
     public bool AddScore(string board, string player, int score)
     {
         var at = LocalTime.Now();
-        try
+        return database.held.Write(() =>
         {
-            database.held.Write(() =>
-            {
-                using var command = database.Command("INSERT INTO scores(at, board, player, score) VALUES ($at, $board, $player, $score)");
-                command.Parameters.AddWithValue("$at", at);
-                command.Parameters.AddWithValue("$board", board);
-                command.Parameters.AddWithValue("$player", player);
-                command.Parameters.AddWithValue("$score", score);
-                command.ExecuteNonQuery();
-            }, $"Could not add a score to {board}");
-            return true;
-        }
-        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
-        {
-            log.Error($"Could not add a score to {board}: {ex.Message}");
-            return false;
-        }
+            using var command = database.Command("INSERT INTO scores(at, board, player, score) VALUES ($at, $board, $player, $score)");
+            command.Parameters.AddWithValue("$at", at);
+            command.Parameters.AddWithValue("$board", board);
+            command.Parameters.AddWithValue("$player", player);
+            command.Parameters.AddWithValue("$score", score);
+            command.ExecuteNonQuery();
+        }, $"Could not add a score to {board}") != WriteOutcome.Failed;
     }
 
     // Daily runs once filed their score on the endless board too, within a moment of their day's entry.
@@ -81,19 +72,12 @@ public sealed class ScoreBoard
     /// <summary>Notes a name this device's player files scores under, so those scores stay theirs after a rename.</summary>
     public void KeepOwnName(string player)
     {
-        try
+        database.held.Write(() =>
         {
-            database.held.Write(() =>
-            {
-                using var command = database.Command("INSERT OR IGNORE INTO names(name) VALUES ($name)");
-                command.Parameters.AddWithValue("$name", player);
-                command.ExecuteNonQuery();
-            }, $"Could not keep the name {player}");
-        }
-        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
-        {
-            log.Error($"Could not keep the name {player}: {ex.Message}");
-        }
+            using var command = database.Command("INSERT OR IGNORE INTO names(name) VALUES ($name)");
+            command.Parameters.AddWithValue("$name", player);
+            command.ExecuteNonQuery();
+        }, $"Could not keep the name {player}");
     }
 
     /// <summary>Every name this device's player has filed scores under.</summary>
